@@ -1,0 +1,77 @@
+namespace Cafe.Engine.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One logged line, as handed to every sink.</summary>
+public readonly record struct LogLine(DateTime Time, LogLevel Level, string Text)
+{
+    public override string ToString() =>
+        $"{Time:yyyy-MM-dd HH:mm:ss.fff} {Level switch { LogLevel.Info => "INFO ", LogLevel.Warning => "WARN ", _ => "ERROR" }} {Text}";
+}
+
+/// <summary>
+/// Plain-line log shared by engine and game. Sinks are the console and, once the host
+/// opens it, a file in the data folder; tests add their own sink to read what was said.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static Action<LogLine>[] _sinks = [];
+    private static StreamWriter? _file;
+
+    /// <summary>When false nothing goes to the console (tests keep their output readable).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warn(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(DateTime.Now, level, text);
+        Action<LogLine>[] sinks;
+        lock (Gate)
+        {
+            if (ConsoleEnabled)
+                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line.ToString());
+            _file?.WriteLine(line.ToString());
+            sinks = _sinks;
+        }
+        foreach (var sink in sinks) sink(line);
+    }
+
+    /// <summary>Adds a sink; dispose the result to remove it again.</summary>
+    public static IDisposable AddSink(Action<LogLine> sink)
+    {
+        lock (Gate) _sinks = [.. _sinks, sink];
+        return new Unsubscriber(sink);
+    }
+
+    /// <summary>Appends every later line to the file (created with its folder when missing).</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private sealed class Unsubscriber(Action<LogLine> sink) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (Gate) _sinks = _sinks.Where(s => s != sink).ToArray();
+        }
+    }
+}
