@@ -138,9 +138,9 @@ public abstract class Tween
         {
             // Rewound before its start by a looping or back-and-forth sequence.
             if (_phase == Phase.Before) return;
+            if (_started) Show(0, 0f, done: false, ahead);
             _phase = Phase.Before;
             _completed = false;
-            if (_started) Show(0, 0f, done: false, ahead);
             return;
         }
 
