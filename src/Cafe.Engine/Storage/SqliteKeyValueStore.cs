@@ -23,6 +23,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int DbConfigNoCheckpointOnClose = 1006;
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     private readonly SqliteConnection _connection;
@@ -159,7 +160,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         var connection = Connect();
         try
         {
-            return (connection, Prepare(connection));
+            // Until the file has proved readable, closing must leave its -wal alone: SQLite
+            // would otherwise checkpoint and delete it, losing what a damaged file still holds.
+            KeepWalOnClose(connection, true);
+            var statements = Prepare(connection);
+            KeepWalOnClose(connection, false);
+            return (connection, statements);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt or SqliteError)
         {
@@ -183,6 +189,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         connection.Open();
         return connection;
     }
+
+    private static void KeepWalOnClose(SqliteConnection connection, bool keep) =>
+        SQLitePCL.raw.sqlite3_db_config(connection.Handle, DbConfigNoCheckpointOnClose, keep ? 1 : 0, out _);
 
     private static Statements Prepare(SqliteConnection connection)
     {
