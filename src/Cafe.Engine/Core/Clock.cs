@@ -1,0 +1,28 @@
+namespace Cafe.Engine.Core;
+
+/// <summary>
+/// Frame time for engine and game. The host advances it once per frame with the real
+/// elapsed time; headless runs and tests advance it with a fixed step so they repeat.
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>Longest frame the game ever sees, so a stall (a debugger, a slow disk) is not a jump.</summary>
+    public const float MaxDeltaTime = 0.1f;
+
+    public long FrameCount { get; private set; }
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public double Time { get; private set; }
+    public double UnscaledTime { get; private set; }
+    public float TimeScale { get; set; } = 1f;
+
+    public void Advance(float realDeltaSeconds)
+    {
+        var dt = Math.Clamp(realDeltaSeconds, 0f, MaxDeltaTime);
+        FrameCount++;
+        UnscaledDeltaTime = dt;
+        UnscaledTime += dt;
+        DeltaTime = dt * TimeScale;
+        Time += DeltaTime;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Cafe.Engine.Core;
+using Cafe.Engine.Scene;
+
+namespace Cafe.Engine.Input;
+
+public enum Key { Back, Confirm, Fullscreen, Screenshot }
+
+/// <summary>
+/// Touches, wheel and keys of the current frame, fed by the host before the world steps.
+/// The host reports where each finger is; phases (began, moved, stationary, ended) are
+/// worked out here so every host behaves the same.
+/// </summary>
+public sealed class InputState : IFrameSystem
+{
+    private readonly Dictionary<int, Vector2> _down = [];
+    private readonly Dictionary<int, Vector2> _reported = [];
+    private readonly List<Touch> _touches = [];
+    private readonly HashSet<Key> _pressed = [];
+    private readonly HashSet<Key> _pendingKeys = [];
+    private readonly HashSet<int> _claimed = [];
+    private float _wheel;
+
+    public int Order => FrameOrder.Input - 10;
+
+    /// <summary>Touches of this frame, in finger order.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+
+    /// <summary>Wheel movement this frame (positive: away from the user), the pinch of a mouse.</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Right-button drag of the mouse this frame in pixels: the two-finger drag of a mouse.</summary>
+    public Vector2 SecondaryDrag { get; private set; }
+    private Vector2 _secondaryDrag;
+
+    /// <summary>Where the pointer is (the last finger down, or the mouse hover position).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    // Host side: call these before World.Step.
+
+    /// <summary>The finger is down at this position in this frame.</summary>
+    public void ReportFinger(int fingerId, Vector2 position) => _reported[fingerId] = position;
+
+    public void ReportPointer(Vector2 position) => PointerPosition = position;
+
+    public void ReportWheel(float delta) => _wheel += delta;
+
+    public void ReportSecondaryDrag(Vector2 delta) => _secondaryDrag += delta;
+
+    public void ReportKey(Key key) => _pendingKeys.Add(key);
+
+    // Game side.
+
+    public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>
+    /// A UI element that took a finger claims it, so the scene below does not react to it.
+    /// Claims last for the finger's whole touch.
+    /// </summary>
+    public void Claim(int fingerId) => _claimed.Add(fingerId);
+
+    public bool IsClaimed(int fingerId) => _claimed.Contains(fingerId);
+
+    public void Tick(World world)
+    {
+        _touches.Clear();
+        foreach (var (id, pos) in _reported)
+        {
+            if (_down.TryGetValue(id, out var before))
+                _touches.Add(new Touch(id, pos == before ? TouchPhase.Stationary : TouchPhase.Moved, pos, pos - before));
+            else
+                _touches.Add(new Touch(id, TouchPhase.Began, pos, Vector2.Zero));
+            _down[id] = pos;
+            PointerPosition = pos;
+        }
+        foreach (var id in _down.Keys.ToArray())
+        {
+            if (_reported.ContainsKey(id)) continue;
+            _touches.Add(new Touch(id, TouchPhase.Ended, _down[id], Vector2.Zero));
+            _down.Remove(id);
+        }
+        _touches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
+        foreach (var id in _claimed.ToArray())
+            if (!_down.ContainsKey(id) && !_touches.Exists(t => t.FingerId == id)) _claimed.Remove(id);
+        _reported.Clear();
+
+        // Keys count for the one frame after they were reported.
+        _pressed.Clear();
+        _pressed.UnionWith(_pendingKeys);
+        _pendingKeys.Clear();
+
+        Wheel = _wheel;
+        _wheel = 0;
+        SecondaryDrag = _secondaryDrag;
+        _secondaryDrag = Vector2.Zero;
+    }
+
+}

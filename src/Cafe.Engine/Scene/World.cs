@@ -1,0 +1,273 @@
+using Cafe.Engine.Core;
+using Cafe.Engine.Platform;
+
+namespace Cafe.Engine.Scene;
+
+/// <summary>
+/// The host that game objects live in: the scene tree, the behaviours and the frame loop.
+/// One frame: advance the clock, start new behaviours, update every active behaviour, late
+/// updates, then the frame systems (routines, tweens, finished background work, scene loads,
+/// UI), then destroy what was destroyed during the frame.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? _threadCurrent;
+    private static World? _current;
+
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Behaviour?> _behaviours = [];
+    private readonly List<Behaviour> _toStart = [];
+    private readonly List<SceneObject> _toDestroy = [];
+    private readonly List<IFrameSystem> _systems = [];
+    private readonly Dictionary<Type, IFrameSystem> _systemsByType = [];
+    private int _nullSlots;
+
+    public World()
+    {
+        Scenes = new SceneManager(this);
+        MainThread = new MainThreadQueue();
+        AddSystem(MainThread);
+        AddSystem(Scenes);
+    }
+
+    /// <summary>
+    /// The world that objects created without a parent join. The host sets it once; a test
+    /// sets its own, which only its thread sees.
+    /// </summary>
+    public static World? Current
+    {
+        get => _threadCurrent ?? _current;
+        set { _current = value; _threadCurrent = value; }
+    }
+
+    public Clock Clock { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public SceneManager Scenes { get; }
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>Root objects of the loaded scene and the persistent ones, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Raised once per frame after the systems ran and the destroyed objects are gone.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Runs one frame of the given length in seconds.</summary>
+    public void Step(float deltaSeconds)
+    {
+        Clock.Advance(deltaSeconds);
+        MainThread.BeginFrame(Clock.FrameCount);
+
+        foreach (var s in _systems)
+            if (s.Order < 0) s.Tick(this);
+
+        RunStarts();
+        var count = _behaviours.Count; // behaviours added during the frame first update next frame
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b is not { Started: true, EnabledCalled: true, Destroyed: false } || b.Owner.IsDestroyed) continue;
+            try { b.CallUpdate(); }
+            catch (Exception e) { LogFailure(b, "Update", e); }
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b is not { Started: true, EnabledCalled: true, Destroyed: false } || b.Owner.IsDestroyed) continue;
+            try { b.CallLateUpdate(); }
+            catch (Exception e) { LogFailure(b, "LateUpdate", e); }
+        }
+
+        foreach (var s in _systems.ToArray())
+            if (s.Order >= 0) s.Tick(this);
+
+        FlushDestroyed();
+        CompactBehaviours();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Tells every active behaviour that the window gained or lost focus.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (Screen.HasFocus == hasFocus) return;
+        Screen.HasFocus = hasFocus;
+        foreach (var b in _behaviours.ToArray())
+            if (b is { EnabledCalled: true, Destroyed: false }) b.CallOnFocusChanged(hasFocus);
+    }
+
+    public T GetSystem<T>() where T : class, IFrameSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        AddSystem(created);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : class, IFrameSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void AddSystem(IFrameSystem system)
+    {
+        if (!_systemsByType.TryAdd(system.GetType(), system))
+            throw new InvalidOperationException($"{system.GetType().Name} is already part of this world");
+        var at = _systems.FindIndex(s => s.Order > system.Order);
+        if (at < 0) _systems.Add(system);
+        else _systems.Insert(at, system);
+    }
+
+    /// <summary>The first active object with the name anywhere in the world.</summary>
+    public SceneObject? Find(string name) =>
+        AllObjects().FirstOrDefault(o => o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name);
+
+    public SceneObject? FindWithTag(string tag) =>
+        AllObjects().FirstOrDefault(o => o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag);
+
+    public IEnumerable<SceneObject> FindAllWithTag(string tag) =>
+        AllObjects().Where(o => o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag);
+
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var root in _roots.ToArray())
+        foreach (var o in root.SelfAndDescendants())
+            yield return o;
+    }
+
+    /// <summary>Every live behaviour of the type, in creation order.</summary>
+    public IEnumerable<T> FindBehaviours<T>() where T : class
+    {
+        foreach (var b in _behaviours)
+            if (b is T t && !b.Destroyed) yield return t;
+    }
+
+    /// <summary>Keeps a root object (and its subtree) alive across scene changes.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        if (obj.Parent != null) obj.SetParent(null);
+        obj.IsPersistent = true;
+    }
+
+    /// <summary>Tears an object down now instead of at the end of the frame (tests, scene unloads).</summary>
+    public void DestroyImmediate(SceneObject obj)
+    {
+        if (!obj.IsDestroyed) obj.Destroy();
+        _toDestroy.Remove(obj);
+        TearDown(obj);
+    }
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void ScheduleDestroy(SceneObject obj) => _toDestroy.Add(obj);
+
+    internal void Register(Behaviour b)
+    {
+        b.UpdateIndex = _behaviours.Count;
+        _behaviours.Add(b);
+        RefreshEnabledState(b);
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        if (b.UpdateIndex >= 0 && b.UpdateIndex < _behaviours.Count && _behaviours[b.UpdateIndex] == b)
+        {
+            _behaviours[b.UpdateIndex] = null;
+            _nullSlots++;
+        }
+        b.UpdateIndex = -1;
+        _toStart.Remove(b);
+    }
+
+    /// <summary>Brings a behaviour's lifecycle in line with its enabled flag and its object's activity.</summary>
+    internal void RefreshEnabledState(Behaviour b)
+    {
+        if (b.Destroyed) return;
+        var owner = b.Owner;
+        if (!owner.ActiveInHierarchy)
+        {
+            if (b.EnabledCalled) Disable(b);
+            return;
+        }
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Guard(b, "Awake", b.CallAwake);
+            if (b.Destroyed || !owner.ActiveInHierarchy) return;
+        }
+        if (b.Enabled && !b.EnabledCalled)
+        {
+            b.EnabledCalled = true;
+            Guard(b, "OnEnable", b.CallOnEnable);
+            if (!b.Started && !_toStart.Contains(b)) _toStart.Add(b);
+        }
+        else if (!b.Enabled && b.EnabledCalled) Disable(b);
+    }
+
+    private void Disable(Behaviour b)
+    {
+        b.EnabledCalled = false;
+        GetSystemIfPresent<Routines.RoutineSystem>()?.StopAll(b);
+        Guard(b, "OnDisable", b.CallOnDisable);
+    }
+
+    private T? GetSystemIfPresent<T>() where T : class, IFrameSystem => FindSystem<T>();
+
+    private void RunStarts()
+    {
+        // Starting can create behaviours that also need starting this frame.
+        for (var i = 0; i < _toStart.Count; i++)
+        {
+            var b = _toStart[i];
+            if (b.Started || b.Destroyed || !b.EnabledCalled) continue;
+            b.Started = true;
+            Guard(b, "Start", b.CallStart);
+        }
+        _toStart.RemoveAll(b => b.Started || b.Destroyed);
+    }
+
+    private void FlushDestroyed()
+    {
+        while (_toDestroy.Count > 0)
+        {
+            var batch = _toDestroy.ToArray();
+            _toDestroy.Clear();
+            foreach (var obj in batch) TearDown(obj);
+        }
+    }
+
+    private void TearDown(SceneObject obj)
+    {
+        var subtree = obj.SelfAndDescendants().ToList();
+        foreach (var o in subtree)
+        foreach (var b in o.Components.OfType<Behaviour>())
+        {
+            if (b.Destroyed) continue;
+            if (b.EnabledCalled) Disable(b);
+            b.Destroyed = true;
+            GetSystemIfPresent<Routines.RoutineSystem>()?.StopAll(b);
+            if (b.Awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
+        }
+        foreach (var o in subtree) o.TearDownComponents();
+        obj.DetachFromParent();
+    }
+
+    private void CompactBehaviours()
+    {
+        if (_nullSlots < 64 || _nullSlots < _behaviours.Count / 4) return;
+        _behaviours.RemoveAll(b => b == null);
+        for (var i = 0; i < _behaviours.Count; i++) _behaviours[i]!.UpdateIndex = i;
+        _nullSlots = 0;
+    }
+
+    /// <summary>
+    /// A lifecycle call that throws is logged with the object's name and does not stop the
+    /// rest of the frame: one broken behaviour must not freeze the whole game.
+    /// </summary>
+    private static void Guard(Behaviour b, string what, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { LogFailure(b, what, e); }
+    }
+
+    private static void LogFailure(Behaviour b, string what, Exception e) =>
+        Log.Error($"{b.GetType().Name}.{what} on '{b.Owner.Name}' failed: {e}");
+}
