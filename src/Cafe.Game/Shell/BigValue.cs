@@ -63,18 +63,16 @@ public readonly struct BigValue : IEquatable<BigValue>, IComparable<BigValue>, I
         m = Pow10Table.Scale(m, -k);
         if (Math.Abs(m) >= 10.0) { m /= 10.0; k++; }
         else if (Math.Abs(m) < 1.0) { m *= 10.0; k--; }
-        return WithExponent(m, e, k);
+        return Compose(m, (Int128)e + k);
     }
 
-    // mantissa already normalised; exponent e + k, saturating to ±infinity or zero.
-    private static BigValue WithExponent(double m, long e, long k)
+    // A normalised mantissa with an exponent computed wide; past the 64-bit range it
+    // saturates to ±infinity above and to zero below.
+    private static BigValue Compose(double m, Int128 e)
     {
-        long sum = unchecked(e + k);
-        bool overflow = ((e ^ sum) & (k ^ sum)) < 0;
-        if (overflow) return k > 0 ? (m > 0 ? PositiveInfinity : NegativeInfinity) : Zero;
-        if (sum == long.MaxValue) return m > 0 ? PositiveInfinity : NegativeInfinity;
-        if (sum <= -long.MaxValue) return Zero;
-        return new BigValue(m, sum, normalised: true);
+        if (e >= long.MaxValue) return m > 0 ? PositiveInfinity : NegativeInfinity;
+        if (e <= -long.MaxValue) return Zero;
+        return new BigValue(m, (long)e, normalised: true);
     }
 
     public static implicit operator BigValue(double value) => new(value, 0L);
@@ -121,13 +119,21 @@ public readonly struct BigValue : IEquatable<BigValue>, IComparable<BigValue>, I
         if (exponent < -330) return 0.0;
 
         double r = Pow10Table.Scale(mantissa, (int)exponent);
-        // A whole number that went through mantissa form (251 = 2.51 × 10²) may come back one
-        // unit in the last place off; prefer the whole number when it maps to this same value.
-        if (exponent is >= 0 and < 16)
+        return exponent is >= 0 and < 16 ? NearbyWholeNumber(r) : r;
+    }
+
+    // A whole number that went through mantissa form (251 = 2.51 × 10²) can come back a unit
+    // in the last place off, or a whole unit off near 10^15. The two rounding steps bound that
+    // error; a whole number within the bound that maps to this same value is the value.
+    private double NearbyWholeNumber(double r)
+    {
+        double tolerance = Math.Abs(r) * 2.5e-16;
+        double nearest = Math.Round(r);
+        if (Math.Abs(nearest - r) > tolerance) return r;
+        for (double step = 0; step <= tolerance + 1; step++)
         {
-            double whole = Math.Round(r);
-            if (whole != r && Math.Abs(whole - r) <= Math.Abs(r) * 1e-15 && new BigValue(whole).Equals(this))
-                return whole;
+            if (Math.Abs(nearest + step - r) <= tolerance && new BigValue(nearest + step).Equals(this)) return nearest + step;
+            if (step > 0 && Math.Abs(nearest - step - r) <= tolerance && new BigValue(nearest - step).Equals(this)) return nearest - step;
         }
         return r;
     }
@@ -170,7 +176,7 @@ public readonly struct BigValue : IEquatable<BigValue>, IComparable<BigValue>, I
             return new BigValue(a.ToDouble() * b.ToDouble());
 
         var product = Normalise(a.mantissa * b.mantissa, 0);
-        return WithExponent(product.mantissa, product.exponent, AddOrSaturate(a.exponent, b.exponent));
+        return Compose(product.mantissa, (Int128)a.exponent + b.exponent + product.exponent);
     }
 
     public static BigValue operator /(BigValue a, BigValue b)
@@ -181,17 +187,7 @@ public readonly struct BigValue : IEquatable<BigValue>, IComparable<BigValue>, I
             return new BigValue(a.ToDouble() / b.ToDouble());
 
         var quotient = Normalise(a.mantissa / b.mantissa, 0);
-        long negB = b.exponent == long.MinValue ? long.MaxValue : -b.exponent;
-        return WithExponent(quotient.mantissa, quotient.exponent, AddOrSaturate(a.exponent, negB));
-    }
-
-    // Exponent sum that sticks at the 64-bit limits instead of wrapping; the limits then
-    // read as infinity or zero.
-    private static long AddOrSaturate(long x, long y)
-    {
-        long sum = unchecked(x + y);
-        if (((x ^ sum) & (y ^ sum)) < 0) return x > 0 ? long.MaxValue : long.MinValue + 1;
-        return sum;
+        return Compose(quotient.mantissa, (Int128)a.exponent - b.exponent + quotient.exponent);
     }
 
     // Stand-in double for the IEEE rules of NaN, infinity and zero: a finite non-zero value
@@ -233,9 +229,7 @@ public readonly struct BigValue : IEquatable<BigValue>, IComparable<BigValue>, I
         if (isWhole && Math.Abs(power) <= 300)
         {
             var head = Normalise(sign * Math.Pow(absMantissa, power), 0);
-            Int128 scaled = (Int128)value.exponent * (long)power;
-            long clamped = scaled >= long.MaxValue ? long.MaxValue : scaled <= -long.MaxValue ? -long.MaxValue : (long)scaled;
-            return WithExponent(head.mantissa, head.exponent, clamped);
+            return Compose(head.mantissa, (Int128)value.exponent * (long)power + head.exponent);
         }
 
         // 10^(power × (exponent + log10 m)), split so the fraction keeps its precision.
