@@ -219,7 +219,7 @@ public class TemplateTests
         using var log = new LogCapture(_path);
         var obj = Load("""{ "name": "Root", "postion": [1, 0, 0] }""")!;
         Assert.Equal(Vector3.Zero, obj.LocalPosition);
-        Assert.Contains(log.Lines, l => l.Level == Platform.LogLevel.Warning && l.Text.Contains("'postion'"));
+        Assert.Contains(log.Lines, l => l.Level == Cafe.Engine.Platform.LogLevel.Warning && l.Text.Contains("'postion'"));
     }
 
     private sealed class Counter : Behaviour
