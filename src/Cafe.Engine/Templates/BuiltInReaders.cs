@@ -52,6 +52,24 @@ internal static class BuiltInReaders
         };
     }
 
+    /// <summary>"collider": { "center", "size", "enabled" }: a box in the node's local space.</summary>
+    public static Action<Scene.SceneObject> Collider(JsonElement data, TemplateReadContext context)
+    {
+        TemplateJson.Object(data, "collider");
+        context.WarnUnknownFields(data, "collider", "center", "size", "enabled");
+        var center = TemplateJson.Vector3(data, "center", Vector3.Zero);
+        var size = TemplateJson.Vector3(data, "size", Vector3.One);
+        if (size.X < 0 || size.Y < 0 || size.Z < 0) throw new TemplateFormatException($"'size' must not be negative, not {size}");
+        var enabled = TemplateJson.Bool(data, "enabled", true);
+        return obj =>
+        {
+            var box = obj.AddComponent<Physics.BoxCollider>();
+            box.Center = center;
+            box.Size = size;
+            box.Enabled = enabled;
+        };
+    }
+
     /// <summary>"animator": { "sitDrop", "walkBob", "stepsPerSecond" }, all optional.</summary>
     public static Action<Scene.SceneObject> Animator(JsonElement data, TemplateReadContext context)
     {

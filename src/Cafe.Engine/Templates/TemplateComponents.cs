@@ -39,6 +39,7 @@ public static class TemplateComponents
     {
         ["model"] = BuiltInReaders.Model,
         ["animator"] = BuiltInReaders.Animator,
+        ["collider"] = BuiltInReaders.Collider,
     };
 
     /// <summary>Bumped on every registration, so cached templates are read again with the new kinds.</summary>

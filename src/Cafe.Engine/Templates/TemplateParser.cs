@@ -48,8 +48,7 @@ internal static class TemplateParser
             path = parentPath == null ? name : $"{parentPath}/{name}";
             var context = new TemplateReadContext(templatePath, path);
             context.WarnUnknownFields(json, "node", NodeFields);
-            var layer = TemplateJson.Int(json, "layer", 0);
-            if (layer is < 0 or > 31) throw new TemplateFormatException($"'layer' must be 0..31, not {layer}");
+            var layer = ReadLayer(json);
             var node = new TemplateNode
             {
                 Name = name,
@@ -76,6 +75,18 @@ internal static class TemplateParser
             Log.Error($"Template '{templatePath}' node '{path}': {e.Message}; node skipped");
             return null;
         }
+    }
+
+    /// <summary>A layer number 0..31 or a layer name known to <see cref="Physics.LayerMask"/>.</summary>
+    private static int ReadLayer(JsonElement json)
+    {
+        if (json.TryGetProperty("layer", out var v) && v.ValueKind == JsonValueKind.String)
+        {
+            var named = Physics.LayerMask.NameToLayer(v.GetString()!);
+            return named >= 0 ? named : throw new TemplateFormatException($"'layer': no layer is named '{v.GetString()}'");
+        }
+        var layer = TemplateJson.Int(json, "layer", 0);
+        return layer is >= 0 and <= 31 ? layer : throw new TemplateFormatException($"'layer' must be 0..31, not {layer}");
     }
 
     private static void ReadComponents(JsonElement json, TemplateNode node, TemplateReadContext context)

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Cafe.Engine.Content;
 using Cafe.Engine.Core;
+using Cafe.Engine.Physics;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
@@ -220,6 +221,46 @@ public class TemplateTests
         var obj = Load("""{ "name": "Root", "postion": [1, 0, 0] }""")!;
         Assert.Equal(Vector3.Zero, obj.LocalPosition);
         Assert.Contains(log.Lines, l => l.Level == Cafe.Engine.Platform.LogLevel.Warning && l.Text.Contains("'postion'"));
+    }
+
+    [Fact]
+    public void Collider_nodes_are_hit_by_ray_casts_on_their_layer()
+    {
+        var chair = Load("""
+            { "name": "Chair", "position": [4, 0, 0], "layer": "Default", "children": [
+              { "name": "Hit", "layer": 5, "components": { "collider": { "center": [0, 0.5, 0], "size": [1, 1, 2] } } },
+              { "name": "Off", "components": { "collider": { "size": [1, 1, 1], "enabled": false } } } ] }
+            """)!;
+
+        var box = chair.Find("Hit")!.GetComponent<BoxCollider>()!;
+        Assert.Equal((new Vector3(0, 0.5f, 0), new Vector3(1, 1, 2)), (box.Center, box.Size));
+        Assert.Equal(5, box.Layer);
+        Assert.False(chair.Find("Off")!.GetComponent<BoxCollider>()!.Enabled);
+        AssertNear(new Vector3(4, 0.5f, 0), box.WorldBounds.Center);
+        AssertNear(new Vector3(1, 1, 2), box.WorldBounds.Size);
+    }
+
+    [Theory]
+    [InlineData("""{ "size": [1, -1, 1] }""", "'size'")]
+    [InlineData("""{ "center": [0, 0] }""", "'center'")]
+    [InlineData("""[1, 1, 1]""", "collider")]
+    public void Bad_collider_is_skipped_with_the_reason(string collider, string reason)
+    {
+        using var log = new LogCapture(_path);
+        var obj = Load($$"""{ "name": "Root", "components": { "collider": {{collider}} } }""")!;
+        Assert.Null(obj.GetComponent<BoxCollider>());
+        var error = Assert.Single(log.Errors).Text;
+        Assert.Contains("node 'Root'", error);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Unknown_layer_name_skips_the_node()
+    {
+        using var log = new LogCapture(_path);
+        var obj = Load("""{ "name": "Root", "children": [ { "name": "X", "layer": "NoSuchLayerName" } ] }""")!;
+        Assert.Empty(obj.Children);
+        Assert.Contains("NoSuchLayerName", Assert.Single(log.Errors).Text);
     }
 
     private sealed class Counter : Behaviour
