@@ -173,6 +173,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             var movedTo = MoveAside();
             Log.Error($"Store {FilePath} is not a readable database ({e.Message}); moved it to {movedTo} and started a fresh store.");
         }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
         connection = Connect();
         return (connection, Prepare(connection));
     }
