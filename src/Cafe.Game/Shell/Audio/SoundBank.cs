@@ -27,13 +27,17 @@ public static class SoundBank
         return Renders.GetOrAdd(path, p => new Lazy<AudioClip?>(() => Render(p))).Value;
     }
 
-    /// <summary>Starts rendering the sounds at these paths on worker threads.</summary>
+    /// <summary>
+    /// Starts rendering the sounds at these paths on worker threads, so the first play does
+    /// not wait. Does nothing while another loader serves the registry (tests bring their own).
+    /// </summary>
     public static void Prewarm(IEnumerable<string> paths)
     {
-        foreach (var path in paths.Distinct())
+        if (AudioClips.Loader != Load) return;
+        foreach (var path in paths.Distinct().Where(p => !AudioClips.Contains(p)))
             Task.Run(() =>
             {
-                try { Load(path); }
+                try { AudioClips.Get(path); }
                 catch (Exception e) { Log.Error($"Rendering '{path}' failed: {e}"); }
             });
     }
