@@ -189,4 +189,22 @@ public class ScrollListTests
         Assert.True(first.GetComponent<UiRect>()!.CanvasRect.Y > 500);
         Assert.Null(t.Ui.HitTest(new Vector2(200, 950)));
     }
+
+    [Fact]
+    public void Wheel_over_the_list_scrolls_it_within_its_bounds()
+    {
+        var (t, _, content) = List();
+        t.Input.ReportPointer(new Vector2(200, 250));
+        t.Input.ReportWheel(-2); // towards the user: further down the list
+        t.Step();
+        Assert.Equal(240, Scrolled(content), 2);
+        t.Input.ReportWheel(-10);
+        t.Step();
+        Assert.Equal(500, Scrolled(content), 2);
+
+        t.Input.ReportPointer(new Vector2(1000, 250)); // off the list: left to the scene
+        t.Input.ReportWheel(5);
+        t.Step();
+        Assert.Equal(500, Scrolled(content), 2);
+    }
 }

@@ -169,6 +169,7 @@ public class TouchTests
         var toggle = UiTestWorld.ImageBox(t.Canvas.Owner, "t", 100, 100, 100, 100).Owner.AddComponent<Toggle>();
         var check = new SceneObject("check", toggle.Owner);
         toggle.OnGraphic = check;
+        Assert.False(check.ActiveSelf); // shows the state from the moment it is given
         var changes = new List<bool>();
         toggle.OnValueChanged.AddListener(changes.Add);
         t.Tap(OnButton);
