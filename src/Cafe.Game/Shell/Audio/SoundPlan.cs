@@ -22,7 +22,8 @@ public sealed record PlannedNote(Instrument Instrument, double Start, double Gat
 /// </summary>
 public sealed class SoundPlan
 {
-    public const double MaxPeakDb = -1.0;
+    /// <summary>The loudest a rendered sample may be: -1 dBFS, leaving room so playback never clips.</summary>
+    public const double PeakCeiling = 0.891;
 
     public required int SampleRate { get; init; }
     public required bool Loop { get; init; }
@@ -30,6 +31,7 @@ public sealed class SoundPlan
     /// <summary>Loop length in seconds; for a one-shot, the minimum length (0: as long as its notes).</summary>
     public required double Length { get; init; }
 
+    /// <summary>Wanted peak in dBFS; the render holds it to <see cref="PeakCeiling"/>.</summary>
     public required double PeakDb { get; init; }
     public EchoSpec? Echo { get; init; }
 
@@ -72,7 +74,7 @@ public sealed class SoundPlan
             SampleRate = recipe.SampleRate,
             Loop = recipe.Loop,
             Length = (recipe.Length ?? 0) * unit,
-            PeakDb = Math.Min(recipe.Peak, MaxPeakDb),
+            PeakDb = recipe.Peak,
             Echo = recipe.Echo,
             EchoDelay = (recipe.Echo?.Delay ?? 0) * unit,
             Notes = notes,

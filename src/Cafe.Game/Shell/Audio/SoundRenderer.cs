@@ -25,7 +25,7 @@ public static class SoundRenderer
         var mix = new float[Math.Max(1, (int)Math.Round(length * rate))];
         MixNotes(plan, mix);
         if (plan.Echo is { } echo) ApplyEcho(mix, (int)Math.Round(plan.EchoDelay * rate), echo, plan.Loop);
-        Normalise(mix, Math.Pow(10, plan.PeakDb / 20));
+        Normalise(mix, Math.Min(Math.Pow(10, plan.PeakDb / 20), SoundPlan.PeakCeiling));
         if (!plan.Loop) Fade(mix, rate);
         return new AudioClip(name, rate, mix);
     }
