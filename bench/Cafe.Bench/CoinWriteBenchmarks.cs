@@ -1,23 +1,37 @@
 using BenchmarkDotNet.Attributes;
+using Cafe.Engine.Storage;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 
 namespace Cafe.Bench;
 
-/// <summary>One coin change written through: set, serialise every level, hand the text to the store.</summary>
+/// <summary>
+/// One coin change written through: set, serialise every level, hand the text to the store.
+/// In memory it shows our own cost; on SQLite what a player's coin change really costs.
+/// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class CoinWriteBenchmarks
 {
     private SaveBigDouble _coin = null!;
     private BigValue _balance;
+    private string? _folder;
 
     [Params(1, 5)]
     public int Levels { get; set; }
 
+    [Params(false, true)]
+    public bool Sqlite { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        GameDataMgr.Store = new InMemoryStore();
+        if (Sqlite)
+        {
+            _folder = Path.Combine(Path.GetTempPath(), "cafe-bench-coin-" + Guid.NewGuid().ToString("N"));
+            GameDataMgr.Store = new SqliteKeyValueStore(Path.Combine(_folder, "save.db"));
+        }
+        else GameDataMgr.Store = new MemoryKeyValueStore();
         for (int level = Levels; level >= 1; level--)
         {
             MainGameLogic.currentGameLevel = level;
@@ -25,6 +39,13 @@ public class CoinWriteBenchmarks
             _coin.value = 1000 * level;
         }
         _balance = _coin.value;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        GameDataMgr.Store.Dispose();
+        if (_folder != null) Directory.Delete(_folder, recursive: true);
     }
 
     [Benchmark]

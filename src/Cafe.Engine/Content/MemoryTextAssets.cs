@@ -23,6 +23,8 @@ public sealed class MemoryTextAssets : ITextAssets
         }
     }
 
+    public bool Remove(string resourcePath) => _texts.Remove(resourcePath);
+
     public string? LoadText(string resourcePath) => _texts.GetValueOrDefault(resourcePath);
 
     public IEnumerable<string> List(string folderPath)

@@ -41,7 +41,7 @@ public abstract class AudioMgrTestBase : GameTest
     {
         Directory.CreateDirectory(_dataFolder);
         Assets.DataPath = _dataFolder;
-        TextAssets.Texts[AudioMgr.TablePath] = Table;
+        TextAssets[AudioMgr.TablePath] = Table;
         AudioClips.Clear();
         AudioClips.Loader = path =>
         {

@@ -43,7 +43,7 @@ public class AudioTableOverrideTests : AudioMgrTestBase
     [Fact]
     public void Without_any_table_the_manager_is_empty_and_every_name_is_unknown()
     {
-        TextAssets.Texts.Clear();
+        TextAssets.Remove(AudioMgr.TablePath);
         var mgr = StartManager();
         Assert.True(mgr.isInitCompleted);
         Assert.Empty(mgr.audioDataDic);

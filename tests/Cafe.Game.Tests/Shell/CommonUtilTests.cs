@@ -12,7 +12,7 @@ public class CommonUtilTests : GameTest
     public CommonUtilTests()
     {
         Assets.DataPath = _dataFolder;
-        TextAssets.Texts["Config/Audio/AudioData"] = "[shipped]";
+        TextAssets["Config/Audio/AudioData"] = "[shipped]";
     }
 
     [Fact]

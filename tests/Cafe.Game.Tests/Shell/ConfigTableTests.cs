@@ -19,7 +19,7 @@ public class ConfigTableTests : GameTest
     [Fact]
     public void Rows_map_public_fields_by_exact_name_and_ignore_unknown_members()
     {
-        TextAssets.Texts[Path] = """[{"id":1,"name":"Latte","price":2.5,"levels":[1,2],"extra":true},{"id":2,"Name":"ignored"}]""";
+        TextAssets[Path] = """[{"id":1,"name":"Latte","price":2.5,"levels":[1,2],"extra":true},{"id":2,"Name":"ignored"}]""";
         var rows = ConfigTable.Load<DishRow>(Path);
         Assert.Equal([1, 2], rows.Select(r => r.id));
         Assert.Equal("Latte", rows[0].name);
@@ -42,7 +42,7 @@ public class ConfigTableTests : GameTest
     [InlineData("   ")]
     public void An_empty_table_gives_no_rows(string text)
     {
-        TextAssets.Texts[Path] = text;
+        TextAssets[Path] = text;
         Assert.Empty(ConfigTable.Load<DishRow>(Path));
         Assert.Contains("'Config/dishdata'", Assert.Single(Logged).Text);
     }
@@ -50,7 +50,7 @@ public class ConfigTableTests : GameTest
     [Fact]
     public void Malformed_json_logs_the_file_line_and_position_and_gives_no_rows()
     {
-        TextAssets.Texts[Path] = "[\n  {\"id\":1},\n  {\"id\":2,,}\n]";
+        TextAssets[Path] = "[\n  {\"id\":1},\n  {\"id\":2,,}\n]";
         Assert.Empty(ConfigTable.Load<DishRow>(Path));
         var error = Assert.Single(Errors);
         Assert.Contains("'Config/dishdata'", error);
@@ -60,7 +60,7 @@ public class ConfigTableTests : GameTest
     [Fact]
     public void A_table_that_is_not_an_array_gives_no_rows()
     {
-        TextAssets.Texts[Path] = """{"id":1}""";
+        TextAssets[Path] = """{"id":1}""";
         Assert.Empty(ConfigTable.Load<DishRow>(Path));
         Assert.Contains("not an array", Assert.Single(Errors));
     }
@@ -74,7 +74,7 @@ public class ConfigTableTests : GameTest
     [InlineData("7", "row 1")]
     public void A_row_that_does_not_fit_is_logged_with_file_row_and_field_and_skipped_alone(string badRow, string named)
     {
-        TextAssets.Texts[Path] = $$"""[{"id":1},{{badRow}},{"id":3}]""";
+        TextAssets[Path] = $$"""[{"id":1},{{badRow}},{"id":3}]""";
         var rows = ConfigTable.Load<DishRow>(Path);
         Assert.Equal([1, 3], rows.Select(r => r.id));
         var error = Assert.Single(Errors);
@@ -86,7 +86,7 @@ public class ConfigTableTests : GameTest
     [Fact]
     public void A_row_check_skips_rows_it_rejects()
     {
-        TextAssets.Texts[Path] = """[{"id":1,"price":2},{"id":2,"price":-1}]""";
+        TextAssets[Path] = """[{"id":1,"price":2},{"id":2,"price":-1}]""";
         var rows = ConfigTable.Load<DishRow>(Path, row => row.price < 0 ? "field 'price' must not be negative" : null);
         Assert.Equal([1], rows.Select(r => r.id));
         Assert.Equal("Config table 'Config/dishdata' row 1: field 'price' must not be negative; row skipped.", Assert.Single(Errors));

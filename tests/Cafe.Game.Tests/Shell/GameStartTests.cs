@@ -14,9 +14,9 @@ public class GameStartTests : GameTest
 
     public GameStartTests()
     {
-        TextAssets.Texts["Config/Audio/AudioData"] =
+        TextAssets["Config/Audio/AudioData"] =
             """[{"name":"CitySound","resourceName":"CitySound","type":0},{"name":"Button_Click","resourceName":"Button_Click","type":0},{"name":"music","resourceName":"CafeLoop","type":2,"volume":60}]""";
-        TextAssets.Texts["Config/Language/English"] =
+        TextAssets["Config/Language/English"] =
             "[" + string.Join(",", SplashPanel.LoadingTextKeys.Select(k => $$"""{"ID":"{{k}}","content":"Brewing {{k}}"}""")) + "]";
         AudioClips.Clear();
         AudioClips.Loader = path => new AudioClip(path, 1000, new float[500]);
