@@ -43,6 +43,9 @@ internal sealed class GameSession : IDisposable
 
         var world = new World();
         World.Current = world;
+        // Made before the first frame: a system created while the input systems run would
+        // change the list the world is walking.
+        world.GetSystem<Engine.Input.InputState>();
         Log.Info($"Corner Café starting: data folder {dataFolder}, language {SystemLanguage.Name}" +
                  (options.Seed is { } s ? $", seed {s}" : ""));
         return new GameSession(world, dataFolder, resources);
