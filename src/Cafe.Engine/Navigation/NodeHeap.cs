@@ -31,8 +31,6 @@ internal sealed class NodeHeap
         _count = 0;
     }
 
-    public bool Contains(int node) => _positions[node] >= 0;
-
     /// <summary>Adds the node, or lowers its key when it is already waiting with a higher one.</summary>
     public void Push(int node, float key, float tieBreak)
     {

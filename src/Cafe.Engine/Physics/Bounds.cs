@@ -19,11 +19,4 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
             && aMin.Y <= bMax.Y && bMin.Y <= aMax.Y
             && aMin.Z <= bMax.Z && bMin.Z <= aMax.Z;
     }
-
-    public bool Contains(Vector3 point)
-    {
-        Vector3 min = Min, max = Max;
-        return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y
-            && point.Z >= min.Z && point.Z <= max.Z;
-    }
 }

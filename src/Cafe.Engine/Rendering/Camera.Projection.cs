@@ -81,9 +81,6 @@ public sealed partial class Camera
     public Ray ScreenPointToRay(Vector2 screen) =>
         new(ScreenToWorldPoint(new Vector3(screen, NearClip)), Owner.Forward);
 
-    public Ray ViewportPointToRay(Vector2 viewport) =>
-        new(ViewportToWorldPoint(new Vector3(viewport, NearClip)), Owner.Forward);
-
     // A window minimised to nothing must not turn every conversion into NaN.
     private (float Width, float Height) ScreenSize() =>
         (Math.Max(1, World.Screen.Width), Math.Max(1, World.Screen.Height));

@@ -186,7 +186,7 @@ public abstract class Tween
         UpdateCallback?.Invoke();
         _phase = done ? Phase.Done : Phase.Running;
         if (!done) _completed = false;
-        else if (ahead && !_completed)
+        else if (ahead && !_completed && !_killed)
         {
             _completed = true;
             CompleteCallback?.Invoke();

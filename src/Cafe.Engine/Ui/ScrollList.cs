@@ -94,6 +94,20 @@ public sealed class ScrollList : UiComponent, IDragHandler
         Ui.Layout();
     }
 
+    /// <summary>
+    /// Moves the content by a distance towards its end (down a vertical list, right along a
+    /// horizontal one), never past its bounds; the mouse wheel uses this.
+    /// </summary>
+    public void ScrollBy(float distance)
+    {
+        if (Content == null || distance == 0) return;
+        Ui.Layout();
+        _velocity = 0;
+        var target = Position + (Vertical ? distance : -distance);
+        SetPosition(target + Overshoot(target));
+        Ui.Layout();
+    }
+
     protected override void OnAttached()
     {
         base.OnAttached();

@@ -11,11 +11,22 @@ public sealed class Toggle : Selectable
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private SceneObject? _onGraphic;
+    private SceneObject? _offGraphic;
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
-    public SceneObject? OnGraphic { get; set; }
-    public SceneObject? OffGraphic { get; set; }
+    public SceneObject? OnGraphic
+    {
+        get => _onGraphic;
+        set { _onGraphic = value; ShowState(); }
+    }
+
+    public SceneObject? OffGraphic
+    {
+        get => _offGraphic;
+        set { _offGraphic = value; ShowState(); }
+    }
 
     public bool IsOn
     {
@@ -53,8 +64,8 @@ public sealed class Toggle : Selectable
 
     private void ShowState()
     {
-        OnGraphic?.SetActive(_isOn);
-        OffGraphic?.SetActive(!_isOn);
+        _onGraphic?.SetActive(_isOn);
+        _offGraphic?.SetActive(!_isOn);
     }
 }
 

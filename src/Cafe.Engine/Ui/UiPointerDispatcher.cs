@@ -28,6 +28,7 @@ internal sealed class UiPointerDispatcher(UiSystem ui)
 
     public void Dispatch(InputState input)
     {
+        if (input.Wheel != 0) Wheel(input);
         if (input.TouchCount == 0 && _fingers.Count == 0) return;
         ui.Layout();
         foreach (var touch in input.Touches)
@@ -39,6 +40,14 @@ internal sealed class UiPointerDispatcher(UiSystem ui)
                 default: End(touch); break;
             }
         }
+    }
+
+    /// <summary>The wheel over a scroll list scrolls it (away from the user shows what is above).</summary>
+    private void Wheel(InputState input)
+    {
+        ui.Layout();
+        if (ui.HitTest(input.PointerPosition) is not { } hit) return;
+        if (Nearest<ScrollList>(hit.Owner)?.GetComponent<ScrollList>() is { } list) list.ScrollBy(-input.Wheel * ui.WheelStep);
     }
 
     private void Begin(InputState input, Touch touch)

@@ -29,6 +29,9 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>How far (screen pixels) a finger moves before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Canvas units a scroll list moves per notch of the mouse wheel.</summary>
+    public float WheelStep { get; set; } = 120f;
+
     /// <summary>Canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => SortedCanvases();
 

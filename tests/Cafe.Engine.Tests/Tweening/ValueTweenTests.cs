@@ -141,6 +141,22 @@ public class ValueTweenTests
     }
 
     [Fact]
+    public void A_tween_killed_by_its_own_update_does_not_complete()
+    {
+        var kit = new TweenTestKit();
+        var box = new TweenTestKit.Box();
+        var completions = 0;
+        ValueTween<float>? tween = null;
+        tween = TweenBox(kit, box, 1f, 0.25f)
+            .OnUpdate(() => { if (box.Value >= 1f) tween!.Kill(); })
+            .OnComplete(() => completions++);
+        kit.Seconds(1f);
+        Assert.Equal(1f, box.Value);
+        Assert.Equal(0, completions);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void Zero_duration_tween_sets_the_end_and_completes_on_its_first_frame()
     {
         var kit = new TweenTestKit();

@@ -1,0 +1,28 @@
+using Cafe.Engine.Storage;
+
+namespace Cafe.Game.Save;
+
+/// <summary>The single access path to the persistent key–value store. Every write goes to the store at once.</summary>
+public static class GameDataMgr
+{
+    private static IKeyValueStore? _store;
+
+    /// <summary>The backing store; the host sets it at start-up, tests set an in-memory one.</summary>
+    public static IKeyValueStore Store
+    {
+        get => _store ?? throw new InvalidOperationException("GameDataMgr.Store has not been set.");
+        set => _store = value;
+    }
+
+    public static void setInteger(string key, int value) => Store.SetInt(key, value);
+    public static int getInteger(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static void setString(string key, string value) => Store.SetString(key, value);
+    public static string getString(string key, string defaultvalue = "") => Store.GetString(key, defaultvalue);
+
+    public static void setFLoat(string key, float value) => Store.SetFloat(key, value);
+    public static float getFLoat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteByKey(string key) => Store.DeleteKey(key);
+}

@@ -1,0 +1,32 @@
+using Cafe.Engine.Storage;
+
+namespace Cafe.Game.Tests.Support;
+
+/// <summary>In-memory store that also records every write, so tests can count them.</summary>
+public sealed class DictionaryKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, object> _values = new();
+
+    public List<(string Key, object Value)> Writes { get; } = new();
+
+    public IReadOnlyDictionary<string, object> Values => _values;
+
+    public void SetInt(string key, int value) => Write(key, value);
+    public void SetFloat(string key, float value) => Write(key, value);
+    public void SetString(string key, string value) => Write(key, value);
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteAll() => _values.Clear();
+    public void Dispose() { }
+
+    private void Write(string key, object value)
+    {
+        _values[key] = value;
+        Writes.Add((key, value));
+    }
+}
