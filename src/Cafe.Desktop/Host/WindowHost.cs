@@ -1,4 +1,6 @@
+using Cafe.Desktop.Audio;
 using Cafe.Desktop.Drawing;
+using Cafe.Engine.Audio;
 using Cafe.Engine.Content;
 using Cafe.Engine.Input;
 using Cafe.Engine.Platform;
@@ -58,6 +60,20 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         var ui = world.GetSystem<UiSystem>();
         ui.TextMeasurer = font;
         var input = world.GetSystem<InputState>();
+        var audio = world.GetSystem<AudioSystem>();
+        audio.UseBackend(RaylibAudioBackend.Create());
+        try
+        {
+            return Frames(world, input, ui, scene, uiDrawer);
+        }
+        finally
+        {
+            audio.UseBackend(new SilentAudioBackend()); // closes the sound device before the window
+        }
+    }
+
+    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer)
+    {
         UpdateScreen(world);
         GameEntry.Start(world);
 
