@@ -1,1 +1,37 @@
-class P{static void Main(){}}
+using Cafe.Desktop.Host;
+using Cafe.Engine.Platform;
+
+namespace Cafe.Desktop;
+
+public static class Program
+{
+    public const int BadArguments = 1;
+    public const int NoDisplay = 2;
+
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine($"Cafe.Desktop: {options.Error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return BadArguments;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (!options.Headless && !WindowHost.HasDisplay())
+        {
+            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            return NoDisplay;
+        }
+
+        using var session = GameSession.Start(options);
+        if (session == null) return BadArguments;
+        return options.Headless
+            ? HeadlessHost.Run(session, options.Frames ?? 1)
+            : new WindowHost(session, options).Run();
+    }
+}

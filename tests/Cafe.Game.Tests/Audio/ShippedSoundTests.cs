@@ -27,6 +27,7 @@ public class ShippedSoundTests : GameTest, IDisposable
     public ShippedSoundTests()
     {
         Assets.Text = new ShippedResources();
+        SoundBank.Reset(); // renders made from other tests' assets must not stand in for the shipped ones
     }
 
     public new void Dispose()

@@ -84,6 +84,7 @@ public static class SoundRenderer
         Span<double> modFalls = stackalloc double[count];
         Span<double> levels = stackalloc double[count];
         Span<double> falls = stackalloc double[count];
+        Span<Waveform> waves = stackalloc Waveform[count];
         var dt = 1.0 / rate;
         for (var p = 0; p < count; p++)
         {
@@ -94,6 +95,7 @@ public static class SoundRenderer
             modLevels[p] = partial.Mod?.Index ?? 0;
             modFalls[p] = partial.Mod is { Decay: > 0 } m ? Math.Exp(-dt / m.Decay) : 1;
             levels[p] = partial.Gain;
+            waves[p] = partial.Wave;
             falls[p] = partial.Decay > 0 ? Math.Exp(-dt / partial.Decay) : 1;
         }
 
@@ -116,7 +118,7 @@ public static class SoundRenderer
             var s = 0.0;
             for (var p = 0; p < count; p++)
             {
-                var wave = inst.Partials[p].Wave;
+                var wave = waves[p];
                 double value;
                 if (wave == Waveform.Noise) value = noise.Next();
                 else

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cafe.Desktop.Drawing;
+
+/// <summary>
+/// Our lighting: one warm directional light (Lambert) over a soft ambient term, the
+/// colour coming from the material. Good enough for flat-coloured primitives.
+/// </summary>
+internal sealed class LightingShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float flatShade;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float lambert = max(dot(n, -lightDirection), 0.0);
+            // Light from below is faked a little so undersides are not black.
+            float bounce = max(dot(n, vec3(0.0, -1.0, 0.0)), 0.0) * 0.08;
+            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * lambert + bounce);
+            finalColor = vec4(mix(lit, colDiffuse.rgb, flatShade), colDiffuse.a);
+        }
+        """;
+
+    private readonly int _flatLocation;
+
+    public LightingShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        _flatLocation = Raylib.GetShaderLocation(Shader, "flatShade");
+        SetVector("lightDirection", Vector3.Normalize(new Vector3(0.55f, -1f, 0.45f)));
+        SetVector("lightColor", new Vector3(0.6f, 0.55f, 0.47f));
+        SetVector("ambientColor", new Vector3(0.5f, 0.47f, 0.46f));
+        SetFlat(false);
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsReady => Raylib.IsShaderValid(Shader);
+
+    /// <summary>Flat drawing ignores the light (outlines).</summary>
+    public void SetFlat(bool flat) => Raylib.SetShaderValue(Shader, _flatLocation, flat ? 1f : 0f, ShaderUniformDataType.Float);
+
+    private void SetVector(string name, Vector3 value) =>
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, name), value, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Cafe.Desktop.Drawing;
+
+/// <summary>Engine values in the shapes Raylib wants.</summary>
+internal static class RayConvert
+{
+    public static Raylib_cs.Color ToRay(this Engine.Core.Color c) => new(
+        (byte)Math.Clamp(MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
+
+    /// <summary>
+    /// Raylib keeps matrices for column vectors while System.Numerics composes row vectors:
+    /// the same transform is the transpose.
+    /// </summary>
+    public static Matrix4x4 ToRay(this Matrix4x4 m) => Matrix4x4.Transpose(m);
+
+    /// <summary>A bottom-left-origin rect in Raylib's top-left-origin window pixels.</summary>
+    public static Raylib_cs.Rectangle ToRay(this Engine.Ui.Rect r, float screenHeight) =>
+        new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+}

@@ -1,0 +1,69 @@
+using Cafe.Engine.Platform;
+using Raylib_cs;
+
+namespace Cafe.Desktop.Drawing;
+
+/// <summary>
+/// Pictures by key: PNG files under the shipped Resources ("DishIcon/coffee" is
+/// Resources/DishIcon/coffee.png), and a few generated shapes. A key with neither draws
+/// as a plain tinted square and is logged once.
+/// </summary>
+internal sealed class SpriteLibrary(string resourceRoot) : IDisposable
+{
+    public const string Circle = "circle";
+    public const string Ring = "ring";
+    public const string Glow = "glow";
+
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+
+    public Texture2D? Get(string key)
+    {
+        if (_textures.TryGetValue(key, out var known)) return known;
+        var texture = Generate(key) ?? LoadFile(key);
+        if (texture == null) Log.Warn($"Sprite not found: {key}");
+        else Raylib.SetTextureFilter(texture.Value, TextureFilter.Bilinear);
+        _textures[key] = texture;
+        return texture;
+    }
+
+    private Texture2D? LoadFile(string key)
+    {
+        if (key.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(key)) return null;
+        var file = Path.Combine(resourceRoot, key + ".png");
+        if (!File.Exists(file)) return null;
+        var texture = Raylib.LoadTexture(file);
+        return texture.Id == 0 ? null : texture;
+    }
+
+    private static Texture2D? Generate(string key)
+    {
+        Image image;
+        switch (key)
+        {
+            case Circle:
+                image = Raylib.GenImageColor(128, 128, new Raylib_cs.Color(255, 255, 255, 0));
+                Raylib.ImageDrawCircle(ref image, 64, 64, 63, Raylib_cs.Color.White);
+                break;
+            case Ring:
+                image = Raylib.GenImageColor(128, 128, new Raylib_cs.Color(255, 255, 255, 0));
+                Raylib.ImageDrawCircle(ref image, 64, 64, 63, Raylib_cs.Color.White);
+                Raylib.ImageDrawCircle(ref image, 64, 64, 50, new Raylib_cs.Color(255, 255, 255, 0));
+                break;
+            case Glow:
+                image = Raylib.GenImageGradientRadial(128, 128, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+                break;
+            default:
+                return null;
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values)
+            if (t is { } texture) Raylib.UnloadTexture(texture);
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Cafe.Engine.Ui;
+using Raylib_cs;
+
+namespace Cafe.Desktop.Drawing;
+
+/// <summary>Executes the UI's draw commands (screen pixels, bottom-left origin) in order.</summary>
+internal sealed class UiDrawer(GameFont font, SpriteLibrary sprites)
+{
+    private const int CornerSegments = 8;
+    private readonly Stack<Engine.Ui.Rect> _clips = new();
+    private float _height;
+
+    public void Draw(IReadOnlyList<UiDrawCommand> commands, int screenHeight)
+    {
+        _height = screenHeight;
+        _clips.Clear();
+        foreach (var command in commands) Execute(command);
+        if (_clips.Count > 0) Raylib.EndScissorMode();
+    }
+
+    private void Execute(UiDrawCommand command)
+    {
+        switch (command)
+        {
+            case FillRectCommand c:
+                Rotated(c.Rect, c.Rotation, r => Raylib.DrawRectangleRec(r, c.Color.ToRay()));
+                break;
+            case RoundedRectCommand c:
+                Rotated(c.Rect, c.Rotation, r => Raylib.DrawRectangleRounded(r, Roundness(r, c.CornerRadius), CornerSegments, c.Color.ToRay()));
+                break;
+            case OutlineCommand c:
+                Rotated(c.Rect, c.Rotation, r => Outline(r, c.Thickness, c.CornerRadius, c.Color.ToRay()));
+                break;
+            case SpriteCommand c:
+                Rotated(c.Rect, c.Rotation, r => Sprite(r, c));
+                break;
+            case TextCommand c:
+                var color = c.Color.ToRay();
+                var inset = (c.LineHeight - c.FontSize) / 2f;
+                foreach (var line in c.Lines)
+                    if (line.Text.Length > 0)
+                        font.Draw(line.Text, new Vector2(line.TopLeft.X, _height - line.TopLeft.Y + inset), c.FontSize, color);
+                break;
+            case PushClipCommand c:
+                if (_clips.Count > 0) Raylib.EndScissorMode();
+                _clips.Push(c.Rect);
+                Scissor(c.Rect);
+                break;
+            case PopClipCommand:
+                if (_clips.Count == 0) break;
+                Raylib.EndScissorMode();
+                _clips.Pop();
+                if (_clips.Count > 0) Scissor(_clips.Peek());
+                break;
+        }
+    }
+
+    private void Scissor(Engine.Ui.Rect r)
+    {
+        var top = (int)MathF.Floor(_height - r.YMax);
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), top, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    /// <summary>Draws in the rect's own frame turned about its centre (our angles turn counter-clockwise on screen).</summary>
+    private void Rotated(Engine.Ui.Rect rect, float rotation, Action<Rectangle> draw)
+    {
+        var r = rect.ToRay(_height);
+        if (MathF.Abs(rotation) < 0.01f)
+        {
+            draw(r);
+            return;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(r.X + r.Width / 2, r.Y + r.Height / 2, 0);
+        Rlgl.Rotatef(-rotation, 0, 0, 1);
+        draw(new Rectangle(-r.Width / 2, -r.Height / 2, r.Width, r.Height));
+        Rlgl.PopMatrix();
+    }
+
+    private static float Roundness(Rectangle r, float radius) =>
+        Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+
+    private static void Outline(Rectangle r, float thickness, float radius, Raylib_cs.Color color)
+    {
+        if (radius <= 0)
+        {
+            Raylib.DrawRectangleLinesEx(r, thickness, color);
+            return;
+        }
+        // Raylib strokes rounded outlines outside the rect; ours lie inside its edges.
+        var inner = new Rectangle(r.X + thickness, r.Y + thickness, r.Width - 2 * thickness, r.Height - 2 * thickness);
+        Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, MathF.Max(0, radius - thickness)), CornerSegments, thickness, color);
+    }
+
+    private void Sprite(Rectangle r, SpriteCommand c)
+    {
+        var tint = c.Color.ToRay();
+        var amount = Math.Clamp(c.FillAmount, 0f, 1f);
+        if (c.Fill == FillMethod.Radial360)
+        {
+            // A countdown ring: a pie from 12 o'clock clockwise.
+            var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            Raylib.DrawCircleSector(centre, MathF.Min(r.Width, r.Height) / 2, -90, -90 + 360 * amount, 48, tint);
+            return;
+        }
+        if (sprites.Get(c.SpriteKey) is not { } texture)
+        {
+            Raylib.DrawRectangleRec(Cut(r, c.Fill, amount, out _), tint);
+            return;
+        }
+        var dest = Cut(r, c.Fill, amount, out var part);
+        var source = c.Fill switch
+        {
+            FillMethod.Horizontal => new Rectangle(0, 0, texture.Width * part, texture.Height),
+            FillMethod.Vertical => new Rectangle(0, texture.Height * (1 - part), texture.Width, texture.Height * part),
+            _ => new Rectangle(0, 0, texture.Width, texture.Height),
+        };
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
+    }
+
+    /// <summary>The shown part of a filled rect: from the left, or from the bottom.</summary>
+    private static Rectangle Cut(Rectangle r, FillMethod fill, float amount, out float part)
+    {
+        part = fill is FillMethod.Horizontal or FillMethod.Vertical ? amount : 1f;
+        return fill switch
+        {
+            FillMethod.Horizontal => r with { Width = r.Width * amount },
+            FillMethod.Vertical => new Rectangle(r.X, r.Y + r.Height * (1 - amount), r.Width, r.Height * amount),
+            _ => r,
+        };
+    }
+}

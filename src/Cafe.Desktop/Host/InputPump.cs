@@ -1,0 +1,32 @@
+using System.Numerics;
+using Cafe.Engine.Input;
+using Raylib_cs;
+
+namespace Cafe.Desktop.Host;
+
+/// <summary>Turns the mouse and keys of this frame into the engine's touches and keys.</summary>
+internal static class InputPump
+{
+    public static void Pump(InputState input, int screenHeight)
+    {
+        // The engine's screen origin is the bottom-left corner with y up.
+        var mouse = Raylib.GetMousePosition();
+        var position = new Vector2(mouse.X, screenHeight - mouse.Y);
+        input.ReportPointer(position);
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) input.ReportFinger(0, position);
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.ReportWheel(wheel);
+
+        if (Raylib.IsMouseButtonDown(MouseButton.Right))
+        {
+            var delta = Raylib.GetMouseDelta();
+            if (delta != Vector2.Zero) input.ReportSecondaryDrag(new Vector2(delta.X, -delta.Y));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.ReportKey(Key.Back);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.ReportKey(Key.Confirm);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) input.ReportKey(Key.Fullscreen);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) input.ReportKey(Key.Screenshot);
+    }
+}

@@ -1,0 +1,143 @@
+using Cafe.Desktop.Audio;
+using Cafe.Desktop.Drawing;
+using Cafe.Engine.Audio;
+using Cafe.Engine.Content;
+using Cafe.Engine.Input;
+using Cafe.Engine.Platform;
+using Cafe.Engine.Ui;
+using Raylib_cs;
+
+namespace Cafe.Desktop.Host;
+
+/// <summary>
+/// The windowed game: each frame feeds input and focus to the world, steps it with the
+/// frame time, then draws the scene and the UI. Also takes the screenshots.
+/// </summary>
+internal sealed class WindowHost(GameSession session, CommandLineOptions options)
+{
+    public const string NoDisplayMessage = "Corner Café needs a display; run with --headless for a simulation";
+    public const string Title = "Corner Café";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private static readonly Raylib_cs.Color Background = new(238, 222, 200, 255);
+
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return Program.NoDisplay;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetTargetFPS(60);
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            session.Shutdown();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        var world = session.World;
+        using var font = LoadFont();
+        using var sprites = new SpriteLibrary(session.ResourceRootPath);
+        using var scene = new SceneDrawer();
+        var uiDrawer = new UiDrawer(font, sprites);
+        var ui = world.GetSystem<UiSystem>();
+        ui.TextMeasurer = font;
+        var input = world.GetSystem<InputState>();
+        var audio = world.GetSystem<AudioSystem>();
+        audio.UseBackend(RaylibAudioBackend.Create());
+        try
+        {
+            return Frames(world, input, ui, scene, uiDrawer);
+        }
+        finally
+        {
+            audio.UseBackend(new SilentAudioBackend()); // closes the sound device before the window
+        }
+    }
+
+    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer)
+    {
+        UpdateScreen(world);
+        GameEntry.Start(world);
+
+        var frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            UpdateScreen(world);
+            InputPump.Pump(input, world.Screen.Height);
+            world.SetFocus(Raylib.IsWindowFocused());
+            world.Step(Raylib.GetFrameTime());
+            if (input.WasPressed(Key.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            scene.Draw(world);
+            uiDrawer.Draw(ui.BuildDrawList(), world.Screen.Height);
+            frames++;
+            if (input.WasPressed(Key.Screenshot))
+                SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.DataFolderPath), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            var done = options.Frames is { } limit && frames >= limit;
+            var failed = done && options.ScreenshotFile is { } file && !SaveScreen(file);
+            Raylib.EndDrawing();
+            if (failed) return 1;
+            if (done) break;
+        }
+        return 0;
+    }
+
+    private static void UpdateScreen(Engine.Scene.World world)
+    {
+        world.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private static GameFont LoadFont()
+    {
+        var languages = Assets.Text.List("Config/Language").Select(p => p[(p.LastIndexOf('/') + 1)..])
+            .Append(SystemLanguage.Name).ToList();
+        var texts = Assets.Text.List("Config/Language").Concat(Assets.Text.List("DialogueFolder"))
+            .Select(Assets.Text.LoadText).OfType<string>();
+        var font = GameFont.Load(FontFinder.FindFontFile(languages), FontFinder.CodepointsFor(texts));
+        Log.Info($"Font: {font.Description}");
+        return font;
+    }
+
+    /// <summary>Saves what has been drawn this frame as a PNG.</summary>
+    private static bool SaveScreen(string file)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (folder != null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Screenshot {file}: {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        if (saved) Log.Info($"Screenshot saved: {file}");
+        else Log.Error($"Screenshot could not be written: {file}");
+        return saved;
+    }
+}
