@@ -1,9 +1,17 @@
-using Cafe.Engine.Scene;
+using Cafe.Desktop.Demo;
+using Cafe.Game.Save;
+using Cafe.Game.Shell;
 
 namespace Cafe.Desktop.Host;
 
-/// <summary>What the host starts after setting up: the demo café until the game shell takes over.</summary>
+/// <summary>Hands the set-up world to the game: its save file, its café scene, and the start.</summary>
 internal static class GameEntry
 {
-    public static void Start(World world) => Demo.DemoScene.Build(world);
+    public static void Start(GameSession session)
+    {
+        GameDataMgr.Store = session.Store;
+        // The café builder takes the game scene over; until then it shows the demo room.
+        GameBoot.BuildGameScene = DemoScene.Build;
+        GameBoot.Start(session.World);
+    }
 }

@@ -1,6 +1,7 @@
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
+using Cafe.Engine.Storage;
 
 namespace Cafe.Desktop.Host;
 
@@ -10,14 +11,18 @@ namespace Cafe.Desktop.Host;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(World world, string dataFolder, string resourceRoot)
+    private GameSession(World world, string dataFolder, string resourceRoot, IKeyValueStore store)
     {
         World = world;
+        Store = store;
         DataFolderPath = dataFolder;
         ResourceRootPath = resourceRoot;
     }
 
     public World World { get; }
+
+    /// <summary>The save file in the data folder; every write goes to it at once.</summary>
+    public IKeyValueStore Store { get; }
     public string DataFolderPath { get; }
     public string ResourceRootPath { get; }
 
@@ -48,7 +53,8 @@ internal sealed class GameSession : IDisposable
         world.GetSystem<Engine.Input.InputState>();
         Log.Info($"Corner Café starting: data folder {dataFolder}, language {SystemLanguage.Name}" +
                  (options.Seed is { } s ? $", seed {s}" : ""));
-        return new GameSession(world, dataFolder, resources);
+        var store = new SqliteKeyValueStore(DataFolder.SaveFile(dataFolder));
+        return new GameSession(world, dataFolder, resources, store);
     }
 
     /// <summary>The game is going away: it counts as losing focus, so it stores its offline time.</summary>
@@ -58,5 +64,9 @@ internal sealed class GameSession : IDisposable
         Log.Info("Corner Café stopped");
     }
 
-    public void Dispose() => Log.CloseFile();
+    public void Dispose()
+    {
+        Store.Dispose();
+        Log.CloseFile();
+    }
 }

@@ -10,7 +10,7 @@ internal static class HeadlessHost
     public static int Run(GameSession session, int frames)
     {
         var world = session.World;
-        GameEntry.Start(world);
+        GameEntry.Start(session);
         for (var i = 0; i < frames; i++) world.Step(Step);
         Log.Info($"Headless run: {frames} frames, {world.Clock.Time:0.00} s of game time");
         session.Shutdown();

@@ -39,6 +39,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(60);
+        GraphicsFacts.Apply();
         try
         {
             return Loop();
@@ -75,7 +76,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
     private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer)
     {
         UpdateScreen(world);
-        GameEntry.Start(world);
+        GameEntry.Start(session);
 
         var frames = 0;
         while (!Raylib.WindowShouldClose())

@@ -22,10 +22,35 @@ public static class SystemLanguage
 
     private static string? _override;
 
+    /// <summary>
+    /// The language in use. Setting it takes a name or a code ("French", "fr", "fr_FR.UTF-8");
+    /// anything else than letters, digits and '_', '-', '.' is refused with a log line, since
+    /// the name becomes part of a resource path. Null or empty goes back to the system's.
+    /// </summary>
     public static string Name
     {
         get => _override ?? FromLocale(Environment.GetEnvironmentVariable);
-        set => _override = value;
+        set
+        {
+            var normalized = Normalize(value);
+            if (normalized == null && !string.IsNullOrWhiteSpace(value)) Log.Warn($"Language \"{value}\" is not a language name; using the system's");
+            _override = normalized;
+        }
+    }
+
+    /// <summary>The table name for a requested language; null when the request is empty or not a name.</summary>
+    public static string? Normalize(string? requested)
+    {
+        if (string.IsNullOrWhiteSpace(requested)) return null;
+        var text = requested.Trim();
+        if (text.Contains("..") || !text.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.')) return null;
+        foreach (var (name, _) in Known)
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return name;
+        var tag = text.Split('.', '@')[0].Replace('-', '_');
+        if (tag.Length == 2 || (tag.Length == 5 && tag[2] == '_'))
+            return FromLocale(variable => variable == "LC_ALL" ? text : null);
+        // An unknown name goes through as typed; without a table for it the game falls back to English.
+        return char.ToUpperInvariant(text[0]) + text[1..];
     }
 
     /// <summary>The language named by the locale variables, <see cref="Fallback"/> when none is known.</summary>

@@ -22,6 +22,7 @@ public sealed class Image : UiGraphic
         set { _spriteKey = value; if (value != null) Kind = ImageKind.Sprite; }
     }
 
+    /// <summary>How much of the image shows; solid and rounded shapes fill along an edge, a radial fill needs a sprite.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
     public float FillAmount

@@ -34,13 +34,17 @@ internal static class UiDrawListBuilder
         var color = image.FinalColor(groupAlpha);
         if (color.A <= 0) return;
         var radius = Math.Min(image.CornerRadius * box.UnitScale, Math.Min(box.Rect.Width, box.Rect.Height) / 2);
+        // Shapes fill along a straight edge by drawing a shorter shape; sprites fill themselves.
+        var shape = image.Kind is ImageKind.Solid or ImageKind.Rounded ? Filled(box.Rect, box.Rotation, image) : box.Rect;
+        if (shape.Width <= 0 || shape.Height <= 0) return;
+        if (image.Kind == ImageKind.Rounded) radius = Math.Min(radius, Math.Min(shape.Width, shape.Height) / 2);
         switch (image.Kind)
         {
             case ImageKind.Solid:
-                into.Add(new FillRectCommand(box.Rect, color, box.Rotation));
+                into.Add(new FillRectCommand(shape, color, box.Rotation));
                 break;
             case ImageKind.Rounded:
-                into.Add(new RoundedRectCommand(box.Rect, color, radius, box.Rotation));
+                into.Add(new RoundedRectCommand(shape, color, radius, box.Rotation));
                 break;
             case ImageKind.Outlined:
                 into.Add(new OutlineCommand(box.Rect, color, image.OutlineThickness * box.UnitScale, radius, box.Rotation));
@@ -49,6 +53,23 @@ internal static class UiDrawListBuilder
                 into.Add(new SpriteCommand(box.Rect, image.SpriteKey!, color, image.FillMethod, image.FillAmount, box.Rotation));
                 break;
         }
+    }
+
+    /// <summary>
+    /// The part of an unrotated box that a horizontal (from the left) or vertical (from the
+    /// bottom) fill covers, turned with the box about the box's centre.
+    /// </summary>
+    private static Rect Filled(Rect rect, float rotationDegrees, Image image)
+    {
+        if (image.FillMethod is not (FillMethod.Horizontal or FillMethod.Vertical) || image.FillAmount >= 1f) return rect;
+        var horizontal = image.FillMethod == FillMethod.Horizontal;
+        var size = horizontal ? new Vector2(rect.Width * image.FillAmount, rect.Height) : new Vector2(rect.Width, rect.Height * image.FillAmount);
+        // The kept part starts at the box's low edge; its centre moves along the box's own axis.
+        var shift = horizontal ? (size.X - rect.Width) / 2 : (size.Y - rect.Height) / 2;
+        var angle = rotationDegrees * MathF.PI / 180f;
+        var axis = horizontal ? new Vector2(MathF.Cos(angle), MathF.Sin(angle)) : new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
+        var center = rect.Center + axis * shift;
+        return new Rect(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y);
     }
 
     private static void AddText(Text text, ScreenBox box, UiTree.Entry e, List<UiDrawCommand> into)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
@@ -30,14 +29,11 @@ public sealed class LanaguageManager
 
     public static LanaguageManager Instance => _instance ??= new LanaguageManager();
 
-    /// <summary>The language asked for on the command line; null means the operating system's.</summary>
-    public static string? RequestedLanguage { get; set; }
-
     public int ListCount => _listCount;
 
     public void InitLanaguageSystem()
     {
-        systemLanguage = LanguageNames.Resolve(RequestedLanguage) ?? LanguageNames.FromCulture(CultureInfo.CurrentUICulture);
+        systemLanguage = SystemLanguage.Name;
         var text = Assets.Text.LoadText(TableFolder + systemLanguage);
         if (text == null)
         {

@@ -25,4 +25,17 @@ public class SystemLanguageTests
     [InlineData("chinesesimplified", "zh-cn")]
     [InlineData("Klingon", null)]
     public void Language_names_map_to_codes(string name, string? code) => Assert.Equal(code, SystemLanguage.CodeOf(name));
+
+    [Theory]
+    [InlineData("en", "English")]
+    [InlineData("fr", "French")]
+    [InlineData("de_DE", "German")]
+    [InlineData("fr_FR.UTF-8", "French")]
+    [InlineData("french", "French")]
+    [InlineData("Klingon", "Klingon")]
+    [InlineData("../../etc/passwd", null)]
+    [InlineData("a/b", null)]
+    [InlineData("", null)]
+    public void Requested_languages_become_table_names_or_are_refused(string requested, string? expected) =>
+        Assert.Equal(expected, SystemLanguage.Normalize(requested));
 }

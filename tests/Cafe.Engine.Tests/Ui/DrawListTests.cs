@@ -190,4 +190,31 @@ public class DrawListTests
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.5f), ((FillRectCommand)t.Ui.BuildDrawList()[0]).Color);
         Assert.Equal(Color.White, image.Color); // the image's own colour is left for tweens
     }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0.25f, 0, 0, 25, 40)]
+    [InlineData(FillMethod.Vertical, 0.5f, 0, 0, 100, 20)]
+    [InlineData(FillMethod.None, 0.5f, 0, 0, 100, 40)]
+    public void Shapes_fill_from_their_low_edge(FillMethod method, float amount, float x, float y, float w, float h)
+    {
+        var t = new UiTestWorld(1920, 1080);
+        var bar = UiTestWorld.ImageBox(t.Canvas.Owner, "bar", 0, 0, 100, 40);
+        bar.Kind = ImageKind.Rounded;
+        bar.CornerRadius = 20;
+        bar.FillMethod = method;
+        bar.FillAmount = amount;
+        var r = Assert.IsType<RoundedRectCommand>(t.Ui.BuildDrawList().Single());
+        Near(new Rect(x, y, w, h), r.Rect);
+        Assert.True(r.CornerRadius <= Math.Min(w, h) / 2 + 1e-3f);
+    }
+
+    [Fact]
+    public void An_empty_fill_draws_nothing()
+    {
+        var t = new UiTestWorld(1920, 1080);
+        var bar = UiTestWorld.ImageBox(t.Canvas.Owner, "bar", 0, 0, 100, 40);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+        Assert.Empty(t.Ui.BuildDrawList());
+    }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Cafe.Engine.Platform;
 using Cafe.Engine.Content;
 using Cafe.Game.Shell;
 
@@ -11,7 +11,7 @@ public class LanguageTests : IDisposable
     public void Dispose()
     {
         Assets.Text = _before;
-        LanaguageManager.RequestedLanguage = null;
+        SystemLanguage.Name = null!;
         LanaguageManager.Reset();
     }
 
@@ -19,7 +19,7 @@ public class LanguageTests : IDisposable
     {
         Assets.Text = new MemoryTextAssets(files.ToDictionary(f => f.Path, f => f.Text));
         LanaguageManager.Reset();
-        LanaguageManager.RequestedLanguage = requested;
+        SystemLanguage.Name = requested!;
         var mgr = LanaguageManager.Instance;
         mgr.InitLanaguageSystem();
         return mgr;
@@ -65,23 +65,4 @@ public class LanguageTests : IDisposable
         Assert.Contains(lines, l => l.Contains("Config/Language/English") && l.Contains("line 2"));
         Assert.Equal("no key: a", mgr.GetLocalizedValue("a"));
     }
-
-    [Theory]
-    [InlineData("en", "English")]
-    [InlineData("fr", "French")]
-    [InlineData("de_DE", "German")]
-    [InlineData("French", "French")]
-    [InlineData("../../etc/passwd", null)]
-    [InlineData("a/b", null)]
-    [InlineData("", null)]
-    public void Requested_names_resolve_to_table_names(string requested, string? expected) =>
-        Assert.Equal(expected, LanguageNames.Resolve(requested));
-
-    [Theory]
-    [InlineData("fr-FR", "French")]
-    [InlineData("en-US", "English")]
-    [InlineData("zh-TW", "ChineseTraditional")]
-    [InlineData("", "English")]
-    public void Operating_system_cultures_map_to_table_names(string culture, string expected) =>
-        Assert.Equal(expected, LanguageNames.FromCulture(CultureInfo.GetCultureInfo(culture)));
 }
