@@ -13,13 +13,13 @@ public sealed class Routine
     private object? _waitingFor;
     private long _waitBegan = -1;
 
-    internal Routine(IEnumerator body, Behaviour? owner)
+    internal Routine(IEnumerator body, Behaviour owner)
     {
         _stack.Push(body);
         Owner = owner;
     }
 
-    public Behaviour? Owner { get; }
+    public Behaviour Owner { get; }
     public bool IsRunning { get; private set; } = true;
 
     /// <summary>Raised once when the routine ends, by finishing or by being stopped.</summary>
@@ -49,7 +49,7 @@ public sealed class Routine
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
-                Platform.Log.Error($"Routine of '{Owner?.Owner.Name ?? "detached"}' failed: {e}");
+                Platform.Log.Error($"Routine of '{Owner.Owner.Name}' failed: {e}");
                 Stop();
                 return false;
             }

@@ -14,12 +14,12 @@ public sealed class RoutineSystem : IFrameSystem
     public int Count => _running.Count;
 
     /// <summary>Starts a routine; its first step runs now, inside this call.</summary>
-    public Routine Start(IEnumerator body, Behaviour? owner)
+    public Routine Start(IEnumerator body, Behaviour owner)
     {
-        if (owner is { IsActiveAndEnabled: false })
+        if (!owner.IsActiveAndEnabled)
             throw new InvalidOperationException($"Cannot start a routine on inactive '{owner.Owner.Name}'");
         var routine = new Routine(body, owner);
-        if (routine.Step(owner?.World ?? World.Current!, firstStep: true)) _running.Add(routine);
+        if (routine.Step(owner.World, firstStep: true)) _running.Add(routine);
         return routine;
     }
 
@@ -51,7 +51,7 @@ public sealed class RoutineSystem : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var r = _running[i];
-            if (r.Owner is { } owner && (owner.Owner.IsDestroyed || !owner.IsActiveAndEnabled)) r.Stop();
+            if (r.Owner.Owner.IsDestroyed || !r.Owner.IsActiveAndEnabled) r.Stop();
             else if (r.IsRunning) r.Step(world, firstStep: false);
         }
         _running.RemoveAll(r => !r.IsRunning);

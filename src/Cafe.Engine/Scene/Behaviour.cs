@@ -16,6 +16,7 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool Destroyed;
+    internal bool QueuedForStart;
 
     /// <summary>Position in the world's update list; kept stable so updates run in creation order.</summary>
     internal int UpdateIndex = -1;

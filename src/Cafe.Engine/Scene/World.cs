@@ -178,7 +178,11 @@ public sealed class World
             _nullSlots++;
         }
         b.UpdateIndex = -1;
-        _toStart.Remove(b);
+        if (b.QueuedForStart)
+        {
+            _toStart.Remove(b);
+            b.QueuedForStart = false;
+        }
     }
 
     /// <summary>Brings a behaviour's lifecycle in line with its enabled flag and its object's activity.</summary>
@@ -201,7 +205,11 @@ public sealed class World
         {
             b.EnabledCalled = true;
             Guard(b, "OnEnable", b.CallOnEnable);
-            if (!b.Started && !_toStart.Contains(b)) _toStart.Add(b);
+            if (!b.Started && !b.QueuedForStart)
+            {
+                b.QueuedForStart = true;
+                _toStart.Add(b);
+            }
         }
         else if (!b.Enabled && b.EnabledCalled) Disable(b);
     }
@@ -209,11 +217,9 @@ public sealed class World
     private void Disable(Behaviour b)
     {
         b.EnabledCalled = false;
-        GetSystemIfPresent<Routines.RoutineSystem>()?.StopAll(b);
+        FindSystem<Routines.RoutineSystem>()?.StopAll(b);
         Guard(b, "OnDisable", b.CallOnDisable);
     }
-
-    private T? GetSystemIfPresent<T>() where T : class, IFrameSystem => FindSystem<T>();
 
     private void RunStarts()
     {
@@ -225,7 +231,12 @@ public sealed class World
             b.Started = true;
             Guard(b, "Start", b.CallStart);
         }
-        _toStart.RemoveAll(b => b.Started || b.Destroyed);
+        _toStart.RemoveAll(b =>
+        {
+            if (!b.Started && !b.Destroyed) return false;
+            b.QueuedForStart = false;
+            return true;
+        });
     }
 
     private void FlushDestroyed()
@@ -247,7 +258,7 @@ public sealed class World
             if (b.Destroyed) continue;
             if (b.EnabledCalled) Disable(b);
             b.Destroyed = true;
-            GetSystemIfPresent<Routines.RoutineSystem>()?.StopAll(b);
+            FindSystem<Routines.RoutineSystem>()?.StopAll(b);
             if (b.Awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
         }
         foreach (var o in subtree) o.TearDownComponents();
