@@ -5,8 +5,8 @@ namespace Cafe.Engine.Scene;
 
 /// <summary>
 /// Named scenes and their asynchronous loading. A scene is a builder that creates its
-/// objects; loading one unloads every root that is not persistent, then builds the new one,
-/// spread over frames so that a loading screen can show progress.
+/// objects; loading one takes two frames: the first reports half the progress, the second
+/// builds the new scene and unloads every old root that is not persistent.
 /// </summary>
 public sealed class SceneManager(World world) : IFrameSystem
 {
@@ -42,26 +42,24 @@ public sealed class SceneManager(World world) : IFrameSystem
     {
         var op = _pending;
         if (op == null) return;
-        switch (op.Stage)
+        if (op.Stage == 0)
         {
-            case 0:
-                // First frame: drop the old scene's objects.
-                foreach (var root in w.Roots.ToArray())
-                    if (!root.IsPersistent && !root.IsDestroyed) root.Destroy();
-                op.Advance(0.5f);
-                break;
-            default:
-                ActiveScene = op.SceneName;
-                if (_builders.TryGetValue(op.SceneName, out var build))
-                {
-                    try { build(world); }
-                    catch (Exception e) { Log.Error($"Building scene '{op.SceneName}' failed: {e}"); }
-                }
-                _pending = null;
-                op.Advance(1f);
-                SceneLoaded?.Invoke(op.SceneName);
-                break;
+            // The old scene stays on screen while the load is under way.
+            op.Advance(0.5f);
+            return;
         }
+        // Old and new share this one frame, so no frame shows an empty world.
+        foreach (var root in w.Roots.ToArray())
+            if (!root.IsPersistent && !root.IsDestroyed) root.Destroy();
+        ActiveScene = op.SceneName;
+        if (_builders.TryGetValue(op.SceneName, out var build))
+        {
+            try { build(world); }
+            catch (Exception e) { Log.Error($"Building scene '{op.SceneName}' failed: {e}"); }
+        }
+        _pending = null;
+        op.Advance(1f);
+        SceneLoaded?.Invoke(op.SceneName);
     }
 }
 

@@ -16,7 +16,7 @@ public static class GameBoot
     public static MainGameLogic Start(World world)
     {
         ShellPanelTemplates.Register();
-        world.Scenes.Register(GameScenes.Splash, _ => { });
+        world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, w => BuildGameScene?.Invoke(w));
 
         UIMgr.Create(world);

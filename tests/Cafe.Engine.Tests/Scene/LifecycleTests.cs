@@ -165,6 +165,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void No_frame_of_a_scene_change_is_left_empty()
+    {
+        var world = new World();
+        world.Scenes.Register("Next", w => new SceneObject("new", world: w));
+        new SceneObject("old", world: world);
+        var op = world.Scenes.LoadSceneAsync("Next");
+        while (!op.IsDone)
+        {
+            world.Step(0.016f);
+            Assert.True(world.Find("old") != null || world.Find("new") != null, $"empty world at progress {op.Progress}");
+        }
+        Assert.Null(world.Find("old"));
+    }
+
+    [Fact]
     public void Unknown_scene_logs_and_still_completes()
     {
         var world = new World();

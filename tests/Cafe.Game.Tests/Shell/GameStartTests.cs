@@ -59,11 +59,13 @@ public class GameStartTests : GameTest
         Assert.NotNull(splash);
         Assert.True(splash!.Owner.ActiveInHierarchy);
         Assert.StartsWith("Brewing loading_content", ((SplashPanel)splash).loadingTxt!.Value);
+        Assert.NotNull(_world.Find("SplashScreen")); // the splash scene's own picture under the panel
 
         Run(2.5f);
         Assert.IsType<GameSceneState>(State);
         Assert.Equal(GameScenes.Game, _world.Scenes.ActiveScene);
         Assert.NotNull(_world.Find("floor"));
+        Assert.Null(_world.Find("SplashScreen"));
         Assert.Null(UIPanelMgr.Instance.getPanel(nameof(SplashPanel)));
         Assert.True(MainGameLogic.IsCheckOffLine);
         Assert.False(MainGameLogic.StartGame);

@@ -29,27 +29,7 @@ public static class ShellPanelTemplates
     private static SceneObject BuildSplash(World world, SceneObject? parent)
     {
         var root = NewPanelRoot(world, parent, nameof(SplashPanel));
-        var bg = Fill(root, "splashBG").Image(UiPalette.Cream, catchesTouches: true);
-
-        // A steaming cup above the title.
-        Rect(root, "saucer", new Vector2(0, 228), new Vector2(300, 34)).Image(UiPalette.Latte, 17);
-        Rect(root, "cupHandle", new Vector2(108, 312), new Vector2(84, 92)).Image(UiPalette.Caramel, 40).Kind = ImageKind.Outlined;
-        var handle = root.Find("cupHandle")!.GetComponent<Image>()!;
-        handle.OutlineThickness = 16;
-        handle.CornerRadius = 40;
-        Rect(root, "cup", new Vector2(0, 318), new Vector2(200, 170)).Image(UiPalette.Caramel, 36);
-        Rect(root, "cupBand", new Vector2(0, 330), new Vector2(200, 26)).Image(UiPalette.White.WithAlpha(0.85f));
-        for (var i = 0; i < 3; i++)
-        {
-            var steam = Rect(root, "steam" + i, new Vector2(-44 + i * 44, 452 + (i == 1 ? 14 : 0)), new Vector2(16, 70));
-            var image = steam.Image(UiPalette.Cocoa.WithAlpha(0.35f), 8);
-            image.TweenAlpha(0.1f, 1.1f + i * 0.2f).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
-        }
-
-        var title = Rect(root, "title", new Vector2(0, 90), new Vector2(1500, 170)).Label("Corner Café", 132, UiPalette.Espresso);
-        title.Owner.AddComponent<LocalizedText>().key = "game_title";
-        Rect(root, "tagline", new Vector2(0, -10), new Vector2(1500, 70))
-            .Label("", 44, UiPalette.Cocoa).Owner.AddComponent<LocalizedText>().key = "splash_tagline";
+        var bg = SplashArt.Build(root);
 
         var barBack = Rect(root, "loadingBar", new Vector2(0, -250), new Vector2(900, 40));
         barBack.Image(UiPalette.Latte, 20);
