@@ -48,7 +48,8 @@ public partial class MainGameLogic : Behaviour
     {
         if (hasFocus)
         {
-            if (IsCheckOffLine) IsCheckOffLine = false;
+            // The offline-earnings check of the coin balance runs here once it exists.
+            IsCheckOffLine = false;
             return;
         }
         var taskIndex = GameDataMgr.getInteger(GameDataKey.TaskIndex, 0);

@@ -27,8 +27,10 @@ public sealed class GameSceneState : ISceneState
         Log.Info(StateName);
         MainGameLogic.currentGameLevel = GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1);
 
+        // The managers, the café build, the standing panels and the first offline check
+        // join this sequence, in this place, as they are written.
         MainGameLogic.IsCheckOffLine = true;
-        if (MainGameLogic.StartGame) MainGameLogic.StartGame = false;
+        MainGameLogic.StartGame = false;
 
         AudioMgr.Instance?.PlayBgmByType(2);
         AudioMgr.Instance?.PlaySoundByName("CitySound");
