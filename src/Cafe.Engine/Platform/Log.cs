@@ -29,18 +29,19 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         var line = new LogLine(DateTime.Now, level, text);
-        Action<LogLine>[] sinks;
         lock (Gate)
         {
             if (ConsoleEnabled)
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line.ToString());
             _file?.WriteLine(line.ToString());
-            sinks = _sinks;
+            foreach (var sink in _sinks) sink(line);
         }
-        foreach (var sink in sinks) sink(line);
     }
 
-    /// <summary>Adds a sink; dispose the result to remove it again.</summary>
+    /// <summary>
+    /// Adds a sink; dispose the result to remove it again. Sinks get one line at a time, even
+    /// when several threads log, so a sink needs no locking of its own.
+    /// </summary>
     public static IDisposable AddSink(Action<LogLine> sink)
     {
         lock (Gate) _sinks = [.. _sinks, sink];

@@ -13,8 +13,8 @@ namespace Cafe.Engine.Storage;
 /// (the operating system's cache) when the call returns, so it survives the process being
 /// killed at any point; SQLite recovers the -wal on the next open. Only a power cut or an
 /// operating-system crash can lose the last few commits, and even then the file stays
-/// consistent. synchronous=FULL would add an fsync per write (milliseconds on ordinary
-/// disks) and gains nothing against a killed process.
+/// consistent. synchronous=FULL would add an fsync per write (several times the cost of
+/// the write itself) and gains nothing against a killed process.
 /// A file that is not a readable database is moved aside as "save.db.corrupt-yyyyMMddHHmmss"
 /// (with its -wal/-shm files) and a fresh store starts in its place.
 /// </remarks>

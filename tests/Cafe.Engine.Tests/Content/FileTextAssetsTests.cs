@@ -3,6 +3,7 @@ using Cafe.Engine.Tests.Support;
 
 namespace Cafe.Engine.Tests.Content;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class FileTextAssetsTests : IDisposable
 {
     private readonly TempFolder _folder = new();

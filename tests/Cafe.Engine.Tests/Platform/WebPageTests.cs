@@ -3,6 +3,7 @@ using Cafe.Engine.Tests.Support;
 
 namespace Cafe.Engine.Tests.Platform;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class WebPageTests
 {
     [Theory]

@@ -129,10 +129,12 @@ public class RoutineTests
         var (world, host) = Make();
         IEnumerator Body() { yield return null; throw new InvalidOperationException("bad step"); }
         var lines = new List<string>();
-        using var _ = Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text));
         var r = host.StartRoutine(Body());
-        world.Step(0.1f);
-        world.Step(0.1f);
+        using (Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text)))
+        {
+            world.Step(0.1f);
+            world.Step(0.1f);
+        }
         Assert.False(r.IsRunning);
         Assert.Contains(lines, l => l.Contains("bad step"));
     }

@@ -184,10 +184,13 @@ public class LifecycleTests
     {
         var world = new World();
         var lines = new List<string>();
-        using var _ = Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text));
-        var op = world.Scenes.LoadSceneAsync("Missing");
-        world.Step(0.016f);
-        world.Step(0.016f);
+        SceneLoadOperation op;
+        using (Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text)))
+        {
+            op = world.Scenes.LoadSceneAsync("Missing");
+            world.Step(0.016f);
+            world.Step(0.016f);
+        }
         Assert.True(op.IsDone);
         Assert.Contains(lines, l => l.Contains("'Missing'"));
     }

@@ -5,6 +5,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Cafe.Engine.Tests.Storage;
 
+[Collection(GlobalStateCollection.Name)]
 public sealed class SqliteKeyValueStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
