@@ -16,7 +16,8 @@ public static class FrameOrder
     public const int Input = -100;   // before behaviours: hit testing decides who owns each touch
     public const int Routines = 100;
     public const int Tweens = 200;
-    public const int Audio = 250;     // after game code started or stopped sounds this frame
+    public const int Paths = 250;     // path requests of earlier frames are answered here
+    public const int Audio = 260;     // after game code started or stopped sounds this frame
     public const int MainThreadWork = 300; // results handed back from other threads (paths, loads)
     public const int Scenes = 400;
     public const int Ui = 500;        // layout after everything moved

@@ -19,6 +19,7 @@ public sealed class World
     private readonly List<Behaviour> _toStart = [];
     private readonly List<SceneObject> _toDestroy = [];
     private readonly List<IFrameSystem> _systems = [];
+    private IFrameSystem[] _systemsSnapshot = [];
     private readonly Dictionary<Type, IFrameSystem> _systemsByType = [];
     private int _nullSlots;
 
@@ -57,7 +58,9 @@ public sealed class World
         Clock.Advance(deltaSeconds);
         MainThread.BeginFrame(Clock.FrameCount);
 
-        foreach (var s in _systems)
+        // Systems added during the frame join from the next frame on.
+        var systems = _systemsSnapshot;
+        foreach (var s in systems)
             if (s.Order < 0) s.Tick(this);
 
         RunStarts();
@@ -77,7 +80,7 @@ public sealed class World
             catch (Exception e) { LogFailure(b, "LateUpdate", e); }
         }
 
-        foreach (var s in _systems.ToArray())
+        foreach (var s in systems)
             if (s.Order >= 0) s.Tick(this);
 
         FlushDestroyed();
@@ -112,6 +115,7 @@ public sealed class World
         var at = _systems.FindIndex(s => s.Order > system.Order);
         if (at < 0) _systems.Add(system);
         else _systems.Insert(at, system);
+        _systemsSnapshot = [.. _systems];
     }
 
     /// <summary>The first active object with the name anywhere in the world.</summary>

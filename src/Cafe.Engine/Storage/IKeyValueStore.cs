@@ -3,8 +3,17 @@ namespace Cafe.Engine.Storage;
 /// <summary>
 /// The persistent key–value store: 32-bit integers, floats and strings under string keys.
 /// Every write is handed to the backing store at once; there is no flush or save step.
-/// A key holds one kind at a time: writing another kind under it replaces the old value.
 /// </summary>
+/// <remarks>
+/// A key holds one value of one kind at a time. Writing any kind under a key replaces
+/// whatever was there, whatever its kind. A getter returns the stored value only when the
+/// key holds that getter's kind; for an absent key, or a key that holds another kind (an
+/// integer read with <see cref="GetFloat"/>, a string read with <see cref="GetInt"/>, ...),
+/// it returns the caller's default and throws nothing. No conversion between kinds is made,
+/// so "12" is never read as 12. <see cref="HasKey"/> is true for a key of any kind, and
+/// <see cref="DeleteKey"/> removes a key of any kind (an absent key is no error).
+/// Stores are used from one thread, the frame loop.
+/// </remarks>
 public interface IKeyValueStore : IDisposable
 {
     void SetInt(string key, int value);

@@ -55,7 +55,12 @@ public static class SaveJson
 
     internal static double ReadNumber(ref Utf8JsonReader reader)
     {
-        if (reader.TokenType == JsonTokenType.Number) return reader.GetDouble();
+        if (reader.TokenType == JsonTokenType.Number)
+        {
+            // Past the double range the reader gives infinity; we never write such a number.
+            double number = reader.GetDouble();
+            return double.IsFinite(number) ? number : throw new JsonException("The number is outside the double range.");
+        }
         if (reader.TokenType == JsonTokenType.String)
         {
             switch (reader.GetString())

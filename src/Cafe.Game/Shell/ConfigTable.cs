@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
 
@@ -20,7 +19,7 @@ public static class ConfigTable
 
     private static JsonSerializerOptions CreateDefaultOptions()
     {
-        var options = new JsonSerializerOptions { IncludeFields = true, NumberHandling = JsonNumberHandling.Strict };
+        var options = new JsonSerializerOptions { IncludeFields = true };
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
     }

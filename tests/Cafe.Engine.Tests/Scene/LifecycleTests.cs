@@ -108,7 +108,7 @@ public class LifecycleTests
         bad.OnUpdate = () => throw new InvalidOperationException("boom");
         var good = new SceneObject("good", world: world).AddComponent<Recorder>();
         var lines = new List<string>();
-        using (Platform.Log.AddSink(l => lines.Add(l.Text)))
+        using (Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text)))
             world.Step(0.016f);
         Assert.Contains("Update", good.Calls);
         Assert.Contains(lines, l => l.Contains("'bad'") && l.Contains("boom"));
@@ -169,7 +169,7 @@ public class LifecycleTests
     {
         var world = new World();
         var lines = new List<string>();
-        using var _ = Platform.Log.AddSink(l => lines.Add(l.Text));
+        using var _ = Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text));
         var op = world.Scenes.LoadSceneAsync("Missing");
         world.Step(0.016f);
         world.Step(0.016f);

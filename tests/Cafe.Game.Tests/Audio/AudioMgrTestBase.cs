@@ -10,7 +10,7 @@ namespace Cafe.Game.Tests.Audio;
 /// A world with an audio manager on its own object, a table given per test, clips made in
 /// memory and a private data folder for override files.
 /// </summary>
-public abstract class AudioMgrTestBase : GameTest, IDisposable
+public abstract class AudioMgrTestBase : GameTest
 {
     protected const string Table = """
         [
@@ -78,7 +78,7 @@ public abstract class AudioMgrTestBase : GameTest, IDisposable
 
     protected IEnumerable<string> Lines => Logged.Select(l => l.Text);
 
-    public new void Dispose()
+    public override void Dispose()
     {
         foreach (var obj in _objects) World.DestroyImmediate(obj);
         AudioClips.Clear();

@@ -18,6 +18,10 @@ public class CorruptSaveTests : GameTest
         { "global map that is an array", "[1,2]", () => new SaveDictionary<int, List<int>>("K", false).Dict.Count == 0, () => new SaveDictionary<int, List<int>>("K", false).Add(1, [1]) },
         { "map with a non-number key", """{"one":{"5":2}}""", () => new SaveDictionary<int, int>("K").Dict.Count == 0, () => new SaveDictionary<int, int>("K").Add(1, 1) },
         { "literal null", "null", () => new SaveInt32("K").value == 0, () => new SaveInt32("K").value = 1 },
+        { "integer past 32 bits", """{"1":99999999999}""", () => new SaveInt32("K").value == 0, () => new SaveInt32("K").value = 1 },
+        { "mantissa past the double range", """{"1":{"mantissa":1e400,"exponent":0}}""", () => new SaveBigDouble("K").value.IsZero, () => new SaveBigDouble("K").value = 5 },
+        { "exponent past 64 bits", """{"1":{"mantissa":1.0,"exponent":99999999999999999999}}""", () => new SaveBigDouble("K").value.IsZero, () => new SaveBigDouble("K").value = 5 },
+        { "mantissa as an object", """{"1":{"mantissa":{},"exponent":1}}""", () => new SaveBigDouble("K").value.IsZero, () => new SaveBigDouble("K").value = 5 },
     };
 
     [Theory]

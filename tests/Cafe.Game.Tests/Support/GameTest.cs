@@ -34,7 +34,7 @@ public abstract class GameTest : IDisposable
 
     protected string Stored(string key) => Store.GetString(key, "<absent>");
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         _logSink.Dispose();
         Assets.Text = _previousAssets;

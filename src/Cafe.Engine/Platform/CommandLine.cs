@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Cafe.Engine.Platform;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record CommandLineOptions
+{
+    public string? DataDir { get; init; }
+    public string? Language { get; init; }
+    public string? ScreenshotFile { get; init; }
+    /// <summary>Frames to run before exiting; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+    public bool Headless { get; init; }
+    public int? Seed { get; init; }
+    public bool ShowHelp { get; init; }
+    /// <summary>Why the arguments cannot be used; null when they can.</summary>
+    public string? Error { get; init; }
+}
+
+/// <summary>Parses the host's arguments: "--name value" or "--name=value".</summary>
+public static class CommandLine
+{
+    public const int DefaultScreenshotFrames = 60;
+
+    public const string Usage = """
+        Usage: Cafe.Desktop [options]
+          --data-dir DIR       keep the save, the log and screenshots in DIR
+          --lang NAME          play in this language instead of the system's
+          --screenshot FILE    run some frames, save one picture to FILE (PNG) and exit
+          --frames N           with --screenshot or --headless: how many frames to run
+          --headless           no window: step the game with a fixed 1/60 s, for simulations
+          --seed N             seed the random numbers so a run repeats itself
+          --help               show this text
+        """;
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o = o with { ShowHelp = true };
+                    break;
+                case "--headless":
+                    if (inline != null) return Fail($"{arg} takes no value");
+                    o = o with { Headless = true };
+                    break;
+                case "--data-dir":
+                    if (Text(Value()) is not { } dir) return Fail("--data-dir needs a folder");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--lang":
+                    if (Text(Value()) is not { } lang) return Fail("--lang needs a language name");
+                    o = o with { Language = lang };
+                    break;
+                case "--screenshot":
+                    if (Text(Value()) is not { } file) return Fail("--screenshot needs a file name");
+                    o = o with { ScreenshotFile = file };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return Fail("--frames needs a whole number of at least 1");
+                    o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail("--seed needs a whole number");
+                    o = o with { Seed = seed };
+                    break;
+                default:
+                    return Fail($"unknown option '{args[i]}'");
+            }
+        }
+        if (o.ShowHelp) return o;
+        if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
+        if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
+        return o;
+    }
+
+    private static string? Text(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
+
+    private static CommandLineOptions Fail(string error) => new() { Error = error };
+}

@@ -1,0 +1,71 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Cafe.Engine.Platform;
+
+/// <summary>Opens web pages in the system browser, without a shell in between.</summary>
+public static class WebPage
+{
+    /// <summary>
+    /// Opens an absolute http or https URL; anything else is refused with a logged error.
+    /// Returns whether the browser launcher was started.
+    /// </summary>
+    public static bool Open(string? url)
+    {
+        if (!TryParse(url, out var uri, out var reason))
+        {
+            Log.Error($"WebPage: refused to open \"{url}\": {reason}.");
+            return false;
+        }
+        if (LaunchInfo(uri) is not { } start)
+        {
+            Log.Error($"WebPage: no way to open a browser on this system for {uri.AbsoluteUri}.");
+            return false;
+        }
+        try
+        {
+            using var launcher = Process.Start(start);
+            return launcher is not null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            Log.Error($"WebPage: could not start {start.FileName} for {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+
+    internal static bool TryParse(string? url, out Uri uri, out string reason)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(url)) reason = "no address";
+        else if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)) reason = "not an absolute address";
+        else if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) reason = $"scheme \"{parsed.Scheme}\" is not http or https";
+        else if (parsed.Host.Length == 0) reason = "no host";
+        else
+        {
+            uri = parsed;
+            reason = "";
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The launcher for this system, with the escaped address as its single argument;
+    /// null where no launcher is known.
+    /// </summary>
+    internal static ProcessStartInfo? LaunchInfo(Uri uri)
+    {
+        string[]? command =
+            OperatingSystem.IsWindows() ? ["rundll32", "url.dll,FileProtocolHandler"]
+            : OperatingSystem.IsMacOS() ? ["open"]
+            : OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? ["xdg-open"]
+            : null;
+        if (command is null) return null;
+
+        var start = new ProcessStartInfo(command[0]) { UseShellExecute = false };
+        foreach (var argument in command[1..]) start.ArgumentList.Add(argument);
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        return start;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Cafe.Engine.Scene;
+
+namespace Cafe.Engine.Templates;
+
+/// <summary>
+/// Reads one component kind's JSON once, when its template is loaded, and returns what
+/// adds the component to each new instance. Throw a <see cref="TemplateFormatException"/>
+/// (or any exception) for bad data: the component is then skipped and the error logged.
+/// </summary>
+public delegate Action<SceneObject> TemplateComponentReader(JsonElement data, TemplateReadContext context);
+
+/// <summary>Where a reader is: for warnings that name the template and node.</summary>
+public sealed class TemplateReadContext(string templatePath, string nodePath)
+{
+    public string TemplatePath { get; } = templatePath;
+    public string NodePath { get; } = nodePath;
+
+    public void Warn(string message) =>
+        Platform.Log.Warn($"Template '{TemplatePath}' node '{NodePath}': {message}");
+
+    /// <summary>Warns about fields the reader does not know (usually a typo in the template).</summary>
+    public void WarnUnknownFields(JsonElement obj, string what, params string[] known)
+    {
+        if (obj.ValueKind != JsonValueKind.Object) return;
+        foreach (var p in obj.EnumerateObject())
+            if (Array.IndexOf(known, p.Name) < 0) Warn($"{what}: unknown field '{p.Name}' ignored");
+    }
+}
+
+/// <summary>
+/// The component kinds templates may name under "components", by name. The engine's own
+/// kinds are built in; the game registers its behaviours at start-up.
+/// </summary>
+public static class TemplateComponents
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, TemplateComponentReader> Readers = new(StringComparer.Ordinal)
+    {
+        ["model"] = BuiltInReaders.Model,
+        ["animator"] = BuiltInReaders.Animator,
+        ["collider"] = BuiltInReaders.Collider,
+    };
+
+    /// <summary>Bumped on every registration, so cached templates are read again with the new kinds.</summary>
+    internal static int Version { get; private set; }
+
+    public static void Register(string kind, TemplateComponentReader reader)
+    {
+        lock (Gate)
+        {
+            Readers[kind] = reader;
+            Version++;
+        }
+    }
+
+    /// <summary>Registers a kind that only adds a component with its defaults.</summary>
+    public static void Register<T>(string kind) where T : Component, new() =>
+        Register(kind, (_, _) => obj => obj.AddComponent<T>());
+
+    public static bool IsKnown(string kind)
+    {
+        lock (Gate) return Readers.ContainsKey(kind);
+    }
+
+    internal static TemplateComponentReader? Find(string kind)
+    {
+        lock (Gate) return Readers.GetValueOrDefault(kind);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Cafe.Engine.Ui;
+
+public enum TextOverflow { Visible, Clip }
+
+[Flags]
+public enum TextFit { None = 0, Width = 1, Height = 2, Both = Width | Height }
+
+/// <summary>
+/// A text label. Font size is in canvas units. With <see cref="Fit"/> the element takes the
+/// text's preferred width and/or height each layout (height measured at its current width),
+/// the way a label grows with its message.
+/// </summary>
+public sealed class Text : UiGraphic
+{
+    private string _value = "";
+    private (string Text, float Size, float Wrap, ITextMeasurer? By) _cacheKey;
+    private List<TextLayout.Line> _cachedLines = [];
+
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? "";
+    }
+
+    public float FontSize { get; set; } = 32f;
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+    public bool Wrap { get; set; } = true;
+    public TextOverflow Overflow { get; set; } = TextOverflow.Visible;
+    public TextFit Fit { get; set; } = TextFit.None;
+
+    /// <summary>Labels do not catch touches unless asked to, so they never hide the button under them.</summary>
+    public override bool RaycastTarget { get; set; }
+
+    /// <summary>Width of the longest line when not wrapped, canvas units.</summary>
+    public float PreferredWidth => Lines(0).Select(l => l.Width).DefaultIfEmpty(0).Max();
+
+    /// <summary>Height of the text broken at the element's current width (or unbroken when not wrapping).</summary>
+    public float PreferredHeight => PreferredHeightAt(UiRect.Size.X);
+
+    public float PreferredHeightAt(float width) => Lines(Wrap && !Fit.HasFlag(TextFit.Width) ? width : 0).Count * LineHeight;
+
+    public float LineHeight => Ui.TextMeasurer.LineHeight(FontSize);
+
+    /// <summary>The text broken into lines for a wrap width (0: no wrapping); cached until something changes.</summary>
+    internal IReadOnlyList<TextLayout.Line> Lines(float wrapWidth)
+    {
+        var measurer = Ui.TextMeasurer;
+        var key = (_value, FontSize, wrapWidth, (ITextMeasurer?)measurer);
+        if (key != _cacheKey)
+        {
+            _cachedLines = TextLayout.Break(_value, FontSize, wrapWidth, measurer);
+            _cacheKey = key;
+        }
+        return _cachedLines;
+    }
+
+    internal float WrapWidthFor(float width) => Wrap && !Fit.HasFlag(TextFit.Width) ? width : 0;
+
+    /// <summary>Applies <see cref="Fit"/> to the element's size for a parent of the given size.</summary>
+    internal void ApplyFit(Vector2 parentSize)
+    {
+        if (Fit == TextFit.None) return;
+        var r = UiRect;
+        var size = r.SizeDelta;
+        if (Fit.HasFlag(TextFit.Width) && r.AnchorMin.X == r.AnchorMax.X) size.X = PreferredWidth;
+        if (Fit.HasFlag(TextFit.Height) && r.AnchorMin.Y == r.AnchorMax.Y)
+        {
+            var width = (r.AnchorMax.X - r.AnchorMin.X) * parentSize.X + size.X;
+            size.Y = PreferredHeightAt(width);
+        }
+        r.SizeDelta = size;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Collections;
+using Cafe.Engine.Routines;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Ui;
+using Cafe.Game.Shell;
+
+namespace Quibbet;
+
+/// <summary>Fills the text label on its object from a language key each time it is shown.</summary>
+public sealed class LocalizedText : Behaviour
+{
+    public string key = "";
+    private Text? selfText;
+
+    protected override void OnEnable() => StartRoutine(Fill());
+
+    private IEnumerator Fill()
+    {
+        var manager = LanaguageManager.Instance;
+        yield return Wait.Until(() => manager.localizedText.Count >= manager.ListCount);
+        selfText ??= Owner.GetComponent<Text>();
+        if (!string.IsNullOrEmpty(key) && selfText != null) selfText.Value = manager.GetLocalizedValue(key);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Cafe.Engine.Core;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Templates;
+using Cafe.Engine.Tweening;
+using Cafe.Engine.Ui;
+using Cafe.Game.Shell;
+using Quibbet;
+using static Cafe.Game.Ui.UiElements;
+
+namespace Cafe.Game.Ui;
+
+/// <summary>The templates of the start-up panels, built in code under their "Prefeb/UI/" names.</summary>
+public static class ShellPanelTemplates
+{
+    public static void Register()
+    {
+        Templates.Register(UIMgr.TemplateFolder + nameof(SplashPanel), (world, parent) => BuildSplash(world, parent));
+        Templates.Register(UIMgr.TemplateFolder + nameof(LoadingPanel), (world, parent) => BuildLoading(world, parent));
+    }
+
+    private static SceneObject NewPanelRoot(World world, SceneObject? parent, string name)
+    {
+        var root = new SceneObject(name, parent, world) { Layer = PanelLayer.UiObjectLayer };
+        root.AddComponent<UiRect>();
+        return root;
+    }
+
+    private static SceneObject BuildSplash(World world, SceneObject? parent)
+    {
+        var root = NewPanelRoot(world, parent, nameof(SplashPanel));
+        var bg = Fill(root, "splashBG").Image(UiPalette.Cream, catchesTouches: true);
+
+        // A steaming cup above the title.
+        Rect(root, "saucer", new Vector2(0, 228), new Vector2(300, 34)).Image(UiPalette.Latte, 17);
+        Rect(root, "cupHandle", new Vector2(108, 312), new Vector2(84, 92)).Image(UiPalette.Caramel, 40).Kind = ImageKind.Outlined;
+        var handle = root.Find("cupHandle")!.GetComponent<Image>()!;
+        handle.OutlineThickness = 16;
+        handle.CornerRadius = 40;
+        Rect(root, "cup", new Vector2(0, 318), new Vector2(200, 170)).Image(UiPalette.Caramel, 36);
+        Rect(root, "cupBand", new Vector2(0, 330), new Vector2(200, 26)).Image(UiPalette.White.WithAlpha(0.85f));
+        for (var i = 0; i < 3; i++)
+        {
+            var steam = Rect(root, "steam" + i, new Vector2(-44 + i * 44, 452 + (i == 1 ? 14 : 0)), new Vector2(16, 70));
+            var image = steam.Image(UiPalette.Cocoa.WithAlpha(0.35f), 8);
+            image.TweenAlpha(0.1f, 1.1f + i * 0.2f).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
+        }
+
+        var title = Rect(root, "title", new Vector2(0, 90), new Vector2(1500, 170)).Label("Corner Café", 132, UiPalette.Espresso);
+        title.Owner.AddComponent<LocalizedText>().key = "game_title";
+        Rect(root, "tagline", new Vector2(0, -10), new Vector2(1500, 70))
+            .Label("", 44, UiPalette.Cocoa).Owner.AddComponent<LocalizedText>().key = "splash_tagline";
+
+        var barBack = Rect(root, "loadingBar", new Vector2(0, -250), new Vector2(900, 40));
+        barBack.Image(UiPalette.Latte, 20);
+        var fill = Fill(barBack.Owner, "loadingProgress").Image(UiPalette.Caramel, 20);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        var text = Rect(root, "loadingTxt", new Vector2(0, -330), new Vector2(1500, 70)).Label("", 40, UiPalette.Cocoa);
+
+        var dotsParent = Rect(root, "dotsparent", new Vector2(0, -190), new Vector2(200, 40));
+        var dots = new List<UiRect>();
+        for (var i = 0; i < 3; i++)
+        {
+            var dot = Rect(dotsParent.Owner, "dot" + i, new Vector2(-40 + i * 40, 0), new Vector2(20, 20));
+            dot.Image(UiPalette.Caramel, 10);
+            dots.Add(dot);
+        }
+
+        AddAnimation(root, timer: 0.25f, Ease.OutQuad, startScale: 1f);
+        var panel = root.AddComponent<SplashPanel>();
+        panel.panelType = PanelType.splash;
+        panel.needShowSound = false;
+        panel.splashBG = bg;
+        panel.loadingProgress = fill;
+        panel.loadingTxt = text;
+        panel.loadingDots.AddRange(dots);
+        return root;
+    }
+
+    private static SceneObject BuildLoading(World world, SceneObject? parent)
+    {
+        var root = NewPanelRoot(world, parent, nameof(LoadingPanel));
+        root.AddComponent<Image>().Color = Color.Clear; // the darkening backdrop
+        var card = Rect(root, "card", Vector2.Zero, new Vector2(760, 260));
+        card.Image(UiPalette.Cream, 36, catchesTouches: true);
+        Rect(card.Owner, "label", new Vector2(0, 50), new Vector2(700, 80))
+            .Label("", 54, UiPalette.Espresso).Owner.AddComponent<LocalizedText>().key = "loading";
+        var barBack = Rect(card.Owner, "bar", new Vector2(0, -50), new Vector2(600, 32));
+        barBack.Image(UiPalette.Latte, 16);
+        var fill = Fill(barBack.Owner, "loadingFill").Image(UiPalette.Caramel, 16);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+
+        AddAnimation(root, timer: 0.3f, Ease.OutBack, startScale: 0f);
+        var panel = root.AddComponent<LoadingPanel>();
+        panel.panelType = PanelType.PopUp;
+        panel.needShowSound = false;
+        panel.loadingFill = fill;
+        return root;
+    }
+
+    /// <summary>A scale-in that fades the content in with it; closing reverses it.</summary>
+    private static void AddAnimation(SceneObject root, float timer, Ease ease, float startScale)
+    {
+        var anim = root.AddComponent<UIAnimation>();
+        anim.showScaleAnim = new UIAnimationData { start = new Vector3(startScale), end = Vector3.One, timer = timer, EaseType = ease, alpha = 0.45f };
+        anim.hideScaleAnim = new UIAnimationData { start = Vector3.One, end = new Vector3(startScale), timer = timer * 0.8f, EaseType = Ease.InQuad };
+    }
+}

@@ -1,0 +1,78 @@
+using Cafe.Engine.Platform;
+
+namespace Cafe.Engine.Tests.Platform;
+
+public class CommandLineTests
+{
+    private static CommandLineOptions Parse(string line) =>
+        CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    [Fact]
+    public void No_arguments_play_normally()
+    {
+        Assert.Equal(new CommandLineOptions(), Parse(""));
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var spaced = Parse("--data-dir /tmp/d --lang Deutsch --screenshot /tmp/s.png --frames 120 --seed -7");
+        var joined = Parse("--data-dir=/tmp/d --lang=Deutsch --screenshot=/tmp/s.png --frames=120 --seed=-7");
+
+        var expected = new CommandLineOptions
+        {
+            DataDir = "/tmp/d", Language = "Deutsch", ScreenshotFile = "/tmp/s.png", Frames = 120, Seed = -7,
+        };
+        Assert.Equal(expected, spaced);
+        Assert.Equal(expected, joined);
+    }
+
+    [Fact]
+    public void Headless_run_with_frames()
+    {
+        Assert.Equal(new CommandLineOptions { Headless = true, Frames = 600, Seed = 3 }, Parse("--headless --frames 600 --seed 3"));
+    }
+
+    [Fact]
+    public void A_screenshot_without_frames_runs_the_default_count()
+    {
+        Assert.Equal(CommandLine.DefaultScreenshotFrames, Parse("--screenshot a.png").Frames);
+    }
+
+    [Fact]
+    public void Help_wins_over_everything_else()
+    {
+        Assert.True(Parse("--headless --help").ShowHelp);
+        Assert.Null(Parse("--headless --help").Error);
+        Assert.True(Parse("-h").ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames ten", "--frames")]
+    [InlineData("--frames -5", "--frames")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--data-dir --headless", "--data-dir")]
+    [InlineData("--lang=", "--lang")]
+    [InlineData("--screenshot", "--screenshot")]
+    [InlineData("--fullscreen", "'--fullscreen'")]
+    [InlineData("play", "'play'")]
+    [InlineData("--headless=yes", "--headless")]
+    [InlineData("--headless", "--frames")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot")]
+    public void Bad_arguments_say_what_is_wrong(string line, string mentioned)
+    {
+        var o = Parse(line);
+        Assert.NotNull(o.Error);
+        Assert.Contains(mentioned, o.Error);
+    }
+
+    [Fact]
+    public void A_value_may_contain_an_equals_sign()
+    {
+        Assert.Equal("/tmp/a=b", Parse("--data-dir /tmp/a=b").DataDir);
+        Assert.Equal("x=y", Parse("--data-dir=x=y").DataDir);
+    }
+}

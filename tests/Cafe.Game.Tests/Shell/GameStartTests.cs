@@ -1,0 +1,113 @@
+using Cafe.Engine.Audio;
+using Cafe.Engine.Scene;
+using Cafe.Game.Save;
+using Cafe.Game.Shell;
+using Cafe.Game.Tests.Support;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tests.Shell;
+
+public class GameStartTests : GameTest
+{
+    private readonly World _world = new();
+    private readonly RecordingAudioBackend _audio = new();
+
+    public GameStartTests()
+    {
+        TextAssets.Texts["Config/Audio/AudioData"] =
+            """[{"name":"CitySound","resourceName":"CitySound","type":0},{"name":"Button_Click","resourceName":"Button_Click","type":0},{"name":"music","resourceName":"CafeLoop","type":2,"volume":60}]""";
+        TextAssets.Texts["Config/Language/English"] =
+            "[" + string.Join(",", SplashPanel.LoadingTextKeys.Select(k => $$"""{"ID":"{{k}}","content":"Brewing {{k}}"}""")) + "]";
+        AudioClips.Clear();
+        AudioClips.Loader = path => new AudioClip(path, 1000, new float[500]);
+        MainGameLogic.StartGame = true;
+        MainGameLogic.IsCheckOffLine = false;
+        LanaguageManager.Reset();
+        UIMgr.Reset();
+        _world.Screen.Width = 1280;
+        _world.Screen.Height = 720;
+        World.Current = _world;
+        _world.GetSystem<AudioSystem>().UseBackend(_audio);
+        GameBoot.BuildGameScene = w => new SceneObject("floor", world: w);
+        GameBoot.Start(_world);
+    }
+
+    public override void Dispose()
+    {
+        GameBoot.BuildGameScene = null;
+        foreach (var root in _world.Roots.ToList()) _world.DestroyImmediate(root);
+        AudioClips.Clear();
+        UIMgr.Reset();
+        LanaguageManager.Reset();
+        World.Current = null;
+        base.Dispose();
+    }
+
+    private void Run(float seconds, float dt = 1 / 60f)
+    {
+        for (var t = 0f; t < seconds; t += dt) _world.Step(dt);
+    }
+
+    private ISceneState? State => MainGameLogic.instance!.m_sceneStateController!.getState();
+
+    [Fact]
+    public void Splash_shows_for_three_seconds_then_the_game_scene_begins()
+    {
+        Run(1f);
+        Assert.IsType<SplashSceneState>(State);
+        var splash = UIPanelMgr.Instance.getPanel(nameof(SplashPanel));
+        Assert.NotNull(splash);
+        Assert.True(splash!.Owner.ActiveInHierarchy);
+        Assert.StartsWith("Brewing loading_content", ((SplashPanel)splash).loadingTxt!.Value);
+
+        Run(2.5f);
+        Assert.IsType<GameSceneState>(State);
+        Assert.Equal(GameScenes.Game, _world.Scenes.ActiveScene);
+        Assert.NotNull(_world.Find("floor"));
+        Assert.Null(UIPanelMgr.Instance.getPanel(nameof(SplashPanel)));
+        Assert.True(MainGameLogic.IsCheckOffLine);
+        Assert.False(MainGameLogic.StartGame);
+        Assert.Contains("Audio/CafeLoop", _audio.Played);
+        Assert.Single(_audio.Played, "Audio/CitySound");
+    }
+
+    [Fact]
+    public void Street_sound_plays_at_the_start_and_every_hundred_seconds()
+    {
+        Run(3.5f);
+        Assert.Single(_audio.Played, "Audio/CitySound");
+        Run(99f, 0.1f);
+        Assert.Single(_audio.Played, "Audio/CitySound");
+        Run(2f, 0.1f);
+        Assert.Equal(2, _audio.Played.Count(p => p == "Audio/CitySound"));
+        Run(100f, 0.1f);
+        Assert.Equal(3, _audio.Played.Count(p => p == "Audio/CitySound"));
+    }
+
+    [Theory]
+    [InlineData(10, "", false)]
+    [InlineData(11, "", true)]
+    [InlineData(11, "2024-03-05 17:04:09", false)]
+    public void Losing_focus_stores_when_the_player_left(int taskIndex, string storedBefore, bool stores)
+    {
+        Run(3.5f);
+        GameDataMgr.setInteger(GameDataKey.TaskIndex, taskIndex);
+        if (storedBefore != "") GameDataMgr.setString(GameDataKey.OffLineTime, storedBefore);
+        MainGameLogic.IsCheckOffLine = false;
+
+        var before = DateTime.Now.AddSeconds(-1);
+        _world.SetFocus(false);
+
+        var stored = GameDataMgr.getString(GameDataKey.OffLineTime, "");
+        Assert.Equal(stores, MainGameLogic.IsCheckOffLine);
+        if (stores)
+        {
+            Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}$", stored);
+            Assert.InRange(Fun.ObjToDateTime(stored), before, DateTime.Now.AddSeconds(1));
+        }
+        else Assert.Equal(storedBefore, stored);
+
+        _world.SetFocus(true);
+        Assert.False(MainGameLogic.IsCheckOffLine);
+    }
+}

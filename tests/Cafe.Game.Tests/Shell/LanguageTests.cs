@@ -1,0 +1,87 @@
+using System.Globalization;
+using Cafe.Engine.Content;
+using Cafe.Game.Shell;
+
+namespace Cafe.Game.Tests.Shell;
+
+public class LanguageTests : IDisposable
+{
+    private readonly ITextAssets _before = Assets.Text;
+
+    public void Dispose()
+    {
+        Assets.Text = _before;
+        LanaguageManager.RequestedLanguage = null;
+        LanaguageManager.Reset();
+    }
+
+    private static LanaguageManager Load(string? requested, params (string Path, string Text)[] files)
+    {
+        Assets.Text = new MemoryTextAssets(files.ToDictionary(f => f.Path, f => f.Text));
+        LanaguageManager.Reset();
+        LanaguageManager.RequestedLanguage = requested;
+        var mgr = LanaguageManager.Instance;
+        mgr.InitLanaguageSystem();
+        return mgr;
+    }
+
+    private const string English = """[{"ID":"hello","content":"Hello"},{"ID":"hello","content":"Second"},{"ID":"bye","content":"Bye"}]""";
+
+    [Fact]
+    public void First_record_wins_and_keys_are_case_sensitive()
+    {
+        var mgr = Load("English", ("Config/Language/English", English));
+        Assert.True(mgr.GetIsReady());
+        Assert.Equal("Hello", mgr.GetLocalizedValue("hello"));
+        Assert.Equal("no key: Hello", mgr.GetLocalizedValue("Hello"));
+        Assert.Equal(3, mgr.ListCount);
+    }
+
+    [Fact]
+    public void Language_without_a_table_falls_back_to_English()
+    {
+        var mgr = Load("Klingon", ("Config/Language/English", English));
+        Assert.Equal("English", mgr.systemLanguage);
+        Assert.Equal("Bye", mgr.GetLocalizedValue("bye"));
+    }
+
+    [Fact]
+    public void Requested_language_is_used_when_its_table_exists()
+    {
+        var mgr = Load("fr_FR.UTF-8",
+            ("Config/Language/English", English),
+            ("Config/Language/French", """[{"ID":"bye","content":"Au revoir"}]"""));
+        Assert.Equal("French", mgr.systemLanguage);
+        Assert.Equal("Au revoir", mgr.GetLocalizedValue("bye"));
+    }
+
+    [Fact]
+    public void Malformed_table_is_logged_with_its_position_and_leaves_the_manager_not_ready()
+    {
+        var lines = new List<string>();
+        using var _ = Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text));
+        var mgr = Load("English", ("Config/Language/English", "[{\"ID\":\"a\",\n\"content\": }]"));
+        Assert.False(mgr.GetIsReady());
+        Assert.Contains(lines, l => l.Contains("Config/Language/English") && l.Contains("line 2"));
+        Assert.Equal("no key: a", mgr.GetLocalizedValue("a"));
+    }
+
+    [Theory]
+    [InlineData("en", "English")]
+    [InlineData("fr", "French")]
+    [InlineData("de_DE", "German")]
+    [InlineData("French", "French")]
+    [InlineData("../../etc/passwd", null)]
+    [InlineData("a/b", null)]
+    [InlineData("", null)]
+    public void Requested_names_resolve_to_table_names(string requested, string? expected) =>
+        Assert.Equal(expected, LanguageNames.Resolve(requested));
+
+    [Theory]
+    [InlineData("fr-FR", "French")]
+    [InlineData("en-US", "English")]
+    [InlineData("zh-TW", "ChineseTraditional")]
+    [InlineData("", "English")]
+    public void Operating_system_cultures_map_to_table_names(string culture, string expected) =>
+        Assert.Equal(expected, LanguageNames.FromCulture(CultureInfo.GetCultureInfo(culture)));
+}

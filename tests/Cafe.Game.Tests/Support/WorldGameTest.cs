@@ -1,0 +1,38 @@
+using Cafe.Engine.Scene;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tests.Support;
+
+/// <summary>A game test with a world of its own (1920 × 1080 screen) and a main canvas.</summary>
+public abstract class WorldGameTest : GameTest
+{
+    protected const float Frame = 1 / 60f;
+
+    protected World World { get; }
+    protected UIMgr Ui { get; }
+
+    protected WorldGameTest(int screenWidth = 1920, int screenHeight = 1080)
+    {
+        World = new World();
+        World.Screen.Width = screenWidth;
+        World.Screen.Height = screenHeight;
+        World.Current = World;
+        UIMgr.Reset();
+        Ui = UIMgr.Create(World);
+        Step();
+    }
+
+    protected void Step(int frames = 1, float dt = Frame)
+    {
+        for (var i = 0; i < frames; i++) World.Step(dt);
+    }
+
+    protected void StepSeconds(float seconds, float dt = Frame) => Step((int)MathF.Ceiling(seconds / dt), dt);
+
+    public override void Dispose()
+    {
+        UIMgr.Reset();
+        World.Current = null;
+        base.Dispose();
+    }
+}
