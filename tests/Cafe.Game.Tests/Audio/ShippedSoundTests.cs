@@ -27,6 +27,7 @@ public class ShippedSoundTests : GameTest, IDisposable
     public ShippedSoundTests()
     {
         Assets.Text = new ShippedResources();
+        Assets.DataPath = Path.Combine(Path.GetTempPath(), "cafe-no-overrides-" + Guid.NewGuid().ToString("N"));
         SoundBank.Reset(); // renders made from other tests' assets must not stand in for the shipped ones
     }
 
@@ -84,6 +85,32 @@ public class ShippedSoundTests : GameTest, IDisposable
         var overall = Rms(s);
         Assert.True(Rms(s.AsSpan(s.Length - window)) > 0.25 * overall, "the loop goes quiet before its end");
         Assert.True(Rms(s.AsSpan(0, window)) > 0.25 * overall, "the loop starts quiet");
+    }
+
+    [Fact]
+    public void The_manager_plays_the_shipped_music_and_every_effect_from_the_rendered_recipes()
+    {
+        AudioClips.Clear(); // the manager installs the sound bank as the clip loader
+        var world = new Cafe.Engine.Scene.World();
+        var obj = new Cafe.Engine.Scene.SceneObject("AudioMgr", world: world);
+        try
+        {
+            var mgr = obj.AddComponent<AudioMgr>();
+            world.Step(0.01f); // starts it, and the renders begin on workers
+
+            mgr.PlayBgmByType(2);
+            foreach (var name in ProgramSounds) mgr.PlaySoundByName(name);
+
+            Assert.True(mgr.musicSource!.IsPlaying);
+            Assert.True(mgr.musicSource.Length >= 30f);
+            Assert.Equal(21, ((SilentAudioBackend)world.GetSystem<AudioSystem>().Backend).VoiceCount);
+            Assert.Empty(Errors);
+        }
+        finally
+        {
+            world.DestroyImmediate(obj);
+            AudioClips.Clear();
+        }
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Cafe.Engine.Audio;
+
 namespace Cafe.Game.Shell;
 
 /// <summary>One row of the audio table "Config/Audio/AudioData".</summary>
@@ -24,7 +26,7 @@ public sealed class AudioInfo(AudioData data)
     public readonly AudioData audioData = data;
 
     /// <summary>Null until the sound is first played.</summary>
-    public Cafe.Engine.Audio.AudioClip? audioClip;
+    public AudioClip? audioClip;
 
     /// <summary>0..1.</summary>
     public readonly float volume = data.volume / 100f;
