@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
 
@@ -47,8 +46,8 @@ public sealed class LanaguageManager
             Log.Error($"Language table {TableFolder}{systemLanguage} is missing or empty");
             return;
         }
-        var records = ParseTable(text, TableFolder + systemLanguage);
-        if (records == null) return;
+        var records = ConfigTable.Parse<LocalizedItemData>(text, TableFolder + systemLanguage);
+        if (records.Count == 0) return;
         localizedText.AddRange(records);
         _listCount = records.Count;
         isReady = true;
@@ -62,20 +61,6 @@ public sealed class LanaguageManager
     }
 
     public bool GetIsReady() => isReady;
-
-    /// <summary>Parses a table; a broken file is logged with its position and yields nothing.</summary>
-    internal static List<LocalizedItemData?>? ParseTable(string text, string path)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<List<LocalizedItemData?>>(text) ?? [];
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Language table {path} is malformed at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {e.Message}");
-            return null;
-        }
-    }
 
     /// <summary>Forgets the loaded table (tests start each case fresh).</summary>
     internal static void Reset() => _instance = null;
