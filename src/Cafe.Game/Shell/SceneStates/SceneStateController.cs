@@ -36,8 +36,6 @@ public sealed class SceneStateController(World world)
 
     public ISceneState? getState() => m_state;
 
-    public bool NeedLoadingPanel => needLoadingPanel;
-
     public void StateUpdate()
     {
         if (!CheckCanUpdate()) return;
