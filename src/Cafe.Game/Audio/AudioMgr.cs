@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using System.Collections;
 using System.Text.Json;
 using Cafe.Engine.Audio;
@@ -7,7 +8,7 @@ using Cafe.Engine.Routines;
 using Cafe.Engine.Scene;
 using Cafe.Game.Save;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 /// <summary>
 /// Background music by type and short effects by name, both from the audio table. Effects
