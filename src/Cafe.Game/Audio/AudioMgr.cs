@@ -21,7 +21,7 @@ public sealed class AudioMgr : Behaviour
     public const string OverrideFile = "AudioData.db";
     private const int EffectChannels = 7;
 
-    public static AudioMgr? Instance { get; private set; }
+    public static AudioMgr? Instance => GameWorld.Find<AudioMgr>();
 
     /// <summary>Effects by name.</summary>
     public readonly Dictionary<string, AudioInfo> audioDataDic = new();
@@ -43,7 +43,7 @@ public sealed class AudioMgr : Behaviour
             Owner.Destroy();
             return;
         }
-        Instance = this;
+        World.Services.Set(this);
         SoundBank.Install();
     }
 
@@ -59,7 +59,7 @@ public sealed class AudioMgr : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Services.Remove(this);
     }
 
     /// <summary>Plays the effect of that name once.</summary>
