@@ -1,3 +1,4 @@
+using Cafe.Game.Economy;
 using BenchmarkDotNet.Attributes;
 using Cafe.Engine.Storage;
 using Cafe.Game.Save;

@@ -1,3 +1,4 @@
+using Cafe.Game.Audio;
 using BenchmarkDotNet.Attributes;
 using Cafe.Engine.Audio;
 using Cafe.Game.Shell;

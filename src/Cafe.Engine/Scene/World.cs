@@ -46,6 +46,9 @@ public sealed class World
     public SceneManager Scenes { get; }
     public MainThreadQueue MainThread { get; }
 
+    /// <summary>The world's managers and registries (see <see cref="ServiceRegistry"/>).</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Root objects of the loaded scene and the persistent ones, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 

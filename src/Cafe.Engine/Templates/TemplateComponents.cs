@@ -4,11 +4,12 @@ using Cafe.Engine.Scene;
 namespace Cafe.Engine.Templates;
 
 /// <summary>
-/// Reads one component kind's JSON once, when its template is loaded, and returns what
-/// adds the component to each new instance. Throw a <see cref="TemplateFormatException"/>
-/// (or any exception) for bad data: the component is then skipped and the error logged.
+/// Reads one component kind's fields once, when its template is loaded, and returns what
+/// adds the component to each new instance. Fields nobody read are reported afterwards.
+/// Throw a <see cref="TemplateFormatException"/> (or any exception) for bad data: the
+/// component is then skipped and the error logged with the file, node and field.
 /// </summary>
-public delegate Action<SceneObject> TemplateComponentReader(JsonElement data, TemplateReadContext context);
+public delegate Action<SceneObject> TemplateComponentReader(TemplateFields fields);
 
 /// <summary>Where a reader is: for warnings that name the template and node.</summary>
 public sealed class TemplateReadContext(string templatePath, string nodePath)
@@ -18,14 +19,6 @@ public sealed class TemplateReadContext(string templatePath, string nodePath)
 
     public void Warn(string message) =>
         Platform.Log.Warn($"Template '{TemplatePath}' node '{NodePath}': {message}");
-
-    /// <summary>Warns about fields the reader does not know (usually a typo in the template).</summary>
-    public void WarnUnknownFields(JsonElement obj, string what, params string[] known)
-    {
-        if (obj.ValueKind != JsonValueKind.Object) return;
-        foreach (var p in obj.EnumerateObject())
-            if (Array.IndexOf(known, p.Name) < 0) Warn($"{what}: unknown field '{p.Name}' ignored");
-    }
 }
 
 /// <summary>
@@ -56,7 +49,7 @@ public static class TemplateComponents
 
     /// <summary>Registers a kind that only adds a component with its defaults.</summary>
     public static void Register<T>(string kind) where T : Component, new() =>
-        Register(kind, (_, _) => obj => obj.AddComponent<T>());
+        Register(kind, _ => obj => obj.AddComponent<T>());
 
     public static bool IsKnown(string kind)
     {

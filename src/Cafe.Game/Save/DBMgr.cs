@@ -7,12 +7,10 @@ public sealed class DBMgr
 {
     private UserInfo? _userInfo;
 
-    /// <summary>The first instance created.</summary>
-    public static DBMgr? Instance { get; private set; }
+    /// <summary>The first instance made in the current world.</summary>
+    public static DBMgr? Instance => GameWorld.Find<DBMgr>();
 
-    public DBMgr() => Instance ??= this;
-
-    internal static void ForgetInstance() => Instance = null;
+    public DBMgr() => GameWorld.Current.Services.TryAdd(this);
 
     /// <summary>The save record, created (and so loaded) on first access.</summary>
     public UserInfo userInfo => _userInfo ??= new UserInfo();

@@ -1,17 +1,16 @@
 using Cafe.Engine.Storage;
+using Cafe.Game.Shell;
 
 namespace Cafe.Game.Save;
 
 /// <summary>The single access path to the persistent key–value store. Every write goes to the store at once.</summary>
 public static class GameDataMgr
 {
-    private static IKeyValueStore? _store;
-
-    /// <summary>The backing store; the host sets it at start-up, tests set an in-memory one.</summary>
+    /// <summary>The current world's store; the start path sets it, tests set an in-memory one.</summary>
     public static IKeyValueStore Store
     {
-        get => _store ?? throw new InvalidOperationException("GameDataMgr.Store has not been set.");
-        set => _store = value;
+        get => GameWorld.Find<IKeyValueStore>() ?? throw new InvalidOperationException("GameDataMgr.Store has not been set.");
+        set => GameWorld.Current.Services.Set(value);
     }
 
     public static void setInteger(string key, int value) => Store.SetInt(key, value);

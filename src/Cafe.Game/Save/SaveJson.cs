@@ -1,3 +1,4 @@
+using Cafe.Game.Economy;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;

@@ -1,3 +1,4 @@
+using Cafe.Game.Economy;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Save;

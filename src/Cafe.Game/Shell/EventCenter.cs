@@ -7,9 +7,7 @@ namespace Cafe.Game.Shell;
 /// </summary>
 public sealed class EventCenter
 {
-    private static EventCenter? _instance;
-
-    public static EventCenter instance => _instance ??= new EventCenter();
+    public static EventCenter instance => GameWorld.Service<EventCenter>();
 
     private readonly Dictionary<string, IEventInfo> _eventDic = new();
 

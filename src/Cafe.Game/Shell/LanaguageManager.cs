@@ -19,14 +19,12 @@ public sealed class LanaguageManager
     public const string FallbackLanguage = "English";
     private const string TableFolder = "Config/Language/";
 
-    private static LanaguageManager? _instance;
-
     public readonly List<LocalizedItemData?> localizedText = [];
     private int _listCount;
     private bool isReady;
     public string systemLanguage = FallbackLanguage;
 
-    public static LanaguageManager Instance => _instance ??= new LanaguageManager();
+    public static LanaguageManager Instance => GameWorld.Service<LanaguageManager>();
 
     public int ListCount => _listCount;
 
@@ -61,7 +59,4 @@ public sealed class LanaguageManager
     }
 
     public bool GetIsReady() => isReady;
-
-    /// <summary>Forgets the loaded table (tests start each case fresh).</summary>
-    internal static void Reset() => _instance = null;
 }

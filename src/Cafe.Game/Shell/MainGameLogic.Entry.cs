@@ -23,7 +23,7 @@ public partial class MainGameLogic : Behaviour
 
     protected override void Start()
     {
-        instance = this;
+        World.Services.TryAdd(this);
         World.DontDestroyOnLoad(Owner);
 
         m_sceneStateController = new SceneStateController(World);
@@ -41,7 +41,7 @@ public partial class MainGameLogic : Behaviour
     {
         EventCenter.instance.RemoveEventListener(EventName.ResetState, QuiteEditor);
         EventCenter.instance.RemoveEventListener(EventName.EnterEditor, EnterEditor);
-        if (instance == this) instance = null;
+        World.Services.Remove(this);
     }
 
     protected override void OnFocusChanged(bool hasFocus)

@@ -16,7 +16,7 @@ public sealed class UIMgr : Behaviour
 {
     public const string TemplateFolder = "Prefeb/UI/";
 
-    public static UIMgr? Instance { get; private set; }
+    public static UIMgr? Instance => GameWorld.Find<UIMgr>();
 
     public readonly Dictionary<string, PanelLayer> panelLayers = new(StringComparer.Ordinal);
     public readonly List<UIPanel> PopUpPanelQueue = [];
@@ -43,7 +43,7 @@ public sealed class UIMgr : Behaviour
 
     protected override void Awake()
     {
-        Instance ??= this;
+        World.Services.TryAdd(this);
         MainCanvas.MatchWidthOrHeight = CommonUtil.isPad() ? 0f : 1f;
         foreach (var entry in EnumberHelper.EnumToList<PanelType>())
             panelLayers[entry.EnumName] = new PanelLayer(Owner, (PanelType)entry.EnumValue);
@@ -51,7 +51,7 @@ public sealed class UIMgr : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Services.Remove(this);
     }
 
     protected override void LateUpdate()
@@ -137,12 +137,5 @@ public sealed class UIMgr : Behaviour
         panelSetParent(panel);
         panel.Init();
         return panel;
-    }
-
-    /// <summary>Forgets the manager (a new world in tests).</summary>
-    internal static void Reset()
-    {
-        Instance = null;
-        UIPanelMgr.Reset();
     }
 }

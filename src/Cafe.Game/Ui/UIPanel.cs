@@ -1,3 +1,4 @@
+using Cafe.Game.Audio;
 using System.Collections;
 using System.Numerics;
 using Cafe.Engine.Routines;

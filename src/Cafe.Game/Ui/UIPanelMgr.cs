@@ -1,11 +1,11 @@
+using Cafe.Game.Shell;
+
 namespace Cafe.Game.Ui;
 
 /// <summary>The registry of created panels by name.</summary>
 public sealed class UIPanelMgr
 {
-    private static UIPanelMgr? _instance;
-
-    public static UIPanelMgr Instance => _instance ??= new UIPanelMgr();
+    public static UIPanelMgr Instance => GameWorld.Service<UIPanelMgr>();
 
     public readonly Dictionary<string, UIPanel> UIpanels = new(StringComparer.Ordinal);
 
@@ -30,7 +30,4 @@ public sealed class UIPanelMgr
         foreach (var name in UIpanels.Keys.ToList())
             UIpanels.GetValueOrDefault(name)?.DestroyPanel();
     }
-
-    /// <summary>Forgets every panel (a new world in tests).</summary>
-    internal static void Reset() => _instance = null;
 }

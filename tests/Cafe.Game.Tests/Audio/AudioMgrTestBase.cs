@@ -1,3 +1,4 @@
+using Cafe.Game.Audio;
 using Cafe.Engine.Audio;
 using Cafe.Engine.Content;
 using Cafe.Engine.Scene;
@@ -27,7 +28,6 @@ public abstract class AudioMgrTestBase : GameTest
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "cafe-audio-tests-" + Guid.NewGuid().ToString("N"));
     private readonly List<SceneObject> _objects = [];
 
-    protected World World { get; } = new();
     protected Dictionary<string, AudioClip> Clips { get; } = new()
     {
         ["Audio/clickRes"] = Silence("click", 0.1f),

@@ -1,3 +1,4 @@
+using Cafe.Game.Audio;
 using Cafe.Engine.Audio;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;

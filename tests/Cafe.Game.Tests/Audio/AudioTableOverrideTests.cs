@@ -1,3 +1,4 @@
+using Cafe.Game.Audio;
 using Cafe.Engine.Platform;
 using Cafe.Game.Shell;
 

@@ -1,3 +1,4 @@
+using Cafe.Game.Audio;
 using Cafe.Engine.Audio;
 using Cafe.Engine.Content;
 using Cafe.Game.Shell;
@@ -91,7 +92,7 @@ public class ShippedSoundTests : GameTest, IDisposable
     public void The_manager_plays_the_shipped_music_and_every_effect_from_the_rendered_recipes()
     {
         AudioClips.Clear(); // the manager installs the sound bank as the clip loader
-        var world = new Cafe.Engine.Scene.World();
+        var world = World;
         var obj = new Cafe.Engine.Scene.SceneObject("AudioMgr", world: world);
         try
         {

@@ -1,3 +1,4 @@
+using Cafe.Game.Audio;
 using System.Text.Json;
 using Cafe.Engine.Audio;
 using Cafe.Game.Shell;

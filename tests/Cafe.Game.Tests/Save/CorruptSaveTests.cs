@@ -1,3 +1,4 @@
+using Cafe.Game.Economy;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 using Cafe.Game.Tests.Support;

@@ -1,3 +1,4 @@
+using Cafe.Game.Economy;
 using Cafe.Engine.Storage;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;

@@ -6,7 +6,7 @@ namespace Cafe.Game.Tests.Shell;
 
 public class EventCenterTests : GameTest
 {
-    private readonly EventCenter _bus = EventCenter.instance;
+    private static EventCenter _bus => EventCenter.instance;
     private readonly List<string> _calls = new();
 
     private void A() => _calls.Add("A");

@@ -9,7 +9,6 @@ namespace Cafe.Game.Tests.Shell;
 
 public class GameStartTests : GameTest
 {
-    private readonly World _world = new();
     private readonly RecordingAudioBackend _audio = new();
 
     public GameStartTests()
@@ -22,30 +21,24 @@ public class GameStartTests : GameTest
         AudioClips.Loader = path => new AudioClip(path, 1000, new float[500]);
         MainGameLogic.StartGame = true;
         MainGameLogic.IsCheckOffLine = false;
-        LanaguageManager.Reset();
-        UIMgr.Reset();
-        _world.Screen.Width = 1280;
-        _world.Screen.Height = 720;
-        World.Current = _world;
-        _world.GetSystem<AudioSystem>().UseBackend(_audio);
+        World.Screen.Width = 1280;
+        World.Screen.Height = 720;
+        World.GetSystem<AudioSystem>().UseBackend(_audio);
         GameBoot.BuildGameScene = w => new SceneObject("floor", world: w);
-        GameBoot.Start(_world);
+        GameBoot.Start(World);
     }
 
     public override void Dispose()
     {
         GameBoot.BuildGameScene = null;
-        foreach (var root in _world.Roots.ToList()) _world.DestroyImmediate(root);
+        foreach (var root in World.Roots.ToList()) World.DestroyImmediate(root);
         AudioClips.Clear();
-        UIMgr.Reset();
-        LanaguageManager.Reset();
-        World.Current = null;
         base.Dispose();
     }
 
     private void Run(float seconds, float dt = 1 / 60f)
     {
-        for (var t = 0f; t < seconds; t += dt) _world.Step(dt);
+        for (var t = 0f; t < seconds; t += dt) World.Step(dt);
     }
 
     private ISceneState? State => MainGameLogic.instance!.m_sceneStateController!.getState();
@@ -59,13 +52,13 @@ public class GameStartTests : GameTest
         Assert.NotNull(splash);
         Assert.True(splash!.Owner.ActiveInHierarchy);
         Assert.StartsWith("Brewing loading_content", ((SplashPanel)splash).loadingTxt!.Value);
-        Assert.NotNull(_world.Find("SplashScreen")); // the splash scene's own picture under the panel
+        Assert.NotNull(World.Find("SplashScreen")); // the splash scene's own picture under the panel
 
         Run(2.5f);
         Assert.IsType<GameSceneState>(State);
-        Assert.Equal(GameScenes.Game, _world.Scenes.ActiveScene);
-        Assert.NotNull(_world.Find("floor"));
-        Assert.Null(_world.Find("SplashScreen"));
+        Assert.Equal(GameScenes.Game, World.Scenes.ActiveScene);
+        Assert.NotNull(World.Find("floor"));
+        Assert.Null(World.Find("SplashScreen"));
         Assert.Null(UIPanelMgr.Instance.getPanel(nameof(SplashPanel)));
         Assert.True(MainGameLogic.IsCheckOffLine);
         Assert.False(MainGameLogic.StartGame);
@@ -98,7 +91,7 @@ public class GameStartTests : GameTest
         MainGameLogic.IsCheckOffLine = false;
 
         var before = DateTime.Now.AddSeconds(-1);
-        _world.SetFocus(false);
+        World.SetFocus(false);
 
         var stored = GameDataMgr.getString(GameDataKey.OffLineTime, "");
         Assert.Equal(stores, MainGameLogic.IsCheckOffLine);
@@ -109,7 +102,7 @@ public class GameStartTests : GameTest
         }
         else Assert.Equal(storedBefore, stored);
 
-        _world.SetFocus(true);
+        World.SetFocus(true);
         Assert.False(MainGameLogic.IsCheckOffLine);
     }
 }

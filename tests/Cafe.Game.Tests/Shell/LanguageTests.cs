@@ -1,5 +1,6 @@
 using Cafe.Engine.Platform;
 using Cafe.Engine.Content;
+using Cafe.Engine.Scene;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Tests.Shell;
@@ -12,13 +13,13 @@ public class LanguageTests : IDisposable
     {
         Assets.Text = _before;
         SystemLanguage.Name = null!;
-        LanaguageManager.Reset();
+        World.Current = null;
     }
 
     private static LanaguageManager Load(string? requested, params (string Path, string Text)[] files)
     {
         Assets.Text = new MemoryTextAssets(files.ToDictionary(f => f.Path, f => f.Text));
-        LanaguageManager.Reset();
+        World.Current = new World();
         SystemLanguage.Name = requested!;
         var mgr = LanaguageManager.Instance;
         mgr.InitLanaguageSystem();

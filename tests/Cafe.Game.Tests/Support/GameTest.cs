@@ -1,13 +1,14 @@
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
+using Cafe.Engine.Scene;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Tests.Support;
 
 /// <summary>
-/// Base of tests touching game statics: a fresh store, level 1, an empty bus, no DBMgr,
-/// in-memory assets and a captured log, all reset for every test.
+/// Base of game tests: a world of their own (so a fresh store, level 1, an empty bus and no
+/// managers), in-memory assets and a captured log, all new for every test.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -15,16 +16,15 @@ public abstract class GameTest : IDisposable
     private readonly ITextAssets _previousAssets = Assets.Text;
     private readonly string _previousDataPath = Assets.DataPath;
 
+    protected World World { get; } = new();
     protected DictionaryKeyValueStore Store { get; } = new();
     protected MemoryTextAssets TextAssets { get; } = new();
     protected List<LogLine> Logged { get; } = new();
 
     protected GameTest()
     {
+        World.Current = World;
         GameDataMgr.Store = Store;
-        MainGameLogic.currentGameLevel = 1;
-        EventCenter.instance.Clear();
-        DBMgr.ForgetInstance();
         Assets.Text = TextAssets;
         Log.ConsoleEnabled = false;
         _logSink = Log.AddSink(Logged.Add);
@@ -39,9 +39,7 @@ public abstract class GameTest : IDisposable
         _logSink.Dispose();
         Assets.Text = _previousAssets;
         Assets.DataPath = _previousDataPath;
-        MainGameLogic.currentGameLevel = 1;
-        EventCenter.instance.Clear();
-        DBMgr.ForgetInstance();
+        World.Current = null;
         GC.SuppressFinalize(this);
     }
 }

@@ -8,16 +8,12 @@ public abstract class WorldGameTest : GameTest
 {
     protected const float Frame = 1 / 60f;
 
-    protected World World { get; }
     protected UIMgr Ui { get; }
 
     protected WorldGameTest(int screenWidth = 1920, int screenHeight = 1080)
     {
-        World = new World();
         World.Screen.Width = screenWidth;
         World.Screen.Height = screenHeight;
-        World.Current = World;
-        UIMgr.Reset();
         Ui = UIMgr.Create(World);
         Step();
     }
@@ -31,8 +27,6 @@ public abstract class WorldGameTest : GameTest
 
     public override void Dispose()
     {
-        UIMgr.Reset();
-        World.Current = null;
         base.Dispose();
     }
 }

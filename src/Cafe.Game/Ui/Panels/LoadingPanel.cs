@@ -1,3 +1,4 @@
+using Cafe.Game.Audio;
 using Cafe.Engine.Ui;
 using Cafe.Game.Shell;
 

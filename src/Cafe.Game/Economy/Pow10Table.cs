@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Economy;
 
 /// <summary>Correctly rounded powers of ten, 10^0 to 10^308, for scaling mantissas.</summary>
 internal static class Pow10Table

@@ -1,4 +1,4 @@
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 /// <summary>One oscillator ready to run.</summary>
 public sealed record Partial(Waveform Wave, double Ratio, double Gain, double DetuneFactor, double Decay, ModSpec? Mod);

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Cafe.Engine.Audio;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 /// <summary>
 /// Renders a <see cref="SoundPlan"/> into a clip: each note on its own (oscillators, envelope,

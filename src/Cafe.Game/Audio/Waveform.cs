@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 public enum Waveform { Sine, Triangle, Square, Noise }
 

@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using System.Collections;
 using System.Text.Json;
 using Cafe.Engine.Audio;
@@ -7,7 +8,7 @@ using Cafe.Engine.Routines;
 using Cafe.Engine.Scene;
 using Cafe.Game.Save;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 /// <summary>
 /// Background music by type and short effects by name, both from the audio table. Effects
@@ -20,7 +21,7 @@ public sealed class AudioMgr : Behaviour
     public const string OverrideFile = "AudioData.db";
     private const int EffectChannels = 7;
 
-    public static AudioMgr? Instance { get; private set; }
+    public static AudioMgr? Instance => GameWorld.Find<AudioMgr>();
 
     /// <summary>Effects by name.</summary>
     public readonly Dictionary<string, AudioInfo> audioDataDic = new();
@@ -42,7 +43,7 @@ public sealed class AudioMgr : Behaviour
             Owner.Destroy();
             return;
         }
-        Instance = this;
+        World.Services.Set(this);
         SoundBank.Install();
     }
 
@@ -58,7 +59,7 @@ public sealed class AudioMgr : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Services.Remove(this);
     }
 
     /// <summary>Plays the effect of that name once.</summary>

@@ -4,7 +4,7 @@ using Cafe.Engine.Scene;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Ui;
 
 /// <summary>The tween recipes of panel animations. Each first stops what its target was doing.</summary>
 public static class AnimationFunction

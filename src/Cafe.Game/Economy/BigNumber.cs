@@ -1,3 +1,4 @@
+using Cafe.Game.Economy;
 using System.Globalization;
 using Cafe.Game.Shell;
 

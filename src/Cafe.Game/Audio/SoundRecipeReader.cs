@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Cafe.Engine.Platform;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 /// <summary>Reads and checks a sound recipe file; every problem is logged with the file and where in it.</summary>
 public static class SoundRecipeReader

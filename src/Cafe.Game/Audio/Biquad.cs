@@ -1,4 +1,4 @@
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 public enum FilterKind { Lowpass, Highpass, Bandpass }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 /// <summary>Note names in scientific pitch notation (A4 = 440 Hz), or plain frequencies.</summary>
 public static class NotePitch

@@ -1,4 +1,4 @@
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 /// <summary>
 /// Attack, decay, sustain, release. The attack rises in a straight line, the decay falls on a

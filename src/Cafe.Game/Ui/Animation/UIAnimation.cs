@@ -2,7 +2,7 @@ using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
 using Cafe.Game.Ui;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Ui;
 
 /// <summary>A panel's opening and closing animation, played on the panel's content holder.</summary>
 public class UIAnimation : Component

@@ -3,7 +3,7 @@ using Cafe.Engine.Audio;
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 /// <summary>
 /// The game's sounds: the clip at "Audio/" + name is rendered from the recipe at

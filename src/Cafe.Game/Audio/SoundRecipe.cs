@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 // The shape of a sound recipe file (Resources/Audio/Recipes/*.json). Times of notes, of the
 // loop length and of the echo are in beats when the recipe has a tempo, else in seconds;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cafe.Engine.Tweening;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Ui;
 
 public enum UIAnimationType
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Economy;
 
 /// <summary>
 /// Big number for coins, prices and rewards: value = mantissa × 10^exponent with

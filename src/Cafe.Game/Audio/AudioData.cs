@@ -1,6 +1,6 @@
 using Cafe.Engine.Audio;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Audio;
 
 /// <summary>One row of the audio table "Config/Audio/AudioData".</summary>
 public sealed class AudioData
