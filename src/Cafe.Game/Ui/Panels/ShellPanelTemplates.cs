@@ -19,7 +19,7 @@ public static class ShellPanelTemplates
         Templates.Register(UIMgr.TemplateFolder + nameof(LoadingPanel), (world, parent) => BuildLoading(world, parent));
     }
 
-    private static SceneObject NewPanelRoot(World world, SceneObject? parent, string name)
+    internal static SceneObject NewPanelRoot(World world, SceneObject? parent, string name)
     {
         var root = new SceneObject(name, parent, world) { Layer = PanelLayer.UiObjectLayer };
         root.AddComponent<UiRect>();
@@ -81,7 +81,7 @@ public static class ShellPanelTemplates
     }
 
     /// <summary>A scale-in that fades the content in with it; closing reverses it.</summary>
-    private static void AddAnimation(SceneObject root, float timer, Ease ease, float startScale)
+    internal static void AddAnimation(SceneObject root, float timer, Ease ease, float startScale)
     {
         var anim = root.AddComponent<UIAnimation>();
         anim.showScaleAnim = new UIAnimationData { start = new Vector3(startScale), end = Vector3.One, timer = timer, EaseType = ease, alpha = 0.45f };
