@@ -13,6 +13,7 @@ public class AudioClipsTests : IDisposable
 
     public AudioClipsTests()
     {
+        Cafe.Engine.Scene.World.Current = new Cafe.Engine.Scene.World();
         AudioClips.Clear();
         Log.ConsoleEnabled = false;
         _sink = Log.AddSink(_log.Add);

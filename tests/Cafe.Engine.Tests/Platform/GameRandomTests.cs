@@ -7,6 +7,8 @@ namespace Cafe.Engine.Tests.Platform;
 [Collection(GlobalStateCollection.Name)]
 public sealed class GameRandomTests
 {
+    public GameRandomTests() => Cafe.Engine.Scene.World.Current = new Cafe.Engine.Scene.World();
+
     [Fact]
     public void A_seed_repeats_the_whole_mixed_sequence()
     {

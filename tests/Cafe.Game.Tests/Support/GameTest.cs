@@ -13,8 +13,6 @@ namespace Cafe.Game.Tests.Support;
 public abstract class GameTest : IDisposable
 {
     private readonly IDisposable _logSink;
-    private readonly ITextAssets _previousAssets = Assets.Text;
-    private readonly string _previousDataPath = Assets.DataPath;
 
     protected World World { get; } = new();
     protected DictionaryKeyValueStore Store { get; } = new();
@@ -37,8 +35,6 @@ public abstract class GameTest : IDisposable
     public virtual void Dispose()
     {
         _logSink.Dispose();
-        Assets.Text = _previousAssets;
-        Assets.DataPath = _previousDataPath;
         World.Current = null;
         GC.SuppressFinalize(this);
     }
