@@ -1,29 +1,30 @@
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
+using Cafe.Game.Boot;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Tests.Support;
 
 /// <summary>
-/// Base of game tests: a world of their own (so a fresh store, level 1, an empty bus and no
-/// managers), in-memory assets and a captured log, all new for every test.
+/// Base of game tests: a world of their own made by the game's start path (so a fresh store,
+/// level 1, an empty bus and no managers), in-memory assets and a captured log, all new for
+/// every test. <see cref="Start"/> boots the game in it when a test wants the whole game.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
     private readonly IDisposable _logSink;
 
-    protected World World { get; } = new();
     protected DictionaryKeyValueStore Store { get; } = new();
     protected MemoryTextAssets TextAssets { get; } = new();
+    protected GameStart Start { get; }
+    protected World World => Start.World;
     protected List<LogLine> Logged { get; } = new();
 
     protected GameTest()
     {
-        World.Current = World;
-        GameDataMgr.Store = Store;
-        Assets.Text = TextAssets;
+        Start = GameStart.Create(new StartSettings(Path.Combine(Path.GetTempPath(), "cafe-tests-no-data"), TextAssets, Store));
         Log.ConsoleEnabled = false;
         _logSink = Log.AddSink(Logged.Add);
     }
