@@ -4,8 +4,6 @@ using Cafe.Engine.Platform;
 
 namespace Cafe.Engine.Tests.Audio;
 
-// The registry is process-wide; these tests own it while they run.
-[Collection(nameof(AudioClipsTests))]
 public class AudioClipsTests : IDisposable
 {
     private readonly List<LogLine> _log = [];

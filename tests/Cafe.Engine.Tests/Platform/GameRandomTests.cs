@@ -4,7 +4,6 @@ using FsCheck.Xunit;
 
 namespace Cafe.Engine.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameRandomTests
 {
     public GameRandomTests() => Cafe.Engine.Scene.World.Current = new Cafe.Engine.Scene.World();

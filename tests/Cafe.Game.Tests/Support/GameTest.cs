@@ -26,7 +26,7 @@ public abstract class GameTest : IDisposable
     {
         Start = GameStart.Create(new StartSettings(Path.Combine(Path.GetTempPath(), "cafe-tests-no-data"), TextAssets, Store));
         Log.ConsoleEnabled = false;
-        _logSink = Log.AddSink(Logged.Add);
+        _logSink = Log.AddSink(Logged.Add, World);
     }
 
     protected IEnumerable<string> Errors => Logged.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
