@@ -20,6 +20,9 @@ public sealed class AnalyticsFile
     public const string RotatedFileName = "analytics.1.jsonl";
     public const long DefaultMaxBytes = 5L * 1024 * 1024;
 
+    /// <summary>Store key of the settings switch: 1 on (the default), 0 off.</summary>
+    public const string SwitchKey = "Analytics_on";
+
     private readonly long _maxBytes;
     private bool _failing;
 
@@ -36,8 +39,8 @@ public sealed class AnalyticsFile
     /// <summary>The settings switch; on unless the player turned it off.</summary>
     public static bool Enabled
     {
-        get => GameWorld.Find<IKeyValueStore>()?.GetInt(GameDataKey.Analytics_on, 1) != 0;
-        set => GameDataMgr.setInteger(GameDataKey.Analytics_on, value ? 1 : 0);
+        get => GameWorld.Find<IKeyValueStore>()?.GetInt(SwitchKey, 1) != 0;
+        set => GameDataMgr.setInteger(SwitchKey, value ? 1 : 0);
     }
 
     /// <summary>One event with its flat parameter object (JSON text), or none.</summary>

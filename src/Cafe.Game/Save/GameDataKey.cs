@@ -11,9 +11,6 @@ public static class GameDataKey
     public static readonly string Sound_on = "Sound_on";
     public static readonly string Vibrate_on = "Vibrate_on";
 
-    /// <summary>The settings switch of the analytics file (1 on, the default; 0 off).</summary>
-    public static readonly string Analytics_on = "Analytics_on";
-
     public const string level1StartCutScene = "level1StartCutScene";
     public const string CurrentGameLevel = "CurrentGameLevel";
     public const string InitScene = "InitScene";
