@@ -25,7 +25,7 @@ public class MovingPanel : UIPanel
 
 public class PanelManagerTests : WorldGameTest
 {
-    static PanelManagerTests()
+    public PanelManagerTests()
     {
         Register<QueuedPopupA>(PanelType.PopUpQueue);
         Register<QueuedPopupB>(PanelType.PopUpQueue);
