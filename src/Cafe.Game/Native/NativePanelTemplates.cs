@@ -18,7 +18,7 @@ public static class NativePanelTemplates
 
     private static SceneObject BuildSponsorBreak(World world, SceneObject? parent)
     {
-        var root = ShellPanelTemplates.NewPanelRoot(world, parent, nameof(SponsorBreakPanel));
+        var root = PanelRoot(world, parent, nameof(SponsorBreakPanel));
         root.AddComponent<Image>().Color = Color.Clear; // the darkening backdrop, which also swallows taps
         var card = Rect(root, "card", Vector2.Zero, new Vector2(1100, 640));
         card.Image(UiPalette.Cream, 44, catchesTouches: true);
@@ -52,7 +52,7 @@ public static class NativePanelTemplates
         Fill(close.Owner, "label").Label("×", 52, UiPalette.White);
         var closeBtn = close.Owner.AddComponent<Button>();
 
-        ShellPanelTemplates.AddAnimation(root, timer: 0.3f, Ease.OutBack, startScale: 0.6f);
+        ScaleInAnimation(root, timer: 0.3f, Ease.OutBack, startScale: 0.6f);
         var panel = root.AddComponent<SponsorBreakPanel>();
         panel.panelType = PanelType.Tips;
         panel.needShowSound = false;
