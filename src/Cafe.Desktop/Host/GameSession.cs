@@ -11,15 +11,17 @@ namespace Cafe.Desktop.Host;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(World world, string dataFolder, string resourceRoot, IKeyValueStore store)
+    private GameSession(World world, string dataFolder, string resourceRoot, IKeyValueStore store, CommandLineOptions options)
     {
         World = world;
+        Options = options;
         Store = store;
         DataFolderPath = dataFolder;
         ResourceRootPath = resourceRoot;
     }
 
     public World World { get; }
+    public CommandLineOptions Options { get; }
 
     /// <summary>The save file in the data folder; every write goes to it at once.</summary>
     public IKeyValueStore Store { get; }
@@ -54,7 +56,7 @@ internal sealed class GameSession : IDisposable
         Log.Info($"Corner Café starting: data folder {dataFolder}, language {SystemLanguage.Name}" +
                  (options.Seed is { } s ? $", seed {s}" : ""));
         var store = new SqliteKeyValueStore(DataFolder.SaveFile(dataFolder));
-        return new GameSession(world, dataFolder, resources, store);
+        return new GameSession(world, dataFolder, resources, store, options);
     }
 
     /// <summary>The game is going away: it counts as losing focus, so it stores its offline time.</summary>

@@ -38,7 +38,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
             return Program.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         GraphicsFacts.Apply();
         try
         {
@@ -65,7 +65,15 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         audio.UseBackend(RaylibAudioBackend.Create());
         try
         {
-            return Frames(world, input, ui, scene, uiDrawer);
+            var overlay = options.ShowFrameTimes ? new FrameTimeOverlay(font) : null;
+            try
+            {
+                return Frames(world, input, ui, scene, uiDrawer, overlay);
+            }
+            finally
+            {
+                overlay?.LogSummary();
+            }
         }
         finally
         {
@@ -73,7 +81,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         }
     }
 
-    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer)
+    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer, FrameTimeOverlay? overlay)
     {
         UpdateScreen(world);
         GameEntry.Start(session);
@@ -81,6 +89,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+            overlay?.FrameStarted();
             UpdateScreen(world);
             InputPump.Pump(input, world.Screen.Height);
             world.SetFocus(Raylib.IsWindowFocused());
@@ -91,6 +100,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
             Raylib.ClearBackground(Background);
             scene.Draw(world);
             uiDrawer.Draw(ui.BuildDrawList(), world.Screen.Height);
+            overlay?.Draw();
             frames++;
             if (input.WasPressed(Key.Screenshot))
                 SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.DataFolderPath), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
