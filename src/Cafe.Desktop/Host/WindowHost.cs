@@ -5,6 +5,7 @@ using Cafe.Engine.Content;
 using Cafe.Engine.Input;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Ui;
+using Cafe.Game.Boot;
 using Raylib_cs;
 
 namespace Cafe.Desktop.Host;
@@ -13,7 +14,7 @@ namespace Cafe.Desktop.Host;
 /// The windowed game: each frame feeds input and focus to the world, steps it with the
 /// frame time, then draws the scene and the UI. Also takes the screenshots.
 /// </summary>
-internal sealed class WindowHost(GameSession session, CommandLineOptions options)
+internal sealed class WindowHost(GameStart session, CommandLineOptions options)
 {
     public const string NoDisplayMessage = "Corner Café needs a display; run with --headless for a simulation";
     public const string Title = "Corner Café";
@@ -55,7 +56,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
     {
         var world = session.World;
         using var font = LoadFont();
-        using var sprites = new SpriteLibrary(session.ResourceRootPath);
+        using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find());
         using var scene = new SceneDrawer();
         var uiDrawer = new UiDrawer(font, sprites);
         var ui = world.GetSystem<UiSystem>();
@@ -84,7 +85,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
     private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer, FrameTimeOverlay? overlay)
     {
         UpdateScreen(world);
-        GameEntry.Start(session);
+        session.Begin();
 
         var frames = 0;
         while (!Raylib.WindowShouldClose())
@@ -103,7 +104,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
             overlay?.Draw();
             frames++;
             if (input.WasPressed(Key.Screenshot))
-                SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.DataFolderPath), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.Settings.DataFolder), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             var done = options.Frames is { } limit && frames >= limit;
             var failed = done && options.ScreenshotFile is { } file && !SaveScreen(file);
             Raylib.EndDrawing();

@@ -2,13 +2,15 @@ using Cafe.Engine.Scene;
 
 namespace Cafe.Engine.Rendering;
 
-public enum AnimState { Idle, Walk, HoldWalk, Sit, StandUp, StandingTalk }
+/// <summary>The built-in states; <see cref="Custom"/> is a state the game registered (see <see cref="AnimatorPoses"/>).</summary>
+public enum AnimState { Idle, Walk, HoldWalk, Sit, StandUp, StandingTalk, Custom }
 
 /// <summary>
 /// A figure's animation controller driven by named boolean flags. Setting a state's flag
 /// to true is a request: the newest request wins and entering a state clears the flags of
 /// the states it replaces, so a flag acts as a one-shot signal. Any other name is kept as
-/// a plain flag. The renderer reads <see cref="PoseOf"/> for the figure's named parts.
+/// a plain flag, unless the world's <see cref="AnimatorPoses"/> makes it a state of the game's.
+/// The renderer reads <see cref="PoseOf"/> for the figure's named parts.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -39,11 +41,17 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, long> _requestOrder = [];
     private long _requests;
     private AnimState _previous;
+    private string? _previousCustom;
     private float _previousTime;
 
     public Settings Pose { get; set; } = new();
 
     public AnimState State { get; private set; } = AnimState.Idle;
+
+    /// <summary>The flag of the game's state when <see cref="State"/> is <see cref="AnimState.Custom"/>, else null.</summary>
+    public string? CustomState { get; private set; }
+
+    public static bool IsBuiltInState(string flag) => Array.Exists(StateFlags, s => s.Flag == flag);
 
     /// <summary>Seconds spent in the current state.</summary>
     public float StateTime { get; private set; }
@@ -62,8 +70,8 @@ public sealed class Animator : Behaviour
     /// <summary>Advances the state machine by a frame; the world calls it after the game's updates.</summary>
     public void Advance(float deltaSeconds)
     {
-        var wanted = NewestRequest();
-        if (wanted != State) Enter(wanted);
+        var (wanted, custom) = NewestRequest();
+        if (wanted != State || custom != CustomState) Enter(wanted, custom);
         StateTime += deltaSeconds;
         _previousTime += deltaSeconds;
         Blend = Pose.BlendSeconds <= 0 ? 1f : Math.Min(1f, Blend + deltaSeconds / Pose.BlendSeconds);
@@ -72,7 +80,7 @@ public sealed class Animator : Behaviour
         {
             _flags[StandUp] = false;
             _flags[Sit] = false;
-            Enter(AnimState.Idle);
+            Enter(AnimState.Idle, null);
         }
     }
 
@@ -82,15 +90,21 @@ public sealed class Animator : Behaviour
     public PartPose PoseOf(SceneObject part)
     {
         var name = part == Owner ? FigurePoses.Root : part.Name;
-        var current = FigurePoses.Evaluate(State, StateTime, name, Pose);
+        var current = Evaluate(State, CustomState, StateTime, name);
         if (Blend >= 1f) return current;
-        var before = FigurePoses.Evaluate(_previous, _previousTime, name, Pose);
+        var before = Evaluate(_previous, _previousCustom, _previousTime, name);
         return PartPose.Lerp(before, current, Blend);
     }
 
-    private AnimState NewestRequest()
+    private PartPose Evaluate(AnimState state, string? custom, float time, string part) =>
+        custom != null && World.Services.Find<AnimatorPoses>()?.Find(custom) is { } pose
+            ? pose(time, part, Pose)
+            : FigurePoses.Evaluate(state, time, part, Pose);
+
+    private (AnimState, string?) NewestRequest()
     {
         var best = AnimState.Idle;
+        string? custom = null;
         long newest = -1;
         foreach (var (flag, state) in StateFlags)
         {
@@ -98,18 +112,29 @@ public sealed class Animator : Behaviour
             var order = _requestOrder.GetValueOrDefault(flag);
             if (order > newest) { newest = order; best = state; }
         }
-        return best;
+        if (World.Services.Find<AnimatorPoses>() is { } poses)
+            foreach (var flag in poses.Flags)
+            {
+                if (!GetBool(flag)) continue;
+                var order = _requestOrder.GetValueOrDefault(flag);
+                if (order > newest) { newest = order; best = AnimState.Custom; custom = flag; }
+            }
+        return (best, custom);
     }
 
-    private void Enter(AnimState state)
+    private void Enter(AnimState state, string? custom)
     {
         _previous = State;
+        _previousCustom = CustomState;
         _previousTime = StateTime;
         State = state;
+        CustomState = custom;
         StateTime = 0;
         Blend = 0;
         foreach (var (flag, s) in StateFlags)
             if (s != state && Replaces(state, s)) _flags[flag] = false;
+        // A state of the game's replaces whatever ran before, and is replaced by any newer one.
+        if (_previousCustom != null && _previousCustom != custom) _flags[_previousCustom] = false;
     }
 
     /// <summary>Which requests a newly entered state consumes.</summary>

@@ -4,11 +4,12 @@ using Cafe.Engine.Scene;
 namespace Cafe.Engine.Templates;
 
 /// <summary>
-/// Reads one component kind's JSON once, when its template is loaded, and returns what
-/// adds the component to each new instance. Throw a <see cref="TemplateFormatException"/>
-/// (or any exception) for bad data: the component is then skipped and the error logged.
+/// Reads one component kind's fields once, when its template is loaded, and returns what
+/// adds the component to each new instance. Fields nobody read are reported afterwards.
+/// Throw a <see cref="TemplateFormatException"/> (or any exception) for bad data: the
+/// component is then skipped and the error logged with the file, node and field.
 /// </summary>
-public delegate Action<SceneObject> TemplateComponentReader(JsonElement data, TemplateReadContext context);
+public delegate Action<SceneObject> TemplateComponentReader(TemplateFields fields);
 
 /// <summary>Where a reader is: for warnings that name the template and node.</summary>
 public sealed class TemplateReadContext(string templatePath, string nodePath)
@@ -18,53 +19,57 @@ public sealed class TemplateReadContext(string templatePath, string nodePath)
 
     public void Warn(string message) =>
         Platform.Log.Warn($"Template '{TemplatePath}' node '{NodePath}': {message}");
-
-    /// <summary>Warns about fields the reader does not know (usually a typo in the template).</summary>
-    public void WarnUnknownFields(JsonElement obj, string what, params string[] known)
-    {
-        if (obj.ValueKind != JsonValueKind.Object) return;
-        foreach (var p in obj.EnumerateObject())
-            if (Array.IndexOf(known, p.Name) < 0) Warn($"{what}: unknown field '{p.Name}' ignored");
-    }
 }
 
 /// <summary>
-/// The component kinds templates may name under "components", by name. The engine's own
-/// kinds are built in; the game registers its behaviours at start-up.
+/// The component kinds templates may name under "components", by name, in the current world.
+/// The engine's own kinds are built in; the game registers its behaviours at start-up.
 /// </summary>
 public static class TemplateComponents
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, TemplateComponentReader> Readers = new(StringComparer.Ordinal)
+    /// <summary>One world's component kinds.</summary>
+    public sealed class Registry
     {
-        ["model"] = BuiltInReaders.Model,
-        ["animator"] = BuiltInReaders.Animator,
-        ["collider"] = BuiltInReaders.Collider,
-    };
+        internal readonly object Gate = new();
+        internal readonly Dictionary<string, TemplateComponentReader> Readers = new(StringComparer.Ordinal)
+        {
+            ["model"] = BuiltInReaders.Model,
+            ["animator"] = BuiltInReaders.Animator,
+            ["collider"] = BuiltInReaders.Collider,
+        };
 
-    /// <summary>Bumped on every registration, so cached templates are read again with the new kinds.</summary>
-    internal static int Version { get; private set; }
+        /// <summary>Bumped on every registration, so cached templates are read again with the new kinds.</summary>
+        internal int Version;
+    }
+
+    private static Registry Current =>
+        (World.Current ?? throw new InvalidOperationException("Component kinds belong to a world; none is current")).Services.Get<Registry>();
+
+    internal static int Version => Current.Version;
 
     public static void Register(string kind, TemplateComponentReader reader)
     {
-        lock (Gate)
+        var registry = Current;
+        lock (registry.Gate)
         {
-            Readers[kind] = reader;
-            Version++;
+            registry.Readers[kind] = reader;
+            registry.Version++;
         }
     }
 
     /// <summary>Registers a kind that only adds a component with its defaults.</summary>
     public static void Register<T>(string kind) where T : Component, new() =>
-        Register(kind, (_, _) => obj => obj.AddComponent<T>());
+        Register(kind, _ => obj => obj.AddComponent<T>());
 
     public static bool IsKnown(string kind)
     {
-        lock (Gate) return Readers.ContainsKey(kind);
+        var registry = Current;
+        lock (registry.Gate) return registry.Readers.ContainsKey(kind);
     }
 
     internal static TemplateComponentReader? Find(string kind)
     {
-        lock (Gate) return Readers.GetValueOrDefault(kind);
+        var registry = Current;
+        lock (registry.Gate) return registry.Readers.GetValueOrDefault(kind);
     }
 }

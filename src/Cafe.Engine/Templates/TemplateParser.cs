@@ -47,7 +47,8 @@ internal static class TemplateParser
             name = TemplateJson.String(json, "name", defaultName) ?? defaultName;
             path = parentPath == null ? name : $"{parentPath}/{name}";
             var context = new TemplateReadContext(templatePath, path);
-            context.WarnUnknownFields(json, "node", NodeFields);
+            foreach (var field in json.EnumerateObject())
+                if (Array.IndexOf(NodeFields, field.Name) < 0) context.Warn($"node: unknown field '{field.Name}' ignored");
             var layer = ReadLayer(json);
             var node = new TemplateNode
             {
@@ -101,7 +102,12 @@ internal static class TemplateParser
                 Log.Error($"Template '{context.TemplatePath}' node '{node.Path}': unknown component kind '{entry.Name}'; component skipped");
                 continue;
             }
-            try { node.Components.Add((entry.Name, reader(entry.Value, context))); }
+            try
+            {
+                var fields = new TemplateFields(entry.Value, entry.Name, context);
+                node.Components.Add((entry.Name, reader(fields)));
+                fields.WarnUnread();
+            }
             catch (Exception e)
             {
                 Log.Error($"Template '{context.TemplatePath}' node '{node.Path}': component '{entry.Name}': {e.Message}; component skipped");

@@ -154,4 +154,41 @@ public class AnimatorTests
         Run(0.2f);
         Assert.Equal(held, PoseOf(FigurePart.LegL));
     }
+
+    private static PartPose Stir(float time, string part, Animator.Settings _) =>
+        part == FigurePart.ArmR ? PartPose.Turn(-60f, 90f * time) : PartPose.Rest;
+
+    [Fact]
+    public void A_state_the_game_registered_is_requested_by_its_flag_and_posed_by_its_function()
+    {
+        _world.Services.Get<AnimatorPoses>().Register("Stir", Stir);
+        _animator.SetBool(Animator.Walk, true);
+        _world.Step(1 / 60f);
+        _animator.SetBool("Stir", true);
+        Run(0.5f);
+
+        Assert.Equal(AnimState.Custom, _animator.State);
+        Assert.Equal("Stir", _animator.CustomState);
+        Assert.False(_animator.GetBool(Animator.Walk));
+        Assert.Equal(Stir(_animator.StateTime, FigurePart.ArmR, _animator.Pose), PoseOf(FigurePart.ArmR));
+
+        _animator.SetBool(Animator.Sit, true);
+        _world.Step(1 / 60f);
+        Assert.Equal(AnimState.Sit, _animator.State);
+        Assert.Null(_animator.CustomState);
+        Assert.False(_animator.GetBool("Stir"));
+    }
+
+    [Fact]
+    public void A_registered_state_belongs_to_its_world_and_cannot_replace_a_built_in_one()
+    {
+        _world.Services.Get<AnimatorPoses>().Register("Stir", Stir);
+        var other = new World();
+        var animator = new SceneObject("Other", world: other).AddComponent<Animator>();
+        animator.SetBool("Stir", true);
+        other.Step(1 / 60f);
+
+        Assert.Equal(AnimState.Idle, animator.State);
+        Assert.Throws<ArgumentException>(() => _world.Services.Get<AnimatorPoses>().Register(Animator.Sit, Stir));
+    }
 }

@@ -30,7 +30,11 @@ public class TemplateTests
     private readonly World _world = new();
     private readonly TemplateLibrary _library;
 
-    public TemplateTests() => _library = new TemplateLibrary(_assets);
+    public TemplateTests()
+    {
+        World.Current = _world;
+        _library = new TemplateLibrary(_assets);
+    }
 
     private SceneObject? Load(string json, SceneObject? parent = null)
     {
@@ -274,9 +278,9 @@ public class TemplateTests
     public void Registered_kind_reads_its_data_and_wakes_after_the_whole_tree_exists()
     {
         var kind = "counter" + Guid.NewGuid().ToString("N");
-        TemplateComponents.Register(kind, (data, _) =>
+        TemplateComponents.Register(kind, fields =>
         {
-            var start = TemplateJson.Int(data, "start", 0);
+            var start = fields.Int("start", 0);
             return obj => obj.AddComponent<Counter>().StartValue = start;
         });
 
@@ -303,15 +307,55 @@ public class TemplateTests
     public void Registered_kind_that_rejects_its_data_skips_only_that_component()
     {
         var kind = "strict" + Guid.NewGuid().ToString("N");
-        TemplateComponents.Register(kind, (data, _) =>
-            data.ValueKind == JsonValueKind.Number ? (obj => obj.AddComponent<Counter>()) : throw new TemplateFormatException("needs a number"));
+        TemplateComponents.Register(kind, fields =>
+            fields.Int("count", 0) > 0 ? (obj => obj.AddComponent<Counter>()) : throw new TemplateFormatException("'count' must be positive"));
         using var log = new LogCapture(_path);
 
-        var obj = Load($$"""{ "name": "Root", "components": { "{{kind}}": "x", "model": { "primitives": [] } } }""")!;
+        var obj = Load($$"""{ "name": "Root", "components": { "{{kind}}": { "count": 0 }, "model": { "primitives": [] } } }""")!;
 
         Assert.Null(obj.GetComponent<Counter>());
         Assert.NotNull(obj.GetComponent<ModelRenderer>());
-        Assert.Contains("needs a number", Assert.Single(log.Errors).Text);
+        Assert.Contains("'count' must be positive", Assert.Single(log.Errors).Text);
+    }
+
+    [Theory]
+    [InlineData("{ \"count\": \"three\" }", "'count' must be a whole number")]
+    [InlineData("7", "must be an object")]
+    public void A_registered_kind_error_names_the_file_node_and_field(string data, string expected)
+    {
+        var kind = "named" + Guid.NewGuid().ToString("N");
+        TemplateComponents.Register(kind, fields =>
+        {
+            var count = fields.Int("count", 1);
+            return obj => obj.AddComponent<Counter>().StartValue = count;
+        });
+        using var log = new LogCapture(_path);
+
+        Load($$"""{ "name": "Root", "children": [ { "name": "Leg", "components": { "{{kind}}": {{data}} } } ] }""");
+
+        var error = Assert.Single(log.Errors).Text;
+        Assert.Contains($"'{_path}'", error);
+        Assert.Contains("'Root/Leg'", error);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void A_field_no_reader_asked_for_is_warned_once_by_name_and_the_rest_is_read()
+    {
+        var kind = "typo" + Guid.NewGuid().ToString("N");
+        TemplateComponents.Register(kind, fields =>
+        {
+            var start = fields.Int("start", 0);
+            return obj => obj.AddComponent<Counter>().StartValue = start;
+        });
+        using var log = new LogCapture(_path);
+
+        var obj = Load($$"""{ "name": "Root", "components": { "{{kind}}": { "start": 4, "strat": 5 } } }""")!;
+
+        Assert.Equal(4, obj.GetComponent<Counter>()!.StartValue);
+        var warning = Assert.Single(log.Lines, l => l.Text.Contains("unknown field")).Text;
+        Assert.Contains("'strat'", warning);
+        Assert.DoesNotContain("'start'", warning);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

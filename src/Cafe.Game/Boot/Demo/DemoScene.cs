@@ -6,7 +6,7 @@ using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
 
-namespace Cafe.Desktop.Demo;
+namespace Cafe.Game.Boot.Demo;
 
 /// <summary>
 /// A small café to look at until the game itself starts here: furniture from templates,

@@ -4,7 +4,7 @@ using Cafe.Engine.Scene;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 
-namespace Cafe.Desktop.Demo;
+namespace Cafe.Game.Boot.Demo;
 
 /// <summary>The demo's UI: a name card, a menu panel with a scroll list and a button, and a bobbing order badge.</summary>
 internal static class DemoPanel

@@ -3,7 +3,7 @@ using Cafe.Engine.Core;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 
-namespace Cafe.Desktop.Demo;
+namespace Cafe.Game.Boot.Demo;
 
 /// <summary>The demo café's shell: a wooden floor with a tile grid, two walls, a window and a picture.</summary>
 internal static class DemoRoom

@@ -4,7 +4,7 @@ using Cafe.Engine.Navigation;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 
-namespace Cafe.Desktop.Demo;
+namespace Cafe.Game.Boot.Demo;
 
 /// <summary>Walks a figure from stop to stop along A* paths, resting a moment at each.</summary>
 internal sealed class PathWalker : Behaviour
