@@ -15,8 +15,15 @@ internal sealed class UiDrawer(GameFont font, SpriteLibrary sprites)
     {
         _height = screenHeight;
         _clips.Clear();
+        sprites.Prepare(SpriteKeys(commands));
         foreach (var command in commands) Execute(command);
         if (_clips.Count > 0) Raylib.EndScissorMode();
+    }
+
+    private static IEnumerable<string> SpriteKeys(IReadOnlyList<UiDrawCommand> commands)
+    {
+        foreach (var command in commands)
+            if (command is SpriteCommand { Fill: not FillMethod.Radial360 } sprite) yield return sprite.SpriteKey;
     }
 
     private void Execute(UiDrawCommand command)

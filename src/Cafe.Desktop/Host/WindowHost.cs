@@ -4,6 +4,7 @@ using Cafe.Engine.Audio;
 using Cafe.Engine.Content;
 using Cafe.Engine.Input;
 using Cafe.Engine.Platform;
+using Cafe.Engine.Rendering.Pictures;
 using Cafe.Engine.Ui;
 using Cafe.Game.Boot;
 using Raylib_cs;
@@ -56,8 +57,9 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
     {
         var world = session.World;
         using var font = LoadFont();
-        using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find());
         using var scene = new SceneDrawer();
+        var pictures = PictureLibrary.Of(world);
+        using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find(), pictures.Find, new PictureRenderer(scene));
         var uiDrawer = new UiDrawer(font, sprites);
         var ui = world.GetSystem<UiSystem>();
         ui.TextMeasurer = font;

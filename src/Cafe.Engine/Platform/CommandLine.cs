@@ -13,6 +13,8 @@ public sealed record CommandLineOptions
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Shows the developer strip (add coins, esteem, rating) in the game.</summary>
+    public bool Dev { get; init; }
     /// <summary>Show the frame time on screen and log its median and 95th percentile at exit.</summary>
     public bool ShowFrameTimes { get; init; }
     /// <summary>Draw as fast as the machine can instead of at 60 frames per second.</summary>
@@ -38,6 +40,7 @@ public static class CommandLine
           --frames N           with --screenshot or --headless: how many frames to run
           --headless           no window: step the game with a fixed 1/60 s, for simulations
           --seed N             seed the random numbers so a run repeats itself
+          --dev                show the developer strip (add coins, esteem, rating)
           --fps                show the frame time; log its median and 95th percentile at exit
           --uncapped           do not hold the window at 60 frames per second
           --msaa on|off        smooth edges (multisampling) or not, whatever the device
@@ -80,6 +83,10 @@ public static class CommandLine
                         "--uncapped" => o with { Uncapped = true },
                         _ => o with { BenchScene = true },
                     };
+                    break;
+                case "--dev":
+                    if (inline != null) return Fail($"{arg} takes no value");
+                    o = o with { Dev = true };
                     break;
                 case "--data-dir":
                     if (Text(Value()) is not { } dir) return Fail("--data-dir needs a folder");

@@ -20,6 +20,10 @@ public static class GameBoot
     public static MainGameLogic Start(World world)
     {
         ShellPanelTemplates.Register();
+        HudPanelTemplates.Register();
+        SmallPanelTemplates.Register();
+        PanelItems.Register();
+        UiIcons.Register(world);
         NativePanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);

@@ -18,6 +18,8 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public string? Language { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
+    /// <summary>The HUD shows its developer strip.</summary>
+    public bool DevTools { get; init; }
 }
 
 /// <summary>
@@ -52,6 +54,7 @@ public sealed class GameStart : IDisposable
         // change the list the world is walking.
         world.GetSystem<InputState>();
         GameDataMgr.Store = settings.Store;
+        world.Services.Get<MainGameState>().DevTools = settings.DevTools;
         return new GameStart(world, settings);
     }
 

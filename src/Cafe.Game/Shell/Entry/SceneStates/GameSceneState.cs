@@ -28,8 +28,11 @@ public sealed class GameSceneState : ISceneState
         Log.Info(StateName);
         MainGameLogic.currentGameLevel = GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1);
 
-        // The managers, the café build, the standing panels and the first offline check
-        // join this sequence, in this place, as they are written.
+        // The managers and the café build join this sequence, in this place, as they are written.
+        var ui = UIMgr.Instance;
+        ui?.ShowPanel<MainScenePanel>();
+        ui?.ShowPanel<CurrencyPanel>();
+        ui?.ShowPanel<PopUpPanel>();
         MainGameLogic.IsCheckOffLine = true;
         MainGameLogic.StartGame = false;
 
