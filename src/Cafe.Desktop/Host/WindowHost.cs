@@ -31,7 +31,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(options.Msaa == false ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -39,7 +39,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
             return Program.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         GraphicsFacts.Apply();
         try
         {
@@ -66,7 +66,15 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         audio.UseBackend(RaylibAudioBackend.Create());
         try
         {
-            return Frames(world, input, ui, scene, uiDrawer);
+            var overlay = options.ShowFrameTimes ? new FrameTimeOverlay(font) : null;
+            try
+            {
+                return Frames(world, input, ui, scene, uiDrawer, overlay);
+            }
+            finally
+            {
+                overlay?.LogSummary();
+            }
         }
         finally
         {
@@ -74,14 +82,15 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         }
     }
 
-    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer)
+    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer, FrameTimeOverlay? overlay)
     {
         UpdateScreen(world);
-        session.Boot();
+        session.Begin();
 
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+            overlay?.FrameStarted();
             UpdateScreen(world);
             InputPump.Pump(input, world.Screen.Height);
             world.SetFocus(Raylib.IsWindowFocused());
@@ -92,6 +101,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
             Raylib.ClearBackground(Background);
             scene.Draw(world);
             uiDrawer.Draw(ui.BuildDrawList(), world.Screen.Height);
+            overlay?.Draw();
             frames++;
             if (input.WasPressed(Key.Screenshot))
                 SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.Settings.DataFolder), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));

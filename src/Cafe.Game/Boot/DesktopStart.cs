@@ -28,6 +28,7 @@ public static class DesktopStart
             ResourceRoot = resources,
             Seed = options.Seed,
             Language = options.Language,
+            BenchScene = options.BenchScene,
         });
     }
 }

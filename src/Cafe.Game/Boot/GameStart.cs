@@ -3,6 +3,7 @@ using Cafe.Engine.Input;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Storage;
+using Cafe.Game.Bench;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 
@@ -15,6 +16,8 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public string? ResourceRoot { get; init; }
     public int? Seed { get; init; }
     public string? Language { get; init; }
+    /// <summary>Build the benchmark café instead of starting the game.</summary>
+    public bool BenchScene { get; init; }
 }
 
 /// <summary>
@@ -59,6 +62,18 @@ public sealed class GameStart : IDisposable
         Log.Info($"Corner Café starting: data folder {Settings.DataFolder}, language {SystemLanguage.Name}" +
                  (Settings.Seed is { } s ? $", seed {s}" : ""));
         return GameBoot.Start(World);
+    }
+
+    /// <summary>Starts what the settings ask for: the game, or the benchmark café to measure drawing with.</summary>
+    public void Begin()
+    {
+        if (!Settings.BenchScene)
+        {
+            Boot();
+            return;
+        }
+        World.Current = World;
+        BenchCafe.Build(World);
     }
 
     /// <summary>The game is going away: it counts as losing focus, so it stores its offline time.</summary>

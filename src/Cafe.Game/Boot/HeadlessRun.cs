@@ -9,7 +9,7 @@ public static class HeadlessRun
 
     public static int Run(GameStart start, int frames)
     {
-        start.Boot();
+        start.Begin();
         for (var i = 0; i < frames; i++) start.World.Step(Step);
         Log.Info($"Headless run: {frames} frames, {start.World.Clock.Time:0.00} s of game time");
         start.Shutdown();

@@ -1,9 +1,10 @@
+using Cafe.Game.Save;
+
 namespace Cafe.Game.Shell;
 
 /// <summary>The game-wide switches of one world, reached through <see cref="MainGameLogic"/>'s static names.</summary>
 public sealed class MainGameState
 {
-    public int currentGameLevel = 1;
     public bool IsCheckOffLine;
     public bool StartGame = true;
     public int tutorStep;
@@ -21,7 +22,7 @@ public partial class MainGameLogic
     public static MainGameLogic? instance => GameWorld.Find<MainGameLogic>();
 
     /// <summary>The café level; per-level save values and table names are keyed by it.</summary>
-    public static int currentGameLevel { get => State.currentGameLevel; set => State.currentGameLevel = value; }
+    public static int currentGameLevel { get => SaveLevel.OfWorld.current; set => SaveLevel.OfWorld.current = value; }
 
     /// <summary>When set, the next regain of focus runs the offline-earnings check.</summary>
     public static bool IsCheckOffLine { get => State.IsCheckOffLine; set => State.IsCheckOffLine = value; }

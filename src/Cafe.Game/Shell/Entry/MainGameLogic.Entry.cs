@@ -1,5 +1,6 @@
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
+using Cafe.Game.Economy;
 using Cafe.Game.Save;
 
 using Cafe.Game.Ui;
@@ -69,13 +70,15 @@ public partial class MainGameLogic : Behaviour
 
     private void ApplyDeviceTier(int tier)
     {
-        (QualityPreset, UpdateInterval, NeedExtraLight, NeedPedCount, NeedCarCount) = tier switch
+        string tierEvent;
+        (QualityPreset, UpdateInterval, NeedExtraLight, NeedPedCount, NeedCarCount, tierEvent) = tier switch
         {
-            2 => (5, 3, true, 8, 4),
-            1 => (3, 3, true, 5, 2),
-            _ => (1, 3, false, 2, 1),
+            2 => (5, 3, true, 8, 4, "HighPerfermance"),
+            1 => (3, 3, true, 5, 2, "MediumPerfermance"),
+            _ => (1, 3, false, 2, 1, "LowPerfermance"),
         };
         Log.Info($"Device tier {tier}: quality preset {QualityPreset}");
+        ADSStateManager.LogFireBaseEvent(tierEvent);
     }
 
     /// <summary>0 low, 1 medium, 2 high, from the graphics vendor, processors and memory.</summary>
