@@ -57,7 +57,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         var world = session.World;
         using var font = LoadFont();
         using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find());
-        using var scene = new SceneDrawer();
+        using var scene = new SceneDrawer(options.PerPrimitive);
         var uiDrawer = new UiDrawer(font, sprites);
         var ui = world.GetSystem<UiSystem>();
         ui.TextMeasurer = font;
