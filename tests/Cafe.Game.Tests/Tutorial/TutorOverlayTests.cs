@@ -188,7 +188,7 @@ public class TutorOverlayTests : TutorialFixture
         StepSeconds(0.6f);
         var onScreen = camera.WorldToScreenPoint(machine.Position);
         Assert.Equal(onScreen.X, Centre(Panel.focus!).X, 1);
-        Assert.Equal(onScreen.Y, Centre(Panel.focus).Y, 1);
+        Assert.Equal(onScreen.Y, Centre(Panel.focus!).Y, 1);
 
         // The camera glides: the highlight goes with the machine.
         cameraObj.Position += new Vector3(3, 0, 0);
