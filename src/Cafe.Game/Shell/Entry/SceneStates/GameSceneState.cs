@@ -39,6 +39,7 @@ public sealed class GameSceneState : ISceneState
         DishMgr.instance.Init();
 
         // The café build and the standing panels join here, in this place, as they are written.
+        UIMgr.Instance?.ShowPanel("TutorPanel");
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
