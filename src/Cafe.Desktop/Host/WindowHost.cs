@@ -5,6 +5,7 @@ using Cafe.Engine.Content;
 using Cafe.Engine.Input;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Ui;
+using Cafe.Game.Boot;
 using Raylib_cs;
 
 namespace Cafe.Desktop.Host;
@@ -13,7 +14,7 @@ namespace Cafe.Desktop.Host;
 /// The windowed game: each frame feeds input and focus to the world, steps it with the
 /// frame time, then draws the scene and the UI. Also takes the screenshots.
 /// </summary>
-internal sealed class WindowHost(GameSession session, CommandLineOptions options)
+internal sealed class WindowHost(GameStart session, CommandLineOptions options)
 {
     public const string NoDisplayMessage = "Corner Café needs a display; run with --headless for a simulation";
     public const string Title = "Corner Café";
@@ -30,7 +31,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(options.Msaa == false ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -38,7 +39,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
             return Program.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         GraphicsFacts.Apply();
         try
         {
@@ -55,7 +56,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
     {
         var world = session.World;
         using var font = LoadFont();
-        using var sprites = new SpriteLibrary(session.ResourceRootPath);
+        using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find());
         using var scene = new SceneDrawer();
         var uiDrawer = new UiDrawer(font, sprites);
         var ui = world.GetSystem<UiSystem>();
@@ -65,7 +66,15 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         audio.UseBackend(RaylibAudioBackend.Create());
         try
         {
-            return Frames(world, input, ui, scene, uiDrawer);
+            var overlay = options.ShowFrameTimes ? new FrameTimeOverlay(font) : null;
+            try
+            {
+                return Frames(world, input, ui, scene, uiDrawer, overlay);
+            }
+            finally
+            {
+                overlay?.LogSummary();
+            }
         }
         finally
         {
@@ -73,14 +82,15 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         }
     }
 
-    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer)
+    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer, FrameTimeOverlay? overlay)
     {
         UpdateScreen(world);
-        GameEntry.Start(session);
+        session.Begin();
 
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+            overlay?.FrameStarted();
             UpdateScreen(world);
             InputPump.Pump(input, world.Screen.Height);
             world.SetFocus(Raylib.IsWindowFocused());
@@ -91,9 +101,10 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
             Raylib.ClearBackground(Background);
             scene.Draw(world);
             uiDrawer.Draw(ui.BuildDrawList(), world.Screen.Height);
+            overlay?.Draw();
             frames++;
             if (input.WasPressed(Key.Screenshot))
-                SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.DataFolderPath), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.Settings.DataFolder), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             var done = options.Frames is { } limit && frames >= limit;
             var failed = done && options.ScreenshotFile is { } file && !SaveScreen(file);
             Raylib.EndDrawing();

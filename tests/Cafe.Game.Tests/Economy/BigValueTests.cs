@@ -180,6 +180,26 @@ public class BigValueTests
         Assert.Equal(BigValue.PositiveInfinity, BigValue.Pow(new BigValue(1, long.MaxValue / 2), 3));
     }
 
+    // a × 10^n with n × power whole is a^power × 10^(n × power): a double power, shifted.
+    [Theory]
+    [InlineData(5.0, 400L, 3.0)]       // 5^3 = 125 carries two places into the exponent
+    [InlineData(5.0, 400L, -3.0)]      // 5^-3 = 0.008 carries three places down
+    [InlineData(-5.0, 400L, 3.0)]
+    [InlineData(9.0, -700L, 2.0)]
+    [InlineData(2.0, 500L, 1000.0)]    // powers this high take the logarithm route
+    [InlineData(3.0, -1000L, 301.0)]
+    [InlineData(-2.0, 500L, 1001.0)]
+    [InlineData(40.0, 400L, 2.5)]      // 401 × 2.5 has a fraction
+    [InlineData(0.5, 600L, -0.5)]
+    [InlineData(40.0, 1_000_000_000_000_000L, 0.5)] // a fraction next to an exponent of 5 × 10^14
+    public void Pow_beyond_the_double_range_is_the_double_power_shifted(double a, long n, double power)
+    {
+        var head = new BigValue(Math.Pow(a, power));
+        var result = BigValue.Pow(new BigValue(a, n), power);
+        Assert.Equal(head.exponent + (long)(n * power), result.exponent);
+        Assert.Equal(head.mantissa, result.mantissa, Math.Abs(head.mantissa) * 1e-10);
+    }
+
     [Theory]
     [InlineData(1000.0, 3.0)]
     [InlineData(0.0, double.NegativeInfinity)]

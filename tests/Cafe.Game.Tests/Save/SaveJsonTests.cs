@@ -73,6 +73,16 @@ public class SaveJsonTests
         Assert.Equal(BigValue.PositiveInfinity, SaveJson.Deserialize<BigValue>(SaveJson.Serialize(BigValue.PositiveInfinity)));
     }
 
+    [Theory]
+    [InlineData(double.PositiveInfinity, "\"Infinity\"")]
+    [InlineData(double.NegativeInfinity, "\"-Infinity\"")]
+    [InlineData(double.NaN, "\"NaN\"")]
+    public void Non_finite_doubles_are_written_and_read_as_their_names(double value, string expected)
+    {
+        Assert.Equal(expected, SaveJson.Serialize(value));
+        Assert.Equal(value, SaveJson.Deserialize<double>(expected));
+    }
+
     public static class AnyBigValues
     {
         public static Arbitrary<BigValue> Values() => Arb.From(

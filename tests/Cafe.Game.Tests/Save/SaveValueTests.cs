@@ -91,6 +91,24 @@ public class SaveValueTests : GameTest
         Assert.Equal((huge.mantissa, huge.exponent), (back.mantissa, back.exponent));
     }
 
+    public static TheoryData<BigValue, string> NonFiniteCoins => new()
+    {
+        { BigValue.PositiveInfinity, """{"1":{"mantissa":1.0,"exponent":9223372036854775807,"Mantissa":1.0,"Exponent":9223372036854775807}}""" },
+        { BigValue.NegativeInfinity, """{"1":{"mantissa":-1.0,"exponent":9223372036854775807,"Mantissa":-1.0,"Exponent":9223372036854775807}}""" },
+        { BigValue.NaN, """{"1":{"mantissa":"NaN","exponent":0,"Mantissa":"NaN","Exponent":0}}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NonFiniteCoins))]
+    public void Infinite_and_NaN_coins_are_stored_and_come_back_as_they_were(BigValue value, string stored)
+    {
+        new SaveBigDouble("Coin").value = value;
+        Assert.Equal(stored, Stored("Coin"));
+        var back = new SaveBigDouble("Coin").value;
+        Assert.Equal(value, back);
+        Assert.Equal(value.ToString(), back.ToString());
+    }
+
     [Fact]
     public void A_global_big_number_is_stored_as_its_object()
     {
