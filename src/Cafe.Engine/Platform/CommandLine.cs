@@ -21,6 +21,8 @@ public sealed record CommandLineOptions
     public bool BenchScene { get; init; }
     /// <summary>Multisample anti-aliasing forced on or off; null leaves it to the device.</summary>
     public bool? Msaa { get; init; }
+    /// <summary>A story to play once the game is up, for whoever tests the stories.</summary>
+    public string? Story { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
     public string? Error { get; init; }
 }
@@ -42,6 +44,7 @@ public static class CommandLine
           --uncapped           do not hold the window at 60 frames per second
           --msaa on|off        smooth edges (multisampling) or not, whatever the device
           --bench-scene        draw the benchmark café instead of playing
+          --story NAME         play the story NAME once the game is up (for testing stories)
           --help               show this text
         """;
 
@@ -88,6 +91,10 @@ public static class CommandLine
                 case "--lang":
                     if (Text(Value()) is not { } lang) return Fail("--lang needs a language name");
                     o = o with { Language = lang };
+                    break;
+                case "--story":
+                    if (Text(Value()) is not { } story) return Fail("--story needs a story name");
+                    o = o with { Story = story };
                     break;
                 case "--screenshot":
                     if (Text(Value()) is not { } file) return Fail("--screenshot needs a file name");

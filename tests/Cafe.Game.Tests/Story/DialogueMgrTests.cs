@@ -14,7 +14,7 @@ public class DialogueMgrTests : WorldGameTest
 
     private DialogueMgr Mgr => DialogueMgr.Instance;
 
-    private void Start(string story) => Mgr.StoryStart(story, () => _finished++);
+    private void Play(string story) => Mgr.StoryStart(story, () => _finished++);
 
     private static void FinishNode(int option) => EventCenter.instance.EventTrigger(DialogueMgr.CurrenNodeFinish, option);
 
@@ -33,7 +33,7 @@ public class DialogueMgrTests : WorldGameTest
     public void The_picked_option_follows_its_own_link(int option, string expected)
     {
         Ship("question", Question());
-        Start("question");
+        Play("question");
         Assert.Equal("ask", Mgr.currentDialogueData!.Guid);
         FinishNode(option);
         Assert.Equal(expected, Mgr.currentDialogueData!.Guid);
@@ -46,7 +46,7 @@ public class DialogueMgrTests : WorldGameTest
     public void A_node_whose_only_option_has_no_link_ends_the_story_once()
     {
         Ship("short", new StoryFixture().Entry("a").Talk("a", ["Bye"], ("Daz_smile", "NoneCharacter", ["Off I go."])));
-        Start("short");
+        Play("short");
         FinishNode(0);
         FinishNode(0); // a stray event after the end changes nothing
         Assert.True(Mgr.DialogueFinish);
@@ -58,7 +58,7 @@ public class DialogueMgrTests : WorldGameTest
     public void The_panel_shows_while_a_story_plays_and_closes_when_it_ends()
     {
         Ship("question", Question());
-        Start("question");
+        Play("question");
         var panel = (DialoguePanel)Ui.getPanel(nameof(DialoguePanel))!;
         Assert.True(panel.show);
         Assert.Same(Mgr.currentDialogueData, panel.curdata);
@@ -81,7 +81,7 @@ public class DialogueMgrTests : WorldGameTest
     public void A_story_that_cannot_be_played_ends_at_once_and_says_why(string name, string? text, string reason)
     {
         if (text != null) TextAssets[DialogueStory.Folder + name] = text;
-        Start(name);
+        Play(name);
         Assert.True(Mgr.DialogueFinish);
         Assert.Equal(1, _finished);
         Assert.Contains(Errors, e => e.Contains($"Story '{name}'") && e.Contains(reason));
@@ -93,7 +93,7 @@ public class DialogueMgrTests : WorldGameTest
         Ship("broken", new StoryFixture().Entry("a")
             .Talk("a", YesNo, ("Daz_smile", "Mia_smile", ["Well?"]))
             .Link("a", "Yes", "gone"));
-        Start("broken");
+        Play("broken");
         Assert.Equal(0, _finished);
         FinishNode(0);
         Assert.Equal(1, _finished);
@@ -104,7 +104,7 @@ public class DialogueMgrTests : WorldGameTest
     public void A_node_written_without_an_option_list_is_reported_and_ends_the_story()
     {
         Ship("nolist", new StoryFixture().Entry("a").Node("a", "Dialogue", null, "", ("Daz_smile", "NoneCharacter", ["Hm."])));
-        Start("nolist");
+        Play("nolist");
         Assert.Contains(Errors, e => e.Contains("Story 'nolist'") && e.Contains("node a has no option list"));
         FinishNode(0);
         Assert.Equal(1, _finished);

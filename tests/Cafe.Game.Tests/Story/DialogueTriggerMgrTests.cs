@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Cafe.Game.Boot;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
@@ -23,12 +24,8 @@ public class DialogueTriggerMgrTests : WorldGameTest
     }
 
     /// <summary>A restart: a new world over the same save and content.</summary>
-    private void Restart()
-    {
-        var world = new Cafe.Engine.Scene.World();
-        Cafe.Engine.Scene.World.Current = world;
-        GameDataMgr.Store = Store;
-    }
+    private void Restart() =>
+        GameStart.Create(new StartSettings(Start.Settings.DataFolder, TextAssets, Store));
 
     [Fact]
     public void Groups_are_examined_in_order_and_the_first_due_row_of_a_group_wins()

@@ -1,4 +1,5 @@
 using Cafe.Engine.Platform;
+using Cafe.Game.Economy;
 using Cafe.Game.Shell;
 using Cafe.Game.Ui;
 
@@ -43,6 +44,7 @@ public sealed class DialogueMgr
             EndStory();
             return;
         }
+        if (storyName is "dialogue1" or "dialogue2") ADSStateManager.LogFireBaseEvent(storyName + "Start_level1");
         ShowDialogue();
     }
 
@@ -93,5 +95,6 @@ public sealed class DialogueMgr
         var finished = callback;
         callback = null;
         finished?.Invoke();
+        if (dialogueID is "dialogue0" or "dialogue1" or "dialogue2") ADSStateManager.LogFireBaseEvent(dialogueID + "_level1");
     }
 }
