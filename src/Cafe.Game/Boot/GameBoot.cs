@@ -6,6 +6,7 @@ using Cafe.Game.Economy;
 using Cafe.Game.Native;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
+using Cafe.Game.Tutorial;
 using Cafe.Game.Ui;
 using VexoSDK;
 
@@ -23,6 +24,7 @@ public static class GameBoot
         ShellPanelTemplates.Register();
         NativePanelTemplates.Register();
         DialoguePanelTemplate.Register();
+        TutorPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
 
