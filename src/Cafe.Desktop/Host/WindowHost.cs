@@ -21,8 +21,6 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    private static readonly Raylib_cs.Color Background = new(238, 222, 200, 255);
-
     public static bool HasDisplay() =>
         !OperatingSystem.IsLinux()
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -31,7 +29,8 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(options.Msaa == false ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling is the frame drawer's, so it can follow the device tier chosen later.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -57,8 +56,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         var world = session.World;
         using var font = LoadFont();
         using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find());
-        using var scene = new SceneDrawer();
-        var uiDrawer = new UiDrawer(font, sprites);
+        using var drawer = new FrameDrawer(world, font, sprites, options);
         var ui = world.GetSystem<UiSystem>();
         ui.TextMeasurer = font;
         var input = world.GetSystem<InputState>();
@@ -66,15 +64,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         audio.UseBackend(RaylibAudioBackend.Create());
         try
         {
-            var overlay = options.ShowFrameTimes ? new FrameTimeOverlay(font) : null;
-            try
-            {
-                return Frames(world, input, ui, scene, uiDrawer, overlay);
-            }
-            finally
-            {
-                overlay?.LogSummary();
-            }
+            return Frames(world, input, ui, drawer);
         }
         finally
         {
@@ -82,7 +72,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         }
     }
 
-    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer, FrameTimeOverlay? overlay)
+    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, FrameDrawer drawer)
     {
         UpdateScreen(world);
         session.Begin();
@@ -90,7 +80,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
-            overlay?.FrameStarted();
+            drawer.FrameStarted();
             UpdateScreen(world);
             InputPump.Pump(input, world.Screen.Height);
             world.SetFocus(Raylib.IsWindowFocused());
@@ -98,10 +88,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
             if (input.WasPressed(Key.Fullscreen)) Raylib.ToggleBorderlessWindowed();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Background);
-            scene.Draw(world);
-            uiDrawer.Draw(ui.BuildDrawList(), world.Screen.Height);
-            overlay?.Draw();
+            drawer.Draw(world, ui);
             frames++;
             if (input.WasPressed(Key.Screenshot))
                 SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.Settings.DataFolder), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));

@@ -19,6 +19,8 @@ public sealed record CommandLineOptions
     public bool Uncapped { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
+    /// <summary>Draw every primitive on its own with finely divided meshes, as before merging (to compare).</summary>
+    public bool PerPrimitive { get; init; }
     /// <summary>Multisample anti-aliasing forced on or off; null leaves it to the device.</summary>
     public bool? Msaa { get; init; }
     /// <summary>A story to play once the game is up, for whoever tests the stories.</summary>
@@ -44,6 +46,7 @@ public static class CommandLine
           --uncapped           do not hold the window at 60 frames per second
           --msaa on|off        smooth edges (multisampling) or not, whatever the device
           --bench-scene        draw the benchmark café instead of playing
+          --per-primitive      draw each primitive on its own, unmerged (to compare)
           --story NAME         play the story NAME once the game is up (for testing stories)
           --help               show this text
         """;
@@ -74,13 +77,14 @@ public static class CommandLine
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };
                     break;
-                case "--headless" or "--fps" or "--uncapped" or "--bench-scene":
+                case "--headless" or "--fps" or "--uncapped" or "--bench-scene" or "--per-primitive":
                     if (inline != null) return Fail($"{arg} takes no value");
                     o = arg switch
                     {
                         "--headless" => o with { Headless = true },
                         "--fps" => o with { ShowFrameTimes = true },
                         "--uncapped" => o with { Uncapped = true },
+                        "--per-primitive" => o with { PerPrimitive = true },
                         _ => o with { BenchScene = true },
                     };
                     break;
@@ -124,8 +128,8 @@ public static class CommandLine
         }
         if (o.ShowHelp) return o;
         if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
-        if (o.Headless && (o.ShowFrameTimes || o.Uncapped || o.Msaa != null))
-            return Fail("--fps, --uncapped and --msaa are about drawing; they cannot be used with --headless");
+        if (o.Headless && (o.ShowFrameTimes || o.Uncapped || o.Msaa != null || o.PerPrimitive))
+            return Fail("--fps, --uncapped, --msaa and --per-primitive are about drawing; they cannot be used with --headless");
         if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
