@@ -23,6 +23,8 @@ public sealed record CommandLineOptions
     public bool PerPrimitive { get; init; }
     /// <summary>Multisample anti-aliasing forced on or off; null leaves it to the device.</summary>
     public bool? Msaa { get; init; }
+    /// <summary>A story to play once the game is up, for whoever tests the stories.</summary>
+    public string? Story { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
     public string? Error { get; init; }
 }
@@ -45,6 +47,7 @@ public static class CommandLine
           --msaa on|off        smooth edges (multisampling) or not, whatever the device
           --bench-scene        draw the benchmark café instead of playing
           --per-primitive      draw each primitive on its own, unmerged (to compare)
+          --story NAME         play the story NAME once the game is up (for testing stories)
           --help               show this text
         """;
 
@@ -92,6 +95,10 @@ public static class CommandLine
                 case "--lang":
                     if (Text(Value()) is not { } lang) return Fail("--lang needs a language name");
                     o = o with { Language = lang };
+                    break;
+                case "--story":
+                    if (Text(Value()) is not { } story) return Fail("--story needs a story name");
+                    o = o with { Story = story };
                     break;
                 case "--screenshot":
                     if (Text(Value()) is not { } file) return Fail("--screenshot needs a file name");

@@ -29,6 +29,7 @@ public static class DesktopStart
             Seed = options.Seed,
             Language = options.Language,
             BenchScene = options.BenchScene,
+            Story = options.Story,
         });
     }
 }
