@@ -19,7 +19,7 @@ public sealed class ScoringTests : GameTest
          {"id": 3, "type": 6, "AddTip": "5|10"}]
         """;
 
-    private ScoringMgr Start(string table = Table)
+    private ScoringMgr Scoring(string table = Table)
     {
         TextAssets["Config/LevelScore"] = table;
         TextAssets["Config/PersonConfig/Capacity_1"] = Boosts;
@@ -39,7 +39,7 @@ public sealed class ScoringTests : GameTest
     [Fact]
     public void A_star_is_claimed_only_when_all_four_thresholds_are_met_and_the_first_shortfall_is_reported()
     {
-        var s = Start();
+        var s = Scoring();
         Rate(s, 9, 0, 3);
         Assert.False(s.UpdateStar());
         Assert.Equal("rating_improve1", s.LastStarRefusal); // decoration is tested before dish
@@ -68,7 +68,7 @@ public sealed class ScoringTests : GameTest
     [Fact]
     public void At_the_last_star_no_further_star_is_claimed_and_the_thresholds_read_zero()
     {
-        var s = Start();
+        var s = Scoring();
         DBMgr.User.star.value = 3;
         s.Init();
         Assert.False(s.UpdateStar());
@@ -79,7 +79,7 @@ public sealed class ScoringTests : GameTest
     [Fact]
     public void Earned_stars_fold_their_boosts_in_order_and_open_tips_from_their_star()
     {
-        var s = Start();
+        var s = Scoring();
         Assert.Equal(0, s.curStarCapacityData.produceTime);
         Assert.False(MainGameLogic.isUnlockTip);
 
@@ -101,7 +101,7 @@ public sealed class ScoringTests : GameTest
     [InlineData("10|20", "There is an error here, Please Check Config!!!")]
     public void A_bad_threshold_reads_zero_and_is_logged(string decScore, string message)
     {
-        var s = Start(Table.Replace("\"10|20|30\"", $"\"{decScore}\""));
+        var s = Scoring(Table.Replace("\"10|20|30\"", $"\"{decScore}\""));
         Assert.Contains(message, Errors);
         Assert.Equal(0, s.currentDict[decScore.Contains('x') ? 2 : 3].Decoration);
     }
@@ -109,7 +109,7 @@ public sealed class ScoringTests : GameTest
     [Fact]
     public void A_dish_change_of_zero_shows_nothing_but_still_tells_the_listeners()
     {
-        var s = Start();
+        var s = Scoring();
         var shown = new List<(ScoreType, int, int)>();
         s.RatingShown += (t, a, b) => shown.Add((t, a, b));
         var changes = 0;
@@ -129,7 +129,7 @@ public sealed class ScoringTests : GameTest
     [Fact]
     public void Ratings_are_saved_per_cafe_level()
     {
-        var s = Start();
+        var s = Scoring();
         s.AddScoreByType(12, ScoreType.Decoration);
         MainGameLogic.currentGameLevel = 2;
         Assert.Equal(0, s.GetScoreByType(ScoreType.Decoration));
@@ -141,7 +141,7 @@ public sealed class ScoringTests : GameTest
     [Fact]
     public void Esteem_is_never_granted_while_closed_and_granted_at_about_its_chance_once_open()
     {
-        var s = Start();
+        var s = Scoring();
         GameRandomSeed(5);
         Assert.Equal(0, Enumerable.Range(0, 200).Sum(_ => s.GetEsteem()));
 
@@ -156,7 +156,7 @@ public sealed class ScoringTests : GameTest
     [Fact]
     public void Without_a_row_for_the_level_there_is_no_star_no_boost_and_no_esteem_chance()
     {
-        var s = Start("[]");
+        var s = Scoring("[]");
         Rate(s, 100, 100, 100);
         Assert.False(s.UpdateStar());
         Assert.Null(s.GetCurrentLevelScoreInfo());
