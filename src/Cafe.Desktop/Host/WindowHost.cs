@@ -1,5 +1,6 @@
 using Cafe.Desktop.Audio;
 using Cafe.Desktop.Drawing;
+using Cafe.Desktop.Native;
 using Cafe.Engine.Audio;
 using Cafe.Engine.Content;
 using Cafe.Engine.Input;
@@ -17,21 +18,22 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
 {
     public const string NoDisplayMessage = "Corner Café needs a display; run with --headless for a simulation";
     public const string Title = "Corner Café";
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
 
     private static readonly Raylib_cs.Color Background = new(238, 222, 200, 255);
 
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>A run with a frame count is a script: it opens the same window every time and remembers nothing.</summary>
+    private bool IsScripted => options.Frames != null;
+
+    public static bool HasDisplay() => DisplayProbe.CanOpenWindow();
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        RaylibLog.Install();
+        AlsaLog.Silence();
+        var settingsFile = DataFolder.SettingsFile(session.DataFolderPath);
+        var settings = IsScripted ? WindowSettings.Default : WindowSettings.Load(settingsFile);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowSizing.Preferred.Width, WindowSizing.Preferred.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
@@ -39,19 +41,24 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(60);
+        var glfw = RaylibGlfw.Find();
+        var placement = WindowPlacement.Open(glfw, options.WindowSize ?? settings.Size, settings.Fullscreen);
         GraphicsFacts.Apply();
+        var input = new InputPump(glfw);
         try
         {
-            return Loop();
+            return Loop(input, placement);
         }
         finally
         {
+            input.Stop();
+            if (!IsScripted) placement.Settings.Save(settingsFile);
             session.Shutdown();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop()
+    private int Loop(InputPump pump, WindowPlacement placement)
     {
         var world = session.World;
         using var font = LoadFont();
@@ -65,7 +72,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         audio.UseBackend(RaylibAudioBackend.Create());
         try
         {
-            return Frames(world, input, ui, scene, uiDrawer);
+            return Frames(world, input, pump, placement, ui, scene, uiDrawer);
         }
         finally
         {
@@ -73,7 +80,8 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         }
     }
 
-    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer)
+    private int Frames(Engine.Scene.World world, InputState input, InputPump pump, WindowPlacement placement,
+        UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer)
     {
         UpdateScreen(world);
         GameEntry.Start(session);
@@ -81,11 +89,12 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+            placement.Track();
             UpdateScreen(world);
-            InputPump.Pump(input, world.Screen.Height);
+            pump.Pump(input);
             world.SetFocus(Raylib.IsWindowFocused());
             world.Step(Raylib.GetFrameTime());
-            if (input.WasPressed(Key.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+            if (input.WasPressed(Key.Fullscreen)) placement.ToggleFullscreen();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);

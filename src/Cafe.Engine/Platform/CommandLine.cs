@@ -12,6 +12,8 @@ public sealed record CommandLineOptions
     public int? Frames { get; init; }
     public bool Headless { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The window's size on opening, instead of the remembered or fitted one.</summary>
+    public PixelSize? WindowSize { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
     public string? Error { get; init; }
@@ -30,6 +32,7 @@ public static class CommandLine
           --frames N           with --screenshot or --headless: how many frames to run
           --headless           no window: step the game with a fixed 1/60 s, for simulations
           --seed N             seed the random numbers so a run repeats itself
+          --size WxH           open the window at this size, e.g. 1024x768
           --help               show this text
         """;
 
@@ -85,15 +88,30 @@ public static class CommandLine
                         return Fail("--seed needs a whole number");
                     o = o with { Seed = seed };
                     break;
+                case "--size":
+                    if (ParseSize(Value()) is not { } size) return Fail("--size needs a width and a height like 1280x720");
+                    o = o with { WindowSize = size };
+                    break;
                 default:
                     return Fail($"unknown option '{args[i]}'");
             }
         }
         if (o.ShowHelp) return o;
         if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.WindowSize != null) return Fail("--size needs a window; it cannot be used with --headless");
         if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
+    }
+
+    private static PixelSize? ParseSize(string? value)
+    {
+        var parts = value?.Split('x') ?? [];
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width > 0
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height > 0
+            ? new PixelSize(width, height)
+            : null;
     }
 
     private static string? Text(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
