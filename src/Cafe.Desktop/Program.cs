@@ -1,5 +1,6 @@
 using Cafe.Desktop.Host;
 using Cafe.Engine.Platform;
+using Cafe.Game.Boot;
 
 namespace Cafe.Desktop;
 
@@ -28,10 +29,17 @@ public static class Program
             return NoDisplay;
         }
 
-        using var session = GameSession.Start(options);
-        if (session == null) return BadArguments;
-        return options.Headless
-            ? HeadlessHost.Run(session, options.Frames ?? 1)
-            : new WindowHost(session, options).Run();
+        using var start = DesktopStart.FromCommandLine(options);
+        if (start == null) return BadArguments;
+        try
+        {
+            return options.Headless
+                ? HeadlessRun.Run(start, options.Frames ?? 1)
+                : new WindowHost(start, options).Run();
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
     }
 }

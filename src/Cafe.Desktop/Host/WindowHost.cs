@@ -6,6 +6,7 @@ using Cafe.Engine.Content;
 using Cafe.Engine.Input;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Ui;
+using Cafe.Game.Boot;
 using Raylib_cs;
 
 namespace Cafe.Desktop.Host;
@@ -14,7 +15,7 @@ namespace Cafe.Desktop.Host;
 /// The windowed game: each frame feeds input and focus to the world, steps it with the
 /// frame time, then draws the scene and the UI. Also takes the screenshots.
 /// </summary>
-internal sealed class WindowHost(GameSession session, CommandLineOptions options)
+internal sealed class WindowHost(GameStart session, CommandLineOptions options)
 {
     public const string NoDisplayMessage = "Corner Café needs a display; run with --headless for a simulation";
     public const string Title = "Corner Café";
@@ -30,9 +31,10 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
     {
         RaylibLog.Install();
         AlsaLog.Silence();
-        var settingsFile = DataFolder.SettingsFile(session.DataFolderPath);
+        var settingsFile = DataFolder.SettingsFile(session.Settings.DataFolder);
         var settings = IsScripted ? WindowSettings.Default : WindowSettings.Load(settingsFile);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(options.Msaa == false ? flags : flags | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowSizing.Preferred.Width, WindowSizing.Preferred.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -40,7 +42,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
             return Program.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         var glfw = RaylibGlfw.Find();
         var placement = WindowPlacement.Open(glfw, options.WindowSize ?? settings.Size, settings.Fullscreen);
         GraphicsFacts.Apply();
@@ -62,7 +64,7 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
     {
         var world = session.World;
         using var font = LoadFont();
-        using var sprites = new SpriteLibrary(session.ResourceRootPath);
+        using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find());
         using var scene = new SceneDrawer();
         var uiDrawer = new UiDrawer(font, sprites);
         var ui = world.GetSystem<UiSystem>();
@@ -72,7 +74,15 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
         audio.UseBackend(RaylibAudioBackend.Create());
         try
         {
-            return Frames(world, input, pump, placement, ui, scene, uiDrawer);
+            var overlay = options.ShowFrameTimes ? new FrameTimeOverlay(font) : null;
+            try
+            {
+                return Frames(world, input, pump, placement, ui, scene, uiDrawer, overlay);
+            }
+            finally
+            {
+                overlay?.LogSummary();
+            }
         }
         finally
         {
@@ -81,14 +91,15 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
     }
 
     private int Frames(Engine.Scene.World world, InputState input, InputPump pump, WindowPlacement placement,
-        UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer)
+        UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer, FrameTimeOverlay? overlay)
     {
         UpdateScreen(world);
-        GameEntry.Start(session);
+        session.Begin();
 
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+            overlay?.FrameStarted();
             placement.Track();
             UpdateScreen(world);
             pump.Pump(input);
@@ -100,9 +111,10 @@ internal sealed class WindowHost(GameSession session, CommandLineOptions options
             Raylib.ClearBackground(Background);
             scene.Draw(world);
             uiDrawer.Draw(ui.BuildDrawList(), world.Screen.Height);
+            overlay?.Draw();
             frames++;
             if (input.WasPressed(Key.Screenshot))
-                SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.DataFolderPath), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+                SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.Settings.DataFolder), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             var done = options.Frames is { } limit && frames >= limit;
             var failed = done && options.ScreenshotFile is { } file && !SaveScreen(file);
             Raylib.EndDrawing();

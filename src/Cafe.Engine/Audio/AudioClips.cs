@@ -1,30 +1,31 @@
 using Cafe.Engine.Platform;
+using Cafe.Engine.Scene;
 
 namespace Cafe.Engine.Audio;
 
 /// <summary>
-/// Sounds by resource path ("Audio/coin"). Clips are registered up front or made on first
-/// request by the <see cref="Loader"/>; a made clip is kept for the rest of the process.
-/// Safe to call from any thread, so clips can be prepared on a worker.
+/// One world's sounds by resource path ("Audio/coin"). Clips are registered up front or made on
+/// first request by the <see cref="Loader"/>; a made clip is kept. Safe to call from any
+/// thread, so clips can be prepared on a worker.
 /// </summary>
-public static class AudioClips
+public sealed class AudioClipRegistry
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
     /// <summary>Makes the clip for a path nobody registered; null when it has none.</summary>
-    public static Func<string, AudioClip?>? Loader { get; set; }
+    public Func<string, AudioClip?>? Loader { get; set; }
 
-    public static void Register(string path, AudioClip clip)
+    public void Register(string path, AudioClip clip)
     {
-        lock (Gate) Clips[path] = clip;
+        lock (_gate) _clips[path] = clip;
     }
 
     /// <summary>The clip at the path, or null (with one log line) when there is none.</summary>
-    public static AudioClip? Get(string path)
+    public AudioClip? Get(string path)
     {
-        lock (Gate)
-            if (Clips.TryGetValue(path, out var known)) return known;
+        lock (_gate)
+            if (_clips.TryGetValue(path, out var known)) return known;
 
         // Outside the lock: a loader may take a while (rendering) and must not block other look-ups.
         var made = Loader?.Invoke(path);
@@ -33,18 +34,36 @@ public static class AudioClips
             Log.Warn($"Audio clip '{path}' not found");
             return null;
         }
-        lock (Gate) return Clips.TryAdd(path, made) ? made : Clips[path];
+        lock (_gate) return _clips.TryAdd(path, made) ? made : _clips[path];
     }
 
-    public static bool Contains(string path)
+    public bool Contains(string path)
     {
-        lock (Gate) return Clips.ContainsKey(path);
+        lock (_gate) return _clips.ContainsKey(path);
     }
 
-    /// <summary>Forgets every clip and the loader (tests, and a host shutting down).</summary>
-    public static void Clear()
+    /// <summary>Forgets every clip and the loader.</summary>
+    public void Clear()
     {
-        lock (Gate) Clips.Clear();
+        lock (_gate) _clips.Clear();
         Loader = null;
     }
+}
+
+/// <summary>The current world's <see cref="AudioClipRegistry"/>, by the names the game uses.</summary>
+public static class AudioClips
+{
+    /// <summary>The current world's registry; hand it to workers, which have no current world.</summary>
+    public static AudioClipRegistry Registry =>
+        (World.Current ?? throw new InvalidOperationException("Audio clips belong to a world; none is current")).Services.Get<AudioClipRegistry>();
+
+    public static Func<string, AudioClip?>? Loader { get => Registry.Loader; set => Registry.Loader = value; }
+
+    public static void Register(string path, AudioClip clip) => Registry.Register(path, clip);
+
+    public static AudioClip? Get(string path) => Registry.Get(path);
+
+    public static bool Contains(string path) => Registry.Contains(path);
+
+    public static void Clear() => Registry.Clear();
 }

@@ -3,8 +3,8 @@ using Cafe.Engine.Platform;
 namespace Cafe.Engine.Physics;
 
 /// <summary>
-/// Layer masks are plain ints, one bit per layer 0..31. Layer names are a small process-wide
-/// table the game fills at start-up (layer 0 is "Default").
+/// Layer masks are plain ints, one bit per layer 0..31. Layer names are a small table of the
+/// current world's that the game fills at start-up (layer 0 is "Default").
 /// </summary>
 public static class LayerMask
 {
@@ -12,8 +12,15 @@ public static class LayerMask
     public const int Nothing = 0;
     public const int LayerCount = 32;
 
-    private static readonly object Gate = new();
-    private static readonly string?[] Names = CreateDefaultNames();
+    /// <summary>One world's layer names.</summary>
+    public sealed class LayerNames
+    {
+        internal readonly object Gate = new();
+        internal readonly string?[] Names = CreateDefaultNames();
+    }
+
+    private static LayerNames Table =>
+        (Scene.World.Current ?? throw new InvalidOperationException("Layer names belong to a world; none is current")).Services.Get<LayerNames>();
 
     /// <summary>Gives a layer its name; a name already held by another layer moves to this one.</summary>
     public static void SetLayerName(int layer, string name)
@@ -23,24 +30,27 @@ public static class LayerMask
             Log.Error($"LayerMask.SetLayerName: bad layer {layer} or name '{name}'");
             return;
         }
-        lock (Gate)
+        var table = Table;
+        lock (table.Gate)
         {
             for (var i = 0; i < LayerCount; i++)
-                if (Names[i] == name) Names[i] = null;
-            Names[layer] = name;
+                if (table.Names[i] == name) table.Names[i] = null;
+            table.Names[layer] = name;
         }
     }
 
     /// <summary>The layer with the name, or -1 when no layer has it.</summary>
     public static int NameToLayer(string name)
     {
-        lock (Gate) return Array.IndexOf(Names, name);
+        var table = Table;
+        lock (table.Gate) return Array.IndexOf(table.Names, name);
     }
 
     public static string? LayerToName(int layer)
     {
         if (!IsLayer(layer)) return null;
-        lock (Gate) return Names[layer];
+        var table = Table;
+        lock (table.Gate) return table.Names[layer];
     }
 
     /// <summary>The mask of the named layers; an unknown name is logged and left out.</summary>

@@ -15,6 +15,14 @@ public sealed record CommandLineOptions
     /// <summary>The window's size on opening, instead of the remembered or fitted one.</summary>
     public PixelSize? WindowSize { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Show the frame time on screen and log its median and 95th percentile at exit.</summary>
+    public bool ShowFrameTimes { get; init; }
+    /// <summary>Draw as fast as the machine can instead of at 60 frames per second.</summary>
+    public bool Uncapped { get; init; }
+    /// <summary>Build the benchmark café instead of starting the game.</summary>
+    public bool BenchScene { get; init; }
+    /// <summary>Multisample anti-aliasing forced on or off; null leaves it to the device.</summary>
+    public bool? Msaa { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
     public string? Error { get; init; }
 }
@@ -33,6 +41,10 @@ public static class CommandLine
           --headless           no window: step the game with a fixed 1/60 s, for simulations
           --seed N             seed the random numbers so a run repeats itself
           --size WxH           open the window at this size, e.g. 1024x768
+          --fps                show the frame time; log its median and 95th percentile at exit
+          --uncapped           do not hold the window at 60 frames per second
+          --msaa on|off        smooth edges (multisampling) or not, whatever the device
+          --bench-scene        draw the benchmark café instead of playing
           --help               show this text
         """;
 
@@ -62,9 +74,15 @@ public static class CommandLine
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };
                     break;
-                case "--headless":
+                case "--headless" or "--fps" or "--uncapped" or "--bench-scene":
                     if (inline != null) return Fail($"{arg} takes no value");
-                    o = o with { Headless = true };
+                    o = arg switch
+                    {
+                        "--headless" => o with { Headless = true },
+                        "--fps" => o with { ShowFrameTimes = true },
+                        "--uncapped" => o with { Uncapped = true },
+                        _ => o with { BenchScene = true },
+                    };
                     break;
                 case "--data-dir":
                     if (Text(Value()) is not { } dir) return Fail("--data-dir needs a folder");
@@ -92,6 +110,14 @@ public static class CommandLine
                     if (ParseSize(Value()) is not { } size) return Fail("--size needs a width and a height like 1280x720");
                     o = o with { WindowSize = size };
                     break;
+                case "--msaa":
+                    switch (Value())
+                    {
+                        case "on": o = o with { Msaa = true }; break;
+                        case "off": o = o with { Msaa = false }; break;
+                        default: return Fail("--msaa needs on or off");
+                    }
+                    break;
                 default:
                     return Fail($"unknown option '{args[i]}'");
             }
@@ -99,6 +125,8 @@ public static class CommandLine
         if (o.ShowHelp) return o;
         if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.WindowSize != null) return Fail("--size needs a window; it cannot be used with --headless");
+        if (o.Headless && (o.ShowFrameTimes || o.Uncapped || o.Msaa != null))
+            return Fail("--fps, --uncapped and --msaa are about drawing; they cannot be used with --headless");
         if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;

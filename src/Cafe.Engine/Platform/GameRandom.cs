@@ -1,22 +1,42 @@
+using Cafe.Engine.Scene;
+
 namespace Cafe.Engine.Platform;
 
-/// <summary>
-/// The one source of uniform random numbers for engine and game, seedable so that a
-/// headless run with a fixed seed repeats itself exactly.
-/// </summary>
-public static class GameRandom
+/// <summary>One world's source of uniform random numbers, seedable so a headless run repeats itself.</summary>
+public sealed class RandomSource
 {
-    private static Random _random = new();
+    private Random _random = new();
 
-    public static void Seed(int seed) => _random = new Random(seed);
+    public void Seed(int seed) => _random = new Random(seed);
 
     /// <summary>Uniform in [0, 1).</summary>
-    public static float Value => (float)_random.NextDouble();
+    public float Value => (float)_random.NextDouble();
 
     /// <summary>Uniform integer in [minInclusive, maxExclusive); min when the range is empty.</summary>
-    public static int Range(int minInclusive, int maxExclusive) =>
+    public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
 
     /// <summary>Uniform float in [min, max].</summary>
-    public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+}
+
+/// <summary>
+/// The one source of random numbers for engine and game: the current world's, so that two
+/// worlds draw their own sequences and a seeded run repeats exactly.
+/// </summary>
+public static class GameRandom
+{
+    private static RandomSource Source =>
+        (World.Current ?? throw new InvalidOperationException("Random numbers come from a world; none is current")).Services.Get<RandomSource>();
+
+    public static void Seed(int seed) => Source.Seed(seed);
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public static float Value => Source.Value;
+
+    /// <summary>Uniform integer in [minInclusive, maxExclusive); min when the range is empty.</summary>
+    public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);
+
+    /// <summary>Uniform float in [min, max].</summary>
+    public static float Range(float min, float max) => Source.Range(min, max);
 }

@@ -3,8 +3,8 @@ namespace Cafe.Engine.Platform;
 /// <summary>Debug lines go to the log file and the sinks only, never to the console.</summary>
 public enum LogLevel { Info, Warning, Error, Debug }
 
-/// <summary>One logged line, as handed to every sink.</summary>
-public readonly record struct LogLine(DateTime Time, LogLevel Level, string Text)
+/// <summary>One logged line, as handed to every sink; <paramref name="World"/> is the world current on the logging thread, if any.</summary>
+public readonly record struct LogLine(DateTime Time, LogLevel Level, string Text, Scene.World? World = null)
 {
     public override string ToString() =>
         $"{Time:yyyy-MM-dd HH:mm:ss.fff} {Level switch { LogLevel.Info => "INFO ", LogLevel.Warning => "WARN ", LogLevel.Debug => "DEBUG", _ => "ERROR" }} {Text}";
@@ -36,7 +36,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        var line = new LogLine(DateTime.Now, level, text);
+        var line = new LogLine(DateTime.Now, level, text, Scene.World.CurrentOnThread);
         lock (Gate)
         {
             if (ConsoleEnabled && level != LogLevel.Debug)
@@ -55,6 +55,16 @@ public static class Log
         lock (Gate) _sinks = [.. _sinks, sink];
         return new Unsubscriber(sink);
     }
+
+    /// <summary>
+    /// Adds a sink that hears only the lines logged while <paramref name="world"/> was current
+    /// on the logging thread, so worlds running side by side keep their lines apart.
+    /// </summary>
+    public static IDisposable AddSink(Action<LogLine> sink, Scene.World world) =>
+        AddSink(line =>
+        {
+            if (line.World == world) sink(line);
+        });
 
     /// <summary>Appends every later line to the file (created with its folder when missing).</summary>
     public static void OpenFile(string path)

@@ -41,6 +41,9 @@ public sealed class World
         set { _current = value; _threadCurrent = value; }
     }
 
+    /// <summary>The world this thread set as current, without the process-wide fallback.</summary>
+    public static World? CurrentOnThread => _threadCurrent;
+
     public Clock Clock { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public SceneManager Scenes { get; }

@@ -22,28 +22,38 @@ public sealed class TemplateReadContext(string templatePath, string nodePath)
 }
 
 /// <summary>
-/// The component kinds templates may name under "components", by name. The engine's own
-/// kinds are built in; the game registers its behaviours at start-up.
+/// The component kinds templates may name under "components", by name, in the current world.
+/// The engine's own kinds are built in; the game registers its behaviours at start-up.
 /// </summary>
 public static class TemplateComponents
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, TemplateComponentReader> Readers = new(StringComparer.Ordinal)
+    /// <summary>One world's component kinds.</summary>
+    public sealed class Registry
     {
-        ["model"] = BuiltInReaders.Model,
-        ["animator"] = BuiltInReaders.Animator,
-        ["collider"] = BuiltInReaders.Collider,
-    };
+        internal readonly object Gate = new();
+        internal readonly Dictionary<string, TemplateComponentReader> Readers = new(StringComparer.Ordinal)
+        {
+            ["model"] = BuiltInReaders.Model,
+            ["animator"] = BuiltInReaders.Animator,
+            ["collider"] = BuiltInReaders.Collider,
+        };
 
-    /// <summary>Bumped on every registration, so cached templates are read again with the new kinds.</summary>
-    internal static int Version { get; private set; }
+        /// <summary>Bumped on every registration, so cached templates are read again with the new kinds.</summary>
+        internal int Version;
+    }
+
+    private static Registry Current =>
+        (World.Current ?? throw new InvalidOperationException("Component kinds belong to a world; none is current")).Services.Get<Registry>();
+
+    internal static int Version => Current.Version;
 
     public static void Register(string kind, TemplateComponentReader reader)
     {
-        lock (Gate)
+        var registry = Current;
+        lock (registry.Gate)
         {
-            Readers[kind] = reader;
-            Version++;
+            registry.Readers[kind] = reader;
+            registry.Version++;
         }
     }
 
@@ -53,11 +63,13 @@ public static class TemplateComponents
 
     public static bool IsKnown(string kind)
     {
-        lock (Gate) return Readers.ContainsKey(kind);
+        var registry = Current;
+        lock (registry.Gate) return registry.Readers.ContainsKey(kind);
     }
 
     internal static TemplateComponentReader? Find(string kind)
     {
-        lock (Gate) return Readers.GetValueOrDefault(kind);
+        var registry = Current;
+        lock (registry.Gate) return registry.Readers.GetValueOrDefault(kind);
     }
 }

@@ -13,7 +13,7 @@ public sealed class TemplateLibrary(Func<ITextAssets> assets)
     private readonly object _gate = new();
     private readonly Dictionary<string, TemplateNode?> _parsed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<World, SceneObject?, SceneObject>> _builders = new(StringComparer.Ordinal);
-    private int _kindsVersion = TemplateComponents.Version;
+    private int _kindsVersion = -1;
 
     public TemplateLibrary(ITextAssets assets) : this(() => assets) { }
 

@@ -7,25 +7,25 @@ namespace Cafe.Game.Audio;
 
 /// <summary>
 /// The game's sounds: the clip at "Audio/" + name is rendered from the recipe at
-/// "Audio/Recipes/" + name the first time it is asked for, and kept. Long sounds (the music)
-/// can be rendered ahead on a worker; asking for one still being rendered waits for it.
+/// "Audio/Recipes/" + name the first time it is asked for, and kept in the world's clip
+/// registry. Long sounds (the music) can be rendered ahead on a worker; asking for one still
+/// being rendered waits for it.
 /// </summary>
 public static class SoundBank
 {
     public const string AudioFolder = "Audio/";
     public const string RecipeFolder = "Audio/Recipes/";
 
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Renders = new(StringComparer.Ordinal);
-
-    /// <summary>Makes the engine's clip registry render game sounds on demand (keeps a loader already set).</summary>
-    public static void Install() => AudioClips.Loader ??= Load;
-
-    /// <summary>The rendered clip for an "Audio/..." path; null when it has no readable recipe.</summary>
-    public static AudioClip? Load(string path)
+    /// <summary>Makes the current world's clip registry render game sounds on demand (keeps a loader already set).</summary>
+    public static void Install()
     {
-        if (!path.StartsWith(AudioFolder, StringComparison.Ordinal)) return null;
-        return Renders.GetOrAdd(path, p => new Lazy<AudioClip?>(() => Render(p))).Value;
+        var registry = AudioClips.Registry;
+        if (registry.Loader != null) return;
+        registry.Loader = new Renderer(Assets.Current).Load;
     }
+
+    /// <summary>The clip rendered afresh from the current world's recipe at an "Audio/..." path; null when it has no readable recipe.</summary>
+    public static AudioClip? Load(string path) => new Renderer(Assets.Current).Load(path);
 
     /// <summary>
     /// Starts rendering the sounds at these paths on worker threads, so the first play does
@@ -33,29 +33,39 @@ public static class SoundBank
     /// </summary>
     public static void Prewarm(IEnumerable<string> paths)
     {
-        if (AudioClips.Loader != Load) return;
-        foreach (var path in paths.Distinct().Where(p => !AudioClips.Contains(p)))
+        var registry = AudioClips.Registry;
+        if (registry.Loader?.Target is not Renderer) return;
+        foreach (var path in paths.Distinct().Where(p => !registry.Contains(p)))
             Task.Run(() =>
             {
-                try { AudioClips.Get(path); }
+                try { registry.Get(path); }
                 catch (Exception e) { Log.Error($"Rendering '{path}' failed: {e}"); }
             });
     }
 
-    /// <summary>Forgets every render (tests that change the shipped assets).</summary>
-    internal static void Reset() => Renders.Clear();
-
-    private static AudioClip? Render(string path)
+    /// <summary>Renders from one world's assets, each path once even when asked from several threads.</summary>
+    private sealed class Renderer(AssetSettings assets)
     {
-        var name = path[AudioFolder.Length..];
-        var recipePath = RecipeFolder + name;
-        var text = Assets.Text.LoadText(recipePath);
-        if (text == null)
+        private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> _renders = new(StringComparer.Ordinal);
+
+        public AudioClip? Load(string path)
         {
-            Log.Error($"Sound recipe '{recipePath}' is missing");
-            return null;
+            if (!path.StartsWith(AudioFolder, StringComparison.Ordinal)) return null;
+            return _renders.GetOrAdd(path, p => new Lazy<AudioClip?>(() => Render(p))).Value;
         }
-        var plan = SoundRecipeReader.Read(text, recipePath);
-        return plan == null ? null : SoundRenderer.Render(plan, name);
+
+        private AudioClip? Render(string path)
+        {
+            var name = path[AudioFolder.Length..];
+            var recipePath = RecipeFolder + name;
+            var text = assets.Text.LoadText(recipePath);
+            if (text == null)
+            {
+                Log.Error($"Sound recipe '{recipePath}' is missing");
+                return null;
+            }
+            var plan = SoundRecipeReader.Read(text, recipePath);
+            return plan == null ? null : SoundRenderer.Render(plan, name);
+        }
     }
 }

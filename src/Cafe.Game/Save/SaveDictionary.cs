@@ -14,10 +14,11 @@ public sealed class SaveDictionary<TKey, TValue> where TKey : notnull
     private bool isNeedParent = true;
     private string key = "";
     private int curGameLevel = 1;
+    private readonly SaveLevel level;
 
-    public SaveDictionary() { }
+    public SaveDictionary(SaveLevel? level = null) => this.level = level ?? SaveLevel.OfWorld;
 
-    public SaveDictionary(string key, bool isNeedParent = true) => InitDict(key, isNeedParent);
+    public SaveDictionary(string key, bool isNeedParent = true, SaveLevel? level = null) : this(level) => InitDict(key, isNeedParent);
 
     /// <summary>(Re)loads from <paramref name="key"/>. Nothing is written.</summary>
     public void InitDict(string key, bool isNeedParent = true)
@@ -31,7 +32,7 @@ public sealed class SaveDictionary<TKey, TValue> where TKey : notnull
             return;
         }
 
-        curGameLevel = MainGameLogic.currentGameLevel;
+        curGameLevel = level.current;
         parentDict = StoredJson.Read<Dictionary<int, Dictionary<TKey, TValue>>>(key, out var levels, EveryLevelIsAMap) == StoredJson.Outcome.Loaded
             ? levels
             : new();
@@ -107,7 +108,7 @@ public sealed class SaveDictionary<TKey, TValue> where TKey : notnull
     {
         get
         {
-            if (isNeedParent && key.Length > 0 && curGameLevel != MainGameLogic.currentGameLevel) InitDict(key, isNeedParent);
+            if (isNeedParent && key.Length > 0 && curGameLevel != level.current) InitDict(key, isNeedParent);
             return dict;
         }
     }

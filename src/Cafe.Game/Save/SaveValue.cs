@@ -15,11 +15,13 @@ public abstract class SaveValue<T>
     private readonly string key;
     private readonly bool isNeedParent;
     private int curGameLevel = 1;
+    private readonly SaveLevel level;
 
-    protected SaveValue(string key, bool isNeedParent)
+    protected SaveValue(string key, bool isNeedParent, SaveLevel? level = null)
     {
         this.key = key;
         this.isNeedParent = isNeedParent;
+        this.level = level ?? SaveLevel.OfWorld;
         Init();
     }
 
@@ -43,7 +45,7 @@ public abstract class SaveValue<T>
 
     private void FollowLevel()
     {
-        if (isNeedParent && curGameLevel != MainGameLogic.currentGameLevel) Init();
+        if (isNeedParent && curGameLevel != level.current) Init();
     }
 
     private void Init()
@@ -54,7 +56,7 @@ public abstract class SaveValue<T>
             return;
         }
 
-        curGameLevel = MainGameLogic.currentGameLevel;
+        curGameLevel = level.current;
         // With no text yet the levels seen so far stay in memory; unreadable text starts afresh.
         switch (StoredJson.Read<Dictionary<int, T>>(key, out var levels))
         {
@@ -88,14 +90,14 @@ public abstract class SaveValue<T>
 }
 
 /// <summary>A persistent 32-bit integer; global ones use the store's integer kind.</summary>
-public sealed class SaveInt32(string key, bool isNeedParent = true) : SaveValue<int>(key, isNeedParent)
+public sealed class SaveInt32(string key, bool isNeedParent = true, SaveLevel? level = null) : SaveValue<int>(key, isNeedParent, level)
 {
     protected override int LoadGlobal() => GameDataMgr.getInteger(Key, 0);
     protected override void SaveGlobal(int value) => GameDataMgr.setInteger(Key, value);
 }
 
 /// <summary>A persistent big number; a global one is stored as its JSON object.</summary>
-public sealed class SaveBigDouble(string key, bool isNeedParent = true) : SaveValue<BigValue>(key, isNeedParent)
+public sealed class SaveBigDouble(string key, bool isNeedParent = true, SaveLevel? level = null) : SaveValue<BigValue>(key, isNeedParent, level)
 {
     protected override BigValue LoadGlobal() => StoredJson.Read<BigValue>(Key, out var stored) == StoredJson.Outcome.Loaded ? stored : BigValue.Zero;
     protected override void SaveGlobal(BigValue value) => GameDataMgr.setString(Key, SaveJson.Serialize(value));

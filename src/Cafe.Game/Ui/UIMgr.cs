@@ -99,6 +99,11 @@ public sealed class UIMgr : Behaviour
         return panel;
     }
 
+    // Typed forms of the by-name calls: a panel's class name is its template's name.
+    public T? getPanel<T>() where T : UIPanel => getPanel(typeof(T).Name) as T;
+    public T? ShowPanel<T>() where T : UIPanel => ShowPanel(typeof(T).Name) as T;
+    public T? hidePanel<T>() where T : UIPanel => hidePanel(typeof(T).Name) as T;
+
     public void DestroyPanel(string typeName)
     {
         if (UIPanelMgr.Instance.getPanel(typeName) is { } panel) panel.DestroyPanel();

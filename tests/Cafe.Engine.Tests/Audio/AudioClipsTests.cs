@@ -4,8 +4,6 @@ using Cafe.Engine.Platform;
 
 namespace Cafe.Engine.Tests.Audio;
 
-// The registry is process-wide; these tests own it while they run.
-[Collection(nameof(AudioClipsTests))]
 public class AudioClipsTests : IDisposable
 {
     private readonly List<LogLine> _log = [];
@@ -13,6 +11,7 @@ public class AudioClipsTests : IDisposable
 
     public AudioClipsTests()
     {
+        Cafe.Engine.Scene.World.Current = new Cafe.Engine.Scene.World();
         AudioClips.Clear();
         Log.ConsoleEnabled = false;
         _sink = Log.AddSink(_log.Add);

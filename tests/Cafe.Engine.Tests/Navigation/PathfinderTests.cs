@@ -13,13 +13,14 @@ public class PathfinderTests
         public long AnswerFrame = -1;
         public bool AnsweredInsideTheCall;
         public PathResult? Result;
+        public Vector3 Target;
 
         protected override void Update()
         {
             if (World.Clock.FrameCount != 3) return;
             RequestFrame = World.Clock.FrameCount;
             var inside = true;
-            World.Pathfinder.RequestPath(Owner.Position, NavFixture.Cell(7, 7), p =>
+            World.Pathfinder.RequestPath(Owner.Position, Target, p =>
             {
                 AnsweredInsideTheCall = inside;
                 AnswerFrame = World.Clock.FrameCount;
@@ -33,13 +34,14 @@ public class PathfinderTests
     public void A_request_from_an_update_is_answered_on_the_next_frame()
     {
         var nav = new NavFixture();
-        var walker = new SceneObject("walker", world: nav.World) { Position = NavFixture.Cell(1, 1) }.AddComponent<Walker>();
+        var walker = new SceneObject("walker", world: nav.World) { Position = nav.Cell(1, 1) }.AddComponent<Walker>();
+        walker.Target = nav.Cell(7, 7);
         for (var i = 0; i < 5; i++) nav.World.Step(0.02f);
 
         Assert.Equal(3, walker.RequestFrame);
         Assert.Equal(4, walker.AnswerFrame);
         Assert.False(walker.AnsweredInsideTheCall);
-        Assert.Equal(NavFixture.Cell(7, 7), walker.Result!.EndPoint);
+        Assert.Equal(nav.Cell(7, 7), walker.Result!.EndPoint);
     }
 
     [Fact]
@@ -50,11 +52,11 @@ public class PathfinderTests
         var answers = new List<(string Who, long Frame)>();
         var answered = false;
 
-        pathfinder.RequestPath(NavFixture.Cell(0, 0), NavFixture.Cell(3, 3), _ =>
+        pathfinder.RequestPath(nav.Cell(0, 0), nav.Cell(3, 3), _ =>
         {
             answered = true;
             answers.Add(("before", nav.World.Clock.FrameCount));
-            pathfinder.RequestPath(NavFixture.Cell(0, 0), NavFixture.Cell(4, 4), _ => answers.Add(("chained", nav.World.Clock.FrameCount)));
+            pathfinder.RequestPath(nav.Cell(0, 0), nav.Cell(4, 4), _ => answers.Add(("chained", nav.World.Clock.FrameCount)));
         });
         Assert.False(answered);
 
@@ -62,7 +64,7 @@ public class PathfinderTests
         void AtFrameEnd()
         {
             nav.World.FrameEnded -= AtFrameEnd;
-            pathfinder.RequestPath(NavFixture.Cell(0, 0), NavFixture.Cell(5, 5), _ => answers.Add(("frame end", nav.World.Clock.FrameCount)));
+            pathfinder.RequestPath(nav.Cell(0, 0), nav.Cell(5, 5), _ => answers.Add(("frame end", nav.World.Clock.FrameCount)));
         }
         nav.World.FrameEnded += AtFrameEnd;
         nav.World.Step(0.02f);
@@ -83,8 +85,8 @@ public class PathfinderTests
 
         pathfinder.RequestPath(Vector3.Zero, Vector3.One, null!);
         pathfinder.RequestPath(new Vector3(float.NaN), Vector3.One, p => nanResult = p);
-        pathfinder.RequestPath(NavFixture.Cell(0, 0), NavFixture.Cell(1, 1), _ => throw new InvalidOperationException("walker gone"));
-        pathfinder.RequestPath(NavFixture.Cell(0, 0), NavFixture.Cell(2, 2), p => goodResult = p);
+        pathfinder.RequestPath(nav.Cell(0, 0), nav.Cell(1, 1), _ => throw new InvalidOperationException("walker gone"));
+        pathfinder.RequestPath(nav.Cell(0, 0), nav.Cell(2, 2), p => goodResult = p);
         nav.World.Step(0.02f);
 
         Assert.True(nanResult!.Error);
@@ -101,7 +103,7 @@ public class PathfinderTests
     {
         var nav = new NavFixture();
         PathResult? result = null;
-        nav.World.Pathfinder.RequestPath(NavFixture.Cell(0, 4), NavFixture.Cell(9, 4), p => result = p);
+        nav.World.Pathfinder.RequestPath(nav.Cell(0, 4), nav.Cell(9, 4), p => result = p);
         nav.Obstacle(5, 0, 5, 9);
         nav.Graph.Scan();
         nav.World.Step(0.02f);

@@ -27,6 +27,7 @@ public class RaycastTests
     public void A_ray_through_the_screen_centre_hits_the_box_in_front_of_the_camera()
     {
         var world = new World();
+        World.Current = world;
         world.Screen.Width = 1080;
         world.Screen.Height = 1920;
         var camObj = new SceneObject("cam", world: world) { EulerAngles = new Vector3(60, 0, 0) };
@@ -52,6 +53,7 @@ public class RaycastTests
     public void Layer_masks_choose_which_boxes_a_ray_sees(int[] layers, string? expected)
     {
         var world = new World();
+        World.Current = world;
         Box(world, "front", new Vector3(3, 0, 0), layer: 3);
         Box(world, "back", new Vector3(6, 0, 0), layer: 5);
         var hitSomething = world.Physics.Raycast(AlongX, out var hit, layerMask: LayerMask.GetMask(layers));
@@ -74,6 +76,7 @@ public class RaycastTests
     public void Disabled_colliders_inactive_and_destroyed_objects_are_not_hit()
     {
         var world = new World();
+        World.Current = world;
         var disabled = Box(world, "disabled", new Vector3(2, 0, 0));
         var parent = new SceneObject("parent", world: world);
         Box(world, "underInactive", new Vector3(4, 0, 0), parent: parent);
@@ -99,6 +102,7 @@ public class RaycastTests
     public void A_box_turned_45_degrees_is_hit_on_its_slanted_face()
     {
         var world = new World();
+        World.Current = world;
         var box = Box(world, "diamond", new Vector3(5, 0, 0), new Vector3(2, 2, 2));
         box.Owner.EulerAngles = new Vector3(0, 45, 0);
 
@@ -114,6 +118,7 @@ public class RaycastTests
     public void A_scaled_parent_and_the_collider_centre_move_the_faces()
     {
         var world = new World();
+        World.Current = world;
         var parent = new SceneObject("parent", world: world) { LocalScale = new Vector3(3, 1, 1) };
         var box = Box(world, "child", new Vector3(10, 0, 0), parent: parent);
         box.Center = new Vector3(1, 0, 0); // local: becomes 3 units along world x
@@ -127,6 +132,7 @@ public class RaycastTests
     public void Max_distance_and_a_start_inside_a_box_are_honoured()
     {
         var world = new World();
+        World.Current = world;
         Box(world, "far", new Vector3(10, 0, 0));
         Assert.False(world.Physics.Raycast(AlongX, out _, maxDistance: 9));
         Assert.True(world.Physics.Raycast(AlongX, out _, maxDistance: 9.6f));
@@ -138,6 +144,7 @@ public class RaycastTests
     public void RaycastAll_lists_every_box_nearest_first()
     {
         var world = new World();
+        World.Current = world;
         Box(world, "nine", new Vector3(9, 0, 0));
         Box(world, "three", new Vector3(3, 0, 0));
         Box(world, "six", new Vector3(6, 0, 0));
@@ -152,6 +159,7 @@ public class RaycastTests
     public void Bad_rays_hit_nothing()
     {
         var world = new World();
+        World.Current = world;
         Box(world, "box", new Vector3(3, 0, 0));
         Assert.False(world.Physics.Raycast(new Ray(Vector3.Zero, Vector3.Zero), out _));
         Assert.False(world.Physics.Raycast(new Ray(new Vector3(float.NaN, 0, 0), Vector3.UnitX), out _));

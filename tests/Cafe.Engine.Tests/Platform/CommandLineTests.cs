@@ -16,13 +16,13 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        var spaced = Parse("--data-dir /tmp/d --lang Deutsch --screenshot /tmp/s.png --frames 120 --seed -7 --size 800x600");
-        var joined = Parse("--data-dir=/tmp/d --lang=Deutsch --screenshot=/tmp/s.png --frames=120 --seed=-7 --size=800x600");
+        var spaced = Parse("--data-dir /tmp/d --lang Deutsch --screenshot /tmp/s.png --frames 120 --seed -7 --msaa off --fps --uncapped --bench-scene --size 800x600");
+        var joined = Parse("--data-dir=/tmp/d --lang=Deutsch --screenshot=/tmp/s.png --frames=120 --seed=-7 --msaa=off --fps --uncapped --bench-scene --size=800x600");
 
         var expected = new CommandLineOptions
         {
             DataDir = "/tmp/d", Language = "Deutsch", ScreenshotFile = "/tmp/s.png", Frames = 120, Seed = -7,
-            WindowSize = new PixelSize(800, 600),
+            Msaa = false, ShowFrameTimes = true, Uncapped = true, BenchScene = true, WindowSize = new PixelSize(800, 600),
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);
@@ -32,6 +32,21 @@ public class CommandLineTests
     public void Headless_run_with_frames()
     {
         Assert.Equal(new CommandLineOptions { Headless = true, Frames = 600, Seed = 3 }, Parse("--headless --frames 600 --seed 3"));
+    }
+
+    [Theory]
+    [InlineData("--msaa on", true)]
+    [InlineData("--msaa off", false)]
+    [InlineData("", null)]
+    public void Msaa_is_forced_or_left_to_the_device(string line, bool? msaa)
+    {
+        Assert.Equal(msaa, Parse(line).Msaa);
+    }
+
+    [Fact]
+    public void The_benchmark_cafe_can_run_headless()
+    {
+        Assert.Equal(new CommandLineOptions { Headless = true, BenchScene = true, Frames = 10 }, Parse("--headless --bench-scene --frames 10"));
     }
 
     [Fact]
@@ -68,6 +83,11 @@ public class CommandLineTests
     [InlineData("--headless=yes", "--headless")]
     [InlineData("--headless", "--frames")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot")]
+    [InlineData("--msaa", "--msaa")]
+    [InlineData("--msaa 4", "--msaa")]
+    [InlineData("--fps=1", "--fps")]
+    [InlineData("--headless --frames 5 --fps", "--headless")]
+    [InlineData("--headless --frames 5 --msaa on", "--headless")]
     public void Bad_arguments_say_what_is_wrong(string line, string mentioned)
     {
         var o = Parse(line);

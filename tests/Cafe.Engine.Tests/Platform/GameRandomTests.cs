@@ -4,9 +4,10 @@ using FsCheck.Xunit;
 
 namespace Cafe.Engine.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameRandomTests
 {
+    public GameRandomTests() => Cafe.Engine.Scene.World.Current = new Cafe.Engine.Scene.World();
+
     [Fact]
     public void A_seed_repeats_the_whole_mixed_sequence()
     {

@@ -10,6 +10,7 @@ namespace Cafe.Engine.Tests.Storage;
 /// held, and the file is left exactly as it was. Each case runs in a helper process, as the
 /// unprivileged "nobody" user when the tests run as root (root can write any file).
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class UnwritableSaveTests : IDisposable
 {
     private const int Saved = 250;

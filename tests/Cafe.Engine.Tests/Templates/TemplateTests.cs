@@ -30,7 +30,11 @@ public class TemplateTests
     private readonly World _world = new();
     private readonly TemplateLibrary _library;
 
-    public TemplateTests() => _library = new TemplateLibrary(_assets);
+    public TemplateTests()
+    {
+        World.Current = _world;
+        _library = new TemplateLibrary(_assets);
+    }
 
     private SceneObject? Load(string json, SceneObject? parent = null)
     {

@@ -29,7 +29,6 @@ public class ShippedSoundTests : GameTest, IDisposable
     {
         Assets.Text = new ShippedResources();
         Assets.DataPath = Path.Combine(Path.GetTempPath(), "cafe-no-overrides-" + Guid.NewGuid().ToString("N"));
-        SoundBank.Reset(); // renders made from other tests' assets must not stand in for the shipped ones
     }
 
     public new void Dispose()

@@ -24,13 +24,11 @@ public class GameStartTests : GameTest
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
         World.GetSystem<AudioSystem>().UseBackend(_audio);
-        GameBoot.BuildGameScene = w => new SceneObject("floor", world: w);
-        GameBoot.Start(World);
+        Start.Boot();
     }
 
     public override void Dispose()
     {
-        GameBoot.BuildGameScene = null;
         foreach (var root in World.Roots.ToList()) World.DestroyImmediate(root);
         AudioClips.Clear();
         base.Dispose();
@@ -57,7 +55,7 @@ public class GameStartTests : GameTest
         Run(2.5f);
         Assert.IsType<GameSceneState>(State);
         Assert.Equal(GameScenes.Game, World.Scenes.ActiveScene);
-        Assert.NotNull(World.Find("floor"));
+        Assert.NotNull(World.Find("Main Camera")); // the game scene is built by the game
         Assert.Null(World.Find("SplashScreen"));
         Assert.Null(UIPanelMgr.Instance.getPanel(nameof(SplashPanel)));
         Assert.True(MainGameLogic.IsCheckOffLine);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Cafe.Game.Native;
 using Cafe.Game.Shell;
 using Cafe.Game.Ui;
 
@@ -45,6 +46,7 @@ public partial class LanguageTableCoverageTests
                 yield return m.Groups[1].Value;
         // Keys put together at run time.
         foreach (var key in SplashPanel.LoadingTextKeys) yield return key;
+        foreach (var key in SponsorBreakPanel.TipKeys.Concat(SponsorBreakPanel.DishKeys)) yield return key;
     }
 
     private static Dictionary<string, HashSet<string>> ShippedTables() =>

@@ -7,19 +7,17 @@ namespace Cafe.Game.Tests.Shell;
 
 public class LanguageTests : IDisposable
 {
-    private readonly ITextAssets _before = Assets.Text;
 
     public void Dispose()
     {
-        Assets.Text = _before;
         SystemLanguage.Name = null!;
         World.Current = null;
     }
 
     private static LanaguageManager Load(string? requested, params (string Path, string Text)[] files)
     {
-        Assets.Text = new MemoryTextAssets(files.ToDictionary(f => f.Path, f => f.Text));
         World.Current = new World();
+        Assets.Text = new MemoryTextAssets(files.ToDictionary(f => f.Path, f => f.Text));
         SystemLanguage.Name = requested!;
         var mgr = LanaguageManager.Instance;
         mgr.InitLanaguageSystem();

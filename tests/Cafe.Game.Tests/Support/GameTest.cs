@@ -1,33 +1,32 @@
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
+using Cafe.Game.Boot;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Tests.Support;
 
 /// <summary>
-/// Base of game tests: a world of their own (so a fresh store, level 1, an empty bus and no
-/// managers), in-memory assets and a captured log, all new for every test.
+/// Base of game tests: a world of their own made by the game's start path (so a fresh store,
+/// level 1, an empty bus and no managers), in-memory assets and a captured log, all new for
+/// every test. <see cref="Start"/> boots the game in it when a test wants the whole game.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
     private readonly IDisposable _logSink;
-    private readonly ITextAssets _previousAssets = Assets.Text;
-    private readonly string _previousDataPath = Assets.DataPath;
 
-    protected World World { get; } = new();
     protected DictionaryKeyValueStore Store { get; } = new();
     protected MemoryTextAssets TextAssets { get; } = new();
+    protected GameStart Start { get; }
+    protected World World => Start.World;
     protected List<LogLine> Logged { get; } = new();
 
     protected GameTest()
     {
-        World.Current = World;
-        GameDataMgr.Store = Store;
-        Assets.Text = TextAssets;
+        Start = GameStart.Create(new StartSettings(Path.Combine(Path.GetTempPath(), "cafe-tests-no-data"), TextAssets, Store));
         Log.ConsoleEnabled = false;
-        _logSink = Log.AddSink(Logged.Add);
+        _logSink = Log.AddSink(Logged.Add, World);
     }
 
     protected IEnumerable<string> Errors => Logged.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
@@ -37,8 +36,6 @@ public abstract class GameTest : IDisposable
     public virtual void Dispose()
     {
         _logSink.Dispose();
-        Assets.Text = _previousAssets;
-        Assets.DataPath = _previousDataPath;
         World.Current = null;
         GC.SuppressFinalize(this);
     }

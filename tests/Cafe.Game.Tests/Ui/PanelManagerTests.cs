@@ -25,7 +25,7 @@ public class MovingPanel : UIPanel
 
 public class PanelManagerTests : WorldGameTest
 {
-    static PanelManagerTests()
+    public PanelManagerTests()
     {
         Register<QueuedPopupA>(PanelType.PopUpQueue);
         Register<QueuedPopupB>(PanelType.PopUpQueue);
@@ -220,8 +220,7 @@ public class ScreenAdaptationTests : WorldGameTest
     public void Adjust_keeps_edges_at_their_distance_and_the_middle_at_its_place(float p, float length, float expected) =>
         Assert.Equal(expected, ScreenAdaptation.Adjust(p, length, 1920f, 0.1f), 3);
 
-    [Fact]
-    public void Panel_content_near_the_edge_follows_the_wider_canvas()
+    private UIPanel WidePanel()
     {
         Templates.Register(UIMgr.TemplateFolder + nameof(WidePanel), (world, parent) =>
         {
@@ -232,9 +231,36 @@ public class ScreenAdaptationTests : WorldGameTest
             root.AddComponent(new WidePanel { panelType = PanelType.PopUp, needShowSound = false });
             return root;
         });
-        var panel = Ui.getPanel(nameof(WidePanel))!;
+        return Ui.getPanel(nameof(WidePanel))!;
+    }
+
+    private static float LeftButtonX(UIPanel panel) => panel.moveParent!.Find("leftButton")!.GetComponent<UiRect>()!.AnchoredPosition.X;
+
+    [Fact]
+    public void Panel_content_near_the_edge_follows_the_wider_canvas()
+    {
+        var panel = WidePanel();
         Assert.Equal(2560f, Ui.CanvasSize.X, 1);
-        Assert.Equal(-1184f, panel.moveParent!.Find("leftButton")!.GetComponent<UiRect>()!.AnchoredPosition.X, 1);
-        Assert.Equal(0f, panel.moveParent.Find("middle")!.GetComponent<UiRect>()!.AnchoredPosition.X, 1);
+        Assert.Equal(-1184f, LeftButtonX(panel), 1);
+        Assert.Equal(0f, panel.moveParent!.Find("middle")!.GetComponent<UiRect>()!.AnchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void An_open_panel_follows_a_resized_window()
+    {
+        var panel = WidePanel();
+        Ui.ShowPanel(panel);
+        Step();
+
+        World.Screen.Width = 2160;
+        Step(2); // the canvas takes the new size in one frame's layout, the panels follow in the next
+        Assert.Equal(new Vector2(2160, 1080), Ui.CanvasSize);
+        Assert.Equal(new Vector2(2160, 1080), panel.Rect.SizeDelta);
+        Assert.Equal(-984f, LeftButtonX(panel), 1); // still 96 units from the left edge
+
+        World.Screen.Width = 1920;
+        Step(2);
+        Assert.Equal(new Vector2(1920, 1080), panel.Rect.SizeDelta);
+        Assert.Equal(-864f, LeftButtonX(panel), 1);
     }
 }

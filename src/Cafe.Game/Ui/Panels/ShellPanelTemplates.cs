@@ -19,16 +19,9 @@ public static class ShellPanelTemplates
         Templates.Register(UIMgr.TemplateFolder + nameof(LoadingPanel), (world, parent) => BuildLoading(world, parent));
     }
 
-    private static SceneObject NewPanelRoot(World world, SceneObject? parent, string name)
-    {
-        var root = new SceneObject(name, parent, world) { Layer = PanelLayer.UiObjectLayer };
-        root.AddComponent<UiRect>();
-        return root;
-    }
-
     private static SceneObject BuildSplash(World world, SceneObject? parent)
     {
-        var root = NewPanelRoot(world, parent, nameof(SplashPanel));
+        var root = PanelRoot(world, parent, nameof(SplashPanel));
         var bg = SplashArt.Build(root);
 
         var barBack = Rect(root, "loadingBar", new Vector2(0, -250), new Vector2(900, 40));
@@ -47,7 +40,7 @@ public static class ShellPanelTemplates
             dots.Add(dot);
         }
 
-        AddAnimation(root, timer: 0.25f, Ease.OutQuad, startScale: 1f);
+        ScaleInAnimation(root, timer: 0.25f, Ease.OutQuad, startScale: 1f);
         var panel = root.AddComponent<SplashPanel>();
         panel.panelType = PanelType.splash;
         panel.needShowSound = false;
@@ -60,7 +53,7 @@ public static class ShellPanelTemplates
 
     private static SceneObject BuildLoading(World world, SceneObject? parent)
     {
-        var root = NewPanelRoot(world, parent, nameof(LoadingPanel));
+        var root = PanelRoot(world, parent, nameof(LoadingPanel));
         root.AddComponent<Image>().Color = Color.Clear; // the darkening backdrop
         var card = Rect(root, "card", Vector2.Zero, new Vector2(760, 260));
         card.Image(UiPalette.Cream, 36, catchesTouches: true);
@@ -72,19 +65,11 @@ public static class ShellPanelTemplates
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
 
-        AddAnimation(root, timer: 0.3f, Ease.OutBack, startScale: 0f);
+        ScaleInAnimation(root, timer: 0.3f, Ease.OutBack, startScale: 0f);
         var panel = root.AddComponent<LoadingPanel>();
         panel.panelType = PanelType.PopUp;
         panel.needShowSound = false;
         panel.loadingFill = fill;
         return root;
-    }
-
-    /// <summary>A scale-in that fades the content in with it; closing reverses it.</summary>
-    private static void AddAnimation(SceneObject root, float timer, Ease ease, float startScale)
-    {
-        var anim = root.AddComponent<UIAnimation>();
-        anim.showScaleAnim = new UIAnimationData { start = new Vector3(startScale), end = Vector3.One, timer = timer, EaseType = ease, alpha = 0.45f };
-        anim.hideScaleAnim = new UIAnimationData { start = Vector3.One, end = new Vector3(startScale), timer = timer * 0.8f, EaseType = Ease.InQuad };
     }
 }

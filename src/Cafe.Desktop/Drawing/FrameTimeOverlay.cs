@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Cafe.Engine.Platform;
+using Raylib_cs;
+
+namespace Cafe.Desktop.Drawing;
+
+/// <summary>
+/// The --fps read-out: times every frame from one frame start to the next, shows the recent
+/// average in the bottom-left corner (clear of the HUD's counters) and logs the median and 95th percentile when the run ends.
+/// </summary>
+internal sealed class FrameTimeOverlay(GameFont font)
+{
+    private const float FontSize = 22f;
+    private static readonly Raylib_cs.Color Backdrop = new(40, 26, 18, 190);
+    private static readonly Raylib_cs.Color Ink = new(255, 246, 230, 255);
+
+    private readonly FrameTimes _times = new();
+    private long _lastStart;
+
+    public FrameTimes Times => _times;
+
+    /// <summary>Call once at the start of every frame; the first call only starts the clock.</summary>
+    public void FrameStarted()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_lastStart != 0) _times.Add(Stopwatch.GetElapsedTime(_lastStart, now).TotalMilliseconds);
+        _lastStart = now;
+    }
+
+    public void Draw()
+    {
+        var ms = _times.RecentMs;
+        var text = ms <= 0 ? "-- ms"
+            : string.Create(CultureInfo.InvariantCulture, $"{ms:0.0} ms  {1000 / ms:0} fps");
+        var width = (int)font.MeasureWidth(text, FontSize) + 20;
+        var height = (int)font.LineHeight(FontSize) + 8;
+        var top = Raylib.GetScreenHeight() - height - 8;
+        Raylib.DrawRectangle(8, top, width, height, Backdrop);
+        font.Draw(text, new Vector2(18, top + 4), FontSize, Ink);
+    }
+
+    public void LogSummary() => Log.Info(_times.Summary());
+}

@@ -1,0 +1,42 @@
+using Cafe.Engine.Content;
+using Cafe.Engine.Scene;
+using Cafe.Game.Audio;
+using Cafe.Game.Boot.Demo;
+using Cafe.Game.Economy;
+using Cafe.Game.Native;
+using Cafe.Game.Shell;
+using Cafe.Game.Ui;
+using VexoSDK;
+
+namespace Cafe.Game.Boot;
+
+/// <summary>
+/// Starts the game in a world: registers the scenes and panel templates, makes the main
+/// canvas, the audio manager, the native layer and the entry object. The start path has
+/// already set the store, the assets and the data folder.
+/// </summary>
+public static class GameBoot
+{
+    public static MainGameLogic Start(World world)
+    {
+        ShellPanelTemplates.Register();
+        NativePanelTemplates.Register();
+        world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
+        world.Scenes.Register(GameScenes.Game, DemoScene.Build);
+
+        UIMgr.Create(world);
+        var audio = new SceneObject("AudioMgr", world: world);
+        world.DontDestroyOnLoad(audio);
+        audio.AddComponent<AudioMgr>();
+
+        // The desktop's native layer: analytics in the data folder, the sponsor break behind the ad bridge.
+        world.Services.TryAdd(new AnalyticsFile(Assets.DataPath));
+        var sdk = new SceneObject("VexoSDK", world: world);
+        world.DontDestroyOnLoad(sdk);
+        sdk.AddComponent<VexoADManager>();
+        sdk.AddComponent<ADSStateManager>();
+
+        var entry = new SceneObject("MainGameLogic", world: world);
+        return entry.AddComponent<MainGameLogic>();
+    }
+}

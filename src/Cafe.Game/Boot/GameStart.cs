@@ -1,0 +1,87 @@
+using Cafe.Engine.Content;
+using Cafe.Engine.Input;
+using Cafe.Engine.Platform;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Storage;
+using Cafe.Game.Bench;
+using Cafe.Game.Save;
+using Cafe.Game.Shell;
+
+namespace Cafe.Game.Boot;
+
+/// <summary>What one run of the game starts from: where its data lives, what it reads, where it saves.</summary>
+public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyValueStore Store)
+{
+    /// <summary>The shipped Resources folder on disk, when the assets come from one (pictures are read from it).</summary>
+    public string? ResourceRoot { get; init; }
+    public int? Seed { get; init; }
+    public string? Language { get; init; }
+    /// <summary>Build the benchmark café instead of starting the game.</summary>
+    public bool BenchScene { get; init; }
+}
+
+/// <summary>
+/// The one start path of the game, for the window, the headless run and the tests alike: a
+/// world of its own with its assets, store, seed and language, then the game's boot.
+/// </summary>
+public sealed class GameStart : IDisposable
+{
+    private GameStart(World world, StartSettings settings)
+    {
+        World = world;
+        Settings = settings;
+    }
+
+    public World World { get; }
+    public StartSettings Settings { get; }
+
+    /// <summary>The save; every write goes to it at once.</summary>
+    public IKeyValueStore Store => Settings.Store;
+
+    /// <summary>Makes the world and hands it the settings; the game itself starts with <see cref="Boot"/>.</summary>
+    public static GameStart Create(StartSettings settings)
+    {
+        var world = new World();
+        World.Current = world;
+        var assets = world.Services.Get<AssetSettings>();
+        assets.Text = settings.Assets;
+        assets.DataPath = settings.DataFolder;
+        if (settings.Seed is { } seed) GameRandom.Seed(seed);
+        if (settings.Language is { } language) SystemLanguage.Name = language;
+        // Made before the first frame: a system created while the input systems run would
+        // change the list the world is walking.
+        world.GetSystem<InputState>();
+        GameDataMgr.Store = settings.Store;
+        return new GameStart(world, settings);
+    }
+
+    /// <summary>Starts the game in the world: scenes, canvas, audio and the entry object.</summary>
+    public MainGameLogic Boot()
+    {
+        World.Current = World;
+        Log.Info($"Corner Café starting: data folder {Settings.DataFolder}, language {SystemLanguage.Name}" +
+                 (Settings.Seed is { } s ? $", seed {s}" : ""));
+        return GameBoot.Start(World);
+    }
+
+    /// <summary>Starts what the settings ask for: the game, or the benchmark café to measure drawing with.</summary>
+    public void Begin()
+    {
+        if (!Settings.BenchScene)
+        {
+            Boot();
+            return;
+        }
+        World.Current = World;
+        BenchCafe.Build(World);
+    }
+
+    /// <summary>The game is going away: it counts as losing focus, so it stores its offline time.</summary>
+    public void Shutdown()
+    {
+        World.SetFocus(false);
+        Log.Info("Corner Café stopped");
+    }
+
+    public void Dispose() => Store.Dispose();
+}
