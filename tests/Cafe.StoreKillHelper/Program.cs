@@ -8,7 +8,9 @@ using Cafe.StoreKillHelper;
 //   Cafe.StoreKillHelper probe <save.db>
 //     opens the store, prints what it found and what it read, writes once, reads back;
 //   Cafe.StoreKillHelper lock <data folder>
-//     takes the data folder's lock, prints "locked" or "busy", holds it until stdin closes.
+//     takes the data folder's lock, prints "locked" or "busy", holds it until stdin closes;
+//   Cafe.StoreKillHelper signal
+//     prints "listening", waits for a stop signal and prints which one came.
 Log.ConsoleEnabled = false;
 using var errors = Log.AddSink(line => { if (line.Level == LogLevel.Error) Console.Error.WriteLine(line); });
 switch (args[0])
@@ -18,6 +20,9 @@ switch (args[0])
         return;
     case "lock":
         LockHolder.Run(args[1]);
+        return;
+    case "signal":
+        SignalWaiter.Run();
         return;
 }
 using var store = new SqliteKeyValueStore(args[0]);

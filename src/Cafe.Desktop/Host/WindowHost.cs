@@ -15,7 +15,7 @@ namespace Cafe.Desktop.Host;
 /// The windowed game: each frame feeds input and focus to the world, steps it with the
 /// frame time, then draws the scene and the UI. Also takes the screenshots.
 /// </summary>
-internal sealed class WindowHost(GameStart session, CommandLineOptions options)
+internal sealed class WindowHost(GameStart session, CommandLineOptions options, StopSignals stop)
 {
     public const string NoDisplayMessage = "Corner Café needs a display; run with --headless for a simulation";
     public const string Title = "Corner Café";
@@ -99,6 +99,11 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+            if (stop.Received is { } signal)
+            {
+                Log.Info($"Stopping on {signal}");
+                break;
+            }
             overlay?.FrameStarted();
             placement.Track();
             UpdateScreen(world);

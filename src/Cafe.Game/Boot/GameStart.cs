@@ -18,6 +18,8 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public string? Language { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
+    /// <summary>Held for the whole run so no other game opens the same data folder; given back last.</summary>
+    public IDisposable? FolderLock { get; init; }
 }
 
 /// <summary>
@@ -83,5 +85,9 @@ public sealed class GameStart : IDisposable
         Log.Info("Corner Café stopped");
     }
 
-    public void Dispose() => Store.Dispose();
+    public void Dispose()
+    {
+        Store.Dispose();
+        Settings.FolderLock?.Dispose();
+    }
 }
