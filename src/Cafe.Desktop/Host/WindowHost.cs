@@ -20,6 +20,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
     public const string NoDisplayMessage = "Corner Café needs a display; run with --headless for a simulation";
     public const string Title = "Corner Café";
 
+<<<<<<< HEAD
     private static readonly Raylib_cs.Color Background = new(238, 222, 200, 255);
 
     /// <summary>A run with a frame count is a script: it opens the same window every time and remembers nothing.</summary>
@@ -36,6 +37,19 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(options.Msaa == false ? flags : flags | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowSizing.Preferred.Width, WindowSizing.Preferred.Height, Title);
+=======
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling is the frame drawer's, so it can follow the device tier chosen later.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+>>>>>>> main
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
@@ -65,8 +79,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var world = session.World;
         using var font = LoadFont();
         using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find());
-        using var scene = new SceneDrawer();
-        var uiDrawer = new UiDrawer(font, sprites);
+        using var drawer = new FrameDrawer(world, font, sprites, options);
         var ui = world.GetSystem<UiSystem>();
         ui.TextMeasurer = font;
         var input = world.GetSystem<InputState>();
@@ -74,6 +87,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         audio.UseBackend(RaylibAudioBackend.Create());
         try
         {
+<<<<<<< HEAD
             var overlay = options.ShowFrameTimes ? new FrameTimeOverlay(font) : null;
             try
             {
@@ -83,6 +97,9 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
             {
                 overlay?.LogSummary();
             }
+=======
+            return Frames(world, input, ui, drawer);
+>>>>>>> main
         }
         finally
         {
@@ -90,8 +107,12 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         }
     }
 
+<<<<<<< HEAD
     private int Frames(Engine.Scene.World world, InputState input, InputPump pump, WindowPlacement placement,
         UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer, FrameTimeOverlay? overlay)
+=======
+    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, FrameDrawer drawer)
+>>>>>>> main
     {
         UpdateScreen(world);
         session.Begin();
@@ -99,6 +120,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+<<<<<<< HEAD
             if (stop.Received is { } signal)
             {
                 Log.Info($"Stopping on {signal}");
@@ -106,6 +128,9 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
             }
             overlay?.FrameStarted();
             placement.Track();
+=======
+            drawer.FrameStarted();
+>>>>>>> main
             UpdateScreen(world);
             pump.Pump(input);
             world.SetFocus(Raylib.IsWindowFocused());
@@ -113,10 +138,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
             if (input.WasPressed(Key.Fullscreen)) placement.ToggleFullscreen();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Background);
-            scene.Draw(world);
-            uiDrawer.Draw(ui.BuildDrawList(), world.Screen.Height);
-            overlay?.Draw();
+            drawer.Draw(world, ui);
             frames++;
             if (input.WasPressed(Key.Screenshot))
                 SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.Settings.DataFolder), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));

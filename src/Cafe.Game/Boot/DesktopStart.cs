@@ -47,7 +47,11 @@ public static class DesktopStart
             Seed = options.Seed,
             Language = options.Language,
             BenchScene = options.BenchScene,
+<<<<<<< HEAD
             FolderLock = folderLock,
+=======
+            Story = options.Story,
+>>>>>>> main
         });
     }
 }

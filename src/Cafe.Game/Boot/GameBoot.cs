@@ -5,6 +5,8 @@ using Cafe.Game.Boot.Demo;
 using Cafe.Game.Economy;
 using Cafe.Game.Native;
 using Cafe.Game.Shell;
+using Cafe.Game.Story;
+using Cafe.Game.Tutorial;
 using Cafe.Game.Ui;
 using VexoSDK;
 
@@ -21,6 +23,8 @@ public static class GameBoot
     {
         ShellPanelTemplates.Register();
         NativePanelTemplates.Register();
+        DialoguePanelTemplate.Register();
+        TutorPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
 

@@ -30,6 +30,7 @@ public sealed class GameSceneState : ISceneState
 
         // The managers, the café build, the standing panels and the first offline check
         // join this sequence, in this place, as they are written.
+        UIMgr.Instance?.ShowPanel("TutorPanel");
         MainGameLogic.IsCheckOffLine = true;
         MainGameLogic.StartGame = false;
 
