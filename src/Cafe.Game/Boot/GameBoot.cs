@@ -28,7 +28,7 @@ public static class GameBoot
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
 
-        UIMgr.Create(world);
+        UIMgr.Create(world).Owner.AddComponent<SaveProblemNotice>();
         var audio = new SceneObject("AudioMgr", world: world);
         world.DontDestroyOnLoad(audio);
         audio.AddComponent<AudioMgr>();
