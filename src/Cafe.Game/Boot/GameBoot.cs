@@ -23,6 +23,7 @@ public static class GameBoot
         ShellPanelTemplates.Register();
         NativePanelTemplates.Register();
         TutorPanelTemplates.Register();
+        TipsPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
 
