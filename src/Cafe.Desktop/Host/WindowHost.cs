@@ -20,9 +20,6 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
     public const string NoDisplayMessage = "Corner Café needs a display; run with --headless for a simulation";
     public const string Title = "Corner Café";
 
-<<<<<<< HEAD
-    private static readonly Raylib_cs.Color Background = new(238, 222, 200, 255);
-
     /// <summary>A run with a frame count is a script: it opens the same window every time and remembers nothing.</summary>
     private bool IsScripted => options.Frames != null;
 
@@ -34,22 +31,9 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         AlsaLog.Silence();
         var settingsFile = DataFolder.SettingsFile(session.Settings.DataFolder);
         var settings = IsScripted ? WindowSettings.Default : WindowSettings.Load(settingsFile);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(options.Msaa == false ? flags : flags | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(WindowSizing.Preferred.Width, WindowSizing.Preferred.Height, Title);
-=======
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    public int Run()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is the frame drawer's, so it can follow the device tier chosen later.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
->>>>>>> main
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowSizing.Preferred.Width, WindowSizing.Preferred.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
@@ -87,19 +71,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         audio.UseBackend(RaylibAudioBackend.Create());
         try
         {
-<<<<<<< HEAD
-            var overlay = options.ShowFrameTimes ? new FrameTimeOverlay(font) : null;
-            try
-            {
-                return Frames(world, input, pump, placement, ui, scene, uiDrawer, overlay);
-            }
-            finally
-            {
-                overlay?.LogSummary();
-            }
-=======
-            return Frames(world, input, ui, drawer);
->>>>>>> main
+            return Frames(world, input, pump, placement, ui, drawer);
         }
         finally
         {
@@ -107,12 +79,8 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         }
     }
 
-<<<<<<< HEAD
     private int Frames(Engine.Scene.World world, InputState input, InputPump pump, WindowPlacement placement,
-        UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer, FrameTimeOverlay? overlay)
-=======
-    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, FrameDrawer drawer)
->>>>>>> main
+        UiSystem ui, FrameDrawer drawer)
     {
         UpdateScreen(world);
         session.Begin();
@@ -120,17 +88,13 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
-<<<<<<< HEAD
             if (stop.Received is { } signal)
             {
                 Log.Info($"Stopping on {signal}");
                 break;
             }
-            overlay?.FrameStarted();
-            placement.Track();
-=======
             drawer.FrameStarted();
->>>>>>> main
+            placement.Track();
             UpdateScreen(world);
             pump.Pump(input);
             world.SetFocus(Raylib.IsWindowFocused());

@@ -47,11 +47,8 @@ public static class DesktopStart
             Seed = options.Seed,
             Language = options.Language,
             BenchScene = options.BenchScene,
-<<<<<<< HEAD
-            FolderLock = folderLock,
-=======
             Story = options.Story,
->>>>>>> main
+            FolderLock = folderLock,
         });
     }
 }

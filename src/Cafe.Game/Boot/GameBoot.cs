@@ -25,6 +25,7 @@ public static class GameBoot
         NativePanelTemplates.Register();
         DialoguePanelTemplate.Register();
         TutorPanelTemplates.Register();
+        TipsPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
 

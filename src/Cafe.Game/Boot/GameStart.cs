@@ -19,13 +19,10 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public string? Language { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
-<<<<<<< HEAD
-    /// <summary>Held for the whole run so no other game opens the same data folder; given back last.</summary>
-    public IDisposable? FolderLock { get; init; }
-=======
     /// <summary>A story to play once the game is up.</summary>
     public string? Story { get; init; }
->>>>>>> main
+    /// <summary>Held for the whole run so no other game opens the same data folder; given back last.</summary>
+    public IDisposable? FolderLock { get; init; }
 }
 
 /// <summary>

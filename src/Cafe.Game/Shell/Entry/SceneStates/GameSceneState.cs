@@ -2,6 +2,7 @@ using Cafe.Game.Audio;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
+using Cafe.Game.Economy.Tasks;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
@@ -35,11 +36,13 @@ public sealed class GameSceneState : ISceneState
         // boosts, ratings, tasks, furniture, staff, customers, dishes, placed furniture.
         CapacityMgr.instance.Init();
         ScoringMgr.Instance.Init();
+        TaskMgr.instance.Init();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
 
         // The café build and the standing panels join here, in this place, as they are written.
         UIMgr.Instance?.ShowPanel("TutorPanel");
+        UIMgr.Instance?.ShowPanel<TipsPanel>();
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
