@@ -9,7 +9,7 @@ namespace Cafe.Desktop.Drawing;
 /// the shipped Resources ("DishIcon/coffee" is Resources/DishIcon/coffee.png). A key with
 /// none of these draws as a plain tinted square and is logged once.
 /// </summary>
-internal sealed class SpriteLibrary(string resourceRoot, Func<string, object?> findPicture, PictureRenderer renderer) : IDisposable
+internal sealed class SpriteLibrary(string resourceRoot, Func<string, object?> findPicture) : IDisposable
 {
     public const string Circle = "circle";
     public const string Ring = "ring";
@@ -34,7 +34,10 @@ internal sealed class SpriteLibrary(string resourceRoot, Func<string, object?> f
             if (!_textures.ContainsKey(key)) Get(key);
     }
 
-    private Texture2D? Picture(string key) => findPicture(key) is { } picture ? renderer.Render(picture) : null;
+    /// <summary>Renders the generated pictures; set by the frame drawer, which owns the scene's meshes and light.</summary>
+    public PictureRenderer? Pictures { get; set; }
+
+    private Texture2D? Picture(string key) => Pictures != null && findPicture(key) is { } picture ? Pictures.Render(picture) : null;
 
     private Texture2D? LoadFile(string key)
     {

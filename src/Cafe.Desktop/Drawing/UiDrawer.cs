@@ -15,10 +15,12 @@ internal sealed class UiDrawer(GameFont font, SpriteLibrary sprites)
     {
         _height = screenHeight;
         _clips.Clear();
-        sprites.Prepare(SpriteKeys(commands));
         foreach (var command in commands) Execute(command);
         if (_clips.Count > 0) Raylib.EndScissorMode();
     }
+
+    /// <summary>Makes the pictures this frame shows for the first time; call it before the frame's own target is bound, since pictures render offscreen.</summary>
+    public void Prepare(IReadOnlyList<UiDrawCommand> commands) => sprites.Prepare(SpriteKeys(commands));
 
     private static IEnumerable<string> SpriteKeys(IReadOnlyList<UiDrawCommand> commands)
     {

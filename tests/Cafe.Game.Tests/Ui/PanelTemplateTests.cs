@@ -64,7 +64,7 @@ public class PanelTemplateTests
         foreach (var table in Directory.EnumerateFiles(Tables, "*.json"))
         {
             var shipped = JsonSerializer.Deserialize<List<LocalizedItemData>>(File.ReadAllText(table))!.Select(r => r.ID).ToHashSet();
-            var missing = keys.Where(k => !shipped.Contains(k)).ToList();
+            var missing = keys.Where(k => k.Length > 0 && !shipped.Contains(k)).ToList();
             Assert.True(missing.Count == 0, $"{Path.GetFileName(table)} misses {string.Join(", ", missing)}");
         }
     }

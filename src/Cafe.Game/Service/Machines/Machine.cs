@@ -1,0 +1,67 @@
+using Cafe.Engine.Scene;
+using Cafe.Game.Layout;
+
+namespace Cafe.Game.Service.Machines;
+
+/// <summary>
+/// The working part of a placed device: where dishes of its type are made, by a waiter at the
+/// making point, a cook at the cook point, or the player tapping it. It registers with the
+/// machine registry as soon as its device knows its catalogue record.
+/// </summary>
+public sealed class Machine : Behaviour
+{
+    public MachineType machineType;
+    public SceneObject? makingPos;
+    public SceneObject? cookPos;
+    public SceneObject? TutorPos;
+
+    /// <summary>The current skin's highlight; the furniture replaces it when the skin changes.</summary>
+    public Outline? outline;
+
+    public bool selected;
+    public bool ordering;
+    public int currentMakingCount;
+    public int waitingCookinCount;
+    public FurnitureInfo? machineInfo;
+    public bool isNeedCook;
+    public bool hasCook;
+    public bool inUse;
+
+    protected override void Start() => outline?.SetOn(false);
+
+    public void SetMachineInfo(FurnitureInfo info)
+    {
+        machineInfo = info;
+        isNeedCook = info.isNeedCook == 1;
+        RegisterMachine();
+    }
+
+    /// <summary>A kind that needs a cook waits for one; any other is usable at once.</summary>
+    public void RegisterMachine()
+    {
+        var registry = MachineMgr.instance;
+        if (registry == null) return;
+        if (isNeedCook) registry.AddMachineWithoutCook(this);
+        else registry.RegisterMachine(this);
+    }
+
+    /// <summary>Stations the cook's object at the cook point.</summary>
+    public void SetCookPos(SceneObject cook)
+    {
+        hasCook = true;
+        cook.SetParent(cookPos ?? Owner, worldPositionStays: false);
+        cook.LocalPosition = System.Numerics.Vector3.Zero;
+        cook.LocalRotation = System.Numerics.Quaternion.Identity;
+    }
+
+    public void addMakingCount(int parm) => currentMakingCount += parm;
+    public int getMakingCount() => currentMakingCount;
+    public void setMachineInUse(bool use) => inUse = use;
+    public bool getMachineInUse() => inUse;
+    public bool MachineWithCooker() => isNeedCook;
+    public bool HasCook() => hasCook;
+    public int GetMachineId() => machineInfo?.id ?? 0;
+
+    /// <summary>The highlight takes the models of the skin now shown.</summary>
+    public void SetRenders() => outline?.CollectRenderers();
+}
