@@ -25,10 +25,11 @@ public static class GameBoot
         NativePanelTemplates.Register();
         DialoguePanelTemplate.Register();
         TutorPanelTemplates.Register();
+        TipsPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
 
-        UIMgr.Create(world);
+        UIMgr.Create(world).Owner.AddComponent<SaveProblemNotice>();
         var audio = new SceneObject("AudioMgr", world: world);
         world.DontDestroyOnLoad(audio);
         audio.AddComponent<AudioMgr>();

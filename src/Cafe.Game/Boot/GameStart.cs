@@ -21,6 +21,8 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public bool BenchScene { get; init; }
     /// <summary>A story to play once the game is up.</summary>
     public string? Story { get; init; }
+    /// <summary>Held for the whole run so no other game opens the same data folder; given back last.</summary>
+    public IDisposable? FolderLock { get; init; }
 }
 
 /// <summary>
@@ -88,5 +90,9 @@ public sealed class GameStart : IDisposable
         Log.Info("Corner Café stopped");
     }
 
-    public void Dispose() => Store.Dispose();
+    public void Dispose()
+    {
+        Store.Dispose();
+        Settings.FolderLock?.Dispose();
+    }
 }
