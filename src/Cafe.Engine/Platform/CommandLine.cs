@@ -15,6 +15,8 @@ public sealed record CommandLineOptions
     /// <summary>The window's size on opening, instead of the remembered or fitted one.</summary>
     public PixelSize? WindowSize { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Shows the developer strip (add coins, esteem, rating) in the game.</summary>
+    public bool Dev { get; init; }
     /// <summary>Show the frame time on screen and log its median and 95th percentile at exit.</summary>
     public bool ShowFrameTimes { get; init; }
     /// <summary>Draw as fast as the machine can instead of at 60 frames per second.</summary>
@@ -44,6 +46,7 @@ public static class CommandLine
           --frames N           with --screenshot or --headless: how many frames to run
           --headless           no window: step the game with a fixed 1/60 s, for simulations
           --seed N             seed the random numbers so a run repeats itself
+          --dev                show the developer strip (add coins, esteem, rating)
           --size WxH           open the window at this size, e.g. 1024x768
           --fps                show the frame time; log its median and 95th percentile at exit
           --uncapped           do not hold the window at 60 frames per second
@@ -90,6 +93,10 @@ public static class CommandLine
                         "--per-primitive" => o with { PerPrimitive = true },
                         _ => o with { BenchScene = true },
                     };
+                    break;
+                case "--dev":
+                    if (inline != null) return Fail($"{arg} takes no value");
+                    o = o with { Dev = true };
                     break;
                 case "--data-dir":
                     if (Text(Value()) is not { } dir) return Fail("--data-dir needs a folder");

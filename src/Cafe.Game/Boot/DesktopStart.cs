@@ -46,6 +46,7 @@ public static class DesktopStart
             ResourceRoot = resources,
             Seed = options.Seed,
             Language = options.Language,
+            DevTools = options.Dev,
             BenchScene = options.BenchScene,
             Story = options.Story,
             FolderLock = folderLock,

@@ -23,6 +23,10 @@ public static class GameBoot
     public static MainGameLogic Start(World world)
     {
         ShellPanelTemplates.Register();
+        HudPanelTemplates.Register();
+        SmallPanelTemplates.Register();
+        PanelItems.Register();
+        UiIcons.Register(world);
         NativePanelTemplates.Register();
         DialoguePanelTemplate.Register();
         TutorPanelTemplates.Register();

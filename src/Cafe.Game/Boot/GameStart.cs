@@ -19,6 +19,8 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public string? Language { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
+    /// <summary>The HUD shows its developer strip.</summary>
+    public bool DevTools { get; init; }
     /// <summary>A story to play once the game is up.</summary>
     public string? Story { get; init; }
     /// <summary>Held for the whole run so no other game opens the same data folder; given back last.</summary>
@@ -57,6 +59,7 @@ public sealed class GameStart : IDisposable
         // change the list the world is walking.
         world.GetSystem<InputState>();
         GameDataMgr.Store = settings.Store;
+        world.Services.Get<MainGameState>().DevTools = settings.DevTools;
         return new GameStart(world, settings);
     }
 
