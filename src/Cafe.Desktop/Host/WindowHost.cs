@@ -1,9 +1,11 @@
 using Cafe.Desktop.Audio;
 using Cafe.Desktop.Drawing;
+using Cafe.Desktop.Native;
 using Cafe.Engine.Audio;
 using Cafe.Engine.Content;
 using Cafe.Engine.Input;
 using Cafe.Engine.Platform;
+using Cafe.Engine.Rendering.Pictures;
 using Cafe.Engine.Ui;
 using Cafe.Game.Boot;
 using Raylib_cs;
@@ -14,24 +16,25 @@ namespace Cafe.Desktop.Host;
 /// The windowed game: each frame feeds input and focus to the world, steps it with the
 /// frame time, then draws the scene and the UI. Also takes the screenshots.
 /// </summary>
-internal sealed class WindowHost(GameStart session, CommandLineOptions options)
+internal sealed class WindowHost(GameStart session, CommandLineOptions options, StopSignals stop)
 {
     public const string NoDisplayMessage = "Corner Café needs a display; run with --headless for a simulation";
     public const string Title = "Corner Café";
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
 
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>A run with a frame count is a script: it opens the same window every time and remembers nothing.</summary>
+    private bool IsScripted => options.Frames != null;
+
+    public static bool HasDisplay() => DisplayProbe.CanOpenWindow();
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
+        AlsaLog.Silence();
+        var settingsFile = DataFolder.SettingsFile(session.Settings.DataFolder);
+        var settings = IsScripted ? WindowSettings.Default : WindowSettings.Load(settingsFile);
         // Multisampling is the frame drawer's, so it can follow the device tier chosen later.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowSizing.Preferred.Width, WindowSizing.Preferred.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
@@ -39,23 +42,28 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        var glfw = RaylibGlfw.Find();
+        var placement = WindowPlacement.Open(glfw, options.WindowSize ?? settings.Size, settings.Fullscreen);
         GraphicsFacts.Apply();
+        var input = new InputPump(glfw);
         try
         {
-            return Loop();
+            return Loop(input, placement);
         }
         finally
         {
+            input.Stop();
+            if (!IsScripted) placement.Settings.Save(settingsFile);
             session.Shutdown();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop()
+    private int Loop(InputPump pump, WindowPlacement placement)
     {
         var world = session.World;
         using var font = LoadFont();
-        using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find());
+        using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find(), PictureLibrary.Of(world).Find);
         using var drawer = new FrameDrawer(world, font, sprites, options);
         var ui = world.GetSystem<UiSystem>();
         ui.TextMeasurer = font;
@@ -64,7 +72,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         audio.UseBackend(RaylibAudioBackend.Create());
         try
         {
-            return Frames(world, input, ui, drawer);
+            return Frames(world, input, pump, placement, ui, drawer);
         }
         finally
         {
@@ -72,7 +80,8 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         }
     }
 
-    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, FrameDrawer drawer)
+    private int Frames(Engine.Scene.World world, InputState input, InputPump pump, WindowPlacement placement,
+        UiSystem ui, FrameDrawer drawer)
     {
         UpdateScreen(world);
         session.Begin();
@@ -80,12 +89,18 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+            if (stop.Received is { } signal)
+            {
+                Log.Info($"Stopping on {signal}");
+                break;
+            }
             drawer.FrameStarted();
+            placement.Track();
             UpdateScreen(world);
-            InputPump.Pump(input, world.Screen.Height);
+            pump.Pump(input);
             world.SetFocus(Raylib.IsWindowFocused());
             world.Step(Raylib.GetFrameTime());
-            if (input.WasPressed(Key.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+            if (input.WasPressed(Key.Fullscreen)) placement.ToggleFullscreen();
 
             Raylib.BeginDrawing();
             drawer.Draw(world, ui);

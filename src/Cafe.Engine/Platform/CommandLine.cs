@@ -12,7 +12,11 @@ public sealed record CommandLineOptions
     public int? Frames { get; init; }
     public bool Headless { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The window's size on opening, instead of the remembered or fitted one.</summary>
+    public PixelSize? WindowSize { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Shows the developer strip (add coins, esteem, rating) in the game.</summary>
+    public bool Dev { get; init; }
     /// <summary>Show the frame time on screen and log its median and 95th percentile at exit.</summary>
     public bool ShowFrameTimes { get; init; }
     /// <summary>Draw as fast as the machine can instead of at 60 frames per second.</summary>
@@ -42,6 +46,8 @@ public static class CommandLine
           --frames N           with --screenshot or --headless: how many frames to run
           --headless           no window: step the game with a fixed 1/60 s, for simulations
           --seed N             seed the random numbers so a run repeats itself
+          --dev                show the developer strip (add coins, esteem, rating)
+          --size WxH           open the window at this size, e.g. 1024x768
           --fps                show the frame time; log its median and 95th percentile at exit
           --uncapped           do not hold the window at 60 frames per second
           --msaa on|off        smooth edges (multisampling) or not, whatever the device
@@ -88,6 +94,10 @@ public static class CommandLine
                         _ => o with { BenchScene = true },
                     };
                     break;
+                case "--dev":
+                    if (inline != null) return Fail($"{arg} takes no value");
+                    o = o with { Dev = true };
+                    break;
                 case "--data-dir":
                     if (Text(Value()) is not { } dir) return Fail("--data-dir needs a folder");
                     o = o with { DataDir = dir };
@@ -114,6 +124,10 @@ public static class CommandLine
                         return Fail("--seed needs a whole number");
                     o = o with { Seed = seed };
                     break;
+                case "--size":
+                    if (ParseSize(Value()) is not { } size) return Fail("--size needs a width and a height like 1280x720");
+                    o = o with { WindowSize = size };
+                    break;
                 case "--msaa":
                     switch (Value())
                     {
@@ -128,11 +142,22 @@ public static class CommandLine
         }
         if (o.ShowHelp) return o;
         if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.WindowSize != null) return Fail("--size needs a window; it cannot be used with --headless");
         if (o.Headless && (o.ShowFrameTimes || o.Uncapped || o.Msaa != null || o.PerPrimitive))
             return Fail("--fps, --uncapped, --msaa and --per-primitive are about drawing; they cannot be used with --headless");
         if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
+    }
+
+    private static PixelSize? ParseSize(string? value)
+    {
+        var parts = value?.Split('x') ?? [];
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width > 0
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height > 0
+            ? new PixelSize(width, height)
+            : null;
     }
 
     private static string? Text(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;

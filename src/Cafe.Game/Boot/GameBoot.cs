@@ -22,13 +22,18 @@ public static class GameBoot
     public static MainGameLogic Start(World world)
     {
         ShellPanelTemplates.Register();
+        HudPanelTemplates.Register();
+        SmallPanelTemplates.Register();
+        PanelItems.Register();
+        UiIcons.Register(world);
         NativePanelTemplates.Register();
         DialoguePanelTemplate.Register();
         TutorPanelTemplates.Register();
+        TipsPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
 
-        UIMgr.Create(world);
+        UIMgr.Create(world).Owner.AddComponent<SaveProblemNotice>();
         var audio = new SceneObject("AudioMgr", world: world);
         world.DontDestroyOnLoad(audio);
         audio.AddComponent<AudioMgr>();

@@ -19,8 +19,12 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public string? Language { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
+    /// <summary>The HUD shows its developer strip.</summary>
+    public bool DevTools { get; init; }
     /// <summary>A story to play once the game is up.</summary>
     public string? Story { get; init; }
+    /// <summary>Held for the whole run so no other game opens the same data folder; given back last.</summary>
+    public IDisposable? FolderLock { get; init; }
 }
 
 /// <summary>
@@ -55,6 +59,7 @@ public sealed class GameStart : IDisposable
         // change the list the world is walking.
         world.GetSystem<InputState>();
         GameDataMgr.Store = settings.Store;
+        world.Services.Get<MainGameState>().DevTools = settings.DevTools;
         return new GameStart(world, settings);
     }
 
@@ -88,5 +93,9 @@ public sealed class GameStart : IDisposable
         Log.Info("Corner Café stopped");
     }
 
-    public void Dispose() => Store.Dispose();
+    public void Dispose()
+    {
+        Store.Dispose();
+        Settings.FolderLock?.Dispose();
+    }
 }
