@@ -4,6 +4,7 @@ using Cafe.Game.Audio;
 using Cafe.Game.Boot.Demo;
 using Cafe.Game.Economy;
 using Cafe.Game.Native;
+using Cafe.Game.Service.Owner;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 using Cafe.Game.Tutorial;
@@ -24,6 +25,8 @@ public static class GameBoot
         ShellPanelTemplates.Register();
         NativePanelTemplates.Register();
         DialoguePanelTemplate.Register();
+        CutSceneTemplates.Register();
+        OwnerTemplates.Register();
         TutorPanelTemplates.Register();
         TipsPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
