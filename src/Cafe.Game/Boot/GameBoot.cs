@@ -4,6 +4,7 @@ using Cafe.Game.Audio;
 using Cafe.Game.Boot.Demo;
 using Cafe.Game.Economy;
 using Cafe.Game.Native;
+using Cafe.Game.Service.Street;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 using Cafe.Game.Tutorial;
@@ -29,6 +30,7 @@ public static class GameBoot
         NativePanelTemplates.Register();
         DialoguePanelTemplate.Register();
         TutorPanelTemplates.Register();
+        StreetTemplateKinds.Register(world);
         TipsPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
