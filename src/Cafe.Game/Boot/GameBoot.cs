@@ -5,6 +5,7 @@ using Cafe.Game.Boot.Demo;
 using Cafe.Game.Economy;
 using Cafe.Game.Native;
 using Cafe.Game.Service.Owner;
+using Cafe.Game.Service.Street;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 using Cafe.Game.Tutorial;
@@ -23,11 +24,16 @@ public static class GameBoot
     public static MainGameLogic Start(World world)
     {
         ShellPanelTemplates.Register();
+        HudPanelTemplates.Register();
+        SmallPanelTemplates.Register();
+        PanelItems.Register();
+        UiIcons.Register(world);
         NativePanelTemplates.Register();
         DialoguePanelTemplate.Register();
         CutSceneTemplates.Register();
         OwnerTemplates.Register();
         TutorPanelTemplates.Register();
+        StreetTemplateKinds.Register(world);
         TipsPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
