@@ -18,6 +18,7 @@ public static class SmallPanelTemplates
         Templates.Register(UIMgr.TemplateFolder + nameof(SettingPanel), BuildSetting);
         Templates.Register(UIMgr.TemplateFolder + nameof(FuncTipPanel), BuildFuncTip);
         Templates.Register(UIMgr.TemplateFolder + nameof(ConfirmPanel), BuildConfirm);
+        Templates.Register(UIMgr.TemplateFolder + nameof(OffLinePanel), BuildOffLine);
     }
 
     private static SceneObject BuildPopUp(World world, SceneObject? parent)
@@ -124,5 +125,40 @@ public static class SmallPanelTemplates
         PillButton(card.Owner, "btnOk", new Vector2(200, -220), new Vector2(320, 100), "common_ok", UiPalette.Mint)
             .OnClick.AddListener(panel.OnClickBtnOkCallback);
         return root;
+    }
+
+    private static SceneObject BuildOffLine(World world, SceneObject? parent)
+    {
+        var (root, card, close) = CardPanel(world, parent, nameof(OffLinePanel), new Vector2(1120, 760), "offline_title");
+        var panel = root.AddComponent<OffLinePanel>();
+        panel.panelType = PanelType.PopUpQueue;
+        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+
+        Picture(card.Owner, "clock", new Vector2(-420, 170), 130, UiIcons.Clock);
+        panel.OffeLineDesc = Rect(card.Owner, "OffeLineDesc", new Vector2(70, 170), new Vector2(800, 130))
+            .Label("", BodySize, UiPalette.Espresso, TextAlignment.MiddleLeft);
+
+        var earnings = Rect(card.Owner, "earnings", new Vector2(0, -10), new Vector2(1000, 170));
+        earnings.Image(UiPalette.White, 36);
+        panel.rewardCoin_Text = Amount(earnings, "coins", -330, UiIcons.Coin, UiPalette.DeepGold);
+        panel.orderCount_Text = Amount(earnings, "orders", 0, UiIcons.Order, UiPalette.Cocoa);
+        panel.esteemCount_Text = Amount(earnings, "esteemRoot", 330, UiIcons.Esteem, UiPalette.Berry);
+        panel.esteemRoot = panel.esteemCount_Text.Owner.Parent;
+
+        PillButton(card.Owner, "btnCancel", new Vector2(-250, -255), new Vector2(420, 110), "offline_collect", UiPalette.Mint)
+            .OnClick.AddListener(panel.OnClickBtnCancelCallback);
+        var twice = PillButton(card.Owner, "btnOk", new Vector2(250, -255), new Vector2(420, 110), "offline_double", UiPalette.Caramel);
+        twice.OnClick.AddListener(panel.OnClickBtnOkCallback);
+        return root;
+    }
+
+    /// <summary>A picture and a big number side by side; returns the number.</summary>
+    private static Text Amount(UiRect parent, string name, float x, string picture, Color color)
+    {
+        var group = Rect(parent.Owner, name, new Vector2(x, 0), new Vector2(300, 150));
+        Picture(group.Owner, "icon", new Vector2(-80, 0), 100, picture);
+        var text = Rect(group.Owner, "value", new Vector2(60, 0), new Vector2(180, 100)).Label("", 58, color, TextAlignment.MiddleLeft);
+        text.Wrap = false;
+        return text;
     }
 }
