@@ -4,6 +4,7 @@ using Cafe.Game.Audio;
 using Cafe.Game.Boot.Demo;
 using Cafe.Game.Economy;
 using Cafe.Game.Native;
+using Cafe.Game.Service.Owner;
 using Cafe.Game.Service.Street;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
@@ -31,6 +32,8 @@ public static class GameBoot
         DishIcons.Register(world);
         NativePanelTemplates.Register();
         DialoguePanelTemplate.Register();
+        CutSceneTemplates.Register();
+        OwnerTemplates.Register();
         TutorPanelTemplates.Register();
         StreetTemplateKinds.Register(world);
         TipsPanelTemplates.Register();
