@@ -29,6 +29,12 @@ public sealed record CommandLineOptions
     public bool? Msaa { get; init; }
     /// <summary>A story to play once the game is up, for whoever tests the stories.</summary>
     public string? Story { get; init; }
+    /// <summary>Seconds of café time to simulate headless at full speed with a simulated player; null for none.</summary>
+    public float? SimulateSeconds { get; init; }
+    /// <summary>Where the simulation writes its report as JSON.</summary>
+    public string? ReportFile { get; init; }
+    /// <summary>Seed the save with the first customer type unlocked, so customers come before the stories do.</summary>
+    public bool UnlockCustomers { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
     public string? Error { get; init; }
 }
@@ -54,6 +60,10 @@ public static class CommandLine
           --bench-scene        draw the benchmark café instead of playing
           --per-primitive      draw each primitive on its own, unmerged (to compare)
           --story NAME         play the story NAME once the game is up (for testing stories)
+          --simulate SECONDS   with --headless: play that many seconds of café time at full speed
+                               with a simulated player and print a report
+          --report FILE        with --simulate: also write the report to FILE as JSON
+          --unlock-customers   seed the save with the first customer type unlocked
           --help               show this text
         """;
 
@@ -97,6 +107,19 @@ public static class CommandLine
                 case "--dev":
                     if (inline != null) return Fail($"{arg} takes no value");
                     o = o with { Dev = true };
+                    break;
+                case "--unlock-customers":
+                    if (inline != null) return Fail($"{arg} takes no value");
+                    o = o with { UnlockCustomers = true };
+                    break;
+                case "--simulate":
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || float.IsInfinity(seconds))
+                        return Fail("--simulate needs a number of seconds above 0");
+                    o = o with { SimulateSeconds = seconds };
+                    break;
+                case "--report":
+                    if (Text(Value()) is not { } report) return Fail("--report needs a file name");
+                    o = o with { ReportFile = report };
                     break;
                 case "--data-dir":
                     if (Text(Value()) is not { } dir) return Fail("--data-dir needs a folder");
@@ -145,7 +168,10 @@ public static class CommandLine
         if (o.Headless && o.WindowSize != null) return Fail("--size needs a window; it cannot be used with --headless");
         if (o.Headless && (o.ShowFrameTimes || o.Uncapped || o.Msaa != null || o.PerPrimitive))
             return Fail("--fps, --uncapped, --msaa and --per-primitive are about drawing; they cannot be used with --headless");
-        if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
+        if (o.SimulateSeconds != null && !o.Headless) return Fail("--simulate runs without a window; add --headless");
+        if (o.SimulateSeconds != null && o.Frames != null) return Fail("--simulate sets the length of the run; it cannot be used with --frames");
+        if (o.ReportFile != null && o.SimulateSeconds == null) return Fail("--report needs --simulate SECONDS");
+        if (o.Headless && o.Frames == null && o.SimulateSeconds == null) return Fail("--headless needs --frames N or --simulate SECONDS");
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
     }

@@ -49,6 +49,7 @@ public static class DesktopStart
             DevTools = options.Dev,
             BenchScene = options.BenchScene,
             Story = options.Story,
+            UnlockCustomers = options.UnlockCustomers,
             FolderLock = folderLock,
         });
     }

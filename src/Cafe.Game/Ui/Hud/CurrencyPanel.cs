@@ -55,6 +55,12 @@ public sealed class CurrencyPanel : UIPanel
     /// <summary>The reward's coins have arrived: pulse the label and count the balance up.</summary>
     public void PlayAddCoinAnim()
     {
+        if (!IsActiveAndEnabled)
+        {
+            ChangeCoin(); // not on screen: nothing to count up, the balance simply shows when it opens
+            addValue = BigValue.Zero;
+            return;
+        }
         AnimTime = PulsesPerReward;
         AddCoinAnim();
         StopRoutine(_countUp);

@@ -3,14 +3,13 @@ using Cafe.Game.Save;
 
 namespace Cafe.Game.Ui;
 
-/// <summary>What the HUD shows, read where the game keeps it: the balance, the ratings, the hired staff.</summary>
+/// <summary>What the HUD shows, asked of the managers that own it: the balance, the ratings, the hired staff.</summary>
 public static class HudNumbers
 {
-    private static UserInfo User => (DBMgr.Instance ?? new DBMgr()).userInfo;
+    public static BigValue Coins() => CurrencyMgr.Instance.GetCurrentCoin();
 
-    public static BigValue Coins() => User.coin.value;
+    public static int DecorationRating() => ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration);
 
-    public static int DecorationRating() => User.decorationRating.value;
-
-    public static int StaffCount() => User.staffDict.Dict.Count;
+    /// <summary>Staff members hired so far, as the save records them.</summary>
+    public static int StaffCount() => (DBMgr.Instance ?? new DBMgr()).userInfo.staffDict.Dict.Count;
 }

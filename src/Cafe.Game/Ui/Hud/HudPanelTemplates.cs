@@ -82,6 +82,7 @@ public static class HudPanelTemplates
         panel.taskContent = Fill(content.Owner, "taskContent").Label("", 32, UiPalette.Cocoa);
         panel.taskContentRoot = content.Owner;
         var complete = PillButton(card.Owner, "taskCompleteRoot", new Vector2(0, -30), new Vector2(260, 70), "hud_task_claim", UiPalette.Mint);
+        complete.OnClick.AddListener(panel.OnClickBtnCompletedTaskCallback);
         panel.taskCompleteRoot = complete.Owner;
         complete.Owner.SetActive(false);
         panel.taskRoot = line.Owner;
@@ -97,6 +98,7 @@ public static class HudPanelTemplates
 
         var manager = RoundButton(corner.Owner, "btnMgr", new Vector2(-200, 0), MenuButton, UiIcons.Manager, UiPalette.Cocoa, "hud_manager");
         manager.OnClick.AddListener(panel.OnClickBtnMgrCallback);
+        panel.mgrRedObj = RedDot(manager.Owner, MenuButton);
         panel.btnDishTutorPos = manager.Owner;
 
         // The sub-menu: a see-through layer that closes it when tapped, and a column of buttons over the manager button.

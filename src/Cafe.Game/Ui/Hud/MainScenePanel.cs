@@ -5,6 +5,7 @@ using Cafe.Engine.Templates;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 using Cafe.Game.Audio;
+using Cafe.Game.Economy.RedDots;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 
@@ -36,7 +37,11 @@ public sealed partial class MainScenePanel : UIPanel
     public SceneObject? staffRedObj;
     public SceneObject? BtnDishTutorPos;
     public SceneObject? btnDishTutorPos;
+    public SceneObject? mgrRedObj;
     public SceneObject? devStrip;
+    public RedDotParentInfo? mgrInfo;
+    public RedDotParentInfo? dishInfo;
+    public RedDotParentInfo? staffInfo;
     public bool isInit;
 
     private bool _listensToButtonState;
@@ -57,7 +62,11 @@ public sealed partial class MainScenePanel : UIPanel
         if (!isInit)
         {
             isInit = true;
-            if (taskRedObj != null) IdleAnimation(taskRedObj);
+            // The manager button's dot shows while the dish or the staff button has one.
+            mgrInfo = new RedDotParentInfo(mgrRedObj, null, "mgr");
+            dishInfo = new RedDotParentInfo(dishRedObj, mgrInfo);
+            staffInfo = new RedDotParentInfo(staffRedObj, mgrInfo);
+            if (taskRedObj != null) RedDotIdle.Play(taskRedObj, RedDotIdle.YOf(taskRedObj), rise: 15f);
         }
         SetTaskContent();
     }
@@ -201,18 +210,4 @@ public sealed partial class MainScenePanel : UIPanel
     public void ShowSettingPanel() => UIMgr.Instance?.ShowPanel<SettingPanel>();
 
     private void CloseSubMenuSoon() => Tweens.DelayedCall(SubMenuCloseDelay, HideRoot, Owner);
-
-    /// <summary>The notice dot's hop: a squash up and back, then a pause, for as long as the panel lives.</summary>
-    private static void IdleAnimation(SceneObject dot)
-    {
-        ItemTweens.KillAll(dot);
-        var rect = dot.GetComponent<UiRect>()!;
-        var y = rect.AnchoredPosition.Y;
-        var hop = Tweens.Sequence(dot);
-        hop.AppendInterval(0.7f);
-        hop.Append(rect.TweenAnchoredPositionY(y + 15, 0.2f)).Join(dot.TweenScaleY(0.75f, 0.2f)).Join(dot.TweenScaleX(1.15f, 0.2f));
-        hop.Append(dot.TweenScaleX(0.85f, 0.2f)).Join(dot.TweenScaleY(1.15f, 0.2f));
-        hop.Append(rect.TweenAnchoredPositionY(y, 0.3f)).Join(dot.TweenScale(Vector3.One, 0.3f));
-        hop.WithLoops(-1);
-    }
 }

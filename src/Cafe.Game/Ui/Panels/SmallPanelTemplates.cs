@@ -18,6 +18,7 @@ public static class SmallPanelTemplates
         Templates.Register(UIMgr.TemplateFolder + nameof(SettingPanel), BuildSetting);
         Templates.Register(UIMgr.TemplateFolder + nameof(FuncTipPanel), BuildFuncTip);
         Templates.Register(UIMgr.TemplateFolder + nameof(ConfirmPanel), BuildConfirm);
+        Templates.Register(UIMgr.TemplateFolder + nameof(OffLinePanel), BuildOffLine);
     }
 
     private static SceneObject BuildPopUp(World world, SceneObject? parent)
@@ -43,23 +44,25 @@ public static class SmallPanelTemplates
 
     private static SceneObject BuildSetting(World world, SceneObject? parent)
     {
-        var (root, card, close) = CardPanel(world, parent, nameof(SettingPanel), new Vector2(1000, 800), "setting_title");
+        var (root, card, close) = CardPanel(world, parent, nameof(SettingPanel), new Vector2(1000, 920), "setting_title");
         var panel = root.AddComponent<SettingPanel>();
         panel.panelType = PanelType.PopUp;
         close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
 
-        var music = SwitchRow(card, "music", 170, UiIcons.Music, "setting_music", panel.OnClickBtnMusicCallback);
+        var music = SwitchRow(card, "music", 250, UiIcons.Music, "setting_music", panel.OnClickBtnMusicCallback);
         (panel.musicOnImg, panel.musicOffImg, panel.musicBtn) = (music.On, music.Off, music.IconButton);
-        var sound = SwitchRow(card, "sound", 30, UiIcons.Sound, "setting_sound", panel.OnClickBtnVoiceCallback);
+        var sound = SwitchRow(card, "sound", 115, UiIcons.Sound, "setting_sound", panel.OnClickBtnVoiceCallback);
         (panel.voiceOnImg, panel.voiceOffImg, panel.soundBtn) = (sound.On, sound.Off, sound.IconButton);
-        var vibrate = SwitchRow(card, "vibrate", -110, UiIcons.Vibrate, "setting_vibrate", panel.OnClickBtnVibrateCallback);
+        var vibrate = SwitchRow(card, "vibrate", -20, UiIcons.Vibrate, "setting_vibrate", panel.OnClickBtnVibrateCallback);
         panel.vibrateImg = vibrate.Icon;
         panel.vibrateSetCloseImg = vibrate.Off;
         vibrate.On.SetActive(true);
+        var analytics = SwitchRow(card, "analytics", -155, UiIcons.Analytics, "setting_analytics", panel.OnClickBtnAnalyticsCallback);
+        (panel.analyticsOnImg, panel.analyticsOffImg) = (analytics.On, analytics.Off);
 
-        var privacy = PillButton(card.Owner, "btnPrivacy", new Vector2(-225, -290), new Vector2(400, 100), "setting_privacy", UiPalette.Cocoa);
+        var privacy = PillButton(card.Owner, "btnPrivacy", new Vector2(-225, -345), new Vector2(400, 100), "setting_privacy", UiPalette.Cocoa);
         privacy.OnClick.AddListener(panel.OnClickBtnPravicyCallback);
-        var terms = PillButton(card.Owner, "btnTerms", new Vector2(225, -290), new Vector2(400, 100), "setting_terms", UiPalette.Cocoa);
+        var terms = PillButton(card.Owner, "btnTerms", new Vector2(225, -345), new Vector2(400, 100), "setting_terms", UiPalette.Cocoa);
         terms.OnClick.AddListener(panel.OnClickBtnTermOfUseCallback);
         return root;
     }
@@ -122,5 +125,40 @@ public static class SmallPanelTemplates
         PillButton(card.Owner, "btnOk", new Vector2(200, -220), new Vector2(320, 100), "common_ok", UiPalette.Mint)
             .OnClick.AddListener(panel.OnClickBtnOkCallback);
         return root;
+    }
+
+    private static SceneObject BuildOffLine(World world, SceneObject? parent)
+    {
+        var (root, card, close) = CardPanel(world, parent, nameof(OffLinePanel), new Vector2(1120, 760), "offline_title");
+        var panel = root.AddComponent<OffLinePanel>();
+        panel.panelType = PanelType.PopUpQueue;
+        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+
+        Picture(card.Owner, "clock", new Vector2(-420, 170), 130, UiIcons.Clock);
+        panel.OffeLineDesc = Rect(card.Owner, "OffeLineDesc", new Vector2(70, 170), new Vector2(800, 130))
+            .Label("", BodySize, UiPalette.Espresso, TextAlignment.MiddleLeft);
+
+        var earnings = Rect(card.Owner, "earnings", new Vector2(0, -10), new Vector2(1000, 170));
+        earnings.Image(UiPalette.White, 36);
+        panel.rewardCoin_Text = Amount(earnings, "coins", -330, UiIcons.Coin, UiPalette.DeepGold);
+        panel.orderCount_Text = Amount(earnings, "orders", 0, UiIcons.Order, UiPalette.Cocoa);
+        panel.esteemCount_Text = Amount(earnings, "esteemRoot", 330, UiIcons.Esteem, UiPalette.Berry);
+        panel.esteemRoot = panel.esteemCount_Text.Owner.Parent;
+
+        PillButton(card.Owner, "btnCancel", new Vector2(-250, -255), new Vector2(420, 110), "offline_collect", UiPalette.Mint)
+            .OnClick.AddListener(panel.OnClickBtnCancelCallback);
+        var twice = PillButton(card.Owner, "btnOk", new Vector2(250, -255), new Vector2(420, 110), "offline_double", UiPalette.Caramel);
+        twice.OnClick.AddListener(panel.OnClickBtnOkCallback);
+        return root;
+    }
+
+    /// <summary>A picture and a big number side by side; returns the number.</summary>
+    private static Text Amount(UiRect parent, string name, float x, string picture, Color color)
+    {
+        var group = Rect(parent.Owner, name, new Vector2(x, 0), new Vector2(300, 150));
+        Picture(group.Owner, "icon", new Vector2(-80, 0), 100, picture);
+        var text = Rect(group.Owner, "value", new Vector2(60, 0), new Vector2(180, 100)).Label("", 58, color, TextAlignment.MiddleLeft);
+        text.Wrap = false;
+        return text;
     }
 }

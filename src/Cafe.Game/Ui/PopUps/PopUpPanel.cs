@@ -5,6 +5,7 @@ using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
+using Cafe.Game.Economy;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Ui;
@@ -31,19 +32,42 @@ public sealed class PopUpPanel : UIPanel
     public static void Show(string content, float dispearTimer = 2f)
     {
         if (UIMgr.Instance?.getPanel<PopUpPanel>() is not { } panel) return;
-        panel.ShowPopUp(content, dispearTimer);
+        // Shown first: a panel not yet on screen cannot run the message's fade.
         UIMgr.Instance.ShowPanel(panel);
+        panel.ShowPopUp(content, dispearTimer);
     }
 
     /// <summary>Shows the localized text of a key as a message.</summary>
     public static void ShowKey(string key, float dispearTimer = 2f) =>
         Show(LanaguageManager.Instance.GetLocalizedValue(key), dispearTimer);
 
+    public const float TutorialBannerSeconds = 5f;
+
+    public override void Init()
+    {
+        base.Init();
+        ScoringMgr.Instance.RatingShown += ShowRating;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ScoringMgr.Instance.RatingShown -= ShowRating;
+    }
+
     protected override void Update() => PopUpCD = MathF.Max(0, PopUpCD - World.Clock.DeltaTime);
+
+    /// <summary>A rating change the player should see: its banner, held longer while the tutorial runs.</summary>
+    private void ShowRating(ScoreType type, int oldValue, int newValue)
+    {
+        ShowPopUp((int)type - 1, oldValue, newValue, MainGameLogic.InTutor ? TutorialBannerSeconds : 2f);
+        UIMgr.Instance?.ShowPanel(this);
+    }
 
     public void ShowPopUp(string content, float _dispearTimer = 2f)
     {
         if (PopUpCD > 0) return;
+        EnsureOpen();
         content = content.Replace("\r\n", " ").Replace('\n', ' ').Replace('\r', ' ');
         PopUpCD = CoolDown;
         var message = Templates.Instantiate(World, popupPrefeb, Holder);
@@ -61,12 +85,19 @@ public sealed class PopUpPanel : UIPanel
 
     public void ShowPopUp(int idx, int value1, int value2, float _dispearTimer = 2f)
     {
+        EnsureOpen();
         var banner = Templates.Instantiate(World, scorePopupPrefab, Holder);
         if (banner == null) return;
         banner.LocalScale = Vector3.One;
         banner.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, StartY);
         banner.SetActive(true);
         banner.GetComponent<ScorePopupIcon>()?.Init(idx, value1, value2, _dispearTimer);
+    }
+
+    /// <summary>A message asked for before the panel was shown opens it: the message must not be lost.</summary>
+    private void EnsureOpen()
+    {
+        if (!show) UIMgr.Instance?.ShowPanel(this);
     }
 
     /// <summary>Messages live in the content holder, so they are laid out with the panel.</summary>
