@@ -7,6 +7,7 @@ using Cafe.Game.Native;
 using Cafe.Game.Service.Owner;
 using Cafe.Game.Service.Street;
 using Cafe.Game.Shell;
+using Cafe.Game.Service.Staff;
 using Cafe.Game.Story;
 using Cafe.Game.Tutorial;
 using Cafe.Game.Ui;
@@ -37,6 +38,8 @@ public static class GameBoot
         TutorPanelTemplates.Register();
         StreetTemplateKinds.Register(world);
         TipsPanelTemplates.Register();
+        StaffTemplates.Register();
+        StaffPanelTemplates.Register(world);
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
 

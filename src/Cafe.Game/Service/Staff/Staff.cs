@@ -23,7 +23,7 @@ public sealed partial class Staff : LivinEntity
     }
 
     /// <summary>Where the hire icon floats over a candidate, in canvas units.</summary>
-    public static readonly Vector3 HireIconOffset = new(20, 140, 0);
+    public static readonly Vector2 HireIconOffset = new(20, 140);
 
     public const float OrderMilliseconds = 2000f;
     public const float ServePause = 0.1f;

@@ -26,6 +26,14 @@ public sealed partial class StaffMgr
 
     private Routine? _candidates;
 
+    /// <summary>The middle of the café floor and how far from it staff stroll between tasks.</summary>
+    public Vector3 floorCenter;
+    public float floorRange = RandomRange;
+
+    /// <summary>A random point of the café floor, where a waiter goes between tasks.</summary>
+    public Vector3 RandomFloorPoint() =>
+        floorCenter + new Vector3(GameRandom.Range(-floorRange, floorRange), 0, GameRandom.Range(-floorRange, floorRange));
+
     /// <summary>Creates every hired member at a random point, then hands their boosts out.</summary>
     public void CreateCurrentUnlockStaff()
     {

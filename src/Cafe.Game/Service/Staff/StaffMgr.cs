@@ -29,11 +29,15 @@ public sealed partial class StaffMgr : Behaviour
 
     private static SaveDictionary<int, int> CookPositions => DBMgr.User.cookPosDict;
 
+    /// <summary>Where candidates wait by default: just inside the door, and the street corner they come from.</summary>
+    public static readonly System.Numerics.Vector3 DefaultDoorSpot = new(4, 0, -12);
+    public static readonly System.Numerics.Vector3 DefaultStreetPoint = new(-24, 0, -22);
+
     /// <summary>Makes the manager and the door's waiting spots, with the street point candidates come from.</summary>
-    public static StaffMgr Create(World world, System.Numerics.Vector3 doorSpot, System.Numerics.Vector3 streetPoint)
+    public static StaffMgr Create(World world, System.Numerics.Vector3? doorSpot = null, System.Numerics.Vector3? streetPoint = null)
     {
-        var spawn = new SceneObject("StaffSpawnPos", world: world) { Position = streetPoint };
-        var line = new SceneObject("StaffLineUpMgr", world: world) { Position = doorSpot };
+        var spawn = new SceneObject("StaffSpawnPos", world: world) { Position = streetPoint ?? DefaultStreetPoint };
+        var line = new SceneObject("StaffLineUpMgr", world: world) { Position = doorSpot ?? DefaultDoorSpot };
         line.AddComponent<StaffLineUpMgr>().staffSpawnPos = spawn;
         return new SceneObject("StaffMgr", world: world).AddComponent<StaffMgr>();
     }

@@ -177,6 +177,7 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnStaffCallback()
     {
+        UIMgr.Instance?.getPanel<EmployeePanel>()?.InitPanel(staffInfo);
         FeaturePanels.Open(FeaturePanels.Employee);
         AudioMgr.Instance?.PlaySoundByName("selected");
         CloseSubMenuSoon();

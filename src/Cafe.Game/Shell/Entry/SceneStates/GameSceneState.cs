@@ -6,6 +6,7 @@ using Cafe.Game.Economy.Tasks;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
+using Cafe.Game.Service.Staff;
 
 using Cafe.Game.Ui;
 
@@ -37,6 +38,8 @@ public sealed class GameSceneState : ISceneState
         CapacityMgr.instance.Init();
         ScoringMgr.Instance.Init();
         TaskMgr.instance.Init();
+        var staff = StaffMgr.instance ?? StaffMgr.Create(_world);
+        staff.Init();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
 
@@ -47,6 +50,7 @@ public sealed class GameSceneState : ISceneState
         ui?.ShowPanel<PopUpPanel>();
         ui?.ShowPanel("TutorPanel");
         ui?.ShowPanel<TipsPanel>();
+        if (ui?.getPanel<MainScenePanel>() is { } hud) ui.getPanel<EmployeePanel>()?.InitPanel(hud.staffInfo);
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
@@ -56,6 +60,15 @@ public sealed class GameSceneState : ISceneState
 
         AudioMgr.Instance?.PlayBgmByType(2);
         AudioMgr.Instance?.PlaySoundByName("CitySound");
+        StartStaff(staff);
+    }
+
+    /// <summary>The hired staff come to work, candidates start coming to the door, and the cooks take their machines.</summary>
+    private static void StartStaff(StaffMgr staff)
+    {
+        staff.CreateCurrentUnlockStaff();
+        staff.StartCreateCanUnlockStaff();
+        staff.SetCurrentCookPos();
     }
 
     public override void StateUpdate()
@@ -66,5 +79,10 @@ public sealed class GameSceneState : ISceneState
         AudioMgr.Instance?.PlaySoundByName("CitySound");
     }
 
-    public override void StateEnd() => MainGameLogic.IsCheckOffLine = false;
+    public override void StateEnd()
+    {
+        MainGameLogic.IsCheckOffLine = false;
+        StaffMgr.instance?.ClearInfo();
+        StaffMgr.instance?.CancelCreateCanUnlockStaff();
+    }
 }
