@@ -4,7 +4,7 @@ using Cafe.Engine.Scene;
 
 namespace Cafe.Engine.Input;
 
-public enum Key { Back, Confirm, Fullscreen, Screenshot }
+public enum Key { Back, Confirm, Fullscreen, Screenshot, Erase }
 
 /// <summary>
 /// Touches, wheel and keys of the current frame, fed by the host before the world steps.
@@ -20,6 +20,7 @@ public sealed class InputState : IFrameSystem
     private readonly List<Key> _pendingKeys = [];
     private readonly HashSet<int> _claimed = [];
     private float _wheel;
+    private readonly System.Text.StringBuilder _typing = new();
 
     public int Order => FrameOrder.Input - 10;
 
@@ -52,9 +53,15 @@ public sealed class InputState : IFrameSystem
 
     public void ReportKey(Key key) => _pendingKeys.Add(key);
 
+    /// <summary>Characters the player typed (for text fields), in order.</summary>
+    public void ReportText(string typed) => _typing.Append(typed);
+
     // Game side.
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>What was typed since the last frame.</summary>
+    public string TypedText { get; private set; } = "";
 
     /// <summary>
     /// A UI element that took a finger claims it, so the scene below does not react to it.
@@ -94,6 +101,8 @@ public sealed class InputState : IFrameSystem
         while (taken < _pendingKeys.Count && _pressed.Add(_pendingKeys[taken])) taken++;
         _pendingKeys.RemoveRange(0, taken);
 
+        TypedText = _typing.ToString();
+        _typing.Clear();
         Wheel = _wheel;
         _wheel = 0;
         SecondaryDrag = _secondaryDrag;
