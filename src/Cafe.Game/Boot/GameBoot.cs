@@ -29,6 +29,7 @@ public static class GameBoot
         PanelItems.Register();
         UiIcons.Register(world);
         NativePanelTemplates.Register();
+        AdPanelTemplates.Register();
         DialoguePanelTemplate.Register();
         CutSceneTemplates.Register();
         OwnerTemplates.Register();
