@@ -27,7 +27,9 @@ public static class GameBoot
         HudPanelTemplates.Register();
         SmallPanelTemplates.Register();
         PanelItems.Register();
+        IconItems.Register();
         UiIcons.Register(world);
+        DishIcons.Register(world);
         NativePanelTemplates.Register();
         AdPanelTemplates.Register();
         DialoguePanelTemplate.Register();
