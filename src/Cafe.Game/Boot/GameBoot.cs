@@ -5,6 +5,8 @@ using Cafe.Game.Boot.Demo;
 using Cafe.Game.Economy;
 using Cafe.Game.Native;
 using Cafe.Game.Service.Street;
+using Cafe.Game.Service.Customers;
+using Cafe.Game.Service.People;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 using Cafe.Game.Tutorial;
@@ -31,6 +33,8 @@ public static class GameBoot
         DialoguePanelTemplate.Register();
         TutorPanelTemplates.Register();
         StreetTemplateKinds.Register(world);
+        CustomerTemplates.Register();
+        PeoplePoses.Register(world);
         TipsPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
