@@ -81,7 +81,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawItem(DrawItem item, Matrix4x4 world, Engine.Core.Color color)
     {
         SetColor(color.ToRay());
-        foreach (var (mesh, local) in _meshes.PartsOf(item.Shape))
+        foreach (var (mesh, local) in _meshes.PartsOf(item.Shape, item.Detail))
             Raylib.DrawMesh(mesh, _material, (local * world).ToRay());
     }
 

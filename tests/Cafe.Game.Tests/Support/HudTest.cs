@@ -21,7 +21,9 @@ public abstract class HudTest : WorldGameTest
         HudPanelTemplates.Register();
         SmallPanelTemplates.Register();
         PanelItems.Register();
+        IconItems.Register();
         UiIcons.Register(World);
+        DishIcons.Register(World);
         new DBMgr();
 
         var rows = Sounds.Select(s => new { name = s, resourceName = s, type = 0, volume = 100 })

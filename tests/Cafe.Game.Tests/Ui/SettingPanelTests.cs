@@ -84,4 +84,28 @@ public class SettingPanelTests : HudTest
         Assert.True(ui.IsPointerOverUi(new System.Numerics.Vector2(20, 20)), "the backdrop covers the corners");
         Assert.Equal(PanelType.PopUp, panel.panelType);
     }
+
+    [Fact]
+    public void The_analytics_switch_stops_the_play_notes_and_shows_what_is_stored_when_opened_again()
+    {
+        using var folder = new TempFolder();
+        var notes = new Cafe.Game.Native.AnalyticsFile(folder.Path);
+        World.Services.Set(notes);
+        var panel = Open();
+        Assert.True(panel.analyticsOnImg!.ActiveSelf);
+
+        panel.OnClickBtnAnalyticsCallback();
+        Assert.Equal(0, Store.GetInt(Cafe.Game.Native.AnalyticsFile.SwitchKey, -1));
+        Assert.True(panel.analyticsOffImg!.ActiveSelf);
+        VexoSDK.VexoFirebaseRepoter.LogFirebaseEvent("skinPurchase");
+        Assert.False(File.Exists(notes.FilePath));
+
+        panel.OnClickBtnCloseCallback();
+        Step(30);
+        Ui.ShowPanel(panel);
+        Assert.False(panel.analyticsOnImg.ActiveSelf);
+        panel.OnClickBtnAnalyticsCallback();
+        VexoSDK.VexoFirebaseRepoter.LogFirebaseEvent("skinPurchase");
+        Assert.Single(File.ReadAllLines(notes.FilePath));
+    }
 }

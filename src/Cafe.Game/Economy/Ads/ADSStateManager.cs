@@ -114,9 +114,5 @@ public sealed class ADSStateManager : Behaviour
 
     private static void NoAction() { }
 
-    private static void ShowNotReady()
-    {
-        Log.Info("Rewarded break asked for while none is ready");
-        PopUpPanel.ShowKey("UI_ad_notready");
-    }
+    private static void ShowNotReady() => PopUpPanel.ShowKey("UI_ad_notready", 2f);
 }

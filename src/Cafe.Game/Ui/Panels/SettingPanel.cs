@@ -2,14 +2,15 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
 using Cafe.Game.Audio;
+using Cafe.Game.Native;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Ui;
 
 /// <summary>
-/// Music, sound and vibration switches, each stored in its key at once, and the publisher's
-/// privacy and terms pages. Music and sound are read again at every showing.
+/// Music, sound, vibration and analytics switches, each stored in its key at once, and the
+/// publisher's privacy and terms pages. Music, sound and analytics are read again at every showing.
 /// </summary>
 public sealed class SettingPanel : UIPanel
 {
@@ -31,6 +32,9 @@ public sealed class SettingPanel : UIPanel
     public Action? quitGameCallback;
     public Button? musicBtn;
     public Button? soundBtn;
+    public SceneObject? analyticsOnImg;
+    public SceneObject? analyticsOffImg;
+    public bool analyticsBtnToggle;
 
     public override void Init()
     {
@@ -50,8 +54,10 @@ public sealed class SettingPanel : UIPanel
     {
         musicBtnToggle = GameDataMgr.getFLoat(GameDataKey.Music_on, MusicOnVolume) > 0;
         soundBtnToggle = GameDataMgr.getInteger(GameDataKey.Sound_on, 1) > 0;
+        analyticsBtnToggle = AnalyticsFile.Enabled;
         ShowMusic();
         ShowSound();
+        ShowAnalytics();
     }
 
     public void OnClickBtnMusicCallback()
@@ -80,6 +86,15 @@ public sealed class SettingPanel : UIPanel
         GameDataMgr.setInteger(GameDataKey.Vibrate_on, vibrateBtnToggle ? 1 : 0);
         if (vibrateBtnToggle) AudioMgr.Instance?.Vibrate();
         ShowVibrate();
+    }
+
+    /// <summary>The play notes kept in the data folder: on by default, the player may stop them.</summary>
+    public void OnClickBtnAnalyticsCallback()
+    {
+        PlayBtnSound();
+        analyticsBtnToggle = !analyticsBtnToggle;
+        AnalyticsFile.Enabled = analyticsBtnToggle;
+        ShowAnalytics();
     }
 
     public void OnClickBtnPravicyCallback() => OpenPage(PrivacyPage);
@@ -117,6 +132,12 @@ public sealed class SettingPanel : UIPanel
         CommonUtil.SetActive(voiceOnImg, soundBtnToggle);
         CommonUtil.SetActive(voiceOffImg, !soundBtnToggle);
         if (soundBtn != null) soundBtn.Interactable = soundBtnToggle;
+    }
+
+    private void ShowAnalytics()
+    {
+        CommonUtil.SetActive(analyticsOnImg, analyticsBtnToggle);
+        CommonUtil.SetActive(analyticsOffImg, !analyticsBtnToggle);
     }
 
     private void ShowVibrate()

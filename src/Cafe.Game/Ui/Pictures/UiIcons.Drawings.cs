@@ -14,7 +14,7 @@ public static partial class UiIcons
         (Dish, DrawDish), (Staff, DrawStaff), (Extension, DrawExtension), (Warehouse, DrawWarehouse), (Task, DrawTask),
         (Star, DrawStar), (Esteem, DrawEsteem), (Decoration, DrawDecoration), (Service, DrawService), (DishRating, DrawDishRating),
         (Arrow, DrawArrow), (Hire, DrawHire), (MainStory, DrawMainStory), (SideStory, DrawSideStory), (Bubble, DrawBubble),
-        (Sparkle, DrawSparkle), (Clock, DrawClock), (Order, DrawOrder), (Privacy, DrawPrivacy), (Terms, DrawTerms), (Info, DrawInfo),
+        (Sparkle, DrawSparkle), (Clock, DrawClock), (Order, DrawOrder), (Privacy, DrawPrivacy), (Terms, DrawTerms), (Info, DrawInfo), (Analytics, DrawAnalytics),
     ];
 
     private static void DrawCoin(VectorPicture p)
@@ -291,6 +291,16 @@ public static partial class UiIcons
         p.Box(60, 64, 76, 100, Paper, 8);
         for (var i = 0; i < 4; i++) p.Box(60, 92 - i * 18, 48, 7, Caramel.WithAlpha(0.7f), 3);
         p.Stroke(8, Caramel, 84, 22, 110, 60);
+    }
+
+    /// <summary>A little bar chart on a page: the play notes kept on this computer.</summary>
+    private static void DrawAnalytics(VectorPicture p)
+    {
+        p.Box(64, 64, 92, 96, Paper, 10);
+        p.Box(42, 48, 14, 28, Mint, 3);
+        p.Box(64, 56, 14, 44, Caramel, 3);
+        p.Box(86, 66, 14, 64, Berry, 3);
+        p.Box(64, 30, 64, 5, Latte, 2);
     }
 
     private static void DrawInfo(VectorPicture p)

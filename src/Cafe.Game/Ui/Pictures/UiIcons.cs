@@ -45,6 +45,7 @@ public static partial class UiIcons
     public const string Privacy = Folder + "privacy";
     public const string Terms = Folder + "terms";
     public const string Info = Folder + "info";
+    public const string Analytics = Folder + "analytics";
 
     private static readonly Color Ink = Color.FromHex("#4A2E1F");
     private static readonly Color Paper = Color.FromHex("#FFFDF8");

@@ -32,8 +32,9 @@ public sealed class PopUpPanel : UIPanel
     public static void Show(string content, float dispearTimer = 2f)
     {
         if (UIMgr.Instance?.getPanel<PopUpPanel>() is not { } panel) return;
-        panel.ShowPopUp(content, dispearTimer);
+        // Shown first: a panel not yet on screen cannot run the message's fade.
         UIMgr.Instance.ShowPanel(panel);
+        panel.ShowPopUp(content, dispearTimer);
     }
 
     /// <summary>Shows the localized text of a key as a message.</summary>
