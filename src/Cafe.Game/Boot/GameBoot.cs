@@ -6,6 +6,8 @@ using Cafe.Game.Economy;
 using Cafe.Game.Native;
 using Cafe.Game.Service.Owner;
 using Cafe.Game.Service.Street;
+using Cafe.Game.Service.Customers;
+using Cafe.Game.Service.People;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 using Cafe.Game.Tutorial;
@@ -37,6 +39,8 @@ public static class GameBoot
         OwnerTemplates.Register();
         TutorPanelTemplates.Register();
         StreetTemplateKinds.Register(world);
+        CustomerTemplates.Register();
+        PeoplePoses.Register(world);
         TipsPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
