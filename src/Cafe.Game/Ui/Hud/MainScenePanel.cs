@@ -8,6 +8,7 @@ using Cafe.Game.Audio;
 using Cafe.Game.Economy.RedDots;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
+using Cafe.Game.Tutorial;
 
 namespace Cafe.Game.Ui;
 
@@ -192,6 +193,9 @@ public sealed partial class MainScenePanel : UIPanel
     public void OnClickBtnMgrCallback()
     {
         PlayBtnSound();
+        if (MainGameLogic.tutorStep == 20 && BtnDishTutorPos != null)
+            EventCenter.instance.EventTrigger(EventName.ShowTutor, new TutorInfo(BtnDishTutorPos, new Vector3(120, -100, 0),
+                TutorType.HandWithFocus, 21, BtnDishTutorPos.GetComponent<UiRect>()?.SizeDelta ?? Vector2.Zero, new Vector2(-200, 200)));
         SetMgrObjState(true);
     }
 
