@@ -1,8 +1,11 @@
 using Cafe.Game.Audio;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
+using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
 using Cafe.Game.Save;
+using Cafe.Game.Service.Customers;
+using Cafe.Game.Service.Dishes;
 
 using Cafe.Game.Ui;
 
@@ -29,13 +32,23 @@ public sealed class GameSceneState : ISceneState
         Log.Info(StateName);
         MainGameLogic.currentGameLevel = GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1);
 
-        // The managers, the café build, the standing panels and the first offline check
-        // join this sequence, in this place, as they are written.
+        // The managers load the level's tables and their saved state, in this order:
+        // boosts, ratings, tasks, furniture, staff, customers, dishes, placed furniture.
+        CapacityMgr.instance.Init();
+        ScoringMgr.Instance.Init();
         TaskMgr.instance.Init();
+        CustomerMgr.Instance.Init();
+        DishMgr.instance.Init();
+
+        // The café build and the standing panels join here, in this place, as they are written.
         UIMgr.Instance?.ShowPanel("TutorPanel");
         UIMgr.Instance?.ShowPanel<TipsPanel>();
         MainGameLogic.IsCheckOffLine = true;
-        MainGameLogic.StartGame = false;
+        if (MainGameLogic.StartGame)
+        {
+            MainGameLogic.StartGame = false;
+            CurrencyMgr.Instance.CheckShowOffLinePanel();
+        }
 
         AudioMgr.Instance?.PlayBgmByType(2);
         AudioMgr.Instance?.PlaySoundByName("CitySound");
