@@ -26,6 +26,9 @@ public static class GameBoot
         DialoguePanelTemplate.Register();
         TutorPanelTemplates.Register();
         TipsPanelTemplates.Register();
+        TaskPanelTemplates.Register();
+        DishPanelTemplates.Register();
+        SignBoradPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
 

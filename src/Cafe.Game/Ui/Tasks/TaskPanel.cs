@@ -3,6 +3,7 @@ using Cafe.Engine.Scene;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 using Cafe.Game.Audio;
+using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
 using Cafe.Game.Shell;
 
@@ -67,7 +68,7 @@ public sealed partial class TaskPanel : UIPanel
         isCompleted = task.CheckComplete();
         CompleteIconInside?.SetActive(isCompleted);
         CompleteIconOutSide?.SetActive(isCompleted && IsFolded);
-        if (isCompleted) task.ShowUnlock();
+        if (isCompleted && task.ShowUnlock()) FunctionTips.Show("appraise");
         btnDoneObj?.SetActive(isCompleted);
         btnGoObj?.SetActive(!isCompleted);
         if (taskTitle != null) taskTitle.Value = task.GetTitleText();
@@ -158,7 +159,7 @@ public sealed partial class TaskPanel : UIPanel
     public void OnClickBtnGoCallback()
     {
         if (hiding || currentTaskData == null) return;
-        currentTaskData.GoToCompleteTask();
+        TaskShortcuts.GoToCompleteTask(currentTaskData);
         FoldWindow();
     }
 
@@ -169,7 +170,7 @@ public sealed partial class TaskPanel : UIPanel
         // A second click in the same frame finds the next task, which is not collected by it.
         if (!task.CompleteTask()) return;
         ADSStateManager.LogFireBaseEvent("task_level1", ADSStateManager.Parameters(new Dictionary<string, object> { ["value"] = task.id }));
-        RewardEffect.Play();
+        CoinBurst.Play();
         RefreshUI();
         AudioMgr.Instance?.PlaySoundByName("missionComplete");
         DoneTutorHook();
@@ -183,7 +184,6 @@ public sealed partial class TaskPanel : UIPanel
         _windowTween?.Kill();
         var window = TaskWindow;
         _windowTween = Tweens.Sequence(window)
-            .Append(window.TweenScale(0f, 0.3f).WithEase(Ease.InBack))
-            .AppendCallback(() => hiding = false);
+            .Append(window.TweenScale(0f, 0.3f).WithEase(Ease.InBack));
     }
 }

@@ -43,6 +43,8 @@ public sealed class GameSceneState : ISceneState
         // The café build and the standing panels join here, in this place, as they are written.
         UIMgr.Instance?.ShowPanel("TutorPanel");
         UIMgr.Instance?.ShowPanel<TipsPanel>();
+        UIMgr.Instance?.ShowPanel<TaskPanel>();
+        UIMgr.Instance?.getPanel<DishPanel>()?.InitPanel();
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
