@@ -92,6 +92,7 @@ public sealed class DishItemCell : Behaviour, IDishItemCell
         var owned = Owned;
         var open = Learnable || owned;
         lockObj?.SetActive(!open);
+        nameText?.Owner.SetActive(open);
         if (nameText != null) nameText.Color = textColors[open ? 0 : 1];
         levelObj?.SetActive(owned);
         if (owned && levelText != null) levelText.Value = "lv." + Level;

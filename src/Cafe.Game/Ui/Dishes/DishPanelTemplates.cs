@@ -34,7 +34,7 @@ public static class DishPanelTemplates
         BuildInfoBox(root, panel);
         BuildBottom(root, panel);
 
-        var close = RoundLabelButton(root, "btnClose", new Vector2(880, 470), 96, "X", UiPalette.Berry);
+        var close = RoundLabelButton(panel.infoBox!, "btnClose", new Vector2(480, 260), 90, "X", UiPalette.Berry);
         close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
 
         panel.cellTemplate = holder => BuildCell(holder);
@@ -74,8 +74,8 @@ public static class DishPanelTemplates
 
     private static void BuildInfoBox(SceneObject root, DishPanel panel)
     {
-        var box = Rect(root, "infoBox", new Vector2(110, 120), new Vector2(1000, 560));
-        Rect(box.Owner, "shadow", new Vector2(10, -12), new Vector2(1000, 560)).Image(Color.Black.WithAlpha(0.2f), 44);
+        var box = Rect(root, "infoBox", new Vector2(110, 150), new Vector2(1000, 540));
+        Rect(box.Owner, "shadow", new Vector2(10, -12), new Vector2(1000, 540)).Image(Color.Black.WithAlpha(0.2f), 44);
         Fill(box.Owner, "bg").Image(UiPalette.Cream, 44, catchesTouches: true);
         panel.infoBox = box.Owner;
 
@@ -214,7 +214,7 @@ public static class DishPanelTemplates
         var paper = Fill(face.Owner, "paper").Image(UiPalette.White, 24, catchesTouches: true);
         cell.btnItem = face.Owner.AddComponent<Button>();
         cell.btnItem.TargetGraphic = paper;
-        Rect(face.Owner, "pin", new Vector2(0, 108), new Vector2(26, 26)).Image(UiPalette.Berry, 13);
+        Rect(face.Owner, "pin", new Vector2(0, 108), new Vector2(24, 24)).Image(UiPalette.Cocoa, 12);
         cell.iconHolder = Rect(face.Owner, "icon", new Vector2(0, 30), new Vector2(140, 140)).Owner;
         cell.nameText = Rect(face.Owner, "name", new Vector2(0, -80), new Vector2(196, 64)).Label("", 26, UiPalette.Espresso);
         cell.TutorPos = face.Owner;
@@ -231,7 +231,7 @@ public static class DishPanelTemplates
         var shackle = Rect(lockCover.Owner, "shackle", new Vector2(0, 78), new Vector2(50, 50)).Image(UiPalette.Latte, 25);
         shackle.Kind = ImageKind.Outlined;
         shackle.OutlineThickness = 9;
-        cell.lockText = Rect(lockCover.Owner, "lockText", new Vector2(0, -50), new Vector2(190, 90)).Label("", 24, UiPalette.White);
+        cell.lockText = Rect(lockCover.Owner, "lockText", new Vector2(0, -40), new Vector2(190, 90)).Label("", 26, UiPalette.White);
         cell.btnLock = lockCover.Owner.AddComponent<Button>();
         cell.lockObj = lockCover.Owner;
 

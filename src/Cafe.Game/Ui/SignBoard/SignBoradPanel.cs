@@ -33,6 +33,7 @@ public sealed partial class SignBoradPanel : UIPanel
     public readonly List<SceneObject> starBgsList = [];
     public readonly List<SceneObject> starList = [];
     public SceneObject? esteemObj;
+    public SceneObject? starRow;
     public UiRect? scoreObj;
     public UiRect? bgRect;
     public SceneObject? LevelUpParticle;

@@ -46,6 +46,11 @@ public static class SignBoradPanelTemplates
         DishPanelTemplates.Localized(Fill(claim.Owner, "label").Label("", 40, UiPalette.White), "signboard_claim");
         claim.OnClick.AddListener(panel.OnClickBtnUpgradeCallback);
 
+        // Tutorial anchors in the order the chapter explains them: ratings, stars, the claim.
+        panel.Tutorpos.Add(panel.scoreObj!.Owner);
+        panel.Tutorpos.Add(panel.starRow!);
+        panel.Tutorpos.Add(claim.Owner);
+
         var close = DishPanelTemplates.RoundLabelButton(window.Owner, "btnClose", new Vector2(470, 270), 90, "X", UiPalette.Berry);
         close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
         close.Interactable = false;
@@ -58,7 +63,7 @@ public static class SignBoradPanelTemplates
     private static void BuildStars(SceneObject window, SignBoradPanel panel)
     {
         var row = Rect(window, "stars", new Vector2(0, 185), new Vector2(900, 90));
-        panel.Tutorpos.Add(row.Owner);
+        panel.starRow = row.Owner;
         for (var i = 0; i < StarSlots; i++)
         {
             var position = new Vector2(-405 + i * 90, 0);
@@ -107,13 +112,11 @@ public static class SignBoradPanelTemplates
     {
         var box = Rect(window, "scoreObj", new Vector2(0, SignBoradPanel.upY), new Vector2(880, 240));
         panel.scoreObj = box;
-        panel.Tutorpos.Add(box.Owner);
         (panel.decText, panel.descProgress) = RatingRow(box.Owner, "dec", 70, "signboard_decoration", UiPalette.Caramel);
         (panel.serverText, panel.serverProgress) = RatingRow(box.Owner, "server", 0, "signboard_service", Color.FromHex("#6C9BD2"));
         (panel.dishText, panel.dishProgress) = RatingRow(box.Owner, "dish", -70, "signboard_dish", UiPalette.Berry);
-        var hint = Rect(window, "hint", new Vector2(0, -118), new Vector2(880, 44));
+        var hint = Rect(window, "hint", new Vector2(0, -88), new Vector2(880, 44));
         DishPanelTemplates.Localized(hint.Label("", 26, UiPalette.Cocoa), "signboard_hint");
-        panel.Tutorpos.Add(hint.Owner);
     }
 
     private static (Text Value, UiRect Bar) RatingRow(SceneObject box, string name, float y, string labelKey, Color color)
