@@ -110,11 +110,7 @@ public sealed partial class TutorPanel
     public void ShowDialogue(TutorInfo info, bool showHideBtn = false, Color? backdrop = null) =>
         _stepRoutines.Add(StartRoutine(DialogueRoutine(info, showHideBtn, backdrop ?? Color.Clear)));
 
-    public void showTips(TutorInfo info)
-    {
-        var text = LanaguageManager.Instance.GetLocalizedValue(info.dialogueTxt);
-        Log.Info($"Tutorial tip ({TipsSeconds} s): {text}");
-    }
+    public void showTips(TutorInfo info) => PopUpPanel.ShowKey(info.dialogueTxt, TipsSeconds);
 
     /// <summary>Stops the ring routine and removes every live ring.</summary>
     public void clearCircle()

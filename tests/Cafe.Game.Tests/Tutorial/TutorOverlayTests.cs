@@ -4,6 +4,7 @@ using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
 using Cafe.Game.Shell;
 using Cafe.Game.Tutorial;
+using Cafe.Game.Ui;
 
 namespace Cafe.Game.Tests.Tutorial;
 
@@ -105,7 +106,9 @@ public class TutorOverlayTests : TutorialFixture
         StepSeconds(0.1f);
         Assert.False(Panel.IsBlocking);
         Assert.False(Shows(Panel.arrow) || Shows(Panel.focus) || Shows(Panel.roleDialogue) || Shows(Panel.HideTutorBtn!.UiRect));
-        Assert.Contains(Logged, l => l.Text.Contains("Well done!"));
+        var popUp = Ui.getPanel<PopUpPanel>()!;
+        Assert.True(popUp.show);
+        Assert.Contains(popUp.Owner.GetComponentsInChildren<Text>(), t => t.Value == "Well done!");
     }
 
     [Fact]

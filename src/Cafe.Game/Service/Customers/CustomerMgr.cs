@@ -63,6 +63,15 @@ public sealed class CustomerMgr
         if (currentUnlockList.Count == 1) LineUpMgr.instance?.StartCheckCustomer(5);
     }
 
+    /// <summary>Writes a type into a level's saved unlocks, as its story would have, before the managers load.</summary>
+    public static void SeedUnlocked(int level, int id)
+    {
+        var saved = Saved.ContainsKey(level) && Saved[level] is { } list ? new List<int>(list) : [];
+        if (saved.Contains(id)) return;
+        saved.Add(id);
+        Saved[level] = saved;
+    }
+
     private static string? CheckRow(CustomerData row)
     {
         foreach (var item in ConfigText.Items(row.preferOrder))

@@ -25,6 +25,12 @@ public sealed class PlayerMove : Behaviour
     public PathResult? path;
     public int currentWaypoint;
     public float nextWaypointDistance = 3f;
+
+    /// <summary>
+    /// A way-point on the way counts as passed this near; turning earlier would cut the corners
+    /// of tables and walls that the path goes round.
+    /// </summary>
+    public float cornerDistance = 1f;
     public float speed = 2f;
     public bool reachedEndOfPath;
     public bool findPathError;
@@ -133,13 +139,13 @@ public sealed class PlayerMove : Behaviour
         while (true)
         {
             d = FlatDistance(Owner.Position, points[currentWaypoint]);
-            if (d >= nextWaypointDistance) break;
-            if (currentWaypoint + 1 < points.Count) currentWaypoint++;
-            else
+            if (currentWaypoint + 1 >= points.Count)
             {
-                reachedEndOfPath = true;
+                reachedEndOfPath = d < nextWaypointDistance;
                 break;
             }
+            if (d >= cornerDistance) break;
+            currentWaypoint++;
         }
         var factor = reachedEndOfPath ? MathF.Sqrt(d / nextWaypointDistance) : 1f;
         var toPoint = points[currentWaypoint] - Owner.Position;

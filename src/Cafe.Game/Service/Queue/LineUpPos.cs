@@ -1,4 +1,5 @@
 using Cafe.Engine.Scene;
+using Cafe.Game.Service.Customers;
 
 namespace Cafe.Game.Service.Queue;
 
@@ -20,7 +21,12 @@ public sealed class LineUpPos : Component
 
     public bool free() => freePos;
 
-    public void setFree(bool free) => freePos = free;
+    /// <summary>Freeing a spot just before a customer is due gives the queue half a second to move up first.</summary>
+    public void setFree(bool free)
+    {
+        if (free && CustomerSpawner.Instance is { } spawner && spawner.createCD < 1) spawner.createCD += 0.5f;
+        freePos = free;
+    }
 
     /// <summary>The front-most spot reachable from here through free spots; this spot when the one ahead is taken.</summary>
     public LineUpPos getFreePos()

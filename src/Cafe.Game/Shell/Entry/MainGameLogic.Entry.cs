@@ -64,7 +64,11 @@ public partial class MainGameLogic : Behaviour
         }
     }
 
-    private static void InitMgr() => LanaguageManager.Instance.InitLanaguageSystem();
+    private static void InitMgr()
+    {
+        LanaguageManager.Instance.InitLanaguageSystem();
+        PopUpContentMgr.Instance.LoadConf();
+    }
 
     private static void QuiteEditor() => UIMgr.Instance?.ShowPanel("IconPanel");
 

@@ -40,11 +40,15 @@ public sealed class GameSceneState : ISceneState
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
 
-        // The café build and the standing panels join here, in this place, as they are written.
-        UIMgr.Instance?.ShowPanel("TutorPanel");
-        UIMgr.Instance?.ShowPanel<TipsPanel>();
-        UIMgr.Instance?.ShowPanel<TaskPanel>();
-        UIMgr.Instance?.getPanel<DishPanel>()?.InitPanel();
+        // The café build joins here, in this place, as it is written; then the standing panels.
+        var ui = UIMgr.Instance;
+        ui?.ShowPanel<MainScenePanel>();
+        ui?.ShowPanel<CurrencyPanel>();
+        ui?.ShowPanel<PopUpPanel>();
+        ui?.ShowPanel("TutorPanel");
+        ui?.ShowPanel<TipsPanel>();
+        ui?.ShowPanel<TaskPanel>();
+        ui?.getPanel<DishPanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.dishInfo);
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
