@@ -37,7 +37,7 @@ public sealed class DishItemCell : Behaviour, IDishItemCell
     /// <summary>The tilted tag with the name.</summary>
     public UiRect? tiltPart;
     public Text? nameText;
-    public SceneObject? iconHolder;
+    public Image? icon;
     public SceneObject? lockObj;
     public Text? lockText;
     public SceneObject? levelObj;
@@ -60,11 +60,7 @@ public sealed class DishItemCell : Behaviour, IDishItemCell
         data = dish;
         redDotParent = parent;
         if (nameText != null) nameText.Value = LanaguageManager.Instance.GetLocalizedValue(dish.DishName);
-        if (iconHolder != null)
-        {
-            foreach (var child in iconHolder.Children.ToList()) child.Destroy();
-            IconArt.BuildDish(iconHolder, dish, 130);
-        }
+        if (icon != null) icon.SpriteKey = DishIcons.KeyOf(dish.IconName);
         btnItem?.OnClick.AddListener(OnClickBtnItemInfoCallback);
         btnLock?.OnClick.AddListener(OnClickBtnLockCallback);
         btnMax?.OnClick.AddListener(OnClickBtnMaxCallback);
@@ -200,10 +196,10 @@ public sealed class DishItemCell : Behaviour, IDishItemCell
     public void OnClickBtnLockCallback()
     {
         AudioMgr.Instance?.PlaySoundByName("notsatisfied");
-        PopUpMessages.Show("menuboard_tips1");
+        PopUpPanel.ShowKey("menuboard_tips1");
     }
 
-    public void OnClickBtnMaxCallback() => PopUpMessages.Show("menuboard_tips3");
+    public void OnClickBtnMaxCallback() => PopUpPanel.ShowKey("menuboard_tips3");
 
     protected override void OnDestroy()
     {

@@ -27,10 +27,9 @@ public sealed partial class DishPanel
     public SceneObject? nextSellObj, nextScoreObj;
     public Text? curSellText, curScoreText, nextScoreText, nextSellText, costText;
     public Image? btnUpgradeImage;
-    public SceneObject? icon;
+    public Image? icon;
     public SceneObject? upgradeParticle;
 
-    private DishData? _shownIconDish;
     private readonly OncePerFrame _press = new();
 
     /// <summary>The card shown in the info box, of the open tab.</summary>
@@ -115,12 +114,7 @@ public sealed partial class DishPanel
             if (curSellText != null) curSellText.Value = dish.GetRevenue(1).ToString();
             if (curScoreText != null) curScoreText.Value = dish.GetDishScore(1).ToString(CultureInfo.InvariantCulture);
         }
-        if (icon != null && !ReferenceEquals(_shownIconDish, dish))
-        {
-            foreach (var child in icon.Children.ToList()) child.Destroy();
-            IconArt.BuildDish(icon, dish, 230);
-            _shownIconDish = dish;
-        }
+        if (icon != null && icon.SpriteKey != DishIcons.KeyOf(dish.IconName)) icon.SpriteKey = DishIcons.KeyOf(dish.IconName);
     }
 
     /// <summary>Learns the shown dish, free. A dish already learned is left alone (a second tap must not upgrade it).</summary>
@@ -148,7 +142,7 @@ public sealed partial class DishPanel
         if (!CurrencyMgr.Instance.IsCanCost(cost))
         {
             AudioMgr.Instance?.PlaySoundByName("notsatisfied");
-            PopUpMessages.Show("menuboard_tips2");
+            PopUpPanel.ShowKey("menuboard_tips2");
             return;
         }
         PlayUpgradeParticle();

@@ -107,7 +107,7 @@ public sealed partial class DishPanel : UIPanel
         if (MachineMgr.instance?.getMachine(wanted) == null)
         {
             Audio.AudioMgr.Instance?.PlaySoundByName("notsatisfied");
-            PopUpMessages.ShowText(NoMachineText(wanted));
+            PopUpPanel.Show(NoMachineText(wanted));
             return;
         }
         if (!tabs.ContainsKey(wanted)) return;

@@ -5,7 +5,7 @@ using Cafe.Engine.Templates;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 using Cafe.Game.Service.Machines;
-using Quibbet;
+using static Cafe.Game.Ui.PanelWidgets;
 using static Cafe.Game.Ui.UiElements;
 
 namespace Cafe.Game.Ui;
@@ -31,11 +31,10 @@ public static class DishPanelTemplates
 
         panel.rolePic = BuildChalkboard(root);
         BuildScoreBox(root, panel);
-        BuildInfoBox(root, panel);
+        var infoCard = BuildInfoBox(root, panel);
         BuildBottom(root, panel);
 
-        var close = RoundLabelButton(panel.infoBox!, "btnClose", new Vector2(480, 260), 90, "X", UiPalette.Berry);
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        CloseButton(infoCard).OnClick.AddListener(panel.OnClickBtnCloseCallback);
 
         panel.cellTemplate = holder => BuildCell(holder);
         ScaleInAnimation(root, timer: 0.25f, Ease.OutQuad, startScale: 1f);
@@ -72,12 +71,11 @@ public static class DishPanelTemplates
         panel.scoreBox = box;
     }
 
-    private static void BuildInfoBox(SceneObject root, DishPanel panel)
+    /// <summary>Builds the info box; returns its card, which carries the close button.</summary>
+    private static UiRect BuildInfoBox(SceneObject root, DishPanel panel)
     {
-        var box = Rect(root, "infoBox", new Vector2(110, 150), new Vector2(1000, 540));
-        Rect(box.Owner, "shadow", new Vector2(10, -12), new Vector2(1000, 540)).Image(Color.Black.WithAlpha(0.2f), 44);
-        Fill(box.Owner, "bg").Image(UiPalette.Cream, 44, catchesTouches: true);
-        panel.infoBox = box.Owner;
+        var box = Card(root, "infoBox", new Vector2(110, 150), new Vector2(1000, 540));
+        panel.infoBox = box.Owner.Parent;
 
         var plate = Rect(box.Owner, "plate", new Vector2(-300, 70), new Vector2(300, 300));
         plate.Image(UiPalette.Latte, 150);
@@ -85,7 +83,7 @@ public static class DishPanelTemplates
         glow.Image(UiPalette.White.WithAlpha(0.7f), 150);
         glow.Owner.SetActive(false);
         panel.upgradeParticle = glow.Owner;
-        panel.icon = Rect(plate.Owner, "icon", Vector2.Zero, new Vector2(230, 230)).Owner;
+        panel.icon = Picture(plate.Owner, "icon", Vector2.Zero, 250, UiIcons.Dish);
         var newIcon = Rect(box.Owner, "newIconObj", new Vector2(-420, 210), new Vector2(130, 52));
         newIcon.Image(UiPalette.Berry, 26);
         Localized(Fill(newIcon.Owner, "label").Label("", 30, UiPalette.White), "tips_new");
@@ -113,21 +111,19 @@ public static class DishPanelTemplates
 
         var buttons = Rect(box.Owner, "buttons", new Vector2(170, -205), new Vector2(420, 100));
         panel.TutorPos[0] = buttons.Owner;
-        var learn = PillButton(buttons.Owner, "btnUnlockObj", Vector2.Zero, new Vector2(400, 96), UiPalette.Mint, out _);
-        Localized(Fill(learn.Owner, "label").Label("", 40, UiPalette.White), "menuboard_learn");
+        var learn = PillButton(buttons.Owner, "btnUnlockObj", Vector2.Zero, new Vector2(400, 96), "menuboard_learn", UiPalette.Mint);
         learn.OnClick.AddListener(panel.OnClickBtnUnlockCallback);
         panel.btnUnlockObj = learn.Owner;
 
-        var upgrade = PillButton(buttons.Owner, "btnUpgradeObj", Vector2.Zero, new Vector2(400, 96), UiPalette.Caramel, out var upgradeFace);
-        Localized(Rect(upgrade.Owner, "label", new Vector2(-80, 0), new Vector2(220, 80)).Label("", 38, UiPalette.White), "menuboard_upgrade");
-        Rect(upgrade.Owner, "coin", new Vector2(60, 0), new Vector2(40, 40)).Image(Color.FromHex("#F2C14E"), 20);
-        panel.costText = Rect(upgrade.Owner, "costText", new Vector2(135, 0), new Vector2(110, 60)).Label("0", 34, UiPalette.Espresso, TextAlignment.MiddleLeft);
-        var arrow = Rect(upgrade.Owner, "upgradeIconObj", new Vector2(170, 40), new Vector2(46, 46));
-        arrow.Image(UiPalette.Mint, 23);
-        Rect(arrow.Owner, "tip", new Vector2(0, 4), new Vector2(20, 20)).Image(UiPalette.White, 4).Owner.LocalRotation =
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
-        Rect(arrow.Owner, "stem", new Vector2(0, -8), new Vector2(10, 20)).Image(UiPalette.White, 3);
-        panel.upgradeIconObj = arrow.Owner;
+        var upgrade = PillButton(buttons.Owner, "btnUpgradeObj", Vector2.Zero, new Vector2(440, 96), "menuboard_upgrade", UiPalette.Caramel);
+        var upgradeFace = (Image)upgrade.TargetGraphic!;
+        // The label keeps the left part of the pill; the coin and the cost take the right.
+        upgradeFace.Owner.Children.First(c => c.Name == "label").GetComponent<UiRect>()!.OffsetMax = new Vector2(-190, -8);
+        var cost = Rect(upgradeFace.Owner, "cost", new Vector2(105, 0), new Vector2(200, 70));
+        cost.Image(UiPalette.White.WithAlpha(0.85f), 35);
+        Picture(cost.Owner, "coin", new Vector2(-68, 0), 50, UiIcons.Coin);
+        panel.costText = Rect(cost.Owner, "costText", new Vector2(24, 0), new Vector2(130, 60)).Label("0", 36, UiPalette.Espresso);
+        panel.upgradeIconObj = Picture(upgrade.Owner, "upgradeIconObj", new Vector2(200, 46), 56, UiIcons.Arrow).Owner;
         upgrade.OnClick.AddListener(panel.OnClickBtnUpgradeCallback);
         panel.btnUpgradeObj = upgrade.Owner;
         panel.btnUpgradeImage = upgradeFace;
@@ -136,6 +132,7 @@ public static class DishPanelTemplates
         max.Image(UiPalette.Latte, 45);
         panel.maxText = Fill(max.Owner, "maxText", 10).Label("", 30, UiPalette.Cocoa);
         panel.maxObj = max.Owner;
+        return box;
     }
 
     /// <summary>A label, the current value, an arrow and the next value.</summary>
@@ -215,7 +212,7 @@ public static class DishPanelTemplates
         cell.btnItem = face.Owner.AddComponent<Button>();
         cell.btnItem.TargetGraphic = paper;
         Rect(face.Owner, "pin", new Vector2(0, 108), new Vector2(24, 24)).Image(UiPalette.Cocoa, 12);
-        cell.iconHolder = Rect(face.Owner, "icon", new Vector2(0, 30), new Vector2(140, 140)).Owner;
+        cell.icon = Picture(face.Owner, "icon", new Vector2(0, 30), 150, UiIcons.Dish);
         cell.nameText = Rect(face.Owner, "name", new Vector2(0, -80), new Vector2(196, 64)).Label("", 26, UiPalette.Espresso);
         cell.TutorPos = face.Owner;
 
@@ -243,34 +240,5 @@ public static class DishPanelTemplates
         cell.redDotRoot = dotRoot.Owner;
         cell.redDotObj = dot.Owner;
         return cell;
-    }
-
-    internal static Button PillButton(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, out Image face)
-    {
-        var rect = Rect(parent, name, position, size);
-        Rect(rect.Owner, "shadow", new Vector2(0, -8), size).Image(Color.Black.WithAlpha(0.2f), size.Y / 2);
-        face = Fill(rect.Owner, "face").Image(color, size.Y / 2, catchesTouches: true);
-        var button = rect.Owner.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.PressedScale = 0.94f;
-        return button;
-    }
-
-    internal static Button RoundLabelButton(SceneObject parent, string name, Vector2 position, float diameter, string label, Color color)
-    {
-        var rect = Rect(parent, name, position, new Vector2(diameter, diameter));
-        var face = rect.Image(color, diameter / 2, catchesTouches: true);
-        var text = Fill(rect.Owner, "label").Label(label, diameter * 0.5f, UiPalette.White);
-        text.Wrap = false;
-        var button = rect.Owner.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.PressedScale = 0.9f;
-        return button;
-    }
-
-    internal static Text Localized(Text text, string key)
-    {
-        text.Owner.AddComponent<LocalizedText>().key = key;
-        return text;
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class SignBoradPanel
         }
         var claimed = currentActiveStar;
         Tweens.DelayedCall(0.4f, SetContent, Owner);
-        Tweens.DelayedCall(0.8f, () => FunctionTips.Show("star" + claimed), Owner);
+        Tweens.DelayedCall(0.8f, () => FuncTipPanel.ShowKey("star" + claimed), Owner);
         Tweens.DelayedCall(2f, () => canHide = true, Owner);
     }
 }

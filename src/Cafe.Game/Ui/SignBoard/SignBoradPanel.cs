@@ -124,7 +124,7 @@ public sealed partial class SignBoradPanel : UIPanel
         {
             Scoring.SetEsteemState();
             Scoring.SetEsteemCount(1);
-            FunctionTips.Show("appraise");
+            FuncTipPanel.ShowKey("appraise");
             esteemOpen = true;
         }
         var showEsteem = stars >= 1 && esteemOpen;
@@ -144,7 +144,7 @@ public sealed partial class SignBoradPanel : UIPanel
             return;
         }
         AudioMgr.Instance?.PlaySoundByName("notsatisfied");
-        if (Scoring.LastStarRefusal is { } refusal) PopUpMessages.Show(refusal);
+        if (Scoring.LastStarRefusal is { } refusal) PopUpPanel.ShowKey(refusal);
     }
 
     public void OnClickBtnCloseCallback()

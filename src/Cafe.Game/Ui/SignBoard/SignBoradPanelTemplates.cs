@@ -4,6 +4,7 @@ using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
+using static Cafe.Game.Ui.PanelWidgets;
 using static Cafe.Game.Ui.UiElements;
 
 namespace Cafe.Game.Ui;
@@ -12,7 +13,6 @@ namespace Cafe.Game.Ui;
 public static class SignBoradPanelTemplates
 {
     public const int StarSlots = 10;
-    private static readonly Color Gold = Color.FromHex("#F2C14E");
     private static readonly Color GoldLight = Color.FromHex("#F7D77A");
     private static readonly Color Empty = Color.FromHex("#D9C3A3");
 
@@ -33,17 +33,16 @@ public static class SignBoradPanelTemplates
         panel.bgRect = bg;
         var header = Rect(window.Owner, "header", new Vector2(0, 300), new Vector2(560, 96));
         header.Image(UiPalette.Espresso, 48);
-        DishPanelTemplates.Localized(Fill(header.Owner, "title", 8).Label("", 44, UiPalette.White), "signboard_title");
+        Localized(Fill(header.Owner, "title", 8).Label("", 44, UiPalette.White), "signboard_title");
 
         BuildStars(window.Owner, panel);
         BuildEsteem(window.Owner, panel);
         BuildRatings(window.Owner, panel);
 
-        var claim = DishPanelTemplates.PillButton(bg.Owner, "btnUpgrade", Vector2.Zero, new Vector2(420, 100), UiPalette.Caramel, out _);
+        var claim = PillButton(bg.Owner, "btnUpgrade", Vector2.Zero, new Vector2(420, 100), "signboard_claim", UiPalette.Caramel);
         var claimRect = claim.Owner.GetComponent<UiRect>()!;
         claimRect.AnchorMin = claimRect.AnchorMax = new Vector2(0.5f, 0f);
         claimRect.AnchoredPosition = new Vector2(0, 80);
-        DishPanelTemplates.Localized(Fill(claim.Owner, "label").Label("", 40, UiPalette.White), "signboard_claim");
         claim.OnClick.AddListener(panel.OnClickBtnUpgradeCallback);
 
         // Tutorial anchors in the order the chapter explains them: ratings, stars, the claim.
@@ -51,7 +50,7 @@ public static class SignBoradPanelTemplates
         panel.Tutorpos.Add(panel.starRow!);
         panel.Tutorpos.Add(claim.Owner);
 
-        var close = DishPanelTemplates.RoundLabelButton(window.Owner, "btnClose", new Vector2(470, 270), 90, "X", UiPalette.Berry);
+        var close = RoundButton(window.Owner, "btnClose", new Vector2(460, 260), 92, UiIcons.Close, UiPalette.Berry);
         close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
         close.Interactable = false;
         panel.btnClose = close;
@@ -71,38 +70,24 @@ public static class SignBoradPanelTemplates
             var glow = Rect(slot, "glow", Vector2.Zero, new Vector2(120, 120));
             glow.Image(GoldLight.WithAlpha(0.55f), 60);
             glow.Owner.SetActive(false);
-            Star(slot, Empty, 72);
+            Picture(slot, "empty", Vector2.Zero, 80, UiIcons.Star).Color = Empty;
             panel.starBgsList.Add(slot);
-            var filled = Rect(row.Owner, "star" + i, position, new Vector2(80, 80)).Owner;
-            Star(filled, Gold, 72);
+            var filled = Picture(row.Owner, "star" + i, position, 80, UiIcons.Star).Owner;
             filled.SetActive(false);
             panel.starList.Add(filled);
         }
         var burst = Rect(row.Owner, "LevelUpParticle", Vector2.Zero, Vector2.Zero).Owner;
         for (var i = 0; i < SignBoradPanel.SparkCount; i++)
-            Rect(burst, "spark" + i, panel.burstOrigin, new Vector2(26, 26)).Image(i % 2 == 0 ? Gold : GoldLight, 13);
+            Rect(burst, "spark" + i, panel.burstOrigin, new Vector2(26, 26)).Image(i % 2 == 0 ? UiPalette.Gold : GoldLight, 13);
         burst.SetActive(false);
         panel.LevelUpParticle = burst;
-    }
-
-    /// <summary>An eight-pointed star from two turned squares.</summary>
-    private static void Star(SceneObject parent, Color color, float size)
-    {
-        var side = size * 0.66f;
-        Rect(parent, "a", Vector2.Zero, new Vector2(side, side)).Image(color, side * 0.12f);
-        var b = Rect(parent, "b", Vector2.Zero, new Vector2(side, side)).Image(color, side * 0.12f);
-        b.Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
-        Rect(parent, "core", Vector2.Zero, new Vector2(size * 0.36f, size * 0.36f)).Image(UiPalette.White.WithAlpha(0.35f), size * 0.18f);
     }
 
     private static void BuildEsteem(SceneObject window, SignBoradPanel panel)
     {
         var row = Rect(window, "esteemObj", new Vector2(0, 110), new Vector2(620, 56));
         row.Image(UiPalette.Latte, 28);
-        Rect(row.Owner, "heartL", new Vector2(-270, 6), new Vector2(26, 26)).Image(UiPalette.Berry, 13);
-        Rect(row.Owner, "heartR", new Vector2(-252, 6), new Vector2(26, 26)).Image(UiPalette.Berry, 13);
-        Rect(row.Owner, "heartP", new Vector2(-261, -6), new Vector2(26, 26)).Image(UiPalette.Berry, 4).Owner.LocalRotation =
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+        Picture(row.Owner, "icon", new Vector2(-262, 0), 48, UiIcons.Esteem);
         panel.esteemText = Rect(row.Owner, "esteemText", new Vector2(20, 0), new Vector2(520, 50)).Label("", 30, UiPalette.Espresso);
         row.Owner.SetActive(false);
         panel.esteemObj = row.Owner;
@@ -112,17 +97,18 @@ public static class SignBoradPanelTemplates
     {
         var box = Rect(window, "scoreObj", new Vector2(0, SignBoradPanel.upY), new Vector2(880, 240));
         panel.scoreObj = box;
-        (panel.decText, panel.descProgress) = RatingRow(box.Owner, "dec", 70, "signboard_decoration", UiPalette.Caramel);
-        (panel.serverText, panel.serverProgress) = RatingRow(box.Owner, "server", 0, "signboard_service", Color.FromHex("#6C9BD2"));
-        (panel.dishText, panel.dishProgress) = RatingRow(box.Owner, "dish", -70, "signboard_dish", UiPalette.Berry);
+        (panel.decText, panel.descProgress) = RatingRow(box.Owner, "dec", 70, "signboard_decoration", UiIcons.Decoration, UiPalette.Caramel);
+        (panel.serverText, panel.serverProgress) = RatingRow(box.Owner, "server", 0, "signboard_service", UiIcons.Service, UiPalette.Sky);
+        (panel.dishText, panel.dishProgress) = RatingRow(box.Owner, "dish", -70, "signboard_dish", UiIcons.DishRating, UiPalette.Berry);
         var hint = Rect(window, "hint", new Vector2(0, -88), new Vector2(880, 44));
-        DishPanelTemplates.Localized(hint.Label("", 26, UiPalette.Cocoa), "signboard_hint");
+        Localized(hint.Label("", 26, UiPalette.Cocoa), "signboard_hint");
     }
 
-    private static (Text Value, UiRect Bar) RatingRow(SceneObject box, string name, float y, string labelKey, Color color)
+    private static (Text Value, UiRect Bar) RatingRow(SceneObject box, string name, float y, string labelKey, string icon, Color color)
     {
         var row = Rect(box, name + "Row", new Vector2(0, y), new Vector2(880, 60));
-        DishPanelTemplates.Localized(Rect(row.Owner, "label", new Vector2(-330, 0), new Vector2(220, 50)).Label("", 30, UiPalette.Espresso, TextAlignment.MiddleLeft), labelKey);
+        Picture(row.Owner, "icon", new Vector2(-410, 0), 56, icon);
+        Localized(Rect(row.Owner, "label", new Vector2(-270, 0), new Vector2(200, 50)).Label("", 30, UiPalette.Espresso, TextAlignment.MiddleLeft), labelKey);
         var track = Rect(row.Owner, "track", new Vector2(20, 0), new Vector2(SignBoradPanel.maxW + 10, SignBoradPanel.maxH + 10));
         track.Image(Empty, (SignBoradPanel.maxH + 10) / 2);
         var bar = Rect(track.Owner, name + "Progress", new Vector2(5, 0), new Vector2(0, SignBoradPanel.maxH));

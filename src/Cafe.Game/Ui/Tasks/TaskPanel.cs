@@ -1,10 +1,13 @@
 using System.Numerics;
+using Cafe.Engine.Rendering.Pictures;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 using Cafe.Game.Audio;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
+using Cafe.Game.Layout;
+using Cafe.Game.Service.Dishes;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Ui;
@@ -23,6 +26,9 @@ public sealed partial class TaskPanel : UIPanel
 
     /// <summary>One kind icon per task kind: child (kind − 1).</summary>
     public SceneObject? IconParent;
+
+    /// <summary>The task's own picture (the dish or piece it asks for), shown instead of the kind icon when there is one.</summary>
+    public Image? picture;
     public SceneObject? btnGoObj, btnDoneObj, HideBtn;
     public SceneObject? TaskWindow;
     public SceneObject? CompleteIconInside, CompleteIconOutSide;
@@ -68,7 +74,7 @@ public sealed partial class TaskPanel : UIPanel
         isCompleted = task.CheckComplete();
         CompleteIconInside?.SetActive(isCompleted);
         CompleteIconOutSide?.SetActive(isCompleted && IsFolded);
-        if (isCompleted && task.ShowUnlock()) FunctionTips.Show("appraise");
+        if (isCompleted && task.ShowUnlock()) FuncTipPanel.ShowKey("appraise");
         btnDoneObj?.SetActive(isCompleted);
         btnGoObj?.SetActive(!isCompleted);
         if (taskTitle != null) taskTitle.Value = task.GetTitleText();
@@ -97,11 +103,51 @@ public sealed partial class TaskPanel : UIPanel
         }
     }
 
+    /// <summary>The picture of a task kind.</summary>
+    public static string KindIcon(TaskKind kind) => kind switch
+    {
+        TaskKind.CompleteOrders => UiIcons.Order,
+        TaskKind.OwnFurniture => UiIcons.Store,
+        TaskKind.LearnDish or TaskKind.DishLevel or TaskKind.LearnedDishCount => UiIcons.Dish,
+        TaskKind.WatchAds => UiIcons.Sparkle,
+        TaskKind.HireStaff => UiIcons.Hire,
+        TaskKind.ReachStar => UiIcons.Star,
+        TaskKind.StaffLevel => UiIcons.Staff,
+        TaskKind.Extensions => UiIcons.Extension,
+        TaskKind.DecorationRating or TaskKind.UnlockSkin => UiIcons.Decoration,
+        TaskKind.EsteemPoints => UiIcons.Esteem,
+        TaskKind.DishRating => UiIcons.DishRating,
+        TaskKind.ServiceRating => UiIcons.Service,
+        _ => UiIcons.Task,
+    };
+
+    /// <summary>The picture of what the task asks for: a dish, a piece of furniture or a skin; null when it has none.</summary>
+    private string? PictureOf(TaskData task)
+    {
+        var key = task.Kind switch
+        {
+            TaskKind.LearnDish => DishMgr.instance.GetDish(task.value) is { } dish ? DishIcons.KeyOf(dish.IconName) : null,
+            TaskKind.OwnFurniture => FurnitureMgr.Instance.GetFurnitureInfo(task.FurnitureType, task.value) is { } piece
+                && FurnitureMgr.Instance.GetSkinById(piece.currentSkinId) is { } skin ? FurnitureIconFolder + skin.name : null,
+            TaskKind.UnlockSkin => FurnitureMgr.Instance.GetSkinById(task.value) is { } skin ? FurnitureIconFolder + skin.name : null,
+            _ => null,
+        };
+        return key != null && PictureLibrary.Of(World).Has(key) ? key : null;
+    }
+
+    public const string FurnitureIconFolder = "FurnitureIcon/";
+
     private void ShowKindIcon(TaskData task)
     {
         if (IconParent == null) return;
+        var pictureKey = PictureOf(task);
+        if (picture != null)
+        {
+            picture.Owner.SetActive(pictureKey != null);
+            if (pictureKey != null) picture.SpriteKey = pictureKey;
+        }
         var index = task.type - 1;
-        var icon = index >= 0 && index < IconParent.Children.Count ? IconParent.Children[index] : null;
+        var icon = pictureKey == null && index >= 0 && index < IconParent.Children.Count ? IconParent.Children[index] : null;
         if (currentIcon != null && currentIcon != icon) currentIcon.SetActive(false);
         icon?.SetActive(true);
         currentIcon = icon;
@@ -170,7 +216,7 @@ public sealed partial class TaskPanel : UIPanel
         // A second click in the same frame finds the next task, which is not collected by it.
         if (!task.CompleteTask()) return;
         ADSStateManager.LogFireBaseEvent("task_level1", ADSStateManager.Parameters(new Dictionary<string, object> { ["value"] = task.id }));
-        CoinBurst.Play();
+        UIMgr.Instance?.getPanel<CurrencyPanel>()?.PlayAddCoinAnim();
         RefreshUI();
         AudioMgr.Instance?.PlaySoundByName("missionComplete");
         DoneTutorHook();

@@ -3,6 +3,8 @@ using Cafe.Engine.Core;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
 using Cafe.Engine.Ui;
+using Cafe.Game.Economy.Tasks;
+using static Cafe.Game.Ui.PanelWidgets;
 using static Cafe.Game.Ui.UiElements;
 
 namespace Cafe.Game.Ui;
@@ -11,9 +13,8 @@ namespace Cafe.Game.Ui;
 public static class TaskPanelTemplates
 {
     /// <summary>Where the window stands: next to the task line at the top left.</summary>
-    public static readonly Vector2 WindowPosition = new(-560, 150);
+    public static readonly Vector2 WindowPosition = new(-590, 70);
     public static readonly Vector2 WindowSize = new(720, 400);
-    private static readonly Color Gold = Color.FromHex("#F2C14E");
 
     public static void Register() =>
         Templates.Register(UIMgr.TemplateFolder + nameof(TaskPanel), (world, parent) => BuildPanel(world, parent));
@@ -29,26 +30,24 @@ public static class TaskPanelTemplates
         var holder = Fill(root, "windowParent").Owner;
         var window = Rect(holder, "TaskWindow", WindowPosition, WindowSize);
         panel.TaskWindow = window.Owner;
-        Rect(window.Owner, "shadow", new Vector2(8, -10), WindowSize).Image(Color.Black.WithAlpha(0.22f), 40);
+        Rect(window.Owner, "shadow", new Vector2(0, -12), WindowSize).Image(UiPalette.Shadow, 40);
         Fill(window.Owner, "bg").Image(UiPalette.Cream, 40, catchesTouches: true);
         var header = Rect(window.Owner, "header", new Vector2(0, WindowSize.Y / 2 - 40), new Vector2(WindowSize.X, 80));
         header.Image(UiPalette.Caramel, 40);
         Rect(header.Owner, "squareBottom", new Vector2(0, -24), new Vector2(WindowSize.X, 32)).Image(UiPalette.Caramel);
-        panel.title = DishPanelTemplates.Localized(Fill(header.Owner, "title", 8).Label("", 40, UiPalette.White), "task_window_title");
+        panel.title = Localized(Fill(header.Owner, "title", 8).Label("", 40, UiPalette.White), "task_window_title");
 
-        var hide = DishPanelTemplates.RoundLabelButton(window.Owner, "HideBtn", new Vector2(WindowSize.X / 2 - 36, WindowSize.Y / 2 - 36), 64, "X", UiPalette.Berry);
+        var hide = RoundButton(window.Owner, "HideBtn", new Vector2(WindowSize.X / 2 - 30, WindowSize.Y / 2 - 30), 70, UiIcons.Close, UiPalette.Berry);
         hide.OnClick.AddListener(panel.OnClickBtnCloseCallback);
         panel.HideBtn = hide.Owner;
 
         BuildTask(window.Owner, panel);
 
         var none = Rect(window.Owner, "NoTask", new Vector2(0, -30), new Vector2(620, 220));
-        DishPanelTemplates.Localized(Fill(none.Owner, "text").Label("", 36, UiPalette.Cocoa), "task_none");
+        Localized(Fill(none.Owner, "text").Label("", 36, UiPalette.Cocoa), "task_none");
         panel.NoTask = none.Owner;
 
-        var outside = Rect(holder, "CompleteIconOutSide", WindowPosition + new Vector2(-WindowSize.X / 2 + 40, WindowSize.Y / 2 - 20), new Vector2(76, 76));
-        CheckBadge(outside.Owner);
-        panel.CompleteIconOutSide = outside.Owner;
+        panel.CompleteIconOutSide = Picture(holder, "CompleteIconOutSide", WindowPosition + new Vector2(-WindowSize.X / 2 + 40, WindowSize.Y / 2 - 20), 76, UiIcons.Check).Owner;
         return root;
     }
 
@@ -65,11 +64,13 @@ public static class TaskPanelTemplates
         mask.FillAmount = 0;
         panel.completeMask = mask;
         var icons = Rect(plate.Owner, "IconParent", Vector2.Zero, new Vector2(120, 120));
-        TaskKindIcons.BuildAll(icons.Owner);
+        foreach (var kind in Enum.GetValues<TaskKind>().OrderBy(k => (int)k))
+            Picture(icons.Owner, kind.ToString(), Vector2.Zero, 120, TaskPanel.KindIcon(kind)).Owner.SetActive(false);
         panel.IconParent = icons.Owner;
-        var inside = Rect(plate.Owner, "CompleteIconInside", new Vector2(62, 62), new Vector2(60, 60));
-        CheckBadge(inside.Owner);
-        panel.CompleteIconInside = inside.Owner;
+        var picture = Picture(plate.Owner, "picture", Vector2.Zero, 140, UiIcons.Task);
+        picture.Owner.SetActive(false);
+        panel.picture = picture;
+        panel.CompleteIconInside = Picture(plate.Owner, "CompleteIconInside", new Vector2(62, 62), 64, UiIcons.Check).Owner;
 
         panel.taskTitle = Rect(group.Owner, "taskTitle", new Vector2(90, 110), new Vector2(440, 56)).Label("", 38, UiPalette.Espresso, TextAlignment.MiddleLeft);
         panel.content = Rect(group.Owner, "content", new Vector2(90, 40), new Vector2(440, 84)).Label("", 28, UiPalette.Cocoa, TextAlignment.MiddleLeft);
@@ -82,12 +83,10 @@ public static class TaskPanelTemplates
         panel.rewardItemTemplate = BuildReward;
 
         var buttons = Rect(group.Owner, "buttons", new Vector2(90, -110), new Vector2(280, 84));
-        var go = DishPanelTemplates.PillButton(buttons.Owner, "btnGoObj", Vector2.Zero, new Vector2(260, 84), UiPalette.Mint, out _);
-        DishPanelTemplates.Localized(Fill(go.Owner, "label").Label("", 36, UiPalette.White), "task_go");
+        var go = PillButton(buttons.Owner, "btnGoObj", Vector2.Zero, new Vector2(260, 84), "task_go", UiPalette.Mint);
         go.OnClick.AddListener(panel.OnClickBtnGoCallback);
         panel.btnGoObj = go.Owner;
-        var done = DishPanelTemplates.PillButton(buttons.Owner, "btnDoneObj", Vector2.Zero, new Vector2(260, 84), UiPalette.Caramel, out _);
-        DishPanelTemplates.Localized(Fill(done.Owner, "label").Label("", 36, UiPalette.White), "task_done");
+        var done = PillButton(buttons.Owner, "btnDoneObj", Vector2.Zero, new Vector2(260, 84), "task_done", UiPalette.Caramel);
         done.OnClick.AddListener(panel.OnClickBtnDoneCallback);
         panel.btnDoneObj = done.Owner;
         panel.TutorPos = Rect(buttons.Owner, "TutorPos", Vector2.Zero, new Vector2(260, 84)).Owner;
@@ -97,22 +96,7 @@ public static class TaskPanelTemplates
     {
         var item = new SceneObject("reward", row).AddComponent<UiRect>();
         item.SizeDelta = new Vector2(190, 50);
-        Rect(item.Owner, "coin", new Vector2(-70, 0), new Vector2(44, 44)).Image(Gold, 22);
-        Rect(item.Owner, "coinMark", new Vector2(-70, 0), new Vector2(20, 20)).Image(Color.FromHex("#D9A036"), 10);
+        Picture(item.Owner, "coin", new Vector2(-70, 0), 50, UiIcons.Coin);
         return Rect(item.Owner, "value", new Vector2(24, 0), new Vector2(140, 50)).Label("", 34, UiPalette.Espresso, TextAlignment.MiddleLeft);
-    }
-
-    private static void CheckBadge(SceneObject badge)
-    {
-        var size = badge.GetComponent<UiRect>()!.SizeDelta.X;
-        Fill(badge, "disc").Image(Color.FromHex("#4E9A61"), size / 2);
-        Part(badge, "short", new Vector2(-size * 0.14f, -size * 0.04f), new Vector2(size * 0.14f, size * 0.34f), 45);
-        Part(badge, "long", new Vector2(size * 0.1f, size * 0.04f), new Vector2(size * 0.14f, size * 0.56f), -40);
-    }
-
-    private static void Part(SceneObject parent, string name, Vector2 position, Vector2 size, float degrees)
-    {
-        var image = Rect(parent, name, position, size).Image(UiPalette.White, size.X / 2);
-        image.Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
     }
 }

@@ -25,7 +25,7 @@ public static class TaskShortcuts
             case TaskKind.WatchAds: Open(ADPanel); break;
             case TaskKind.HireStaff:
                 if (MainGameLogic.IsCanGotoStaffPanel) Open(EmployeePanel);
-                else PopUpMessages.Show("UI_dialogue");
+                else PopUpPanel.ShowKey("UI_dialogue");
                 break;
             case TaskKind.ReachStar: OpenSignBoard(); break;
             case TaskKind.StaffLevel: Open(EmployeePanel); break;
