@@ -28,5 +28,18 @@ internal static class InputPump
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.ReportKey(Key.Confirm);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) input.ReportKey(Key.Fullscreen);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) input.ReportKey(Key.Screenshot);
+
+        // Moving and zooming the café camera for as long as the keys are held.
+        Held(input, Key.Left, KeyboardKey.Left, KeyboardKey.A);
+        Held(input, Key.Right, KeyboardKey.Right, KeyboardKey.D);
+        Held(input, Key.Up, KeyboardKey.Up, KeyboardKey.W);
+        Held(input, Key.Down, KeyboardKey.Down, KeyboardKey.S);
+        Held(input, Key.ZoomIn, KeyboardKey.Equal, KeyboardKey.KpAdd);
+        Held(input, Key.ZoomOut, KeyboardKey.Minus, KeyboardKey.KpSubtract);
+    }
+
+    private static void Held(InputState input, Key key, KeyboardKey first, KeyboardKey second)
+    {
+        if (Raylib.IsKeyDown(first) || Raylib.IsKeyDown(second)) input.ReportHeld(key);
     }
 }

@@ -13,6 +13,12 @@ public sealed partial class Camera : Component
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 500f;
 
+    /// <summary>How dark the screen's edges are drawn, 0 (not at all) to 1.</summary>
+    public float VignetteIntensity { get; set; }
+
+    /// <summary>How far the darkening reaches in from the edges, 0 (a thin rim) to 1 (towards the centre).</summary>
+    public float VignetteSmoothness { get; set; }
+
     /// <summary>The camera the scene is drawn through (the last enabled one made main).</summary>
     public static Camera? Main(World world) => world.FindSystem<CameraRegistry>()?.Main;
 
