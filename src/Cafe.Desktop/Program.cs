@@ -29,13 +29,14 @@ public static class Program
             return NoDisplay;
         }
 
-        using var start = DesktopStart.FromCommandLine(options);
-        if (start == null) return BadArguments;
+        using var stop = StopSignals.Listen();
+        using var start = DesktopStart.FromCommandLine(options, out var refused);
+        if (start == null) return refused;
         try
         {
             return options.Headless
-                ? HeadlessRun.Run(start, options.Frames ?? 1)
-                : new WindowHost(start, options).Run();
+                ? HeadlessRun.Run(start, options.Frames ?? 1, stop)
+                : new WindowHost(start, options, stop).Run();
         }
         finally
         {

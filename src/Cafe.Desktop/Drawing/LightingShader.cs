@@ -5,7 +5,8 @@ namespace Cafe.Desktop.Drawing;
 
 /// <summary>
 /// Our lighting: one warm directional light (Lambert) over a soft ambient term, the
-/// colour coming from the material. Good enough for flat-coloured primitives.
+/// colour coming from the material times the vertex colour (white on the unit meshes, the
+/// primitive's own on merged ones). Good enough for flat-coloured primitives.
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
@@ -13,13 +14,16 @@ internal sealed class LightingShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -30,6 +34,7 @@ internal sealed class LightingShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec3 fragPosition;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -38,12 +43,13 @@ internal sealed class LightingShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float lambert = max(dot(n, -lightDirection), 0.0);
             // Light from below is faked a little so undersides are not black.
             float bounce = max(dot(n, vec3(0.0, -1.0, 0.0)), 0.0) * 0.08;
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * lambert + bounce);
-            finalColor = vec4(mix(lit, colDiffuse.rgb, flatShade), colDiffuse.a);
+            vec3 lit = base.rgb * (ambientColor + lightColor * lambert + bounce);
+            finalColor = vec4(mix(lit, base.rgb, flatShade), base.a);
         }
         """;
 

@@ -5,43 +5,56 @@ using Raylib_cs;
 namespace Cafe.Desktop.Drawing;
 
 /// <summary>
-/// The unit meshes every primitive is drawn with, each shape as one or more meshes placed
-/// in the shape's own space (Raylib's cylinder stands on y = 0; ours is centred).
+/// The unit meshes every primitive is drawn with, each shape as one or more meshes placed in
+/// the shape's own space. Normally the engine's lean indexed meshes, one per shape; for
+/// comparison, Raylib's finely divided stock meshes as the game first drew them.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh _cube = Raylib.GenMeshCube(1, 1, 1);
-    private readonly Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-    private readonly Mesh _sphere = Raylib.GenMeshSphere(0.5f, 14, 24);
-    private readonly Mesh _plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+    private readonly Mesh[] _owned;
     private readonly Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Local)[]> _parts;
 
-    public PrimitiveMeshes()
+    private PrimitiveMeshes(Mesh[] owned, Dictionary<PrimitiveShape, (Mesh, Matrix4x4)[]> parts)
     {
-        // A capsule is a short cylinder with half-height spheres on both ends, so its
-        // rounded ends stay a quarter of its height whatever it is scaled to.
-        var cap = Matrix4x4.CreateScale(1f, 0.5f, 1f);
-        _parts = new()
-        {
-            [PrimitiveShape.Box] = [(_cube, Matrix4x4.Identity)],
-            [PrimitiveShape.Cylinder] = [(_cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0))],
-            [PrimitiveShape.Sphere] = [(_sphere, Matrix4x4.Identity)],
-            [PrimitiveShape.Plane] = [(_plane, Matrix4x4.Identity)],
-            [PrimitiveShape.Capsule] =
-            [
-                (_cylinder, Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0)),
-                (_sphere, cap * Matrix4x4.CreateTranslation(0, 0.25f, 0)),
-                (_sphere, cap * Matrix4x4.CreateTranslation(0, -0.25f, 0)),
-            ],
-        };
+        _owned = owned;
+        _parts = parts;
     }
 
-    public Mesh Plane => _plane;
+    public static PrimitiveMeshes Lean()
+    {
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        var meshes = shapes.Select(s => MeshUpload.Upload(PrimitiveGeometry.Of(s))).ToArray();
+        return new PrimitiveMeshes(meshes, shapes.Zip(meshes).ToDictionary(p => p.First, p => new[] { (p.Second, Matrix4x4.Identity) }));
+    }
+
+    /// <summary>Raylib's meshes: unindexed, 1,296 vertices a cylinder and 2,016 a sphere; its cylinder stands on y = 0.</summary>
+    public static PrimitiveMeshes Stock()
+    {
+        var cube = Raylib.GenMeshCube(1, 1, 1);
+        var cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        var sphere = Raylib.GenMeshSphere(0.5f, 14, 24);
+        var plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+        // A capsule is a short cylinder with half-height spheres on both ends.
+        var cap = Matrix4x4.CreateScale(1f, 0.5f, 1f);
+        return new PrimitiveMeshes([cube, cylinder, sphere, plane], new()
+        {
+            [PrimitiveShape.Box] = [(cube, Matrix4x4.Identity)],
+            [PrimitiveShape.Cylinder] = [(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0))],
+            [PrimitiveShape.Sphere] = [(sphere, Matrix4x4.Identity)],
+            [PrimitiveShape.Plane] = [(plane, Matrix4x4.Identity)],
+            [PrimitiveShape.Capsule] =
+            [
+                (cylinder, Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0)),
+                (sphere, cap * Matrix4x4.CreateTranslation(0, 0.25f, 0)),
+                (sphere, cap * Matrix4x4.CreateTranslation(0, -0.25f, 0)),
+            ],
+        });
+    }
 
     public IReadOnlyList<(Mesh Mesh, Matrix4x4 Local)> PartsOf(PrimitiveShape shape) => _parts[shape];
 
     public void Dispose()
     {
-        foreach (var mesh in new[] { _cube, _cylinder, _sphere, _plane }) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in _owned) Raylib.UnloadMesh(mesh);
     }
 }

@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Cafe.Desktop.Drawing;
 
 /// <summary>
-/// Draws the scene's render list through the main camera: lit solids, outlines around
-/// highlighted models, soft shadow discs on the floor, then translucent parts.
+/// Draws the scene's render list through the main camera: the merged meshes of what stands
+/// still, the lit single primitives, outlines around highlighted models, the soft shadow
+/// discs on the floor in one batch, then translucent parts.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -17,35 +18,35 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static readonly Raylib_cs.Color ShadowTint = new(60, 38, 24, 120);
 
     private readonly SceneRenderList _list = new() { FloorHeight = 0.03f };
-    private readonly PrimitiveMeshes _meshes = new();
+    private readonly PrimitiveMeshes _meshes;
+    private readonly MergedMeshes _merged = new();
     private readonly LightingShader _light = new();
     private readonly Texture2D _shadowTexture;
     private Material _material;
-    private Material _shadowMaterial;
 
-    public SceneDrawer()
+    /// <param name="perPrimitive">Draw every primitive on its own with Raylib's stock meshes, as the game first did (for comparison).</param>
+    public SceneDrawer(bool perPrimitive)
     {
+        _list.MergeStatic = !perPrimitive;
+        _meshes = perPrimitive ? PrimitiveMeshes.Stock() : PrimitiveMeshes.Lean();
         _material = Raylib.LoadMaterialDefault();
         if (_light.IsReady) _material.Shader = _light.Shader;
         var blob = Raylib.GenImageGradientRadial(128, 128, 0.15f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         _shadowTexture = Raylib.LoadTextureFromImage(blob);
         Raylib.UnloadImage(blob);
         Raylib.SetTextureFilter(_shadowTexture, TextureFilter.Bilinear);
-        _shadowMaterial = Raylib.LoadMaterialDefault();
-        Raylib.SetMaterialTexture(ref _shadowMaterial, MaterialMapIndex.Albedo, _shadowTexture);
-        _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ShadowTint;
     }
-
-    public int LastItemCount { get; private set; }
 
     public void Draw(World world)
     {
         var camera = Camera.Main(world);
         if (camera == null || !camera.IsAttached) return;
         _list.Build(world);
-        LastItemCount = _list.Items.Count;
 
         Begin(camera);
+        SetColor(Raylib_cs.Color.White);
+        foreach (var mesh in _merged.Update(_list.StaticBatches))
+            Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
         foreach (var item in _list.Items)
             if (!item.Highlighted && item.Color.A >= 1f) DrawItem(item, item.World, item.Color);
 
@@ -61,23 +62,46 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (item.Highlighted && item.Color.A >= 1f) DrawItem(item, item.World, item.Color);
 
         Rlgl.DisableDepthMask();
-        foreach (var blob in _list.Shadows)
-        {
-            var size = blob.Radius * 2f;
-            var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(blob.Center);
-            Raylib.DrawMesh(_meshes.Plane, _shadowMaterial, m.ToRay());
-        }
+        DrawShadows();
         foreach (var item in _list.Items)
             if (item.Color.A < 1f) DrawItem(item, item.World, item.Color);
         Rlgl.EnableDepthMask();
         End();
     }
 
+    private void SetColor(Raylib_cs.Color color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
     private void DrawItem(DrawItem item, Matrix4x4 world, Engine.Core.Color color)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRay();
+        SetColor(color.ToRay());
         foreach (var (mesh, local) in _meshes.PartsOf(item.Shape))
             Raylib.DrawMesh(mesh, _material, (local * world).ToRay());
+    }
+
+    /// <summary>Every shadow disc as a textured quad of one immediate-mode batch: one draw call for all.</summary>
+    private void DrawShadows()
+    {
+        if (_list.Shadows.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_shadowTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(ShadowTint.R, ShadowTint.G, ShadowTint.B, ShadowTint.A);
+        foreach (var blob in _list.Shadows)
+        {
+            var (c, r) = (blob.Center, blob.Radius);
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex3f(c.X - r, c.Y, c.Z - r);
+            Rlgl.TexCoord2f(0, 1);
+            Rlgl.Vertex3f(c.X - r, c.Y, c.Z + r);
+            Rlgl.TexCoord2f(1, 1);
+            Rlgl.Vertex3f(c.X + r, c.Y, c.Z + r);
+            Rlgl.TexCoord2f(1, 0);
+            Rlgl.Vertex3f(c.X + r, c.Y, c.Z - r);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive(); // while depth writes are still off
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>The item grown by the outline width on every side, whatever its size.</summary>
@@ -101,8 +125,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(camera.ViewMatrix.ToRay());
         Rlgl.EnableDepthTest();
-        // Our world is left-handed (+Z forward) while Raylib's meshes wind for a right-handed
-        // one, so the faces we look at are the ones OpenGL calls back faces.
+        // Our world is left-handed (+Z forward) while the meshes wind for a right-handed one,
+        // so the faces we look at are the ones OpenGL calls back faces.
         Rlgl.SetCullFace(0);
     }
 
@@ -117,6 +141,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _light.Dispose();
         _meshes.Dispose();
+        _merged.Dispose();
         Raylib.UnloadTexture(_shadowTexture);
     }
 }

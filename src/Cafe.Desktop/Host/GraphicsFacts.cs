@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Cafe.Desktop.Drawing;
 using Cafe.Engine.Platform;
 
 namespace Cafe.Desktop.Host;
@@ -15,30 +16,28 @@ internal static unsafe class GraphicsFacts
 
     public static void Apply()
     {
-        var gl = LoadGl();
-        if (gl == 0) return;
-        try
+        var getString = (delegate* unmanaged<uint, nint>)OpenGl.Function("glGetString");
+        var getIntegers = (delegate* unmanaged<uint, int*, void>)OpenGl.Function("glGetIntegerv");
+        var getError = (delegate* unmanaged<uint>)OpenGl.Function("glGetError");
+        if (getString == null || getIntegers == null || getError == null)
         {
-            var getString = (delegate* unmanaged<uint, nint>)NativeLibrary.GetExport(gl, "glGetString");
-            var getIntegers = (delegate* unmanaged<uint, int*, void>)NativeLibrary.GetExport(gl, "glGetIntegerv");
-            var getError = (delegate* unmanaged<uint>)NativeLibrary.GetExport(gl, "glGetError");
-            var vendor = Marshal.PtrToStringAnsi(getString(GlVendor));
-            var renderer = Marshal.PtrToStringAnsi(getString(GlRenderer));
-            var memoryMb = ReadMemoryMb(getIntegers, getError);
-            var device = DeviceInfo.Current;
-            // Without a figure from the driver the graphics share the system memory
-            // (integrated and software renderers do), so count that.
-            DeviceInfo.Current = device with
-            {
-                GraphicsVendorId = DeviceInfo.VendorIdFromName(vendor, renderer),
-                GraphicsMemoryMB = memoryMb > 0 ? memoryMb : device.SystemMemoryMB,
-            };
-            Log.Info($"Graphics: {vendor} / {renderer}, {(memoryMb > 0 ? memoryMb + " MB" : "shared memory")}");
+            Log.Warn("Graphics facts unavailable: no OpenGL library");
+            return;
         }
-        catch (EntryPointNotFoundException e)
+        var vendor = Marshal.PtrToStringAnsi(getString(GlVendor));
+        var renderer = Marshal.PtrToStringAnsi(getString(GlRenderer));
+        var memoryMb = ReadMemoryMb(getIntegers, getError);
+        var device = DeviceInfo.Current;
+        // Without a figure from the driver the graphics share the system memory
+        // (integrated and software renderers do), so count that.
+        DeviceInfo.Current = device with
         {
-            Log.Warn($"Graphics facts unavailable: {e.Message}");
-        }
+            GraphicsVendorId = DeviceInfo.VendorIdFromName(vendor, renderer),
+            GraphicsMemoryMB = memoryMb > 0 ? memoryMb : device.SystemMemoryMB,
+            SoftwareRenderer = DeviceInfo.IsSoftwareRenderer(renderer),
+        };
+        Log.Info($"Graphics: {vendor} / {renderer}, {(memoryMb > 0 ? memoryMb + " MB" : "shared memory")}" +
+                 (DeviceInfo.Current.SoftwareRenderer ? ", software renderer" : ""));
     }
 
     private static int ReadMemoryMb(delegate* unmanaged<uint, int*, void> getIntegers, delegate* unmanaged<uint> getError)
@@ -51,16 +50,6 @@ internal static unsafe class GraphicsFacts
             var failed = getError() != 0; // an unknown query only sets the error flag
             if (!failed && values[0] > 0) return values[0] / 1024;
         }
-        return 0;
-    }
-
-    private static nint LoadGl()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (var name in names)
-            if (NativeLibrary.TryLoad(name, out var handle)) return handle;
         return 0;
     }
 }

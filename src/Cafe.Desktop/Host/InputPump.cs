@@ -1,19 +1,40 @@
 using System.Numerics;
+using Cafe.Desktop.Native;
 using Cafe.Engine.Input;
 using Raylib_cs;
 
 namespace Cafe.Desktop.Host;
 
-/// <summary>Turns the mouse and keys of this frame into the engine's touches and keys.</summary>
-internal static class InputPump
+/// <summary>
+/// Turns the mouse and keys into the engine's touches and keys. The left button's presses and
+/// releases arrive as events from GLFW where Raylib's GLFW can be reached, otherwise from
+/// Raylib's once-a-frame state; key presses come from Raylib's queue, which keeps a key that
+/// went down and up within one frame.
+/// </summary>
+internal sealed class InputPump
 {
-    public static void Pump(InputState input, int screenHeight)
+    private readonly QueuedButton _left = new();
+    private readonly RaylibGlfw? _glfw;
+
+    public InputPump(RaylibGlfw? glfw)
     {
-        // The engine's screen origin is the bottom-left corner with y up.
-        var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, screenHeight - mouse.Y);
+        _glfw = glfw;
+        _glfw?.QueueLeftButton(_left);
+    }
+
+    /// <summary>The engine's screen origin is the bottom-left corner with y up.</summary>
+    public static Vector2 EnginePoint(Vector2 windowPoint) => new(windowPoint.X, Raylib.GetScreenHeight() - windowPoint.Y);
+
+    public void Pump(InputState input)
+    {
+        var position = EnginePoint(Raylib.GetMousePosition());
         input.ReportPointer(position);
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) input.ReportFinger(0, position);
+        if (_glfw == null)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _left.Press(position);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _left.Release(position);
+        }
+        _left.NextFrame(input, 0, position);
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.ReportWheel(wheel);
@@ -24,10 +45,8 @@ internal static class InputPump
             if (delta != Vector2.Zero) input.ReportSecondaryDrag(new Vector2(delta.X, -delta.Y));
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.ReportKey(Key.Back);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.ReportKey(Key.Confirm);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) input.ReportKey(Key.Fullscreen);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) input.ReportKey(Key.Screenshot);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (GameKey((KeyboardKey)key) is { } pressed) input.ReportKey(pressed);
 
         // Moving and zooming the café camera for as long as the keys are held.
         Held(input, Key.Left, KeyboardKey.Left, KeyboardKey.A);
@@ -42,4 +61,16 @@ internal static class InputPump
     {
         if (Raylib.IsKeyDown(first) || Raylib.IsKeyDown(second)) input.ReportHeld(key);
     }
+
+    /// <summary>Stops taking button events; call before the window closes.</summary>
+    public void Stop() => _glfw?.Release();
+
+    private static Key? GameKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => Key.Back,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Confirm,
+        KeyboardKey.F11 => Key.Fullscreen,
+        KeyboardKey.F12 => Key.Screenshot,
+        _ => null,
+    };
 }

@@ -1,5 +1,6 @@
 using Cafe.Desktop.Audio;
 using Cafe.Desktop.Drawing;
+using Cafe.Desktop.Native;
 using Cafe.Engine.Audio;
 using Cafe.Engine.Content;
 using Cafe.Engine.Input;
@@ -14,25 +15,25 @@ namespace Cafe.Desktop.Host;
 /// The windowed game: each frame feeds input and focus to the world, steps it with the
 /// frame time, then draws the scene and the UI. Also takes the screenshots.
 /// </summary>
-internal sealed class WindowHost(GameStart session, CommandLineOptions options)
+internal sealed class WindowHost(GameStart session, CommandLineOptions options, StopSignals stop)
 {
     public const string NoDisplayMessage = "Corner Café needs a display; run with --headless for a simulation";
     public const string Title = "Corner Café";
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
 
-    private static readonly Raylib_cs.Color Background = new(238, 222, 200, 255);
+    /// <summary>A run with a frame count is a script: it opens the same window every time and remembers nothing.</summary>
+    private bool IsScripted => options.Frames != null;
 
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool HasDisplay() => DisplayProbe.CanOpenWindow();
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(options.Msaa == false ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        RaylibLog.Install();
+        AlsaLog.Silence();
+        var settingsFile = DataFolder.SettingsFile(session.Settings.DataFolder);
+        var settings = IsScripted ? WindowSettings.Default : WindowSettings.Load(settingsFile);
+        // Multisampling is the frame drawer's, so it can follow the device tier chosen later.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowSizing.Preferred.Width, WindowSizing.Preferred.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
@@ -40,25 +41,29 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        var glfw = RaylibGlfw.Find();
+        var placement = WindowPlacement.Open(glfw, options.WindowSize ?? settings.Size, settings.Fullscreen);
         GraphicsFacts.Apply();
+        var input = new InputPump(glfw);
         try
         {
-            return Loop();
+            return Loop(input, placement);
         }
         finally
         {
+            input.Stop();
+            if (!IsScripted) placement.Settings.Save(settingsFile);
             session.Shutdown();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop()
+    private int Loop(InputPump pump, WindowPlacement placement)
     {
         var world = session.World;
         using var font = LoadFont();
         using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find());
-        using var scene = new SceneDrawer();
-        var uiDrawer = new UiDrawer(font, sprites);
+        using var drawer = new FrameDrawer(world, font, sprites, options);
         var ui = world.GetSystem<UiSystem>();
         ui.TextMeasurer = font;
         var input = world.GetSystem<InputState>();
@@ -66,15 +71,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         audio.UseBackend(RaylibAudioBackend.Create());
         try
         {
-            var overlay = options.ShowFrameTimes ? new FrameTimeOverlay(font) : null;
-            try
-            {
-                return Frames(world, input, ui, scene, uiDrawer, overlay);
-            }
-            finally
-            {
-                overlay?.LogSummary();
-            }
+            return Frames(world, input, pump, placement, ui, drawer);
         }
         finally
         {
@@ -82,7 +79,8 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         }
     }
 
-    private int Frames(Engine.Scene.World world, InputState input, UiSystem ui, SceneDrawer scene, UiDrawer uiDrawer, FrameTimeOverlay? overlay)
+    private int Frames(Engine.Scene.World world, InputState input, InputPump pump, WindowPlacement placement,
+        UiSystem ui, FrameDrawer drawer)
     {
         UpdateScreen(world);
         session.Begin();
@@ -90,18 +88,21 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options)
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
-            overlay?.FrameStarted();
+            if (stop.Received is { } signal)
+            {
+                Log.Info($"Stopping on {signal}");
+                break;
+            }
+            drawer.FrameStarted();
+            placement.Track();
             UpdateScreen(world);
-            InputPump.Pump(input, world.Screen.Height);
+            pump.Pump(input);
             world.SetFocus(Raylib.IsWindowFocused());
             world.Step(Raylib.GetFrameTime());
-            if (input.WasPressed(Key.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+            if (input.WasPressed(Key.Fullscreen)) placement.ToggleFullscreen();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Background);
-            scene.Draw(world);
-            uiDrawer.Draw(ui.BuildDrawList(), world.Screen.Height);
-            overlay?.Draw();
+            drawer.Draw(world, ui);
             frames++;
             if (input.WasPressed(Key.Screenshot))
                 SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.Settings.DataFolder), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));

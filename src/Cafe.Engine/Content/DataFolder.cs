@@ -1,13 +1,15 @@
 namespace Cafe.Engine.Content;
 
 /// <summary>
-/// The folder that keeps the player's data: the save file, the log and screenshots.
+/// The folder that keeps the player's data: the save file, the log, the window settings and screenshots.
 /// </summary>
 public static class DataFolder
 {
     public const string SaveFileName = "save.db";
     public const string LogFileName = "corner-cafe.log";
     public const string ScreenshotsFolderName = "screenshots";
+    public const string SettingsFileName = "settings.json";
+    public const string LockFileName = "corner-cafe.lock";
     public const string EnvironmentVariable = "CAFE_DATA_DIR";
     private const string AppFolderName = "corner-cafe";
 
@@ -29,6 +31,10 @@ public static class DataFolder
     public static string SaveFile(string dataFolder) => Path.Combine(dataFolder, SaveFileName);
 
     public static string LogFile(string dataFolder) => Path.Combine(dataFolder, LogFileName);
+
+    public static string SettingsFile(string dataFolder) => Path.Combine(dataFolder, SettingsFileName);
+
+    public static string LockFile(string dataFolder) => Path.Combine(dataFolder, LockFileName);
 
     /// <summary>The screenshots folder inside the data folder, created when missing.</summary>
     public static string ScreenshotsFolder(string dataFolder) =>

@@ -17,7 +17,7 @@ public sealed class InputState : IFrameSystem
     private readonly Dictionary<int, Vector2> _reported = [];
     private readonly List<Touch> _touches = [];
     private readonly HashSet<Key> _pressed = [];
-    private readonly HashSet<Key> _pendingKeys = [];
+    private readonly List<Key> _pendingKeys = [];
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pendingHeld = [];
     private readonly HashSet<int> _claimed = [];
@@ -94,10 +94,12 @@ public sealed class InputState : IFrameSystem
             if (!_down.ContainsKey(id) && !_touches.Exists(t => t.FingerId == id)) _claimed.Remove(id);
         _reported.Clear();
 
-        // Keys count for the one frame after they were reported.
+        // Keys count for the one frame after they were reported. A key tapped twice before a
+        // frame counts twice: its second press waits for the next frame.
         _pressed.Clear();
-        _pressed.UnionWith(_pendingKeys);
-        _pendingKeys.Clear();
+        var taken = 0;
+        while (taken < _pendingKeys.Count && _pressed.Add(_pendingKeys[taken])) taken++;
+        _pendingKeys.RemoveRange(0, taken);
         _held.Clear();
         _held.UnionWith(_pendingHeld);
         _pendingHeld.Clear();

@@ -12,6 +12,8 @@ public sealed record CommandLineOptions
     public int? Frames { get; init; }
     public bool Headless { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The window's size on opening, instead of the remembered or fitted one.</summary>
+    public PixelSize? WindowSize { get; init; }
     public bool ShowHelp { get; init; }
     /// <summary>Show the frame time on screen and log its median and 95th percentile at exit.</summary>
     public bool ShowFrameTimes { get; init; }
@@ -19,8 +21,12 @@ public sealed record CommandLineOptions
     public bool Uncapped { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
+    /// <summary>Draw every primitive on its own with finely divided meshes, as before merging (to compare).</summary>
+    public bool PerPrimitive { get; init; }
     /// <summary>Multisample anti-aliasing forced on or off; null leaves it to the device.</summary>
     public bool? Msaa { get; init; }
+    /// <summary>A story to play once the game is up, for whoever tests the stories.</summary>
+    public string? Story { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
     public string? Error { get; init; }
 }
@@ -38,10 +44,13 @@ public static class CommandLine
           --frames N           with --screenshot or --headless: how many frames to run
           --headless           no window: step the game with a fixed 1/60 s, for simulations
           --seed N             seed the random numbers so a run repeats itself
+          --size WxH           open the window at this size, e.g. 1024x768
           --fps                show the frame time; log its median and 95th percentile at exit
           --uncapped           do not hold the window at 60 frames per second
           --msaa on|off        smooth edges (multisampling) or not, whatever the device
           --bench-scene        draw the benchmark café instead of playing
+          --per-primitive      draw each primitive on its own, unmerged (to compare)
+          --story NAME         play the story NAME once the game is up (for testing stories)
           --help               show this text
         """;
 
@@ -71,13 +80,14 @@ public static class CommandLine
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };
                     break;
-                case "--headless" or "--fps" or "--uncapped" or "--bench-scene":
+                case "--headless" or "--fps" or "--uncapped" or "--bench-scene" or "--per-primitive":
                     if (inline != null) return Fail($"{arg} takes no value");
                     o = arg switch
                     {
                         "--headless" => o with { Headless = true },
                         "--fps" => o with { ShowFrameTimes = true },
                         "--uncapped" => o with { Uncapped = true },
+                        "--per-primitive" => o with { PerPrimitive = true },
                         _ => o with { BenchScene = true },
                     };
                     break;
@@ -88,6 +98,10 @@ public static class CommandLine
                 case "--lang":
                     if (Text(Value()) is not { } lang) return Fail("--lang needs a language name");
                     o = o with { Language = lang };
+                    break;
+                case "--story":
+                    if (Text(Value()) is not { } story) return Fail("--story needs a story name");
+                    o = o with { Story = story };
                     break;
                 case "--screenshot":
                     if (Text(Value()) is not { } file) return Fail("--screenshot needs a file name");
@@ -103,6 +117,10 @@ public static class CommandLine
                         return Fail("--seed needs a whole number");
                     o = o with { Seed = seed };
                     break;
+                case "--size":
+                    if (ParseSize(Value()) is not { } size) return Fail("--size needs a width and a height like 1280x720");
+                    o = o with { WindowSize = size };
+                    break;
                 case "--msaa":
                     switch (Value())
                     {
@@ -117,11 +135,22 @@ public static class CommandLine
         }
         if (o.ShowHelp) return o;
         if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
-        if (o.Headless && (o.ShowFrameTimes || o.Uncapped || o.Msaa != null))
-            return Fail("--fps, --uncapped and --msaa are about drawing; they cannot be used with --headless");
+        if (o.Headless && o.WindowSize != null) return Fail("--size needs a window; it cannot be used with --headless");
+        if (o.Headless && (o.ShowFrameTimes || o.Uncapped || o.Msaa != null || o.PerPrimitive))
+            return Fail("--fps, --uncapped, --msaa and --per-primitive are about drawing; they cannot be used with --headless");
         if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
+    }
+
+    private static PixelSize? ParseSize(string? value)
+    {
+        var parts = value?.Split('x') ?? [];
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width > 0
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height > 0
+            ? new PixelSize(width, height)
+            : null;
     }
 
     private static string? Text(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;

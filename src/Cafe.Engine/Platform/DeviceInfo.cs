@@ -37,6 +37,18 @@ public sealed record DeviceInfo
     /// <summary>Graphics memory in megabytes; 0 when unknown.</summary>
     public int GraphicsMemoryMB { get; init; }
 
+    /// <summary>The graphics are drawn by the processor (Mesa's llvmpipe and the like), where smoothing edges costs the most.</summary>
+    public bool SoftwareRenderer { get; init; }
+
+    private static readonly string[] SoftwareRendererWords =
+    [
+        "llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "basic render driver", "gdi generic", "apple software renderer",
+    ];
+
+    /// <summary>Whether an OpenGL renderer string names a software renderer.</summary>
+    public static bool IsSoftwareRenderer(string? renderer) =>
+        renderer != null && SoftwareRendererWords.Any(w => renderer.Contains(w, StringComparison.OrdinalIgnoreCase));
+
     /// <summary>What the game reads. Starts as <see cref="Detect"/>; the host replaces it with fuller facts.</summary>
     public static DeviceInfo Current { get; set; } = Detect();
 

@@ -1,17 +1,20 @@
 namespace Cafe.Engine.Platform;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines go to the log file and the sinks only, never to the console.</summary>
+public enum LogLevel { Info, Warning, Error, Debug }
 
 /// <summary>One logged line, as handed to every sink; <paramref name="World"/> is the world current on the logging thread, if any.</summary>
 public readonly record struct LogLine(DateTime Time, LogLevel Level, string Text, Scene.World? World = null)
 {
     public override string ToString() =>
-        $"{Time:yyyy-MM-dd HH:mm:ss.fff} {Level switch { LogLevel.Info => "INFO ", LogLevel.Warning => "WARN ", _ => "ERROR" }} {Text}";
+        $"{Time:yyyy-MM-dd HH:mm:ss.fff} {Level switch { LogLevel.Info => "INFO ", LogLevel.Warning => "WARN ", LogLevel.Debug => "DEBUG", _ => "ERROR" }} {Text}";
 }
 
 /// <summary>
 /// Plain-line log shared by engine and game. Sinks are the console and, once the host
 /// opens it, a file in the data folder; tests add their own sink to read what was said.
+/// Numbers put into a line with $"..." are written in the invariant culture ("0.08 s"
+/// whatever the player's locale), so lines read the same everywhere.
 /// </summary>
 public static class Log
 {
@@ -23,15 +26,20 @@ public static class Log
     public static bool ConsoleEnabled { get; set; } = true;
 
     public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Info(ref LogText text) => Write(LogLevel.Info, text.ToStringAndClear());
     public static void Warn(string text) => Write(LogLevel.Warning, text);
+    public static void Warn(ref LogText text) => Write(LogLevel.Warning, text.ToStringAndClear());
     public static void Error(string text) => Write(LogLevel.Error, text);
+    public static void Error(ref LogText text) => Write(LogLevel.Error, text.ToStringAndClear());
+    public static void Debug(string text) => Write(LogLevel.Debug, text);
+    public static void Debug(ref LogText text) => Write(LogLevel.Debug, text.ToStringAndClear());
 
     public static void Write(LogLevel level, string text)
     {
         var line = new LogLine(DateTime.Now, level, text, Scene.World.CurrentOnThread);
         lock (Gate)
         {
-            if (ConsoleEnabled)
+            if (ConsoleEnabled && level != LogLevel.Debug)
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line.ToString());
             _file?.WriteLine(line.ToString());
             foreach (var sink in _sinks) sink(line);

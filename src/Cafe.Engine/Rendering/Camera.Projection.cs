@@ -25,7 +25,7 @@ public sealed partial class Camera
     /// as System.Numerics uses them: <c>Vector3.Transform(p, View)</c>. The object's scale is ignored.
     /// </summary>
     public Matrix4x4 ViewMatrix =>
-        Matrix4x4.CreateTranslation(-Owner.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Owner.Rotation));
+        Matrix4x4.CreateTranslation(-ViewPosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Owner.Rotation));
 
     /// <summary>
     /// View space to clip space: x and y to -1..1 across the screen, depth NearClip..FarClip to -1..1.
@@ -55,7 +55,7 @@ public sealed partial class Camera
     }
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport) =>
-        Owner.Position
+        ViewPosition
         + Owner.Right * ((viewport.X - 0.5f) * 2f * HalfWidth)
         + Owner.Up * ((viewport.Y - 0.5f) * 2f * HalfHeight)
         + Owner.Forward * viewport.Z;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cafe.Engine.Scene;
 
 namespace Cafe.Engine.Rendering;
@@ -18,6 +19,15 @@ public sealed partial class Camera : Component
 
     /// <summary>How far the darkening reaches in from the edges, 0 (a thin rim) to 1 (towards the centre).</summary>
     public float VignetteSmoothness { get; set; }
+
+    /// <summary>
+    /// A displacement of the view on top of the object's place (a shake): whatever moves the
+    /// camera object keeps its own position, and every conversion sees the shaken view.
+    /// </summary>
+    public Vector3 ViewOffset { get; set; }
+
+    /// <summary>Where the view is taken from: the object's position plus <see cref="ViewOffset"/>.</summary>
+    public Vector3 ViewPosition => Owner.Position + ViewOffset;
 
     /// <summary>The camera the scene is drawn through (the last enabled one made main).</summary>
     public static Camera? Main(World world) => world.FindSystem<CameraRegistry>()?.Main;

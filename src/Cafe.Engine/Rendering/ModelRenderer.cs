@@ -9,7 +9,7 @@ namespace Cafe.Engine.Rendering;
 /// </summary>
 public sealed class ModelRenderer : Component
 {
-    public List<Primitive> Primitives { get; } = [];
+    public PrimitiveList Primitives { get; } = [];
 
     /// <summary>Switched off renderers draw nothing (people hidden while the café is edited).</summary>
     public bool Enabled { get; set; } = true;

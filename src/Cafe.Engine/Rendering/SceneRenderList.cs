@@ -11,18 +11,40 @@ public readonly record struct DrawItem(PrimitiveShape Shape, Matrix4x4 World, Co
 public readonly record struct ShadowBlob(Vector3 Center, float Radius);
 
 /// <summary>
-/// What the 3D scene looks like this frame, as plain data: every visible primitive with its
-/// world matrix (figure poses applied) and the shadow discs. The host only executes it.
-/// Solid items come first, translucent ones after them.
+/// What the 3D scene looks like this frame, as plain data: the merged batches of the models
+/// that stand still, every other visible primitive with its world matrix (figure poses
+/// applied), and the shadow discs. The host only executes it. Solid items come first,
+/// translucent ones after them.
 /// </summary>
 public sealed class SceneRenderList
 {
     private readonly List<DrawItem> _items = [];
     private readonly List<DrawItem> _translucent = [];
     private readonly List<ShadowBlob> _shadows = [];
+    private readonly StaticBatcher _batcher = new();
+    private bool _mergeStatic = true;
 
+    /// <summary>The primitives drawn one by one this frame (all of them when nothing is merged).</summary>
     public IReadOnlyList<DrawItem> Items => _items;
+
+    /// <summary>The merged solid primitives of the models that stand still; empty when merging is off.</summary>
+    public IReadOnlyList<StaticBatch> StaticBatches => _batcher.Batches;
+
     public IReadOnlyList<ShadowBlob> Shadows => _shadows;
+
+    /// <summary>Merge the models that stand still (on by default); off draws every primitive on its own.</summary>
+    public bool MergeStatic
+    {
+        get => _mergeStatic;
+        set
+        {
+            _mergeStatic = value;
+            if (!value) _batcher.Clear();
+        }
+    }
+
+    /// <summary>Every visible primitive of the last build, merged or not.</summary>
+    public int PrimitiveCount { get; private set; }
 
     /// <summary>Height of the floor the shadows lie on.</summary>
     public float FloorHeight { get; set; }
@@ -32,9 +54,12 @@ public sealed class SceneRenderList
         _items.Clear();
         _translucent.Clear();
         _shadows.Clear();
+        PrimitiveCount = 0;
+        if (_mergeStatic) _batcher.BeginBuild();
         foreach (var root in world.Roots)
             if (root.ActiveInHierarchy && !root.IsDestroyed)
                 Walk(root, Matrix4x4.Identity, animator: null, posed: false);
+        if (_mergeStatic) _batcher.EndBuild();
         _items.AddRange(_translucent);
     }
 
@@ -49,18 +74,24 @@ public sealed class SceneRenderList
             : obj.LocalToWorld;
 
         foreach (var component in obj.Components)
-            if (component is ModelRenderer { Visible: true } model) Add(model, world);
+            if (component is ModelRenderer { Visible: true } model) Add(model, world, figure: animator != null);
 
         foreach (var child in obj.Children)
             if (child.ActiveSelf && !child.IsDestroyed) Walk(child, world, animator, posed);
     }
 
-    private void Add(ModelRenderer model, Matrix4x4 world)
+    private void Add(ModelRenderer model, Matrix4x4 world, bool figure)
     {
-        foreach (var p in model.Primitives)
+        var primitives = model.Primitives;
+        PrimitiveCount += primitives.Count;
+        var merged = _mergeStatic && _batcher.Track(model, world, figure);
+        for (var i = 0; i < primitives.Count; i++)
         {
+            var p = primitives[i];
+            var solid = p.Color.A >= 1f;
+            if (merged && solid) continue;
             var item = new DrawItem(p.Shape, p.LocalMatrix * world, p.Color, model.Highlighted, model.HighlightColor);
-            (p.Color.A < 1f ? _translucent : _items).Add(item);
+            (solid ? _items : _translucent).Add(item);
         }
         if (!model.CastsShadow) return;
         var spread = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M31, world.M32, world.M33).Length());

@@ -25,4 +25,17 @@ public interface IKeyValueStore : IDisposable
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Why writes no longer reach the backing store; null while they do. Once set it stays
+    /// set: the store keeps answering from what it holds and writes nothing more.
+    /// </summary>
+    StoreProblem? Problem => null;
+
+    /// <summary>Raised once, when writes stop reaching the backing store after it was opened.</summary>
+    event Action<StoreProblem>? ProblemFound
+    {
+        add { }
+        remove { }
+    }
 }

@@ -15,8 +15,14 @@ namespace Cafe.Engine.Storage;
 /// operating-system crash can lose the last few commits, and even then the file stays
 /// consistent. synchronous=FULL would add an fsync per write (several times the cost of
 /// the write itself) and gains nothing against a killed process.
-/// A file that is not a readable database is moved aside as "save.db.corrupt-yyyyMMddHHmmss"
-/// (with its -wal/-shm files) and a fresh store starts in its place.
+/// The file carries the game's application id and format number in its header. A file that
+/// is not a readable database is moved aside as "save.db.corrupt-yyyyMMddHHmmss", another
+/// program's database as "save.db.foreign-yyyyMMddHHmmss" (each with its -wal/-shm files),
+/// and a fresh store starts in its place.
+/// A save that cannot be written (read-only, another user's, a full disk, a later version's)
+/// is found when the store opens or at the first failed write. From then on the store keeps
+/// everything in memory, starting from what the file held, and never touches the file again:
+/// later writes landing after a failed one would leave a save that never existed as a whole.
 /// </remarks>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
@@ -24,70 +30,62 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private const int DbConfigNoCheckpointOnClose = 1006;
+    private const int BusyTimeoutSeconds = 2;
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
-    private readonly SqliteConnection _connection;
-    private readonly Statements _sql;
+    private SqliteConnection? _connection;
+    private Statements? _sql;
+    private MemoryKeyValueStore? _memory;
 
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
+    public StoreProblem? Problem { get; private set; }
+
+    public event Action<StoreProblem>? ProblemFound;
+
     public SqliteKeyValueStore(string filePath)
     {
         FilePath = Path.GetFullPath(filePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        (_connection, _sql) = OpenOrStartAfresh();
+        Open();
     }
 
-    public void SetInt(string key, int value) => Write(key, StoredKind.Int, value);
-    // SQLite has no NaN; it is kept as NULL.
-    public void SetFloat(string key, float value) =>
-        Write(key, StoredKind.Float, float.IsNaN(value) ? DBNull.Value : (double)value);
+    public void SetInt(string key, int value)
+    {
+        if (_memory != null) _memory.SetInt(key, value);
+        else if (!Write(key, StoredKind.Int, value)) _memory!.SetInt(key, value);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        // SQLite has no NaN; it is kept as NULL.
+        if (_memory != null) _memory.SetFloat(key, value);
+        else if (!Write(key, StoredKind.Float, float.IsNaN(value) ? DBNull.Value : (double)value)) _memory!.SetFloat(key, value);
+    }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, StoredKind.String, value);
+        if (_memory != null) _memory.SetString(key, value);
+        else if (!Write(key, StoredKind.String, value)) _memory!.SetString(key, value);
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        Read(key, StoredKind.Int, defaultValue, static (reader, out value) =>
-        {
-            value = 0;
-            if (reader.GetFieldType(1) != typeof(long)) return false;
-            var stored = reader.GetInt64(1);
-            if (stored is < int.MinValue or > int.MaxValue) return false;
-            value = (int)stored;
-            return true;
-        });
+        _memory?.GetInt(key, defaultValue) ?? Read(key, StoredKind.Int, defaultValue, ReadInt);
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        Read(key, StoredKind.Float, defaultValue, static (reader, out value) =>
-        {
-            if (reader.IsDBNull(1))
-            {
-                value = float.NaN;
-                return true;
-            }
-            var isReal = reader.GetFieldType(1) == typeof(double);
-            value = isReal ? (float)reader.GetDouble(1) : 0f;
-            return isReal;
-        });
+        _memory?.GetFloat(key, defaultValue) ?? Read(key, StoredKind.Float, defaultValue, ReadFloat);
 
     public string GetString(string key, string defaultValue = "") =>
-        Read(key, StoredKind.String, defaultValue, static (reader, out value) =>
-        {
-            var isText = reader.GetFieldType(1) == typeof(string);
-            value = isText ? reader.GetString(1) : "";
-            return isText;
-        });
+        _memory?.GetString(key, defaultValue) ?? Read(key, StoredKind.String, defaultValue, ReadString);
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_memory != null) return _memory.HasKey(key);
         try
         {
-            _sql.SelectKey.Value = key;
+            _sql!.SelectKey.Value = key;
             using var reader = _sql.Select.ExecuteReader();
             return reader.Read();
         }
@@ -101,38 +99,47 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _sql.DeleteKey.Value = key;
-        Execute(_sql.Delete, $"delete key \"{key}\"");
+        if (_memory != null)
+        {
+            _memory.DeleteKey(key);
+            return;
+        }
+        _sql!.DeleteKey.Value = key;
+        if (!Execute(_sql.Delete, $"delete key \"{key}\"")) _memory!.DeleteKey(key);
     }
 
-    public void DeleteAll() => Execute(_sql.DeleteAll, "delete all keys");
-
-    public void Dispose()
+    public void DeleteAll()
     {
-        _sql.Dispose();
-        _connection.Dispose();
+        if (_memory != null) _memory.DeleteAll();
+        else if (!Execute(_sql!.DeleteAll, "delete all keys")) _memory!.DeleteAll();
     }
+
+    public void Dispose() => Close();
 
     private delegate bool ValueReader<T>(SqliteDataReader reader, out T value);
 
-    private void Write(string key, StoredKind kind, object value)
+    private bool Write(string key, StoredKind kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _sql.UpsertKey.Value = key;
+        _sql!.UpsertKey.Value = key;
         _sql.UpsertKind.Value = (long)kind;
         _sql.UpsertValue.Value = value;
-        Execute(_sql.Upsert, $"write key \"{key}\"");
+        return Execute(_sql.Upsert, $"write key \"{key}\"");
     }
 
-    private void Execute(SqliteCommand command, string what)
+    /// <summary>False when the write failed and the store has gone over to memory.</summary>
+    private bool Execute(SqliteCommand command, string what)
     {
         try
         {
             command.ExecuteNonQuery();
+            return true;
         }
         catch (SqliteException e)
         {
-            Log.Error($"Store {FilePath}: could not {what}: {e.Message}");
+            StopWriting(WriteAccess.Diagnose(FilePath, $"could not {what}: {e.Message}", e.SqliteErrorCode), copyFile: true);
+            ProblemFound?.Invoke(Problem!);
+            return false;
         }
     }
 
@@ -141,7 +148,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         try
         {
-            _sql.SelectKey.Value = key;
+            _sql!.SelectKey.Value = key;
             using var reader = _sql.Select.ExecuteReader();
             if (!reader.Read() || reader.GetInt64(0) != (long)kind) return defaultValue;
             if (readValue(reader, out var value)) return value;
@@ -155,53 +162,139 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
-    private (SqliteConnection, Statements) OpenOrStartAfresh()
+    private static bool ReadInt(SqliteDataReader reader, out int value)
     {
-        var connection = Connect();
+        value = 0;
+        if (reader.GetFieldType(1) != typeof(long)) return false;
+        var stored = reader.GetInt64(1);
+        if (stored is < int.MinValue or > int.MaxValue) return false;
+        value = (int)stored;
+        return true;
+    }
+
+    private static bool ReadFloat(SqliteDataReader reader, out float value)
+    {
+        if (reader.IsDBNull(1))
+        {
+            value = float.NaN;
+            return true;
+        }
+        var isReal = reader.GetFieldType(1) == typeof(double);
+        value = isReal ? (float)reader.GetDouble(1) : 0f;
+        return isReal;
+    }
+
+    private static bool ReadString(SqliteDataReader reader, out string value)
+    {
+        var isText = reader.GetFieldType(1) == typeof(string);
+        value = isText ? reader.GetString(1) : "";
+        return isText;
+    }
+
+    private void Open()
+    {
         try
         {
-            // Until the file has proved readable, closing must leave its -wal alone: SQLite
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // A save that cannot be written is read without letting SQLite make its companion files.
+            if (File.Exists(FilePath) && WriteAccess.Check(FilePath) is { } unwritable)
+            {
+                if (!OpenForReadingOnly(unwritable)) StopWriting(unwritable, copyFile: false);
+                return;
+            }
+            if (File.Exists(FilePath)) OpenExisting();
+            else StartFresh();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Close();
+            StopWriting(WriteAccess.Diagnose(FilePath, e.Message, (e as SqliteException)?.SqliteErrorCode ?? 0), copyFile: false);
+            return;
+        }
+        if (Problem == null && WriteAccess.Check(FilePath) is { } problem) StopWriting(problem, copyFile: true);
+    }
+
+    private void OpenExisting()
+    {
+        SaveFileKind kind;
+        try
+        {
+            _connection = Connect(SqliteOpenMode.ReadWrite);
+            // Until the file has proved to be ours, closing must leave its -wal alone: SQLite
             // would otherwise checkpoint and delete it, losing what a damaged file still holds.
-            KeepWalOnClose(connection, true);
-            var statements = Prepare(connection);
-            KeepWalOnClose(connection, false);
-            return (connection, statements);
+            KeepWalOnClose(_connection, true);
+            kind = Inspect(_connection);
+            if (kind is SaveFileKind.Empty or SaveFileKind.Ours or SaveFileKind.Unmarked && !IsReadOnly(_connection))
+            {
+                Prepare(_connection);
+                KeepWalOnClose(_connection, false);
+                return;
+            }
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt or SqliteError)
         {
-            connection.Dispose();
-            var movedTo = MoveAside();
-            Log.Error($"Store {FilePath} is not a readable database ({e.Message}); moved it to {movedTo} and started a fresh store.");
+            Close();
+            MoveAsideAndStartFresh("corrupt", $"is not a readable database ({e.Message})");
+            return;
         }
-        catch
+        catch (SqliteException e) when (WriteAccess.Diagnose(FilePath, e.Message, e.SqliteErrorCode) is var problem
+                                        && problem.Kind != StoreProblemKind.WriteFailed)
         {
-            connection.Dispose();
-            throw;
+            Close();
+            if (!OpenForReadingOnly(problem)) throw;
+            return;
         }
-        connection = Connect();
-        return (connection, Prepare(connection));
+        switch (kind)
+        {
+            case SaveFileKind.Foreign:
+                Close();
+                MoveAsideAndStartFresh("foreign", "is another program's database, not a Corner Café save");
+                break;
+            case SaveFileKind.Newer:
+                StopWriting(new StoreProblem(StoreProblemKind.NewerFormat, "the save was written by a later version of the game"), copyFile: true);
+                break;
+            default:
+                StopWriting(WriteAccess.Diagnose(FilePath, "the database opened read-only"), copyFile: true);
+                break;
+        }
     }
 
-    private SqliteConnection Connect()
+    /// <summary>
+    /// Reads a save that cannot be written into memory. The file is opened as unchanging, so
+    /// SQLite makes no companion files; only a write-ahead log left by a crash is read the
+    /// ordinary way, as it holds the last writes. False when the file cannot be read at all.
+    /// </summary>
+    private bool OpenForReadingOnly(StoreProblem problem)
     {
-        // No pooling: the file handle must really close before a damaged file is moved.
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        var hasLog = File.Exists(FilePath + "-wal");
+        foreach (var unchanging in hasLog ? [false, true] : new[] { true })
         {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        return connection;
+            try
+            {
+                _connection = new SqliteConnection(new SqliteConnectionStringBuilder
+                {
+                    DataSource = unchanging ? new Uri(FilePath).AbsoluteUri + "?immutable=1" : FilePath,
+                    Mode = SqliteOpenMode.ReadOnly,
+                    Pooling = false,
+                }.ToString());
+                _connection.Open();
+                var kind = Inspect(_connection);
+                if (kind is SaveFileKind.Ours or SaveFileKind.Unmarked or SaveFileKind.Newer or SaveFileKind.Empty)
+                    StopWriting(problem, copyFile: kind != SaveFileKind.Empty);
+                else
+                    StopWriting(problem with { Detail = $"{problem.Detail}; the file is not a Corner Café save and stays as it is" }, copyFile: false);
+                return true;
+            }
+            catch (SqliteException)
+            {
+                Close();
+            }
+        }
+        return false;
     }
 
-    private static void KeepWalOnClose(SqliteConnection connection, bool keep) =>
-        SQLitePCL.raw.sqlite3_db_config(connection.Handle, DbConfigNoCheckpointOnClose, keep ? 1 : 0, out _);
-
-    private static Statements Prepare(SqliteConnection connection)
+    private static SaveFileKind Inspect(SqliteConnection connection)
     {
-        Run(connection, "PRAGMA journal_mode=WAL;");
-        Run(connection, "PRAGMA synchronous=NORMAL;");
         using (var check = connection.CreateCommand())
         {
             check.CommandText = "PRAGMA quick_check;";
@@ -209,8 +302,109 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             if (verdict != "ok")
                 throw new SqliteException($"integrity check failed: {verdict}", SqliteCorrupt);
         }
-        Run(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
-        return new Statements(connection);
+        return SaveFileIdentity.Judge(connection);
+    }
+
+    private void StartFresh()
+    {
+        var connection = Connect(SqliteOpenMode.ReadWriteCreate);
+        _connection = connection;
+        Prepare(connection);
+    }
+
+    private void MoveAsideAndStartFresh(string label, string why)
+    {
+        string movedTo;
+        try
+        {
+            movedTo = MoveAside(label);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StopWriting(WriteAccess.Diagnose(FilePath, $"the file {why} and cannot be moved aside ({e.Message})"), copyFile: false);
+            return;
+        }
+        Log.Error($"Store {FilePath} {why}; moved it to {movedTo} and started a fresh store.");
+        StartFresh();
+    }
+
+    private void Prepare(SqliteConnection connection)
+    {
+        Run(connection, "PRAGMA journal_mode=WAL;");
+        Run(connection, "PRAGMA synchronous=NORMAL;");
+        Run(connection, $"CREATE TABLE IF NOT EXISTS {SaveFileIdentity.Table} (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
+        if (!SaveFileIdentity.IsMarkedCurrent(connection)) SaveFileIdentity.Mark(connection);
+        _sql = new Statements(connection);
+    }
+
+    /// <summary>From now on everything stays in memory, starting from what the file holds.</summary>
+    private void StopWriting(StoreProblem problem, bool copyFile)
+    {
+        var memory = new MemoryKeyValueStore();
+        if (copyFile && _connection != null) CopyInto(memory);
+        if (_connection != null) KeepWalOnClose(_connection, true);
+        Close();
+        _memory = memory;
+        Problem = problem;
+        Log.Error($"Store {FilePath}: progress cannot be saved ({problem.Kind}: {problem.Detail}); the game goes on with what it read and leaves the file as it is.");
+    }
+
+    private void CopyInto(MemoryKeyValueStore memory)
+    {
+        try
+        {
+            using var command = _connection!.CreateCommand();
+            // Kind and value first, where the value readers expect them.
+            command.CommandText = $"SELECT kind, value, key FROM {SaveFileIdentity.Table};";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                var key = reader.GetString(2);
+                switch ((StoredKind)reader.GetInt64(0))
+                {
+                    case StoredKind.Int when ReadInt(reader, out var i): memory.SetInt(key, i); break;
+                    case StoredKind.Float when ReadFloat(reader, out var f): memory.SetFloat(key, f); break;
+                    case StoredKind.String when ReadString(reader, out var s): memory.SetString(key, s); break;
+                    default: Log.Error($"Store {FilePath}: key \"{key}\" holds a damaged value; using the default."); break;
+                }
+            }
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Store {FilePath}: could not read the saved values: {e.Message}");
+        }
+    }
+
+    private void Close()
+    {
+        _sql?.Dispose();
+        _sql = null;
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private static bool IsReadOnly(SqliteConnection connection) => SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+
+    private SqliteConnection Connect(SqliteOpenMode mode)
+    {
+        // No pooling: the file handle must really close before a damaged file is moved.
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = mode,
+            Pooling = false,
+            // Only this game writes its save (the data folder is locked), so a busy file is a
+            // fault to report, not something to wait half a minute for.
+            DefaultTimeout = BusyTimeoutSeconds,
+        }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private static void KeepWalOnClose(SqliteConnection connection, bool keep)
+    {
+        if (connection.State == System.Data.ConnectionState.Open)
+            SQLitePCL.raw.sqlite3_db_config(connection.Handle, DbConfigNoCheckpointOnClose, keep ? 1 : 0, out _);
     }
 
     private static void Run(SqliteConnection connection, string sql)
@@ -220,12 +414,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         command.ExecuteNonQuery();
     }
 
-    private string MoveAside()
+    private string MoveAside(string label)
     {
         var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var target = $"{FilePath}.corrupt-{stamp}";
+        var target = $"{FilePath}.{label}-{stamp}";
         for (var n = 1; File.Exists(target); n++)
-            target = $"{FilePath}.corrupt-{stamp}-{n}";
+            target = $"{FilePath}.{label}-{stamp}-{n}";
         File.Move(FilePath, target);
         foreach (var suffix in CompanionSuffixes)
             if (File.Exists(FilePath + suffix))

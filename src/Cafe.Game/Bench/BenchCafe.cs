@@ -4,6 +4,7 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
+using Cafe.Game.Shell;
 
 namespace Cafe.Game.Bench;
 
@@ -23,6 +24,8 @@ public static class BenchCafe
     /// <summary>Builds the café into the world; returns the number of placed pieces.</summary>
     public static int Build(World world)
     {
+        // Drawn as the game would draw on this device.
+        RenderSettings.Of(world).QualityPreset = MainGameLogic.TierSettings(MainGameLogic.DevicePerfomanceLevel(DeviceInfo.Current)).QualityPreset;
         BuildCamera(world);
         BenchRoom.Build(world);
         var placed = new Placer(world);

@@ -7,17 +7,35 @@ namespace Cafe.Game.Boot;
 /// <summary>The start settings of a run on this computer: the data folder with its log and save, the shipped files.</summary>
 public static class DesktopStart
 {
-    /// <summary>Null when the data folder cannot be used (the reason is printed).</summary>
-    public static GameStart? FromCommandLine(CommandLineOptions options)
+    public const int UnusableFolder = 1;
+    public const int AlreadyOpen = 2;
+
+    /// <summary>
+    /// Null when the data folder cannot be used, or another game has it open (the reason is
+    /// printed in one line; <paramref name="exitCode"/> says which).
+    /// </summary>
+    public static GameStart? FromCommandLine(CommandLineOptions options, out int exitCode)
     {
         string dataFolder;
+        DataFolderLock? folderLock = null;
+        exitCode = UnusableFolder;
         try
         {
             dataFolder = DataFolder.Resolve(options.DataDir);
+            // Taken before the log opens, so no two games ever write one log.
+            folderLock = DataFolderLock.TryTake(dataFolder);
+            if (folderLock == null)
+            {
+                Console.Error.WriteLine($"Corner Café is already open with the data folder {dataFolder}; " +
+                                        "close that game first, or give this one another folder with --data-dir.");
+                exitCode = AlreadyOpen;
+                return null;
+            }
             Log.OpenFile(DataFolder.LogFile(dataFolder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            folderLock?.Dispose();
             Console.Error.WriteLine($"Cafe.Desktop: cannot use the data folder: {e.Message}");
             return null;
         }
@@ -29,6 +47,8 @@ public static class DesktopStart
             Seed = options.Seed,
             Language = options.Language,
             BenchScene = options.BenchScene,
+            Story = options.Story,
+            FolderLock = folderLock,
         });
     }
 }

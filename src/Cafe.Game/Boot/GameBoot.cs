@@ -5,6 +5,8 @@ using Cafe.Game.Boot.Demo;
 using Cafe.Game.Economy;
 using Cafe.Game.Native;
 using Cafe.Game.Shell;
+using Cafe.Game.Story;
+using Cafe.Game.Tutorial;
 using Cafe.Game.Ui;
 using VexoSDK;
 
@@ -21,10 +23,13 @@ public static class GameBoot
     {
         ShellPanelTemplates.Register();
         NativePanelTemplates.Register();
+        DialoguePanelTemplate.Register();
+        TutorPanelTemplates.Register();
+        TipsPanelTemplates.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, DemoScene.Build);
 
-        UIMgr.Create(world);
+        UIMgr.Create(world).Owner.AddComponent<SaveProblemNotice>();
         var audio = new SceneObject("AudioMgr", world: world);
         world.DontDestroyOnLoad(audio);
         audio.AddComponent<AudioMgr>();

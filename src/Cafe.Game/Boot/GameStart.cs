@@ -6,6 +6,7 @@ using Cafe.Engine.Storage;
 using Cafe.Game.Bench;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
+using Cafe.Game.Story;
 
 namespace Cafe.Game.Boot;
 
@@ -18,6 +19,10 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public string? Language { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
+    /// <summary>A story to play once the game is up.</summary>
+    public string? Story { get; init; }
+    /// <summary>Held for the whole run so no other game opens the same data folder; given back last.</summary>
+    public IDisposable? FolderLock { get; init; }
 }
 
 /// <summary>
@@ -61,7 +66,9 @@ public sealed class GameStart : IDisposable
         World.Current = World;
         Log.Info($"Corner Café starting: data folder {Settings.DataFolder}, language {SystemLanguage.Name}" +
                  (Settings.Seed is { } s ? $", seed {s}" : ""));
-        return GameBoot.Start(World);
+        var entry = GameBoot.Start(World);
+        if (Settings.Story is { } story) TestDialogue.DialogueStart(World, story);
+        return entry;
     }
 
     /// <summary>Starts what the settings ask for: the game, or the benchmark café to measure drawing with.</summary>
@@ -83,5 +90,9 @@ public sealed class GameStart : IDisposable
         Log.Info("Corner Café stopped");
     }
 
-    public void Dispose() => Store.Dispose();
+    public void Dispose()
+    {
+        Store.Dispose();
+        Settings.FolderLock?.Dispose();
+    }
 }

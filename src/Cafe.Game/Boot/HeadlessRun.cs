@@ -7,11 +7,14 @@ public static class HeadlessRun
 {
     public const float Step = 1f / 60f;
 
-    public static int Run(GameStart start, int frames)
+    /// <param name="stop">Ends the run early, as a finished one ends, when it asks to.</param>
+    public static int Run(GameStart start, int frames, StopSignals? stop = null)
     {
         start.Begin();
-        for (var i = 0; i < frames; i++) start.World.Step(Step);
-        Log.Info($"Headless run: {frames} frames, {start.World.Clock.Time:0.00} s of game time");
+        var ran = 0;
+        for (; ran < frames && stop?.Requested != true; ran++) start.World.Step(Step);
+        if (stop?.Received is { } signal) Log.Info($"Stopping on {signal}");
+        Log.Info($"Headless run: {ran} frames, {start.World.Clock.Time:0.00} s of game time");
         start.Shutdown();
         return 0;
     }

@@ -16,13 +16,13 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        var spaced = Parse("--data-dir /tmp/d --lang Deutsch --screenshot /tmp/s.png --frames 120 --seed -7 --msaa off --fps --uncapped --bench-scene");
-        var joined = Parse("--data-dir=/tmp/d --lang=Deutsch --screenshot=/tmp/s.png --frames=120 --seed=-7 --msaa=off --fps --uncapped --bench-scene");
+        var spaced = Parse("--data-dir /tmp/d --lang Deutsch --screenshot /tmp/s.png --frames 120 --seed -7 --msaa off --fps --uncapped --bench-scene --per-primitive --size 800x600");
+        var joined = Parse("--data-dir=/tmp/d --lang=Deutsch --screenshot=/tmp/s.png --frames=120 --seed=-7 --msaa=off --fps --uncapped --bench-scene --per-primitive --size=800x600");
 
         var expected = new CommandLineOptions
         {
             DataDir = "/tmp/d", Language = "Deutsch", ScreenshotFile = "/tmp/s.png", Frames = 120, Seed = -7,
-            Msaa = false, ShowFrameTimes = true, Uncapped = true, BenchScene = true,
+            Msaa = false, ShowFrameTimes = true, Uncapped = true, BenchScene = true, PerPrimitive = true, WindowSize = new PixelSize(800, 600),
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);
@@ -75,6 +75,11 @@ public class CommandLineTests
     [InlineData("--screenshot", "--screenshot")]
     [InlineData("--fullscreen", "'--fullscreen'")]
     [InlineData("play", "'play'")]
+    [InlineData("--size 800", "--size")]
+    [InlineData("--size 0x600", "--size")]
+    [InlineData("--size 800x-6", "--size")]
+    [InlineData("--size 800x600x2", "--size")]
+    [InlineData("--headless --frames 5 --size 800x600", "--size")]
     [InlineData("--headless=yes", "--headless")]
     [InlineData("--headless", "--frames")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot")]
@@ -83,6 +88,7 @@ public class CommandLineTests
     [InlineData("--fps=1", "--fps")]
     [InlineData("--headless --frames 5 --fps", "--headless")]
     [InlineData("--headless --frames 5 --msaa on", "--headless")]
+    [InlineData("--headless --frames 5 --per-primitive", "--headless")]
     public void Bad_arguments_say_what_is_wrong(string line, string mentioned)
     {
         var o = Parse(line);

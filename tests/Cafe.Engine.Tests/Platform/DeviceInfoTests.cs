@@ -18,6 +18,19 @@ public sealed class DeviceInfoTests
         Assert.Equal(expected, DeviceInfo.VendorIdFromName(vendor, renderer));
 
     [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Microsoft Basic Render Driver", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(null, false)]
+    public void Software_renderers_are_recognised_by_name(string? renderer, bool software) =>
+        Assert.Equal(software, DeviceInfo.IsSoftwareRenderer(renderer));
+
+    [Theory]
     [InlineData("MemTotal:       16318544 kB\nMemFree:         1000000 kB\n", 15936)]
     [InlineData("MemFree:         1000000 kB\nMemTotal:        8192000 kB\n", 8000)]
     [InlineData("MemFree:         1000000 kB\n", null)]

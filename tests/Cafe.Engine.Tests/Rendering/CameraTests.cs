@@ -112,4 +112,17 @@ public class CameraTests
             Near(cam.ScreenToWorldPoint(new Vector3(pixel, 37)), ray.GetPoint(37 - cam.NearClip));
         }
     }
+
+    [Fact]
+    public void A_view_offset_shifts_what_the_camera_shows_and_leaves_its_object_in_place()
+    {
+        var cam = MakeCamera(1280, 720, new Vector3(50, 225, 0), new Vector3(3, 40, -20));
+        var point = new Vector3(5, -2, 7);
+        var offset = new Vector3(0.3f, -0.2f, 0.1f);
+        var before = cam.WorldToScreenPoint(point - offset);
+        cam.ViewOffset = offset;
+        Near(before, cam.WorldToScreenPoint(point));
+        Near(point, cam.ScreenToWorldPoint(cam.WorldToScreenPoint(point)));
+        Near(new Vector3(3, 40, -20), cam.Owner.Position);
+    }
 }

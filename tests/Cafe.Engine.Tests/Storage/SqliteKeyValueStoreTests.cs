@@ -53,7 +53,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     public static TheoryData<string> Damages =>
-        ["garbage", "text file", "truncated header", "header only", "damaged pages", "foreign table layout"];
+        ["garbage", "text file", "truncated header", "header only", "damaged pages"];
 
     [Theory, MemberData(nameof(Damages))]
     public void An_unreadable_file_is_moved_aside_with_one_error_and_a_fresh_store_opens(string damage)
@@ -144,10 +144,6 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
                 var db = RealDatabase();
                 new Random(7).NextBytes(db.AsSpan(4096, db.Length - 4096));
                 File.WriteAllBytes(DbPath, db);
-                break;
-            case "foreign table layout":
-                using (var raw = OpenRaw(DbPath))
-                    Scalar(raw, "CREATE TABLE kv (id INTEGER PRIMARY KEY, payload BLOB);");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage));

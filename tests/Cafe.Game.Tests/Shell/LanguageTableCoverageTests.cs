@@ -26,6 +26,10 @@ public partial class LanguageTableCoverageTests
     [GeneratedRegex("""\.key\s*=\s*"([^"]+)"|key\s*=\s*"([^"]+)"\s*[,}]""")]
     private static partial Regex KeyAssignedInCode();
 
+    // Tutorial steps carry their text keys as plain literals.
+    [GeneratedRegex("\"((?:guiding\\d+_\\d+)|(?:tips\\d+))\"")]
+    private static partial Regex TutorialTextKey();
+
     [GeneratedRegex("\"key\"\\s*:\\s*\"([^\"]+)\"")]
     private static partial Regex KeyInTemplate();
 
@@ -36,6 +40,7 @@ public partial class LanguageTableCoverageTests
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
             var text = File.ReadAllText(file);
             foreach (Match m in LookupInCode().Matches(text)) yield return m.Groups[1].Value;
+            foreach (Match m in TutorialTextKey().Matches(text)) yield return m.Groups[1].Value;
             foreach (Match m in KeyAssignedInCode().Matches(text))
                 yield return m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value;
         }

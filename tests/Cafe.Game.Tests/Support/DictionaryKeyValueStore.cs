@@ -11,6 +11,17 @@ public sealed class DictionaryKeyValueStore : IKeyValueStore
 
     public IReadOnlyDictionary<string, object> Values => _values;
 
+    public StoreProblem? Problem { get; private set; }
+
+    public event Action<StoreProblem>? ProblemFound;
+
+    /// <summary>Behaves like a save that turned out not to be writable: from the start, or (<paramref name="later"/>) at a write during play.</summary>
+    public void Fail(StoreProblem problem, bool later)
+    {
+        Problem = problem;
+        if (later) ProblemFound?.Invoke(problem);
+    }
+
     public void SetInt(string key, int value) => Write(key, value);
     public void SetFloat(string key, float value) => Write(key, value);
     public void SetString(string key, string value) => Write(key, value);

@@ -1,4 +1,6 @@
+using Cafe.Engine.Input;
 using Cafe.Engine.Scene;
+using Cafe.Engine.Ui;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Tests.Support;
@@ -24,6 +26,15 @@ public abstract class WorldGameTest : GameTest
     }
 
     protected void StepSeconds(float seconds, float dt = Frame) => Step((int)MathF.Ceiling(seconds / dt), dt);
+
+    /// <summary>A finger pressed and lifted on the centre of the element, as a player taps it.</summary>
+    protected void Tap(UiRect rect)
+    {
+        var input = World.GetSystem<InputState>();
+        input.ReportFinger(0, rect.ScreenRect.Center);
+        Step();
+        Step();
+    }
 
     public override void Dispose()
     {

@@ -7,11 +7,11 @@ public static class Fun
 {
     private static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
 
-    /// <summary>The local clock.</summary>
-    public static DateTime Now => DateTime.Now;
+    /// <summary>The local clock (the current world's <see cref="WallClock"/>, when it has one).</summary>
+    public static DateTime Now => GameWorld.Find<WallClock>()?.Now ?? DateTime.Now;
 
     /// <summary>The local clock; there is no server.</summary>
-    public static DateTime GetServerDate() => DateTime.Now;
+    public static DateTime GetServerDate() => Now;
 
     /// <summary>"yyyy-MM-dd HH:mm:ss", 24-hour clock.</summary>
     public static string DateTime2Str(DateTime dt) => dt.ToString("yyyy-MM-dd HH:mm:ss", Culture);

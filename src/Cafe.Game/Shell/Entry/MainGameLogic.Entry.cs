@@ -1,4 +1,5 @@
 using Cafe.Engine.Platform;
+using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Save;
@@ -71,15 +72,20 @@ public partial class MainGameLogic : Behaviour
     private void ApplyDeviceTier(int tier)
     {
         string tierEvent;
-        (QualityPreset, UpdateInterval, NeedExtraLight, NeedPedCount, NeedCarCount, tierEvent) = tier switch
+        (QualityPreset, UpdateInterval, NeedExtraLight, NeedPedCount, NeedCarCount, tierEvent) = TierSettings(tier);
+        RenderSettings.Of(World).QualityPreset = QualityPreset;
+        Log.Info($"Device tier {tier}: quality preset {QualityPreset}");
+        ADSStateManager.LogFireBaseEvent(tierEvent);
+    }
+
+    /// <summary>What a device tier (0 low, 1 medium, 2 high) sets, and the analytics event that reports it.</summary>
+    public static (int QualityPreset, int UpdateInterval, bool NeedExtraLight, int NeedPedCount, int NeedCarCount, string Event) TierSettings(int tier) =>
+        tier switch
         {
             2 => (5, 3, true, 8, 4, "HighPerfermance"),
             1 => (3, 3, true, 5, 2, "MediumPerfermance"),
             _ => (1, 3, false, 2, 1, "LowPerfermance"),
         };
-        Log.Info($"Device tier {tier}: quality preset {QualityPreset}");
-        ADSStateManager.LogFireBaseEvent(tierEvent);
-    }
 
     /// <summary>0 low, 1 medium, 2 high, from the graphics vendor, processors and memory.</summary>
     public static int DevicePerfomanceLevel(DeviceInfo device)

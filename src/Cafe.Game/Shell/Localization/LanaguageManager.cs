@@ -51,11 +51,14 @@ public sealed class LanaguageManager
         isReady = true;
     }
 
-    public string GetLocalizedValue(string key)
+    public string GetLocalizedValue(string key) => TryGetLocalizedValue(key) ?? "no key: " + key;
+
+    /// <summary>The text of the key in the player's language; null when the table has no such key.</summary>
+    public string? TryGetLocalizedValue(string key)
     {
         foreach (var item in localizedText)
             if (item != null && item.ID == key) return item.content;
-        return "no key: " + key;
+        return null;
     }
 
     public bool GetIsReady() => isReady;

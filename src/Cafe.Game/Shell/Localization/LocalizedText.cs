@@ -12,7 +12,10 @@ public sealed class LocalizedText : Behaviour
     public string key = "";
     private Text? selfText;
 
-    protected override void OnEnable() => StartRoutine(Fill());
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>Fills the label again, for a key changed while the label is on screen.</summary>
+    public void Refresh() => StartRoutine(Fill());
 
     private IEnumerator Fill()
     {

@@ -17,6 +17,7 @@ public static class ShellPanelTemplates
     {
         Templates.Register(UIMgr.TemplateFolder + nameof(SplashPanel), (world, parent) => BuildSplash(world, parent));
         Templates.Register(UIMgr.TemplateFolder + nameof(LoadingPanel), (world, parent) => BuildLoading(world, parent));
+        Templates.Register(UIMgr.TemplateFolder + nameof(SaveProblemPanel), (world, parent) => BuildSaveProblem(world, parent));
     }
 
     private static SceneObject BuildSplash(World world, SceneObject? parent)
@@ -70,6 +71,29 @@ public static class ShellPanelTemplates
         panel.panelType = PanelType.PopUp;
         panel.needShowSound = false;
         panel.loadingFill = fill;
+        return root;
+    }
+
+    private static SceneObject BuildSaveProblem(World world, SceneObject? parent)
+    {
+        var root = PanelRoot(world, parent, nameof(SaveProblemPanel));
+        // Near the top edge, so it keeps its distance from the top on any window shape.
+        var banner = Rect(root, "banner", new Vector2(0, 445), new Vector2(1160, 150));
+        banner.Image(UiPalette.Berry, 28, catchesTouches: true);
+        Rect(banner.Owner, "title", new Vector2(-60, 32), new Vector2(980, 56))
+            .Label("", 40, UiPalette.White).Owner.AddComponent<LocalizedText>().key = SaveProblemPanel.TitleKey;
+        var reason = Rect(banner.Owner, "reason", new Vector2(-60, -30), new Vector2(980, 50))
+            .Label("", 30, UiPalette.Cream).Owner.AddComponent<LocalizedText>();
+        var close = Rect(banner.Owner, "closeBtn", new Vector2(500, 0), new Vector2(110, 90));
+        close.Image(UiPalette.White, 24, catchesTouches: true);
+        Rect(close.Owner, "label", Vector2.Zero, new Vector2(100, 80))
+            .Label("", 34, UiPalette.Berry).Owner.AddComponent<LocalizedText>().key = "save_problem_ok";
+
+        ScaleInAnimation(root, timer: 0.25f, Ease.OutBack, startScale: 0.8f);
+        var panel = root.AddComponent<SaveProblemPanel>();
+        panel.panelType = PanelType.Tips;
+        panel.reasonText = reason;
+        panel.closeBtn = close.Owner.AddComponent<Button>();
         return root;
     }
 }

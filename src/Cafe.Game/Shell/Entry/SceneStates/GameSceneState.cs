@@ -1,6 +1,7 @@
 using Cafe.Game.Audio;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
+using Cafe.Game.Economy.Tasks;
 using Cafe.Game.Save;
 
 using Cafe.Game.Ui;
@@ -30,6 +31,9 @@ public sealed class GameSceneState : ISceneState
 
         // The managers, the café build, the standing panels and the first offline check
         // join this sequence, in this place, as they are written.
+        TaskMgr.instance.Init();
+        UIMgr.Instance?.ShowPanel("TutorPanel");
+        UIMgr.Instance?.ShowPanel<TipsPanel>();
         MainGameLogic.IsCheckOffLine = true;
         MainGameLogic.StartGame = false;
 

@@ -1,0 +1,58 @@
+using Cafe.Engine.Platform;
+using Cafe.Engine.Rendering;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Ui;
+using Raylib_cs;
+
+namespace Cafe.Desktop.Drawing;
+
+/// <summary>
+/// Draws one frame of a world: the background, the 3D scene and the UI, smoothed by
+/// multisampling when the world's render settings want it on this device, then the
+/// frame-time read-out when asked for.
+/// </summary>
+internal sealed class FrameDrawer : IDisposable
+{
+    private static readonly Raylib_cs.Color Background = new(238, 222, 200, 255);
+
+    private readonly SceneDrawer _scene;
+    private readonly UiDrawer _ui;
+    private readonly MsaaTarget _msaa = new(RenderSettings.MsaaSamples);
+    private readonly FrameTimeOverlay? _overlay;
+    private bool? _smooth;
+
+    public FrameDrawer(World world, GameFont font, SpriteLibrary sprites, CommandLineOptions options)
+    {
+        _scene = new SceneDrawer(options.PerPrimitive);
+        _ui = new UiDrawer(font, sprites);
+        _overlay = options.ShowFrameTimes ? new FrameTimeOverlay(font) : null;
+        RenderSettings.Of(world).MsaaOverride = options.Msaa;
+    }
+
+    /// <summary>Call at the very start of every frame, for the frame times.</summary>
+    public void FrameStarted() => _overlay?.FrameStarted();
+
+    /// <summary>Draws between Raylib's BeginDrawing and EndDrawing; the window holds the whole picture afterwards.</summary>
+    public void Draw(World world, UiSystem ui)
+    {
+        var smooth = RenderSettings.Of(world).UseMsaa(DeviceInfo.Current);
+        _msaa.Begin(smooth);
+        if (smooth != _smooth)
+        {
+            _smooth = smooth;
+            Log.Info(_msaa.Active ? $"Drawing with {RenderSettings.MsaaSamples}× multisampling" : "Drawing without multisampling");
+        }
+        Raylib.ClearBackground(Background);
+        _scene.Draw(world);
+        _ui.Draw(ui.BuildDrawList(), world.Screen.Height);
+        _msaa.End();
+        _overlay?.Draw();
+    }
+
+    public void Dispose()
+    {
+        _overlay?.LogSummary();
+        _msaa.Dispose();
+        _scene.Dispose();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Ui;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tutorial;
+
+/// <summary>
+/// The steps a dialogue step leads to when the player continues it, keyed by the index the
+/// finished step carries. Steps that point at a panel's anchor find it when they are asked for.
+/// </summary>
+public static class TutorChain
+{
+    private static readonly Vector3 Hand = new(120, -150, 0);
+    private static readonly Vector3 HandHigh = new(120, -100, 0);
+
+    /// <summary>The step that follows <paramref name="tutorIndex"/>; none when the table has none.</summary>
+    public static TutorInfo? For(int tutorIndex) => tutorIndex switch
+    {
+        7 => OnAnchor(Anchor("MainScenePanel", "btnTask"), Hand, new Vector2(400, 0), "guiding1_6", 7),
+        12 => OnAnchor(Anchor("MainScenePanel", "btnFurnitureStore"), HandHigh, new Vector2(-200, 200), "guiding2_2", 12),
+        16 => Dialogue("guiding2_7", 16, 17),
+        17 => OnAnchor(Anchor("MainScenePanel", "btnTask"), Hand, new Vector2(400, 0), "guiding2_8", 17),
+        20 => OnAnchor(Anchor("MainScenePanel", "btnDishTutorPos"), HandHigh, new Vector2(-200, 200), "guiding3_2", 20),
+        24 => CloseDishPanelThen(Dialogue("guiding3_5", 24, 25)),
+        31 => Dialogue("guiding5_3", 32, 33),
+        40 => Dialogue("guiding6_3", 40, 41),
+        44 => OnAnchor(Anchor("SignBoradPanel", "Tutorpos1"), Hand, new Vector2(-650, 0), "guiding7_3", 44, TutorType.FocusTapAnyWhere, 45),
+        45 => OnAnchor(Anchor("SignBoradPanel", "Tutorpos2"), Hand, new Vector2(-650, 0), "guiding7_4", 45, TutorType.FocusTapAnyWhere, 46),
+        _ => null,
+    };
+
+    /// <summary>A named element of a panel that has been made; none otherwise.</summary>
+    public static SceneObject? Anchor(string panel, string element) =>
+        UIPanelMgr.Instance.getPanel(panel)?.Owner.FindDeep(element);
+
+    /// <summary>Shows the owner's cleaning cell; false when there is no owner or icon layer to show it.</summary>
+    public static bool ShowCleanCell() => false;
+
+    private static TutorInfo Dialogue(string text, int step, int next) =>
+        new(null, Hand, TutorType.OnlyDialogue, step, Vector2.Zero, Vector2.Zero, text, next);
+
+    private static TutorInfo CloseDishPanelThen(TutorInfo next)
+    {
+        UIPanelMgr.Instance.getPanel("DishPanel")?.HidePanel();
+        return next;
+    }
+
+    /// <summary>A hand-and-highlight step on an anchor, sized as the anchor.</summary>
+    private static TutorInfo? OnAnchor(SceneObject? anchor, Vector3 hand, Vector2 bubble, string text, int step, TutorType type = TutorType.HandWithFocus, int next = 0) =>
+        anchor == null ? null : new TutorInfo(anchor, hand, type, step, anchor.GetComponent<UiRect>()?.SizeDelta ?? Vector2.Zero, bubble, text, next);
+}

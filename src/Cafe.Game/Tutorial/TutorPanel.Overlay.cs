@@ -1,0 +1,268 @@
+using System.Collections;
+using System.Numerics;
+using Cafe.Engine.Core;
+using Cafe.Engine.Platform;
+using Cafe.Engine.Routines;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Templates;
+using Cafe.Engine.Tweening;
+using Cafe.Engine.Ui;
+using Cafe.Game.Shell;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tutorial;
+
+// What the player sees of a step: the nodding hand, the highlight that zooms onto the target
+// with pulsing rings and a dimmed backdrop with a hole over it, the speech bubble, the
+// full-screen continue button and the touch blocker. Everything follows its target every
+// frame, so a moving icon, a gliding camera or a resized window keeps the overlay on it.
+public sealed partial class TutorPanel
+{
+    public const float HandNodSeconds = 0.525f;
+    public static readonly Vector2 HandNod = new(-30, 30);
+    public const float FocusStartScale = 5f;
+    public const float FocusZoomSeconds = 0.2f;
+    public const float RingLimit = 300f;
+    public const float RingGrowSeconds = 2f;
+    public const float RingFadeSeconds = 1.8f;
+    public const float RingEverySeconds = 0.7f;
+    public const float BubbleWidth = 526f;
+    public const float BubbleMinHeight = 130f;
+    public const float BubbleMaxHeight = 400f;
+    public const float BubblePadding = 60f;
+    public const float TipsSeconds = 3f;
+    public static readonly Color DialogueBackdrop = Color.Black.WithAlpha(0.69803923f);
+
+    /// <summary>Distance kept between the bubble or the hand and the canvas edge.</summary>
+    private const float EdgeMargin = 16f;
+
+    public UiRect? arrow;
+    public UiRect? Block;
+    public UiRect? focus;
+    public FocusBackdrop? focusBlock;
+    public string circle = "";
+    public UiRect? circlesHolder;
+    public UiRect? roleDialogue;
+    public Button? HideTutorBtn;
+    public Image? dialogueBG;
+    public Text? dialogueText;
+    public UiRect? dialogueTail;
+    public UiRect? continueHint;
+    public Routine? circleCortine;
+    public readonly List<SceneObject> circles = [];
+
+    private readonly List<Routine> _stepRoutines = [];
+    private Routine? _blockRoutine;
+    private bool _handPlaced;
+    private bool _focusPlaced;
+    private bool _bubblePlaced;
+
+    /// <summary>Hand, highlight, backdrop, bubble and continue button hidden; the blocker up; no rings.</summary>
+    public void Reset()
+    {
+        foreach (var routine in _stepRoutines) routine.Stop();
+        _stepRoutines.Clear();
+        _handPlaced = _focusPlaced = _bubblePlaced = false;
+        if (arrow != null)
+        {
+            Tweens.Kill(arrow.Owner);
+            arrow.Owner.LocalPosition = Vector3.Zero;
+            arrow.Owner.SetActive(false);
+        }
+        if (focus != null)
+        {
+            Tweens.Kill(focus.Owner);
+            focus.Owner.SetActive(false);
+        }
+        focusBlock?.Owner.SetActive(false);
+        roleDialogue?.Owner.SetActive(false);
+        HideTutorBtn?.Owner.SetActive(false);
+        Block?.Owner.SetActive(true);
+        clearCircle();
+    }
+
+    /// <summary>Takes the touch blocker away <paramref name="delay"/> + 0.1 seconds from now.</summary>
+    public void HideBlock(float delay)
+    {
+        StopRoutine(_blockRoutine);
+        _blockRoutine = StartRoutine(HideBlockLater(delay + 0.1f));
+    }
+
+    private IEnumerator HideBlockLater(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        HideBlockNow();
+    }
+
+    private void HideBlockNow()
+    {
+        StopRoutine(_blockRoutine);
+        _blockRoutine = null;
+        Block?.Owner.SetActive(false);
+    }
+
+    public bool IsBlocking => Block?.Owner.ActiveSelf ?? false;
+
+    public void ShowHand(TutorInfo info) => _stepRoutines.Add(StartRoutine(HandRoutine(info)));
+
+    public void ShowFocus(TutorInfo info) => _stepRoutines.Add(StartRoutine(FocusRoutine(info)));
+
+    public void ShowDialogue(TutorInfo info, bool showHideBtn = false, Color? backdrop = null) =>
+        _stepRoutines.Add(StartRoutine(DialogueRoutine(info, showHideBtn, backdrop ?? Color.Clear)));
+
+    public void showTips(TutorInfo info)
+    {
+        var text = LanaguageManager.Instance.GetLocalizedValue(info.dialogueTxt);
+        Log.Info($"Tutorial tip ({TipsSeconds} s): {text}");
+    }
+
+    /// <summary>Stops the ring routine and removes every live ring.</summary>
+    public void clearCircle()
+    {
+        StopRoutine(circleCortine);
+        circleCortine = null;
+        foreach (var ring in circles) ring.Destroy();
+        circles.Clear();
+    }
+
+    private IEnumerator HandRoutine(TutorInfo info)
+    {
+        yield return Wait.Seconds(info.delayShowFocus);
+        if (arrow == null) yield break;
+        _handPlaced = true;
+        PlaceOverlay();
+        arrow.Owner.SetActive(true);
+        Tweens.Kill(arrow.Owner);
+        arrow.Owner.LocalPosition = Vector3.Zero;
+        arrow.Owner.TweenLocalPosition(new Vector3(HandNod, 0), HandNodSeconds).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
+    }
+
+    private IEnumerator FocusRoutine(TutorInfo info)
+    {
+        yield return Wait.Seconds(info.delayShowFocus);
+        if (focus == null) yield break;
+        focus.SizeDelta = info.FocusSizeData;
+        if (focus.Owner.GetComponent<Image>() is { } frame)
+            frame.CornerRadius = MathF.Min(info.target?.GetComponent<Image>()?.CornerRadius ?? 0, MathF.Min(info.FocusSizeData.X, info.FocusSizeData.Y) / 2) + 8;
+        _focusPlaced = true;
+        PlaceOverlay();
+        focusBlock?.Owner.SetActive(true);
+        focus.Owner.SetActive(true);
+        Tweens.Kill(focus.Owner);
+        focus.Owner.LocalScale = new Vector3(FocusStartScale, FocusStartScale, 1);
+        focus.Owner.TweenScale(Vector3.One, FocusZoomSeconds).WithEase(Ease.OutQuad).OnComplete(HideBlockNow);
+        clearCircle();
+        var size = MathF.Max(info.FocusSizeData.X, info.FocusSizeData.Y);
+        if (size < RingLimit) circleCortine = StartRoutine(createCircle(size));
+    }
+
+    /// <summary>Rings that grow and fade from the highlight, a new one every 0.7 seconds, until cleared.</summary>
+    private IEnumerator createCircle(float size)
+    {
+        while (true)
+        {
+            if (circlesHolder != null && Templates.Instantiate(World, circle, circlesHolder.Owner) is { } ring)
+            {
+                circles.Add(ring);
+                var rect = ring.GetComponent<UiRect>()!;
+                rect.AnchoredPosition = Vector2.Zero;
+                rect.SizeDelta = new Vector2(size, size);
+                ring.LocalScale = Vector3.One;
+                ring.SetActive(true);
+                ring.TweenScale(new Vector3(2, 2, 1), RingGrowSeconds).OnComplete(() =>
+                {
+                    circles.Remove(ring);
+                    ring.Destroy();
+                });
+                ring.GetComponent<Image>()?.TweenAlpha(0, RingFadeSeconds);
+            }
+            yield return Wait.Seconds(RingEverySeconds);
+        }
+    }
+
+    private IEnumerator DialogueRoutine(TutorInfo info, bool showHideBtn, Color backdrop)
+    {
+        if (string.IsNullOrEmpty(info.dialogueTxt) || roleDialogue == null) yield break;
+        if (dialogueText != null) dialogueText.Value = LanaguageManager.Instance.GetLocalizedValue(info.dialogueTxt);
+        yield return Wait.Seconds(info.delayShowFocus);
+        roleDialogue.Owner.SetActive(true);
+        roleDialogue.Owner.LocalScale = Vector3.Zero;
+        yield return Wait.Seconds(0.05f);
+        roleDialogue.Owner.LocalScale = Vector3.One;
+        roleDialogue.SizeDelta = new Vector2(BubbleWidth, BubbleHeight(dialogueText));
+        if (dialogueBG != null) dialogueBG.UiRect.SizeDelta = roleDialogue.SizeDelta;
+        continueHint?.Owner.SetActive(showHideBtn);
+        _bubblePlaced = true;
+        PlaceOverlay();
+        if (!showHideBtn || HideTutorBtn == null) yield break;
+        if (HideTutorBtn.Owner.GetComponent<Image>() is { } image) image.Color = backdrop;
+        HideTutorBtn.Owner.SetActive(true);
+    }
+
+    /// <summary>Text height plus padding, between one line's bubble and the tallest one.</summary>
+    public static float BubbleHeight(Text? text) =>
+        Math.Clamp((text?.PreferredHeightAt(BubbleWidth - BubblePadding) ?? 0) + BubblePadding, BubbleMinHeight, BubbleMaxHeight);
+
+    protected override void LateUpdate()
+    {
+        if (current == null) return;
+        if (current.target != null && !IsOnScreen(current.target))
+        {
+            Log.Warn($"Tutorial {current}: its target went away; the step is closed");
+            HideTutor();
+            return;
+        }
+        PlaceOverlay();
+    }
+
+    private void PlaceOverlay()
+    {
+        if (current == null) return;
+        var target = TargetPosition(current.target);
+        var half = CanvasHalf;
+        if (_handPlaced && arrow != null)
+            arrow.AnchoredPosition = target + new Vector2(current.Handoffset.X, current.Handoffset.Y);
+        if (_focusPlaced && focus != null)
+        {
+            focus.AnchoredPosition = target;
+            if (circlesHolder != null) circlesHolder.AnchoredPosition = target;
+        }
+        if (_bubblePlaced && roleDialogue != null)
+        {
+            var size = roleDialogue.SizeDelta;
+            var room = Vector2.Max(Vector2.Zero, half - size / 2 - new Vector2(EdgeMargin));
+            var wanted = target + current.dialogueOffset;
+            roleDialogue.AnchoredPosition = Vector2.Clamp(wanted, -room, room);
+            PlaceTail(target - roleDialogue.AnchoredPosition, size);
+        }
+    }
+
+    /// <summary>The bubble's tail sits on the side facing the target; a bubble without a target has none.</summary>
+    private void PlaceTail(Vector2 towardsTarget, Vector2 bubbleSize)
+    {
+        if (dialogueTail == null) return;
+        var inside = MathF.Abs(towardsTarget.X) < bubbleSize.X / 2 && MathF.Abs(towardsTarget.Y) < bubbleSize.Y / 2;
+        dialogueTail.Owner.SetActive(current?.target != null && !inside);
+        if (MathF.Abs(towardsTarget.X) / bubbleSize.X > MathF.Abs(towardsTarget.Y) / bubbleSize.Y)
+            dialogueTail.AnchoredPosition = new Vector2(MathF.Sign(towardsTarget.X) * bubbleSize.X / 2, 0);
+        else
+            dialogueTail.AnchoredPosition = new Vector2(0, MathF.Sign(towardsTarget.Y) * bubbleSize.Y / 2);
+    }
+
+    /// <summary>
+    /// Where the target is on the canvas, from its centre: a panel element by its laid-out
+    /// rect (any nesting, any scale), a scene object through the main camera, the centre for none.
+    /// </summary>
+    public Vector2 TargetPosition(SceneObject? target)
+    {
+        if (target == null) return Vector2.Zero;
+        if (target.GetComponent<UiRect>() is { } rect)
+            return rect.HasLayout ? rect.CanvasRect.Center - CanvasHalf : rect.AnchoredPosition;
+        var p = CommonUtil.WorldToUIPos(target.Position, World);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private Vector2 CanvasHalf => (UIMgr.Instance?.CanvasSize ?? new Vector2(ScreenAdaptation.ReferenceWidth, ScreenAdaptation.ReferenceHeight)) / 2;
+
+    private static bool IsOnScreen(SceneObject? target) => target is { IsDestroyed: false, ActiveInHierarchy: true };
+}

@@ -1,0 +1,144 @@
+using Cafe.Engine.Platform;
+using Cafe.Game.Save;
+using Cafe.Game.Shell;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tutorial;
+
+/// <summary>
+/// The tutorial: every step is asked for with "ShowTutor" by the part of the game where it is
+/// due. The panel lets each numbered step through once per save (progress is stored under
+/// "TutorIndex" the moment a step is shown), draws it, and when the player continues a
+/// dialogue step, ends the chapter or starts the step that follows.
+/// </summary>
+public sealed partial class TutorPanel : UIPanel
+{
+    /// <summary>Continuing with one of these ends a chapter: the index is recorded and the overlay closes.</summary>
+    public static readonly IReadOnlySet<int> ChapterEnds = new HashSet<int> { 10, 25, 33, 41, 46, 48, 52 };
+
+    /// <summary>Continuing with this shows the owner's cleaning cell.</summary>
+    public const int ShowCleanCell = 99;
+
+    /// <summary>The step on screen, if any.</summary>
+    public TutorInfo? current;
+
+    public static TutorPanel? Instance => UIPanelMgr.Instance.getPanel(nameof(TutorPanel)) as TutorPanel;
+
+    public override void Init()
+    {
+        base.Init();
+        Reset();
+        HideBlockNow();
+        HideTutorBtn?.OnClick.AddListener(OnClickHideTutorBtn);
+        EventCenter.instance.AddEventListener<TutorInfo>(EventName.ShowTutor, ShowTutor);
+        EventCenter.instance.AddEventListener(EventName.HideTutor, HideTutor);
+        MainGameLogic.tutorStep = GameDataMgr.getInteger(GameDataKey.TutorIndex, MainGameLogic.tutorStep);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventCenter.instance.RemoveEventListener<TutorInfo>(EventName.ShowTutor, ShowTutor);
+        EventCenter.instance.RemoveEventListener(EventName.HideTutor, HideTutor);
+        base.OnDestroy();
+    }
+
+    /// <summary>The step gate, then the overlay of the step's kind.</summary>
+    private void ShowTutor(TutorInfo info)
+    {
+        if (info.stepIndex != TutorInfo.Unnumbered)
+        {
+            if (MainGameLogic.tutorStep >= info.stepIndex) return;
+            MainGameLogic.tutorStep = info.stepIndex;
+            GameDataMgr.setInteger(GameDataKey.TutorIndex, info.stepIndex);
+        }
+        if (info.NeedsTarget && !IsOnScreen(info.target))
+        {
+            // Better a missed hint than a screen that swallows every tap.
+            Log.Warn($"Tutorial {info}: its target is not there; the step is skipped");
+            HideTutor();
+            return;
+        }
+        if (!show) UIMgr.Instance?.ShowPanel(this);
+        Reset();
+        current = info;
+        MainGameLogic.InTutor = true;
+        HideBlock(info.delayShowFocus);
+        switch (info.tutorType)
+        {
+            case TutorType.Hand:
+                ShowHand(info);
+                ShowDialogue(info);
+                break;
+            case TutorType.Focus:
+                ShowFocus(info);
+                ShowDialogue(info);
+                break;
+            case TutorType.HandWithFocus:
+                ShowFocus(info);
+                ShowHand(info);
+                ShowDialogue(info);
+                break;
+            case TutorType.OnlyDialogue:
+                ShowDialogue(info, showHideBtn: true, backdrop: DialogueBackdrop);
+                break;
+            case TutorType.FocusTapAnyWhere:
+                ShowFocus(info);
+                ShowDialogue(info, showHideBtn: true, backdrop: Engine.Core.Color.Clear);
+                break;
+            case TutorType.Tips:
+                showTips(info);
+                break;
+        }
+    }
+
+    /// <summary>The player did what the step asked: the overlay closes.</summary>
+    public void HideTutor()
+    {
+        MainGameLogic.InTutor = false;
+        current = null;
+        Reset();
+        HideBlockNow();
+    }
+
+    /// <summary>The continue button of a dialogue step: end the chapter, or start what follows.</summary>
+    public void HideTutorAndBeginNextTutor(int tutorIndex)
+    {
+        if (ChapterEnds.Contains(tutorIndex))
+        {
+            MainGameLogic.tutorStep = tutorIndex;
+            GameDataMgr.setInteger(GameDataKey.TutorIndex, tutorIndex);
+            HideTutor();
+            return;
+        }
+        if (tutorIndex == TutorInfo.Unnumbered)
+        {
+            HideTutor();
+            return;
+        }
+        if (tutorIndex == ShowCleanCell)
+        {
+            if (!TutorChain.ShowCleanCell())
+            {
+                Log.Warn("Tutorial: the owner's cleaning cell cannot be shown; the step is closed");
+                HideTutor();
+            }
+            return;
+        }
+        if (TutorChain.For(tutorIndex) is { } next)
+        {
+            var finished = current;
+            EventCenter.instance.EventTrigger(EventName.ShowTutor, next);
+            // A follower already seen is let through no more; the finished step must still go.
+            if (current == finished) HideTutor();
+            return;
+        }
+        // A continue button that leads nowhere would cover the screen for good.
+        Log.Warn($"Tutorial: nothing follows {current?.ToString() ?? "the step"} with {tutorIndex}; the step is closed");
+        HideTutor();
+    }
+
+    private void OnClickHideTutorBtn()
+    {
+        if (current is { } step) HideTutorAndBeginNextTutor(step.nextTutorIndex);
+    }
+}

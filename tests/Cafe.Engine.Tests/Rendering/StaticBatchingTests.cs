@@ -1,0 +1,196 @@
+using System.Numerics;
+using Cafe.Engine.Core;
+using Cafe.Engine.Rendering;
+using Cafe.Engine.Scene;
+
+namespace Cafe.Engine.Tests.Rendering;
+
+public class StaticBatchingTests
+{
+    private static readonly Color Wood = Color.FromHex("#A0703C");
+    private static readonly Color Glass = Color.White.WithAlpha(0.4f);
+
+    private readonly World _world = new();
+    private readonly SceneRenderList _list = new();
+
+    private ModelRenderer Piece(string name, Vector3 at, params Primitive[] primitives)
+    {
+        var obj = new SceneObject(name, world: _world) { LocalPosition = at };
+        var model = obj.AddComponent<ModelRenderer>();
+        model.Primitives.AddRange(primitives.Length > 0 ? primitives : [new Primitive(PrimitiveShape.Box, Wood)]);
+        return model;
+    }
+
+    private void Build(int times = 1)
+    {
+        for (var i = 0; i < times; i++) _list.Build(_world);
+    }
+
+    private void Settle() => Build(StaticBatcher.SettleFrames);
+
+    private IEnumerable<DrawItem> Merged => _list.StaticBatches.SelectMany(b => b.Items);
+
+    private static Vector3 CentreOf(DrawItem item) => Vector3.Transform(Vector3.Zero, item.World);
+
+    [Fact]
+    public void A_model_that_stands_still_moves_from_the_single_draws_into_a_batch()
+    {
+        Piece("table", new Vector3(2, 0, 3));
+
+        Build(StaticBatcher.SettleFrames - 1);
+        Assert.Single(_list.Items);
+        Assert.Empty(_list.StaticBatches);
+
+        Build();
+        Assert.Empty(_list.Items);
+        var merged = Assert.Single(Merged);
+        Assert.Equal(new Vector3(2, 0, 3), CentreOf(merged));
+        Assert.Equal(Wood, merged.Color);
+        Assert.Equal(1, _list.PrimitiveCount);
+    }
+
+    [Fact]
+    public void Moving_takes_it_out_at_once_and_it_settles_again_where_it_stopped()
+    {
+        var chair = Piece("chair", Vector3.Zero);
+        Piece("table", Vector3.One);
+        Settle();
+        var batch = Assert.Single(_list.StaticBatches);
+        var version = batch.Version;
+
+        chair.Owner.Position = new Vector3(5, 0, 0);
+        Build();
+
+        Assert.Equal(new Vector3(5, 0, 0), CentreOf(Assert.Single(_list.Items)));
+        Assert.Equal(Vector3.One, CentreOf(Assert.Single(Merged)));
+        Assert.NotEqual(version, batch.Version);
+
+        Settle();
+        Assert.Empty(_list.Items);
+        Assert.Equal([Vector3.One, new Vector3(5, 0, 0)], Merged.Select(CentreOf).OrderBy(c => c.X));
+    }
+
+    [Fact]
+    public void A_batch_left_alone_keeps_its_version_so_the_host_does_not_rebuild_it()
+    {
+        Piece("table", Vector3.Zero);
+        Settle();
+        var batch = Assert.Single(_list.StaticBatches);
+        var version = batch.Version;
+        var mesh = batch.Mesh;
+
+        Build(100);
+
+        Assert.Equal(version, batch.Version);
+        Assert.Same(mesh, batch.Mesh);
+    }
+
+    [Fact]
+    public void Figures_under_an_animator_are_never_merged()
+    {
+        var person = new SceneObject("person", world: _world);
+        person.AddComponent<Animator>();
+        new SceneObject("Head", person).AddComponent<ModelRenderer>().Add(new Primitive(PrimitiveShape.Sphere, Wood));
+
+        Settle();
+        Build(10);
+
+        Assert.Single(_list.Items);
+        Assert.Empty(_list.StaticBatches);
+    }
+
+    [Fact]
+    public void Highlighting_draws_the_piece_on_its_own_for_its_outline()
+    {
+        var machine = Piece("machine", Vector3.Zero);
+        Settle();
+
+        machine.Highlighted = true;
+        Build();
+
+        Assert.True(Assert.Single(_list.Items).Highlighted);
+        Assert.Empty(_list.StaticBatches);
+    }
+
+    [Fact]
+    public void Translucent_parts_stay_single_draws_after_the_solid_ones()
+    {
+        Piece("vase", Vector3.Zero, new Primitive(PrimitiveShape.Cylinder, Glass), new Primitive(PrimitiveShape.Box, Wood));
+        Piece("cup", Vector3.One);
+        Settle();
+
+        var glass = Assert.Single(_list.Items);
+        Assert.Equal(Glass, glass.Color);
+        Assert.Equal(2, Merged.Count());
+        Assert.DoesNotContain(Merged, i => i.Color.A < 1f);
+    }
+
+    [Fact]
+    public void Changing_a_primitive_rebuilds_the_batch_with_the_new_look()
+    {
+        var table = Piece("table", Vector3.Zero);
+        Settle();
+
+        table.Primitives[0] = table.Primitives[0] with { Color = Color.Black };
+        Build();
+        Assert.Equal(Color.Black, Assert.Single(_list.Items).Color);
+        Assert.Empty(_list.StaticBatches);
+
+        Settle();
+        Assert.Equal(Color.Black, Assert.Single(Merged).Color);
+    }
+
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("disabled")]
+    [InlineData("inactive")]
+    public void A_piece_that_goes_away_leaves_its_batch(string how)
+    {
+        var gone = Piece("gone", Vector3.Zero);
+        Piece("stays", Vector3.One);
+        Settle();
+        Assert.Equal(2, Merged.Count());
+
+        switch (how)
+        {
+            case "destroyed": _world.DestroyImmediate(gone.Owner); break;
+            case "disabled": gone.Enabled = false; break;
+            default: gone.Owner.SetActive(false); break;
+        }
+        Build();
+
+        Assert.Equal(Vector3.One, CentreOf(Assert.Single(Merged)));
+        Assert.Empty(_list.Items);
+    }
+
+    [Fact]
+    public void Batches_are_split_to_stay_small_and_hold_every_piece_once()
+    {
+        var sphereVertices = PrimitiveGeometry.Of(PrimitiveShape.Sphere).VertexCount;
+        var perPiece = 10;
+        var pieces = 2 * StaticBatcher.BatchVertexLimit / (sphereVertices * perPiece) + 1;
+        for (var i = 0; i < pieces; i++)
+            Piece($"p{i}", new Vector3(i, 0, 0), [.. Enumerable.Repeat(new Primitive(PrimitiveShape.Sphere, Wood), perPiece)]);
+
+        Settle();
+
+        Assert.InRange(_list.StaticBatches.Count, 3, 4);
+        Assert.All(_list.StaticBatches, b => Assert.InRange(b.Mesh.VertexCount, 1, StaticBatcher.BatchVertexLimit));
+        Assert.Equal(pieces * perPiece, Merged.Count());
+        Assert.Equal(_list.StaticBatches.Count, _list.StaticBatches.Select(b => b.Id).Distinct().Count());
+    }
+
+    [Fact]
+    public void Without_merging_every_primitive_is_a_single_draw()
+    {
+        Piece("table", Vector3.Zero);
+        Settle();
+        Assert.NotEmpty(_list.StaticBatches);
+
+        _list.MergeStatic = false;
+        Build(StaticBatcher.SettleFrames * 2);
+
+        Assert.Single(_list.Items);
+        Assert.Empty(_list.StaticBatches);
+    }
+}
