@@ -2,6 +2,7 @@ using Cafe.Game.Audio;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy.Tasks;
+using Cafe.Game.Layout;
 using Cafe.Game.Save;
 
 using Cafe.Game.Ui;
@@ -32,6 +33,9 @@ public sealed class GameSceneState : ISceneState
         // The managers, the café build, the standing panels and the first offline check
         // join this sequence, in this place, as they are written.
         TaskMgr.instance.Init();
+        FurnitureMgr.Instance.LoadConfig();
+        FurnitureDataMgr.Instance.Init();
+        GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
         UIMgr.Instance?.ShowPanel("TutorPanel");
         UIMgr.Instance?.ShowPanel<TipsPanel>();
         MainGameLogic.IsCheckOffLine = true;
@@ -39,6 +43,13 @@ public sealed class GameSceneState : ISceneState
 
         AudioMgr.Instance?.PlayBgmByType(2);
         AudioMgr.Instance?.PlaySoundByName("CitySound");
+    }
+
+    /// <summary>The café is built and the path graph scanned: the simulation may start.</summary>
+    private static void LoadSceneCompletedCallback()
+    {
+        if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
+        (DBMgr.Instance ?? new DBMgr()).Init();
     }
 
     public override void StateUpdate()
