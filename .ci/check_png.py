@@ -1,9 +1,15 @@
-"""Fails unless a PNG decodes and shows more than a handful of colours (a real frame, not a blank one)."""
+"""Fails unless a PNG decodes and shows more than a handful of colours (a real frame, not a blank one).
+
+With a second PNG, also fails unless the first differs from it in a good share of its pixels
+(the game scene is on screen, not still the splash).
+"""
 import struct
 import sys
 import zlib
 
 MIN_COLOURS = 64
+MIN_CHANGED_SHARE = 0.10  # of the sampled pixels
+CHANGE_THRESHOLD = 48  # summed channel difference that counts as a changed pixel
 
 
 def pixels(path):
@@ -50,8 +56,24 @@ def pixels(path):
     return width, height, channels, rows
 
 
-def main(path):
-    width, height, channels, rows = pixels(path)
+def changed_share(first, second):
+    width, height, channels, rows = first
+    other_width, other_height, other_channels, other_rows = second
+    if (width, height, channels) != (other_width, other_height, other_channels):
+        return 1.0
+    changed = sampled = 0
+    for y in range(0, height, 4):
+        for x in range(0, width * channels, channels * 4):
+            sampled += 1
+            a, b = rows[y][x:x + channels], other_rows[y][x:x + channels]
+            if sum(abs(p - q) for p, q in zip(a, b)) > CHANGE_THRESHOLD:
+                changed += 1
+    return changed / max(1, sampled)
+
+
+def main(path, different_from=None):
+    image = pixels(path)
+    width, height, channels, rows = image
     colours = set()
     for row in rows[::4]:
         for x in range(0, width * channels, channels * 4):
@@ -60,8 +82,14 @@ def main(path):
     if len(colours) < MIN_COLOURS:
         print(f"{path}: looks blank (fewer than {MIN_COLOURS} colours)", file=sys.stderr)
         return 1
+    if different_from is not None:
+        share = changed_share(image, pixels(different_from))
+        print(f"{path}: {share:.0%} of the sampled pixels differ from {different_from}")
+        if share < MIN_CHANGED_SHARE:
+            print(f"{path}: looks like {different_from} (under {MIN_CHANGED_SHARE:.0%} changed)", file=sys.stderr)
+            return 1
     return 0
 
 
 if __name__ == "__main__":
-    sys.exit(main(sys.argv[1]))
+    sys.exit(main(*sys.argv[1:3]))

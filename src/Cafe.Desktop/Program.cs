@@ -34,6 +34,7 @@ public static class Program
         if (start == null) return refused;
         try
         {
+            if (options.SimulateSeconds is { } seconds) return HeadlessRun.Simulate(start, seconds, options.ReportFile, stop);
             return options.Headless
                 ? HeadlessRun.Run(start, options.Frames ?? 1, stop)
                 : new WindowHost(start, options, stop).Run();

@@ -1,25 +1,38 @@
 // Fails unless a PNG decodes and shows more than a handful of colours (a real frame, not a
-// blank one). The CI uses it where python3 is missing.
+// blank one); with a second PNG, also unless the first differs from it in a good share of its
+// pixels (the game scene is on screen, not still the splash). The CI uses it where python3 is
+// missing.
 using System.Buffers.Binary;
 using System.IO.Compression;
 
 const int MinColours = 64;
+const double MinChangedShare = 0.10; // of the sampled pixels
+const int ChangeThreshold = 48; // summed channel difference that counts as a changed pixel
 
-if (args.Length != 1)
+if (args.Length is < 1 or > 2)
 {
-    Console.Error.WriteLine("usage: ImageCheck FILE.png");
+    Console.Error.WriteLine("usage: ImageCheck FILE.png [DIFFERENT-FROM.png]");
     return 2;
 }
 try
 {
-    var (width, height, channels, rows) = Decode(File.ReadAllBytes(args[0]));
+    var image = Decode(File.ReadAllBytes(args[0]));
+    var (width, height, channels, rows) = image;
     var colours = new HashSet<string>();
     for (var y = 0; y < height; y += 4)
     for (var x = 0; x < width * channels; x += channels * 4)
         colours.Add(Convert.ToHexString(rows[y], x, channels));
     Console.WriteLine($"{args[0]}: {width} x {height}, {colours.Count} colours in the sample");
-    if (colours.Count >= MinColours) return 0;
-    Console.Error.WriteLine($"{args[0]}: looks blank (fewer than {MinColours} colours)");
+    if (colours.Count < MinColours)
+    {
+        Console.Error.WriteLine($"{args[0]}: looks blank (fewer than {MinColours} colours)");
+        return 1;
+    }
+    if (args.Length == 1) return 0;
+    var share = ChangedShare(image, Decode(File.ReadAllBytes(args[1])));
+    Console.WriteLine($"{args[0]}: {share:P0} of the sampled pixels differ from {args[1]}");
+    if (share >= MinChangedShare) return 0;
+    Console.Error.WriteLine($"{args[0]}: looks like {args[1]} (under {MinChangedShare:P0} changed)");
     return 1;
 }
 catch (Exception e) when (e is IOException or InvalidDataException or FormatException or ArgumentException)
@@ -77,6 +90,21 @@ static (int Width, int Height, int Channels, byte[][] Rows) Decode(byte[] data)
         previous = line;
     }
     return (width, height, channels, rows);
+}
+
+static double ChangedShare((int Width, int Height, int Channels, byte[][] Rows) first, (int Width, int Height, int Channels, byte[][] Rows) second)
+{
+    if ((first.Width, first.Height, first.Channels) != (second.Width, second.Height, second.Channels)) return 1;
+    int changed = 0, sampled = 0;
+    for (var y = 0; y < first.Height; y += 4)
+    for (var x = 0; x < first.Width * first.Channels; x += first.Channels * 4)
+    {
+        sampled++;
+        var difference = 0;
+        for (var c = 0; c < first.Channels; c++) difference += Math.Abs(first.Rows[y][x + c] - second.Rows[y][x + c]);
+        if (difference > ChangeThreshold) changed++;
+    }
+    return (double)changed / Math.Max(1, sampled);
 }
 
 static int Paeth(int a, int b, int c)

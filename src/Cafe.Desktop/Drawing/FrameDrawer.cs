@@ -25,6 +25,7 @@ internal sealed class FrameDrawer : IDisposable
     {
         _scene = new SceneDrawer(options.PerPrimitive);
         _ui = new UiDrawer(font, sprites);
+        sprites.Pictures = new PictureRenderer(_scene);
         _overlay = options.ShowFrameTimes ? new FrameTimeOverlay(font) : null;
         RenderSettings.Of(world).MsaaOverride = options.Msaa;
     }
@@ -35,6 +36,8 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Draws between Raylib's BeginDrawing and EndDrawing; the window holds the whole picture afterwards.</summary>
     public void Draw(World world, UiSystem ui)
     {
+        var commands = ui.BuildDrawList();
+        _ui.Prepare(commands);
         var smooth = RenderSettings.Of(world).UseMsaa(DeviceInfo.Current);
         _msaa.Begin(smooth);
         if (smooth != _smooth)
@@ -44,7 +47,7 @@ internal sealed class FrameDrawer : IDisposable
         }
         Raylib.ClearBackground(Background);
         _scene.Draw(world);
-        _ui.Draw(ui.BuildDrawList(), world.Screen.Height);
+        _ui.Draw(commands, world.Screen.Height);
         _msaa.End();
         _overlay?.Draw();
     }

@@ -12,9 +12,9 @@ namespace Cafe.Desktop.Drawing;
 internal sealed class PrimitiveMeshes : IDisposable
 {
     private readonly Mesh[] _owned;
-    private readonly Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Local)[]> _parts;
+    private readonly Dictionary<(PrimitiveShape, MeshDetail), (Mesh Mesh, Matrix4x4 Local)[]> _parts;
 
-    private PrimitiveMeshes(Mesh[] owned, Dictionary<PrimitiveShape, (Mesh, Matrix4x4)[]> parts)
+    private PrimitiveMeshes(Mesh[] owned, Dictionary<(PrimitiveShape, MeshDetail), (Mesh, Matrix4x4)[]> parts)
     {
         _owned = owned;
         _parts = parts;
@@ -22,9 +22,9 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public static PrimitiveMeshes Lean()
     {
-        var shapes = Enum.GetValues<PrimitiveShape>();
-        var meshes = shapes.Select(s => MeshUpload.Upload(PrimitiveGeometry.Of(s))).ToArray();
-        return new PrimitiveMeshes(meshes, shapes.Zip(meshes).ToDictionary(p => p.First, p => new[] { (p.Second, Matrix4x4.Identity) }));
+        var kinds = Enum.GetValues<PrimitiveShape>().SelectMany(s => Enum.GetValues<MeshDetail>().Select(d => (s, d))).ToArray();
+        var meshes = kinds.Select(k => MeshUpload.Upload(PrimitiveGeometry.Of(k.s, k.d))).ToArray();
+        return new PrimitiveMeshes(meshes, kinds.Zip(meshes).ToDictionary(p => p.First, p => new[] { (p.Second, Matrix4x4.Identity) }));
     }
 
     /// <summary>Raylib's meshes: unindexed, 1,296 vertices a cylinder and 2,016 a sphere; its cylinder stands on y = 0.</summary>
@@ -36,7 +36,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         var plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         // A capsule is a short cylinder with half-height spheres on both ends.
         var cap = Matrix4x4.CreateScale(1f, 0.5f, 1f);
-        return new PrimitiveMeshes([cube, cylinder, sphere, plane], new()
+        var parts = new Dictionary<PrimitiveShape, (Mesh, Matrix4x4)[]>
         {
             [PrimitiveShape.Box] = [(cube, Matrix4x4.Identity)],
             [PrimitiveShape.Cylinder] = [(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0))],
@@ -48,10 +48,13 @@ internal sealed class PrimitiveMeshes : IDisposable
                 (sphere, cap * Matrix4x4.CreateTranslation(0, 0.25f, 0)),
                 (sphere, cap * Matrix4x4.CreateTranslation(0, -0.25f, 0)),
             ],
-        });
+        };
+        // One division only: small parts were drawn like large ones.
+        return new PrimitiveMeshes([cube, cylinder, sphere, plane],
+            parts.SelectMany(p => Enum.GetValues<MeshDetail>().Select(d => (Key: (p.Key, d), p.Value))).ToDictionary(p => p.Key, p => p.Value));
     }
 
-    public IReadOnlyList<(Mesh Mesh, Matrix4x4 Local)> PartsOf(PrimitiveShape shape) => _parts[shape];
+    public IReadOnlyList<(Mesh Mesh, Matrix4x4 Local)> PartsOf(PrimitiveShape shape, MeshDetail detail) => _parts[(shape, detail)];
 
     public void Dispose()
     {

@@ -69,12 +69,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         End();
     }
 
+    /// <summary>Draws primitives lit, without outlines or shadows, through a view and projection of one's own (pictures of models).</summary>
+    public void DrawItems(IReadOnlyList<DrawItem> items, Matrix4x4 view, Matrix4x4 projection)
+    {
+        Begin(view, projection);
+        foreach (var item in items) DrawItem(item, item.World, item.Color);
+        End();
+    }
     private void SetColor(Raylib_cs.Color color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
     private void DrawItem(DrawItem item, Matrix4x4 world, Engine.Core.Color color)
     {
         SetColor(color.ToRay());
-        foreach (var (mesh, local) in _meshes.PartsOf(item.Shape))
+        foreach (var (mesh, local) in _meshes.PartsOf(item.Shape, item.Detail))
             Raylib.DrawMesh(mesh, _material, (local * world).ToRay());
     }
 
@@ -114,16 +121,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return Matrix4x4.CreateScale(sx, sy, sz) * world;
     }
 
-    private static void Begin(Camera camera)
+    private static void Begin(Camera camera) => Begin(camera.ViewMatrix, camera.ProjectionMatrix);
+
+    private static void Begin(Matrix4x4 view, Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(camera.ProjectionMatrix.ToRay());
+        Rlgl.MultMatrixf(projection.ToRay());
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(camera.ViewMatrix.ToRay());
+        Rlgl.MultMatrixf(view.ToRay());
         Rlgl.EnableDepthTest();
         // Our world is left-handed (+Z forward) while the meshes wind for a right-handed one,
         // so the faces we look at are the ones OpenGL calls back faces.

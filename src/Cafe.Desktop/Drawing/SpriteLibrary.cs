@@ -4,11 +4,12 @@ using Raylib_cs;
 namespace Cafe.Desktop.Drawing;
 
 /// <summary>
-/// Pictures by key: PNG files under the shipped Resources ("DishIcon/coffee" is
-/// Resources/DishIcon/coffee.png), and a few generated shapes. A key with neither draws
-/// as a plain tinted square and is logged once.
+/// Pictures by key: a few built-in shapes, the game's generated pictures (vector drawings
+/// and model renders, made into a texture the first time they show), and PNG files under
+/// the shipped Resources ("DishIcon/coffee" is Resources/DishIcon/coffee.png). A key with
+/// none of these draws as a plain tinted square and is logged once.
 /// </summary>
-internal sealed class SpriteLibrary(string resourceRoot) : IDisposable
+internal sealed class SpriteLibrary(string resourceRoot, Func<string, object?> findPicture) : IDisposable
 {
     public const string Circle = "circle";
     public const string Ring = "ring";
@@ -19,12 +20,24 @@ internal sealed class SpriteLibrary(string resourceRoot) : IDisposable
     public Texture2D? Get(string key)
     {
         if (_textures.TryGetValue(key, out var known)) return known;
-        var texture = Generate(key) ?? LoadFile(key);
+        var texture = Generate(key) ?? Picture(key) ?? LoadFile(key);
         if (texture == null) Log.Warn($"Sprite not found: {key}");
         else Raylib.SetTextureFilter(texture.Value, TextureFilter.Bilinear);
         _textures[key] = texture;
         return texture;
     }
+
+    /// <summary>Makes the textures of the keys not seen before; call it outside any clipping, since pictures render offscreen.</summary>
+    public void Prepare(IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+            if (!_textures.ContainsKey(key)) Get(key);
+    }
+
+    /// <summary>Renders the generated pictures; set by the frame drawer, which owns the scene's meshes and light.</summary>
+    public PictureRenderer? Pictures { get; set; }
+
+    private Texture2D? Picture(string key) => Pictures != null && findPicture(key) is { } picture ? Pictures.Render(picture) : null;
 
     private Texture2D? LoadFile(string key)
     {

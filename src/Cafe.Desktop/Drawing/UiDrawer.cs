@@ -19,6 +19,15 @@ internal sealed class UiDrawer(GameFont font, SpriteLibrary sprites)
         if (_clips.Count > 0) Raylib.EndScissorMode();
     }
 
+    /// <summary>Makes the pictures this frame shows for the first time; call it before the frame's own target is bound, since pictures render offscreen.</summary>
+    public void Prepare(IReadOnlyList<UiDrawCommand> commands) => sprites.Prepare(SpriteKeys(commands));
+
+    private static IEnumerable<string> SpriteKeys(IReadOnlyList<UiDrawCommand> commands)
+    {
+        foreach (var command in commands)
+            if (command is SpriteCommand { Fill: not FillMethod.Radial360 } sprite) yield return sprite.SpriteKey;
+    }
+
     private void Execute(UiDrawCommand command)
     {
         switch (command)

@@ -5,6 +5,7 @@ using Cafe.Engine.Audio;
 using Cafe.Engine.Content;
 using Cafe.Engine.Input;
 using Cafe.Engine.Platform;
+using Cafe.Engine.Rendering.Pictures;
 using Cafe.Engine.Ui;
 using Cafe.Game.Boot;
 using Raylib_cs;
@@ -62,7 +63,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
     {
         var world = session.World;
         using var font = LoadFont();
-        using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find());
+        using var sprites = new SpriteLibrary(session.Settings.ResourceRoot ?? ResourceRoot.Find(), PictureLibrary.Of(world).Find);
         using var drawer = new FrameDrawer(world, font, sprites, options);
         var ui = world.GetSystem<UiSystem>();
         ui.TextMeasurer = font;

@@ -19,7 +19,11 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<int> _finished = [];
+    private readonly Dictionary<string, int> _starts = new(StringComparer.Ordinal);
     private int _lastId;
+
+    /// <summary>How many times a clip of that name was started (what a player would have heard).</summary>
+    public int StartCount(string clipName) => _starts.GetValueOrDefault(clipName);
 
     /// <summary>Voices that exist now (playing or paused).</summary>
     public int VoiceCount => _voices.Count;
@@ -35,6 +39,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
         var id = ++_lastId;
         _voices[id] = new Voice(clip, volume, loop, pitch);
+        _starts[clip.Name] = StartCount(clip.Name) + 1;
         return id;
     }
 

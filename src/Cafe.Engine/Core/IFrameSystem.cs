@@ -20,5 +20,6 @@ public static class FrameOrder
     public const int Audio = 260;     // after game code started or stopped sounds this frame
     public const int MainThreadWork = 300; // results handed back from other threads (paths, loads)
     public const int Scenes = 400;
+    public const int WorldAnchors = 490; // UI that follows scene objects, once they have moved
     public const int Ui = 500;        // layout after everything moved
 }

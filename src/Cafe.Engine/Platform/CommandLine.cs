@@ -15,6 +15,8 @@ public sealed record CommandLineOptions
     /// <summary>The window's size on opening, instead of the remembered or fitted one.</summary>
     public PixelSize? WindowSize { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>Shows the developer strip (add coins, esteem, rating) in the game.</summary>
+    public bool Dev { get; init; }
     /// <summary>Show the frame time on screen and log its median and 95th percentile at exit.</summary>
     public bool ShowFrameTimes { get; init; }
     /// <summary>Draw as fast as the machine can instead of at 60 frames per second.</summary>
@@ -27,6 +29,12 @@ public sealed record CommandLineOptions
     public bool? Msaa { get; init; }
     /// <summary>A story to play once the game is up, for whoever tests the stories.</summary>
     public string? Story { get; init; }
+    /// <summary>Seconds of café time to simulate headless at full speed with a simulated player; null for none.</summary>
+    public float? SimulateSeconds { get; init; }
+    /// <summary>Where the simulation writes its report as JSON.</summary>
+    public string? ReportFile { get; init; }
+    /// <summary>Seed the save with the first customer type unlocked, so customers come before the stories do.</summary>
+    public bool UnlockCustomers { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
     public string? Error { get; init; }
 }
@@ -44,6 +52,7 @@ public static class CommandLine
           --frames N           with --screenshot or --headless: how many frames to run
           --headless           no window: step the game with a fixed 1/60 s, for simulations
           --seed N             seed the random numbers so a run repeats itself
+          --dev                show the developer strip (add coins, esteem, rating)
           --size WxH           open the window at this size, e.g. 1024x768
           --fps                show the frame time; log its median and 95th percentile at exit
           --uncapped           do not hold the window at 60 frames per second
@@ -51,6 +60,10 @@ public static class CommandLine
           --bench-scene        draw the benchmark café instead of playing
           --per-primitive      draw each primitive on its own, unmerged (to compare)
           --story NAME         play the story NAME once the game is up (for testing stories)
+          --simulate SECONDS   with --headless: play that many seconds of café time at full speed
+                               with a simulated player and print a report
+          --report FILE        with --simulate: also write the report to FILE as JSON
+          --unlock-customers   seed the save with the first customer type unlocked
           --help               show this text
         """;
 
@@ -90,6 +103,23 @@ public static class CommandLine
                         "--per-primitive" => o with { PerPrimitive = true },
                         _ => o with { BenchScene = true },
                     };
+                    break;
+                case "--dev":
+                    if (inline != null) return Fail($"{arg} takes no value");
+                    o = o with { Dev = true };
+                    break;
+                case "--unlock-customers":
+                    if (inline != null) return Fail($"{arg} takes no value");
+                    o = o with { UnlockCustomers = true };
+                    break;
+                case "--simulate":
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || float.IsInfinity(seconds))
+                        return Fail("--simulate needs a number of seconds above 0");
+                    o = o with { SimulateSeconds = seconds };
+                    break;
+                case "--report":
+                    if (Text(Value()) is not { } report) return Fail("--report needs a file name");
+                    o = o with { ReportFile = report };
                     break;
                 case "--data-dir":
                     if (Text(Value()) is not { } dir) return Fail("--data-dir needs a folder");
@@ -138,7 +168,10 @@ public static class CommandLine
         if (o.Headless && o.WindowSize != null) return Fail("--size needs a window; it cannot be used with --headless");
         if (o.Headless && (o.ShowFrameTimes || o.Uncapped || o.Msaa != null || o.PerPrimitive))
             return Fail("--fps, --uncapped, --msaa and --per-primitive are about drawing; they cannot be used with --headless");
-        if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
+        if (o.SimulateSeconds != null && !o.Headless) return Fail("--simulate runs without a window; add --headless");
+        if (o.SimulateSeconds != null && o.Frames != null) return Fail("--simulate sets the length of the run; it cannot be used with --frames");
+        if (o.ReportFile != null && o.SimulateSeconds == null) return Fail("--report needs --simulate SECONDS");
+        if (o.Headless && o.Frames == null && o.SimulateSeconds == null) return Fail("--headless needs --frames N or --simulate SECONDS");
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
     }

@@ -8,18 +8,23 @@ public static class MeshMerger
     public static int VertexCountOf(IReadOnlyList<DrawItem> items)
     {
         var count = 0;
-        for (var i = 0; i < items.Count; i++) count += PrimitiveGeometry.Of(items[i].Shape).VertexCount;
+        for (var i = 0; i < items.Count; i++) count += PrimitiveGeometry.For(items[i].Shape, items[i].World).VertexCount;
         return count;
     }
 
     /// <exception cref="ArgumentException">The items need more vertices than one mesh can index.</exception>
     public static MeshData Merge(IReadOnlyList<DrawItem> items)
     {
-        var vertexCount = VertexCountOf(items);
+        var units = new MeshData[items.Count];
+        int vertexCount = 0, indexCount = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            units[i] = PrimitiveGeometry.For(items[i].Shape, items[i].World);
+            vertexCount += units[i].VertexCount;
+            indexCount += units[i].Indices.Length;
+        }
         if (vertexCount > MeshData.MaxVertices)
             throw new ArgumentException($"{vertexCount} vertices do not fit one mesh (at most {MeshData.MaxVertices})", nameof(items));
-        var indexCount = 0;
-        for (var i = 0; i < items.Count; i++) indexCount += PrimitiveGeometry.Of(items[i].Shape).Indices.Length;
 
         var positions = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
@@ -29,7 +34,7 @@ public static class MeshMerger
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var unit = PrimitiveGeometry.Of(item.Shape);
+            var unit = units[i];
             // Normals follow the inverse transpose, so a squashed sphere stays smooth; a mirroring
             // matrix turns the triangles over, so their order is swapped back.
             var normalMatrix = Matrix4x4.Invert(item.World, out var inverse) ? Matrix4x4.Transpose(inverse) : item.World;

@@ -2,26 +2,52 @@ using System.Numerics;
 
 namespace Cafe.Engine.Rendering;
 
+/// <summary>How finely a round shape is divided.</summary>
+public enum MeshDetail { Full, Coarse }
+
 /// <summary>
 /// The lean unit meshes of the primitive shapes, sized as <see cref="Primitive"/> says: a few
 /// dozen shared vertices each, smooth where the shape is round and flat where it has edges,
-/// which suits the café's low-poly look and keeps the vertex work of a full café small.
+/// which suits the café's low-poly look and keeps the vertex work of a full café small. Round
+/// parts only a few pixels across (eyes, hands, cups, chair legs) take a coarser mesh still:
+/// under a software renderer the triangle count is what a frame costs.
 /// </summary>
 public static class PrimitiveGeometry
 {
-    /// <summary>Around a cylinder, a sphere or a capsule.</summary>
-    public const int Segments = 12;
+    /// <summary>Round parts narrower than this (world units) are drawn with the coarse meshes.</summary>
+    public const float SmallWidth = 0.2f;
 
-    /// <summary>Bands of a sphere from pole to pole.</summary>
-    public const int SphereBands = 6;
+    private readonly record struct Division(int Segments, int SphereBands, int CapsuleEndBands);
 
-    /// <summary>Bands of each rounded end of a capsule, from the body to the tip.</summary>
-    public const int CapsuleEndBands = 3;
+    // Around a round shape; bands of a sphere from pole to pole; bands of each rounded end of a capsule.
+    private static readonly Division FullDivision = new(12, 6, 3);
+    private static readonly Division CoarseDivision = new(8, 4, 2);
 
-    private static readonly MeshData[] Meshes =
-        [Box(), Cylinder(), Sphere(), Capsule(), Plane()];
+    private static readonly MeshData[] FullMeshes = Meshes(FullDivision);
+    private static readonly MeshData[] CoarseMeshes = Meshes(CoarseDivision);
 
-    public static MeshData Of(PrimitiveShape shape) => Meshes[(int)shape];
+    public static MeshData Of(PrimitiveShape shape, MeshDetail detail = MeshDetail.Full) =>
+        (detail == MeshDetail.Coarse ? CoarseMeshes : FullMeshes)[(int)shape];
+
+    /// <summary>The detail a shape placed by <paramref name="world"/> needs: coarse when its round cross-section is small.</summary>
+    public static MeshDetail DetailFor(PrimitiveShape shape, in Matrix4x4 world)
+    {
+        float Axis(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
+        var width = shape switch
+        {
+            PrimitiveShape.Sphere => MathF.Max(Axis(world.M11, world.M12, world.M13),
+                MathF.Max(Axis(world.M21, world.M22, world.M23), Axis(world.M31, world.M32, world.M33))),
+            PrimitiveShape.Cylinder or PrimitiveShape.Capsule =>
+                MathF.Max(Axis(world.M11, world.M12, world.M13), Axis(world.M31, world.M32, world.M33)),
+            _ => float.MaxValue, // flat-sided shapes have one mesh
+        };
+        return width < SmallWidth ? MeshDetail.Coarse : MeshDetail.Full;
+    }
+
+    /// <summary>The mesh a placed shape is drawn with.</summary>
+    public static MeshData For(PrimitiveShape shape, in Matrix4x4 world) => Of(shape, DetailFor(shape, world));
+
+    private static MeshData[] Meshes(Division d) => [Box(), Cylinder(d), Sphere(d), Capsule(d), Plane()];
 
     private sealed class Builder
     {
@@ -87,25 +113,25 @@ public static class PrimitiveGeometry
         return b.Build();
     }
 
-    private static Vector3 Around(int segment, float radius, float y)
+    private static Vector3 Around(int segment, int segments, float radius, float y)
     {
-        var angle = segment * MathF.Tau / Segments;
+        var angle = segment * MathF.Tau / segments;
         return new Vector3(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);
     }
 
     /// <summary>A ring of vertices at one height, smooth-shaded with the given normal function.</summary>
-    private static int[] Ring(Builder b, float radius, float y, Func<Vector3, Vector3> normalAt) =>
-        Enumerable.Range(0, Segments).Select(s =>
+    private static int[] Ring(Builder b, int segments, float radius, float y, Func<Vector3, Vector3> normalAt) =>
+        Enumerable.Range(0, segments).Select(s =>
         {
-            var p = Around(s, radius, y);
+            var p = Around(s, segments, radius, y);
             return b.Vertex(p, normalAt(p));
         }).ToArray();
 
     private static void Band(Builder b, int[] lower, int[] upper)
     {
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < lower.Length; s++)
         {
-            var n = (s + 1) % Segments;
+            var n = (s + 1) % lower.Length;
             var middle = (b.Position(lower[s]) + b.Position(lower[n]) + b.Position(upper[s]) + b.Position(upper[n])) / 4;
             b.Quad(lower[s], lower[n], upper[n], upper[s], Flat(middle));
         }
@@ -116,18 +142,18 @@ public static class PrimitiveGeometry
     /// <summary>A flat cap closing a ring, as a fan from its first vertex.</summary>
     private static void Cap(Builder b, int[] ring, Vector3 outward)
     {
-        for (var s = 1; s < Segments - 1; s++) b.Triangle(ring[0], ring[s], ring[s + 1], outward);
+        for (var s = 1; s < ring.Length - 1; s++) b.Triangle(ring[0], ring[s], ring[s + 1], outward);
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(Division d)
     {
         var b = new Builder();
-        var bottomSide = Ring(b, 0.5f, -0.5f, Flat);
-        var topSide = Ring(b, 0.5f, 0.5f, Flat);
+        var bottomSide = Ring(b, d.Segments, 0.5f, -0.5f, Flat);
+        var topSide = Ring(b, d.Segments, 0.5f, 0.5f, Flat);
         Band(b, bottomSide, topSide);
         // The caps get their own vertices, so the rim stays a sharp edge.
-        Cap(b, Ring(b, 0.5f, 0.5f, _ => Vector3.UnitY), Vector3.UnitY);
-        Cap(b, Ring(b, 0.5f, -0.5f, _ => -Vector3.UnitY), -Vector3.UnitY);
+        Cap(b, Ring(b, d.Segments, 0.5f, 0.5f, _ => Vector3.UnitY), Vector3.UnitY);
+        Cap(b, Ring(b, d.Segments, 0.5f, -0.5f, _ => -Vector3.UnitY), -Vector3.UnitY);
         return b.Build();
     }
 
@@ -135,7 +161,7 @@ public static class PrimitiveGeometry
     /// Rings of a rounded shape from <paramref name="fromLatitude"/> to <paramref name="toLatitude"/>
     /// (radians, 0 at the equator), on an ellipsoid of the given radii centred at <paramref name="centreY"/>.
     /// </summary>
-    private static List<int[]> Rings(Builder b, int bands, float fromLatitude, float toLatitude, float radiusY, float centreY)
+    private static List<int[]> Rings(Builder b, int segments, int bands, float fromLatitude, float toLatitude, float radiusY, float centreY)
     {
         var rings = new List<int[]>();
         for (var i = 0; i <= bands; i++)
@@ -144,7 +170,7 @@ public static class PrimitiveGeometry
             var y = MathF.Sin(latitude);
             var radius = 0.5f * MathF.Cos(latitude);
             // The normal of an ellipsoid with radii (0.5, radiusY, 0.5) at that point.
-            rings.Add(Ring(b, radius, centreY + y * radiusY, p => new Vector3(p.X / 0.25f, y * radiusY / (radiusY * radiusY), p.Z / 0.25f)));
+            rings.Add(Ring(b, segments, radius, centreY + y * radiusY, p => new Vector3(p.X / 0.25f, y * radiusY / (radiusY * radiusY), p.Z / 0.25f)));
         }
         return rings;
     }
@@ -153,7 +179,7 @@ public static class PrimitiveGeometry
     private static void Pole(Builder b, int[] ring, Vector3 tip, Vector3 outward)
     {
         var pole = b.Vertex(tip, outward);
-        for (var s = 0; s < Segments; s++) b.Triangle(ring[s], ring[(s + 1) % Segments], pole, outward);
+        for (var s = 0; s < ring.Length; s++) b.Triangle(ring[s], ring[(s + 1) % ring.Length], pole, outward);
     }
 
     private static void Stitch(Builder b, List<int[]> rings)
@@ -161,12 +187,12 @@ public static class PrimitiveGeometry
         for (var i = 0; i + 1 < rings.Count; i++) Band(b, rings[i], rings[i + 1]);
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(Division d)
     {
         var b = new Builder();
         // Rings between the poles; the poles are single vertices.
-        var step = MathF.PI / SphereBands;
-        var rings = Rings(b, SphereBands - 2, -MathF.PI / 2 + step, MathF.PI / 2 - step, 0.5f, 0f);
+        var step = MathF.PI / d.SphereBands;
+        var rings = Rings(b, d.Segments, d.SphereBands - 2, -MathF.PI / 2 + step, MathF.PI / 2 - step, 0.5f, 0f);
         Stitch(b, rings);
         Pole(b, rings[^1], new Vector3(0, 0.5f, 0), Vector3.UnitY);
         Pole(b, rings[0], new Vector3(0, -0.5f, 0), -Vector3.UnitY);
@@ -174,12 +200,12 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>A body half the height with rounded ends a quarter of the height each, whatever the scale.</summary>
-    private static MeshData Capsule()
+    private static MeshData Capsule(Division d)
     {
         var b = new Builder();
-        var step = MathF.PI / 2 / CapsuleEndBands;
-        var top = Rings(b, CapsuleEndBands - 1, 0, MathF.PI / 2 - step, 0.25f, 0.25f);
-        var bottom = Rings(b, CapsuleEndBands - 1, 0, -(MathF.PI / 2 - step), 0.25f, -0.25f);
+        var step = MathF.PI / 2 / d.CapsuleEndBands;
+        var top = Rings(b, d.Segments, d.CapsuleEndBands - 1, 0, MathF.PI / 2 - step, 0.25f, 0.25f);
+        var bottom = Rings(b, d.Segments, d.CapsuleEndBands - 1, 0, -(MathF.PI / 2 - step), 0.25f, -0.25f);
         Stitch(b, top);
         Stitch(b, bottom);
         Band(b, bottom[0], top[0]);

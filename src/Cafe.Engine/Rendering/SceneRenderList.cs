@@ -5,7 +5,11 @@ using Cafe.Engine.Scene;
 namespace Cafe.Engine.Rendering;
 
 /// <summary>One primitive to draw: the unit shape placed in the world by <see cref="World"/>.</summary>
-public readonly record struct DrawItem(PrimitiveShape Shape, Matrix4x4 World, Color Color, bool Highlighted, Color HighlightColor);
+public readonly record struct DrawItem(PrimitiveShape Shape, Matrix4x4 World, Color Color, bool Highlighted, Color HighlightColor)
+{
+    /// <summary>How finely to divide it: small round parts take the coarse mesh.</summary>
+    public MeshDetail Detail => PrimitiveGeometry.DetailFor(Shape, World);
+}
 
 /// <summary>A soft dark disc on the floor under an object.</summary>
 public readonly record struct ShadowBlob(Vector3 Center, float Radius);

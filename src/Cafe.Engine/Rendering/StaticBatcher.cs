@@ -50,7 +50,10 @@ public sealed class StaticBatcher
             var count = 0;
             var primitives = Model.Primitives;
             for (var i = 0; i < primitives.Count; i++)
-                if (primitives[i].Color.A >= 1f) count += PrimitiveGeometry.Of(primitives[i].Shape).VertexCount;
+            {
+                var p = primitives[i];
+                if (p.Color.A >= 1f) count += PrimitiveGeometry.For(p.Shape, p.LocalMatrix * World).VertexCount;
+            }
             return count;
         }
     }

@@ -23,6 +23,12 @@ public sealed class TemplateLibrary(Func<ITextAssets> assets)
         lock (_gate) _builders[Normalize(path)] = build;
     }
 
+    /// <summary>The paths that are built in code, in no particular order.</summary>
+    public IReadOnlyList<string> BuiltInPaths
+    {
+        get { lock (_gate) return [.. _builders.Keys]; }
+    }
+
     public bool Exists(string path)
     {
         path = Normalize(path);

@@ -35,6 +35,8 @@ internal sealed class UiTree
         if (!o.ActiveSelf || o.IsDestroyed) return;
         // A nested canvas draws in its own turn.
         if (o != canvas.Owner && o.GetComponent<Canvas>() != null) return;
+        // An element over a scene object that cannot be seen is neither drawn nor hit.
+        if (o.GetComponent<WorldAnchor>() is { IsHidden: true }) return;
         if (o.GetComponent<CanvasGroup>() is { Enabled: true } group)
         {
             alpha *= group.Alpha;

@@ -46,8 +46,10 @@ public static class DesktopStart
             ResourceRoot = resources,
             Seed = options.Seed,
             Language = options.Language,
+            DevTools = options.Dev,
             BenchScene = options.BenchScene,
             Story = options.Story,
+            UnlockCustomers = options.UnlockCustomers,
             FolderLock = folderLock,
         });
     }

@@ -4,6 +4,8 @@ using Cafe.Game.Audio;
 using Cafe.Game.Economy;
 using Cafe.Game.Layout;
 using Cafe.Game.Native;
+using Cafe.Game.Service.Owner;
+using Cafe.Game.Service.Street;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 using Cafe.Game.Tutorial;
@@ -22,9 +24,18 @@ public static class GameBoot
     public static MainGameLogic Start(World world)
     {
         ShellPanelTemplates.Register();
+        HudPanelTemplates.Register();
+        SmallPanelTemplates.Register();
+        PanelItems.Register();
+        IconItems.Register();
+        UiIcons.Register(world);
+        DishIcons.Register(world);
         NativePanelTemplates.Register();
         DialoguePanelTemplate.Register();
+        CutSceneTemplates.Register();
+        OwnerTemplates.Register();
         TutorPanelTemplates.Register();
+        StreetTemplateKinds.Register(world);
         TipsPanelTemplates.Register();
         LayoutTemplateKinds.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);

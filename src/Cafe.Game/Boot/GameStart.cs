@@ -5,6 +5,7 @@ using Cafe.Engine.Scene;
 using Cafe.Engine.Storage;
 using Cafe.Game.Bench;
 using Cafe.Game.Save;
+using Cafe.Game.Service.Customers;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 
@@ -19,8 +20,12 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public string? Language { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
+    /// <summary>The HUD shows its developer strip.</summary>
+    public bool DevTools { get; init; }
     /// <summary>A story to play once the game is up.</summary>
     public string? Story { get; init; }
+    /// <summary>The save starts with the first customer type unlocked (before the stories unlock it).</summary>
+    public bool UnlockCustomers { get; init; }
     /// <summary>Held for the whole run so no other game opens the same data folder; given back last.</summary>
     public IDisposable? FolderLock { get; init; }
 }
@@ -57,6 +62,7 @@ public sealed class GameStart : IDisposable
         // change the list the world is walking.
         world.GetSystem<InputState>();
         GameDataMgr.Store = settings.Store;
+        world.Services.Get<MainGameState>().DevTools = settings.DevTools;
         return new GameStart(world, settings);
     }
 
@@ -66,6 +72,7 @@ public sealed class GameStart : IDisposable
         World.Current = World;
         Log.Info($"Corner Café starting: data folder {Settings.DataFolder}, language {SystemLanguage.Name}" +
                  (Settings.Seed is { } s ? $", seed {s}" : ""));
+        if (Settings.UnlockCustomers) CustomerMgr.SeedUnlocked(GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1), 1);
         var entry = GameBoot.Start(World);
         if (Settings.Story is { } story) TestDialogue.DialogueStart(World, story);
         return entry;

@@ -1,4 +1,5 @@
 using Cafe.Engine.Platform;
+using Cafe.Game.Boot.Simulation;
 
 namespace Cafe.Game.Boot;
 
@@ -17,5 +18,26 @@ public static class HeadlessRun
         Log.Info($"Headless run: {ran} frames, {start.World.Clock.Time:0.00} s of game time");
         start.Shutdown();
         return 0;
+    }
+
+    /// <summary>Plays <paramref name="seconds"/> of café time with a simulated player; prints the report and writes it as JSON when asked.</summary>
+    public static int Simulate(GameStart start, float seconds, string? reportFile, StopSignals? stop = null)
+    {
+        var report = SimulationRun.Run(start, seconds, stop);
+        var text = report.ToText();
+        Console.WriteLine(text);
+        Log.Info(text);
+        start.Shutdown();
+        if (reportFile == null) return 0;
+        try
+        {
+            File.WriteAllText(reportFile, report.ToJson());
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Simulation: cannot write the report to '{reportFile}': {e.Message}");
+            return 1;
+        }
     }
 }

@@ -3,6 +3,7 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Game.Native;
 using Cafe.Game.Save;
+using Cafe.Game.Ui;
 
 namespace VexoSDK;
 
@@ -30,5 +31,10 @@ public static class VexoToolsManager
         return plus > 0 ? version[..plus] : version;
     }
 
-    public static void TurnToStoreDetail() => Log.Info("Store page: not set");
+    /// <summary>The game's own page (the publisher's site setting) in the browser; logged when there is none.</summary>
+    public static void TurnToStoreDetail()
+    {
+        if (PublisherSite.Address is { } page) WebPage.Open(page);
+        else Log.Error($"Store page: no publisher site is set in {PublisherSite.TablePath}");
+    }
 }

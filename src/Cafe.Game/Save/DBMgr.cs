@@ -12,6 +12,9 @@ public sealed class DBMgr
 
     public DBMgr() => GameWorld.Current.Services.TryAdd(this);
 
+    /// <summary>The current world's save record, its owner made on first need.</summary>
+    public static UserInfo User => (Instance ?? new DBMgr()).userInfo;
+
     /// <summary>The save record, created (and so loaded) on first access.</summary>
     public UserInfo userInfo => _userInfo ??= new UserInfo();
 

@@ -110,11 +110,7 @@ public sealed partial class TutorPanel
     public void ShowDialogue(TutorInfo info, bool showHideBtn = false, Color? backdrop = null) =>
         _stepRoutines.Add(StartRoutine(DialogueRoutine(info, showHideBtn, backdrop ?? Color.Clear)));
 
-    public void showTips(TutorInfo info)
-    {
-        var text = LanaguageManager.Instance.GetLocalizedValue(info.dialogueTxt);
-        Log.Info($"Tutorial tip ({TipsSeconds} s): {text}");
-    }
+    public void showTips(TutorInfo info) => PopUpPanel.ShowKey(info.dialogueTxt, TipsSeconds);
 
     /// <summary>Stops the ring routine and removes every live ring.</summary>
     public void clearCircle()
@@ -167,6 +163,7 @@ public sealed partial class TutorPanel
                 var rect = ring.GetComponent<UiRect>()!;
                 rect.AnchoredPosition = Vector2.Zero;
                 rect.SizeDelta = new Vector2(size, size);
+                if (ring.GetComponent<Image>() is { Kind: ImageKind.Outlined } outline) outline.CornerRadius = size / 2;
                 ring.LocalScale = Vector3.One;
                 ring.SetActive(true);
                 ring.TweenScale(new Vector3(2, 2, 1), RingGrowSeconds).OnComplete(() =>
@@ -219,9 +216,8 @@ public sealed partial class TutorPanel
     {
         if (current == null) return;
         var target = TargetPosition(current.target);
-        var half = CanvasHalf;
         if (_handPlaced && arrow != null)
-            arrow.AnchoredPosition = target + new Vector2(current.Handoffset.X, current.Handoffset.Y);
+            arrow.AnchoredPosition = KeepOnCanvas(target + new Vector2(current.Handoffset.X, current.Handoffset.Y), arrow.SizeDelta);
         if (_focusPlaced && focus != null)
         {
             focus.AnchoredPosition = target;
@@ -229,12 +225,16 @@ public sealed partial class TutorPanel
         }
         if (_bubblePlaced && roleDialogue != null)
         {
-            var size = roleDialogue.SizeDelta;
-            var room = Vector2.Max(Vector2.Zero, half - size / 2 - new Vector2(EdgeMargin));
-            var wanted = target + current.dialogueOffset;
-            roleDialogue.AnchoredPosition = Vector2.Clamp(wanted, -room, room);
-            PlaceTail(target - roleDialogue.AnchoredPosition, size);
+            roleDialogue.AnchoredPosition = KeepOnCanvas(target + current.dialogueOffset, roleDialogue.SizeDelta);
+            PlaceTail(target - roleDialogue.AnchoredPosition, roleDialogue.SizeDelta);
         }
+    }
+
+    /// <summary>A place for an element of the size that keeps it whole on the canvas, nearest to the one wanted.</summary>
+    private Vector2 KeepOnCanvas(Vector2 wanted, Vector2 size)
+    {
+        var room = Vector2.Max(Vector2.Zero, CanvasHalf - size / 2 - new Vector2(EdgeMargin));
+        return Vector2.Clamp(wanted, -room, room);
     }
 
     /// <summary>The bubble's tail sits on the side facing the target; a bubble without a target has none.</summary>

@@ -120,13 +120,16 @@ public static class TutorPanelTemplates
         if (turn != 0) part.Owner.LocalEulerAngles = new Vector3(0, 0, turn);
     }
 
+    /// <summary>One pulse ring: a round outline; the overlay sizes it and makes it grow and fade.</summary>
     private static SceneObject BuildCircle(World world, SceneObject? parent)
     {
         var ring = new SceneObject("circle", parent, world) { Layer = PanelLayer.UiObjectLayer };
         ring.AddComponent<UiRect>();
-        ring.AddComponent<Image>().SpriteKey = "ring";
-        ring.GetComponent<Image>()!.Color = UiPalette.White.WithAlpha(0.85f);
-        ring.GetComponent<Image>()!.RaycastTarget = false;
+        var image = ring.AddComponent<Image>();
+        image.Kind = ImageKind.Outlined;
+        image.OutlineThickness = 6;
+        image.Color = UiPalette.White.WithAlpha(0.9f);
+        image.RaycastTarget = false;
         return ring;
     }
 }

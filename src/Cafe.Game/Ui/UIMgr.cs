@@ -56,7 +56,9 @@ public sealed class UIMgr : Behaviour
 
     protected override void LateUpdate()
     {
-        // A resized window changes the canvas: move edge content with it.
+        // A window resized to another shape scales the canvas by the other side (taking effect
+        // at the next layout), and a resized window changes the canvas: move edge content with it.
+        MainCanvas.MatchWidthOrHeight = CommonUtil.isPad() ? 0f : 1f;
         var size = CanvasSize;
         if (size == _adaptedCanvasSize) return;
         _adaptedCanvasSize = size;

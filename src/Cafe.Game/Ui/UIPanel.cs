@@ -64,8 +64,6 @@ public class UIPanel : Behaviour
             foreach (var child in Owner.Children.Where(c => c != moveParent).ToList())
                 child.SetParent(moveParent, worldPositionStays: false);
         }
-        // Only a canvas matched to the width (tablet-shaped screens) adapts along the vertical axis.
-        protrait = UIMgr.Instance?.MatchesWidth ?? false;
         AdaptToCanvas();
         Owner.SetActive(false);
         show = false;
@@ -74,6 +72,9 @@ public class UIPanel : Behaviour
     /// <summary>Sizes the panel to the canvas and moves edge content to the canvas edges.</summary>
     public void AdaptToCanvas()
     {
+        // Only a canvas matched to the width (tablet-shaped screens) adapts along the vertical
+        // axis; a window can change shape, so this is decided again each time.
+        protrait = UIMgr.Instance?.MatchesWidth ?? false;
         var canvas = CanvasSize;
         Rect.SizeDelta = canvas;
         if (moveParent == null) return;

@@ -34,6 +34,14 @@ public class CommandLineTests
         Assert.Equal(new CommandLineOptions { Headless = true, Frames = 600, Seed = 3 }, Parse("--headless --frames 600 --seed 3"));
     }
 
+    [Fact]
+    public void A_simulation_runs_headless_for_seconds_of_cafe_time_and_may_write_a_report()
+    {
+        Assert.Equal(new CommandLineOptions { Headless = true, SimulateSeconds = 90.5f, Seed = 4, ReportFile = "r.json", UnlockCustomers = true },
+            Parse("--headless --simulate 90.5 --seed 4 --report r.json --unlock-customers"));
+        Assert.True(Parse("--unlock-customers").UnlockCustomers);
+    }
+
     [Theory]
     [InlineData("--msaa on", true)]
     [InlineData("--msaa off", false)]
@@ -89,6 +97,13 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --fps", "--headless")]
     [InlineData("--headless --frames 5 --msaa on", "--headless")]
     [InlineData("--headless --frames 5 --per-primitive", "--headless")]
+    [InlineData("--simulate 60", "--headless")]
+    [InlineData("--headless --simulate 0", "--simulate")]
+    [InlineData("--headless --simulate soon", "--simulate")]
+    [InlineData("--headless --simulate 60 --frames 5", "--frames")]
+    [InlineData("--headless --frames 5 --report r.json", "--simulate")]
+    [InlineData("--headless --simulate 60 --report", "--report")]
+    [InlineData("--unlock-customers=1", "--unlock-customers")]
     public void Bad_arguments_say_what_is_wrong(string line, string mentioned)
     {
         var o = Parse(line);

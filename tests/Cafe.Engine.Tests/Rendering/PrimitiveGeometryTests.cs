@@ -5,9 +5,18 @@ namespace Cafe.Engine.Tests.Rendering;
 
 public class PrimitiveGeometryTests
 {
-    public static TheoryData<PrimitiveShape> Shapes => [.. Enum.GetValues<PrimitiveShape>()];
+    public static TheoryData<PrimitiveShape, MeshDetail> Shapes => Every(_ => true);
 
-    public static TheoryData<PrimitiveShape> ClosedShapes => [.. Enum.GetValues<PrimitiveShape>().Where(s => s != PrimitiveShape.Plane)];
+    public static TheoryData<PrimitiveShape, MeshDetail> ClosedShapes => Every(s => s != PrimitiveShape.Plane);
+
+    private static TheoryData<PrimitiveShape, MeshDetail> Every(Func<PrimitiveShape, bool> which)
+    {
+        var data = new TheoryData<PrimitiveShape, MeshDetail>();
+        foreach (var shape in Enum.GetValues<PrimitiveShape>().Where(which))
+        foreach (var detail in Enum.GetValues<MeshDetail>())
+            data.Add(shape, detail);
+        return data;
+    }
 
     private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C, int I)> Triangles(MeshData mesh)
     {
@@ -21,9 +30,9 @@ public class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_shape_is_lean_indexed_and_well_formed(PrimitiveShape shape)
+    public void Every_shape_is_lean_indexed_and_well_formed(PrimitiveShape shape, MeshDetail detail)
     {
-        var mesh = PrimitiveGeometry.Of(shape);
+        var mesh = PrimitiveGeometry.Of(shape, detail);
 
         Assert.InRange(mesh.VertexCount, 4, 80); // the stock meshes had 1,296 (cylinder) and 2,016 (sphere)
         Assert.Equal(mesh.VertexCount, mesh.Normals.Length);
@@ -36,9 +45,9 @@ public class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Fills_exactly_the_unit_size(PrimitiveShape shape)
+    public void Fills_exactly_the_unit_size(PrimitiveShape shape, MeshDetail detail)
     {
-        var mesh = PrimitiveGeometry.Of(shape);
+        var mesh = PrimitiveGeometry.Of(shape, detail);
         var min = mesh.Positions.Aggregate(Vector3.Min);
         var max = mesh.Positions.Aggregate(Vector3.Max);
 
@@ -49,9 +58,9 @@ public class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(ClosedShapes))]
-    public void Every_triangle_faces_out_and_agrees_with_its_vertex_normals(PrimitiveShape shape)
+    public void Every_triangle_faces_out_and_agrees_with_its_vertex_normals(PrimitiveShape shape, MeshDetail detail)
     {
-        var mesh = PrimitiveGeometry.Of(shape);
+        var mesh = PrimitiveGeometry.Of(shape, detail);
         foreach (var (a, b, c, t) in Triangles(mesh))
         {
             var face = Vector3.Cross(b - a, c - a);
@@ -73,10 +82,10 @@ public class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(ClosedShapes))]
-    public void Closed_shapes_have_no_holes(PrimitiveShape shape)
+    public void Closed_shapes_have_no_holes(PrimitiveShape shape, MeshDetail detail)
     {
         // Welded by position, every edge is shared by exactly two triangles, once each way.
-        var mesh = PrimitiveGeometry.Of(shape);
+        var mesh = PrimitiveGeometry.Of(shape, detail);
         static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
         var edges = new Dictionary<((int, int, int), (int, int, int)), int>();
         foreach (var (a, b, c, _) in Triangles(mesh))
@@ -90,10 +99,12 @@ public class PrimitiveGeometryTests
         Assert.All(edges.Keys, e => Assert.True(edges.ContainsKey((e.Item2, e.Item1)), $"{shape}: open edge"));
     }
 
-    [Fact]
-    public void A_capsule_is_straight_in_its_middle_half_and_rounded_in_its_quarters()
+    [Theory]
+    [InlineData(MeshDetail.Full)]
+    [InlineData(MeshDetail.Coarse)]
+    public void A_capsule_is_straight_in_its_middle_half_and_rounded_in_its_quarters(MeshDetail detail)
     {
-        var mesh = PrimitiveGeometry.Of(PrimitiveShape.Capsule);
+        var mesh = PrimitiveGeometry.Of(PrimitiveShape.Capsule, detail);
         foreach (var (p, n) in mesh.Positions.Zip(mesh.Normals))
         {
             var radius = new Vector2(p.X, p.Z).Length();
@@ -109,6 +120,29 @@ public class PrimitiveGeometryTests
                 Assert.Equal(1f, radius * radius / 0.25f + dy * dy / 0.0625f, 3);
             }
         }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere, 0.04f, 0.05f, 0.03f, 1f, MeshDetail.Coarse)]   // an eye
+    [InlineData(PrimitiveShape.Sphere, 0.36f, 0.36f, 0.36f, 1f, MeshDetail.Full)]     // a head
+    [InlineData(PrimitiveShape.Sphere, 0.1f, 0.5f, 0.1f, 1f, MeshDetail.Full)]        // tall in any direction counts
+    [InlineData(PrimitiveShape.Capsule, 0.12f, 0.56f, 0.12f, 1f, MeshDetail.Coarse)]  // an arm: thin, however long
+    [InlineData(PrimitiveShape.Cylinder, 1.15f, 0.07f, 1.15f, 1f, MeshDetail.Full)]   // a table top: flat but wide
+    [InlineData(PrimitiveShape.Cylinder, 0.6f, 0.4f, 0.6f, 0.25f, MeshDetail.Coarse)] // shrunk by its parent
+    [InlineData(PrimitiveShape.Box, 0.01f, 0.01f, 0.01f, 1f, MeshDetail.Full)]       // flat-sided shapes have one mesh
+    public void Small_round_parts_take_the_coarse_mesh(PrimitiveShape shape, float x, float y, float z, float parentScale, MeshDetail expected)
+    {
+        var world = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateFromYawPitchRoll(0.7f, 0.2f, 0) * Matrix4x4.CreateScale(parentScale);
+
+        Assert.Equal(expected, PrimitiveGeometry.DetailFor(shape, world));
+        Assert.Same(PrimitiveGeometry.Of(shape, expected), PrimitiveGeometry.For(shape, world));
+    }
+
+    [Fact]
+    public void The_coarse_meshes_have_at_most_two_thirds_of_the_triangles()
+    {
+        foreach (var shape in new[] { PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule })
+            Assert.True(PrimitiveGeometry.Of(shape, MeshDetail.Coarse).TriangleCount * 3 <= PrimitiveGeometry.Of(shape).TriangleCount * 2, $"{shape}");
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

@@ -5,6 +5,7 @@ using Cafe.Game.Native;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 using Cafe.Game.Tests.Support;
+using Cafe.Game.Ui;
 using VexoSDK;
 
 namespace Cafe.Game.Tests.Native;
@@ -19,6 +20,8 @@ public class SponsorBreakTests : WorldGameTest
     public SponsorBreakTests()
     {
         NativePanelTemplates.Register();
+        SmallPanelTemplates.Register();
+        PanelItems.Register();
         _analytics = new AnalyticsFile(_folder.Path);
         World.Services.Set(_analytics);
         var sdk = new SceneObject("VexoSDK", world: World);
@@ -125,6 +128,8 @@ public class SponsorBreakTests : WorldGameTest
         Assert.Equal(1, Store.GetInt(GameDataKey.WatchAD));
         Assert.Equal(1, _watchEvents);
         Assert.Equal("guestGet", Ads.rewardType);
+        var popUp = Ui.getPanel<PopUpPanel>()!;
+        Assert.Contains(popUp.Owner.GetComponentsInChildren<Cafe.Engine.Ui.Text>(), t => t.Value.Contains("UI_ad_notready"));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
 using Cafe.Game.Shell;
 using Cafe.Game.Tutorial;
+using Cafe.Game.Ui;
 
 namespace Cafe.Game.Tests.Tutorial;
 
@@ -105,7 +106,9 @@ public class TutorOverlayTests : TutorialFixture
         StepSeconds(0.1f);
         Assert.False(Panel.IsBlocking);
         Assert.False(Shows(Panel.arrow) || Shows(Panel.focus) || Shows(Panel.roleDialogue) || Shows(Panel.HideTutorBtn!.UiRect));
-        Assert.Contains(Logged, l => l.Text.Contains("Well done!"));
+        var popUp = Ui.getPanel<PopUpPanel>()!;
+        Assert.True(popUp.show);
+        Assert.Contains(popUp.Owner.GetComponentsInChildren<Text>(), t => t.Value == "Well done!");
     }
 
     [Fact]
@@ -164,14 +167,15 @@ public class TutorOverlayTests : TutorialFixture
     }
 
     [Fact]
-    public void The_bubble_stays_on_the_canvas_when_its_offset_would_carry_it_off()
+    public void Bubble_and_hand_stay_whole_on_the_canvas_when_their_offsets_would_carry_them_off()
     {
-        var target = MakeButton(new(880, 480), new(100, 80));
+        var target = MakeButton(new(880, -480), new(100, 80));
         Step();
         Request(Step(2, TutorType.HandWithFocus, target.Owner, bubble: new(450, 0)));
         StepSeconds(0.5f);
-        var bubble = Panel.roleDialogue!.ScreenRect;
-        Assert.True(bubble.XMax <= World.Screen.Width && bubble.YMax <= World.Screen.Height && bubble.X >= 0 && bubble.Y >= 0);
+        var screen = new Engine.Ui.Rect(0, 0, World.Screen.Width, World.Screen.Height);
+        foreach (var part in new[] { Panel.roleDialogue!.ScreenRect, Panel.arrow!.ScreenRect })
+            Assert.True(part.XMin >= screen.XMin && part.YMin >= screen.YMin && part.XMax <= screen.XMax && part.YMax <= screen.YMax, $"{part} is on {screen}");
     }
 
     [Fact]

@@ -18,6 +18,8 @@ public abstract class TutorialFixture : WorldGameTest
                 .Replace("LONG", string.Concat(Enumerable.Repeat("A very long explanation of what to do next. ", 40)));
         LanaguageManager.Instance.InitLanaguageSystem();
         TutorPanelTemplates.Register();
+        SmallPanelTemplates.Register();
+        PanelItems.Register();
         Panel = Ui.ShowPanel<TutorPanel>()!;
         Step(2);
     }

@@ -263,4 +263,35 @@ public class ScreenAdaptationTests : WorldGameTest
         Assert.Equal(new Vector2(1920, 1080), panel.Rect.SizeDelta);
         Assert.Equal(-864f, LeftButtonX(panel), 1);
     }
+
+    [Fact]
+    public void A_window_turned_4_by_3_scales_by_the_width_and_keeps_top_content_at_the_top()
+    {
+        Templates.Register(UIMgr.TemplateFolder + nameof(WidePanel), (world, parent) =>
+        {
+            var root = new SceneObject(nameof(WidePanel), parent, world);
+            root.AddComponent<UiRect>();
+            UiElements.Rect(root, "topBar", new Vector2(-864, 470), new Vector2(100, 100));
+            root.AddComponent(new WidePanel { panelType = PanelType.PopUp, needShowSound = false });
+            return root;
+        });
+        var panel = Ui.getPanel(nameof(WidePanel))!;
+        Ui.ShowPanel(panel);
+        Step();
+        UiRect TopBar() => panel.moveParent!.Find("topBar")!.GetComponent<UiRect>()!;
+
+        World.Screen.Width = 800;
+        World.Screen.Height = 600;
+        Step(3); // the shape is seen, the canvas rescales, the panels follow
+        Assert.True(Ui.MatchesWidth);
+        Assert.Equal(new Vector2(1920, 1440), Ui.CanvasSize);
+        Assert.True(panel.protrait);
+        Assert.Equal(new Vector2(-864, 650), TopBar().AnchoredPosition); // still 70 units below the top edge
+
+        World.Screen.Width = 2560;
+        World.Screen.Height = 1080;
+        Step(3);
+        Assert.False(Ui.MatchesWidth);
+        Assert.Equal(new Vector2(-1184, 470), TopBar().AnchoredPosition);
+    }
 }

@@ -3,6 +3,7 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
+using Cafe.Game.Ui;
 using VexoSDK;
 
 namespace Cafe.Game.Economy;
@@ -113,5 +114,5 @@ public sealed class ADSStateManager : Behaviour
 
     private static void NoAction() { }
 
-    private static void ShowNotReady() => Log.Info("Rewarded break asked for while none is ready");
+    private static void ShowNotReady() => PopUpPanel.ShowKey("UI_ad_notready", 2f);
 }

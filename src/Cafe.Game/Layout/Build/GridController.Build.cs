@@ -84,9 +84,7 @@ public sealed partial class GridController
 
     private static void AddStartingCoins(int coins)
     {
-        if (coins <= 0) return;
-        var user = (DBMgr.Instance ?? new DBMgr()).userInfo;
-        user.coin.value = user.coin.value + coins;
+        if (coins > 0) Economy.CurrencyMgr.Instance.AddCoin(coins, false);
     }
 
     private void CreatePlane()

@@ -179,6 +179,10 @@ public sealed partial class GridController
         EventCenter.instance.EventTrigger(EventName.ResetState);
     }
 
-    /// <summary>A one-line message for the player.</summary>
-    private static void ShowMessage(string key) => Log.Info($"Message to the player: {LanaguageManager.Instance.GetLocalizedValue(key)}");
+    /// <summary>A one-line message for the player, for two seconds.</summary>
+    private static void ShowMessage(string key)
+    {
+        Log.Info($"Message to the player: {key}");
+        Ui.PopUpPanel.ShowKey(key);
+    }
 }

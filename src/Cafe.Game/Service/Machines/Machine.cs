@@ -8,7 +8,7 @@ namespace Cafe.Game.Service.Machines;
 /// making point, a cook at the cook point, or the player tapping it. It registers with the
 /// machine registry as soon as its device knows its catalogue record.
 /// </summary>
-public sealed class Machine : Behaviour
+public sealed partial class Machine : Behaviour
 {
     public string makingPath = "Rotate/Making";
     public string cookPath = "Rotate/Cook";
@@ -38,7 +38,13 @@ public sealed class Machine : Behaviour
         TutorPos ??= Owner.Find(tutorPath);
     }
 
-    protected override void Start() => outline?.SetOn(false);
+    protected override void Start()
+    {
+        outline?.SetOn(false);
+        SubscribeServing();
+    }
+
+    protected override void OnDestroy() => UnsubscribeServing();
 
     public void SetMachineInfo(FurnitureInfo info)
     {

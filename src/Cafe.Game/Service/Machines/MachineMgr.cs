@@ -1,4 +1,5 @@
 using Cafe.Engine.Scene;
+using Cafe.Game.Service.Dishes;
 using Cafe.Game.Shell;
 using Cafe.Game.Ui;
 
@@ -24,7 +25,13 @@ public sealed class MachineMgr : Behaviour
     /// <summary>The list of usable types grew: what can be ordered changed.</summary>
     public event Action? UsableTypesChanged;
 
-    protected override void Awake() => World.Services.TryAdd(this);
+    protected override void Awake()
+    {
+        World.Services.TryAdd(this);
+        var dishes = DishMgr.instance;
+        TypeBecameUsable += type => dishes.CheckDefaultUnlock(type.ToString());
+        UsableTypesChanged += dishes.CheckItems;
+    }
 
     protected override void OnDestroy() => World.Services.Remove(this);
 

@@ -50,8 +50,9 @@ public partial class MainGameLogic : Behaviour
     {
         if (hasFocus)
         {
-            // The offline-earnings check of the coin balance runs here once it exists.
+            if (!IsCheckOffLine) return;
             IsCheckOffLine = false;
+            Economy.CurrencyMgr.Instance.CheckShowOffLinePanel();
             return;
         }
         var taskIndex = GameDataMgr.getInteger(GameDataKey.TaskIndex, 0);
@@ -63,7 +64,11 @@ public partial class MainGameLogic : Behaviour
         }
     }
 
-    private static void InitMgr() => LanaguageManager.Instance.InitLanaguageSystem();
+    private static void InitMgr()
+    {
+        LanaguageManager.Instance.InitLanaguageSystem();
+        PopUpContentMgr.Instance.LoadConf();
+    }
 
     private static void QuiteEditor() => UIMgr.Instance?.ShowPanel("IconPanel");
 

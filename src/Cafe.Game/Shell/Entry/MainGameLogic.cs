@@ -12,6 +12,7 @@ public sealed class MainGameState
     public float staffPorduceSpawnerTime;
     public bool InTutor;
     public bool isUnlockTip;
+    public bool DevTools;
 }
 
 public partial class MainGameLogic
@@ -40,6 +41,9 @@ public partial class MainGameLogic
 
     /// <summary>Set while a tutorial step is on screen.</summary>
     public static bool InTutor { get => State.InTutor; set => State.InTutor = value; }
+
+    /// <summary>Whether the HUD shows its developer strip (the --dev start option).</summary>
+    public static bool DevTools { get => State.DevTools; set => State.DevTools = value; }
 
     /// <summary>Whether tips may be collected.</summary>
     public static bool isUnlockTip { get => State.isUnlockTip; set => State.isUnlockTip = value; }

@@ -126,7 +126,8 @@ public sealed class DialoguePanel : UIPanel
                 break;
             default:
                 ShowBars(true);
-                DialogueTypeParent?.SetActive(true);
+                // A conversation node without lines goes straight to its options, over the café.
+                DialogueTypeParent?.SetActive(data.Dialogues.Count > 0);
                 FixSides(data.Dialogues.FirstOrDefault());
                 ShowDialogue();
                 break;

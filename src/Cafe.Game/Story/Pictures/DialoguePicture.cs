@@ -27,6 +27,7 @@ public sealed class PortraitLook
     public string shirt = "#C98B4B";
     public string accent = "#F7ECD9";
     public string eyes = "#3A2A20";
+    /// <summary>The colour of a hat, a bow or a tie.</summary>
     public string hat = "#7A5238";
     public List<string> extras = [];
 

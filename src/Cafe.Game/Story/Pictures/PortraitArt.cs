@@ -26,7 +26,13 @@ public static class PortraitArt
             s.Add(Rect(70, -110, 16, 70, look.accent, 0));
         }
         s.Add(Rect(0, -78, 74, 70, skinShade, 0));
-        if (look.Has("scarf")) s.Add(Round(0, -98, 190, 44, look.accent, 22));
+        if (look.Has("tie"))
+        {
+            s.Add(Round(0, -104, 130, 44, look.accent, 20));
+            s.Add(new PictureShape { kind = "round", x = 0, y = -170, w = 34, h = 120, color = look.hat, radius = 12 });
+            s.Add(new PictureShape { kind = "round", x = 0, y = -110, w = 40, h = 30, color = Shade(look.hat, 0.85f), radius = 10 });
+        }
+        else if (look.Has("scarf")) s.Add(Round(0, -98, 190, 44, look.accent, 22));
         else if (!look.Has("apron")) s.Add(Round(0, -98, 120, 40, look.accent, 20));
         s.Add(Circle(-118, 22, 46, skinShade));
         s.Add(Circle(118, 22, 46, skinShade));

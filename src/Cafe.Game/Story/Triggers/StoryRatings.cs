@@ -1,9 +1,9 @@
-using Cafe.Game.Save;
+using Cafe.Game.Economy;
 
 namespace Cafe.Game.Story;
 
 /// <summary>The rating the storyline follows.</summary>
 public static class StoryRatings
 {
-    public static int Decoration => DBMgr.Instance?.userInfo.decorationRating.value ?? 0;
+    public static int Decoration => ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration);
 }

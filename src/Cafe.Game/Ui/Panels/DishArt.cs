@@ -44,8 +44,8 @@ public static class DishArt
         handle.Kind = ImageKind.Outlined;
         handle.OutlineThickness = 14;
         Part(p, "cup", 0, -10, 150, 124, UiPalette.Caramel, 30);
-        Part(p, "foam", 0, 46, 150, 22, UiPalette.Latte, 11);
-        Part(p, "heart", 0, 47, 34, 12, UiPalette.White, 6);
+        Part(p, "foam", 0, 44, 142, 22, UiPalette.Cream, 11);
+        Part(p, "heart", 0, 45, 30, 12, UiPalette.Caramel.WithAlpha(0.6f), 6);
         for (var i = 0; i < 3; i++) Part(p, "steam" + i, -32 + i * 32, 88 + (i == 1 ? 10 : 0), 12, 48, UiPalette.Cocoa.WithAlpha(0.3f), 6);
     }
 

@@ -1,9 +1,12 @@
 using Cafe.Game.Audio;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
+using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
 using Cafe.Game.Layout;
 using Cafe.Game.Save;
+using Cafe.Game.Service.Customers;
+using Cafe.Game.Service.Dishes;
 
 using Cafe.Game.Ui;
 
@@ -30,16 +33,31 @@ public sealed class GameSceneState : ISceneState
         Log.Info(StateName);
         MainGameLogic.currentGameLevel = GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1);
 
-        // The managers, the café build, the standing panels and the first offline check
-        // join this sequence, in this place, as they are written.
+        // The managers load the level's tables and their saved state, in this order:
+        // boosts, ratings, tasks, furniture, staff, customers, dishes, placed furniture.
+        CapacityMgr.instance.Init();
+        ScoringMgr.Instance.Init();
         TaskMgr.instance.Init();
         FurnitureMgr.Instance.LoadConfig();
+        CustomerMgr.Instance.Init();
+        DishMgr.instance.Init();
         FurnitureDataMgr.Instance.Init();
+
+        // The café is built from the saved layout; the steps below run at once, without waiting for it.
         GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
-        UIMgr.Instance?.ShowPanel("TutorPanel");
-        UIMgr.Instance?.ShowPanel<TipsPanel>();
+
+        var ui = UIMgr.Instance;
+        ui?.ShowPanel<MainScenePanel>();
+        ui?.ShowPanel<CurrencyPanel>();
+        ui?.ShowPanel<PopUpPanel>();
+        ui?.ShowPanel("TutorPanel");
+        ui?.ShowPanel<TipsPanel>();
         MainGameLogic.IsCheckOffLine = true;
-        MainGameLogic.StartGame = false;
+        if (MainGameLogic.StartGame)
+        {
+            MainGameLogic.StartGame = false;
+            CurrencyMgr.Instance.CheckShowOffLinePanel();
+        }
 
         AudioMgr.Instance?.PlayBgmByType(2);
         AudioMgr.Instance?.PlaySoundByName("CitySound");

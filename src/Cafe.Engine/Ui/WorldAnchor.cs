@@ -1,0 +1,136 @@
+using System.Numerics;
+using Cafe.Engine.Core;
+using Cafe.Engine.Rendering;
+using Cafe.Engine.Scene;
+
+namespace Cafe.Engine.Ui;
+
+/// <summary>
+/// Keeps a UI element over a scene object. Every frame, after the game and the camera have
+/// moved and before the layout, the element's anchored position becomes the target's place on
+/// screen through the main camera plus <see cref="Offset"/> (canvas units). The element and
+/// its children are hidden (not drawn, not hit) while the target is gone or inactive, behind
+/// the camera, or wholly off screen.
+/// </summary>
+public sealed class WorldAnchor : UiComponent
+{
+    private SceneObject? _target;
+
+    public SceneObject? Target
+    {
+        get => _target;
+        set { _target = value; Following = value != null; }
+    }
+
+    /// <summary>Added to the target's position in world units before projecting (a point above a head).</summary>
+    public Vector3 WorldOffset { get; set; }
+
+    /// <summary>Added on the canvas after projecting, in canvas units.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>
+    /// When above 0, the vertical offset is scaled by this over the camera's orthographic size,
+    /// so the element keeps its height above the target as the camera zooms.
+    /// </summary>
+    public float ZoomReference { get; set; }
+
+    /// <summary>False once the element stops following (it stays where it was last placed).</summary>
+    public bool Following { get; set; }
+
+    /// <summary>Whether the element is hidden this frame because its target cannot be seen.</summary>
+    public bool IsHidden { get; private set; }
+
+    /// <summary>The target's screen point (pixels, bottom-left origin) of the last placement.</summary>
+    public Vector2 ScreenPoint { get; private set; }
+
+    /// <summary>Places the element now, with the offset unscaled (the first placement of an icon).</summary>
+    public void PlaceNow(bool scaleOffset = false) => Follow(scaleOffset);
+
+    /// <summary>Stops following; an element that no longer follows is never hidden by its target.</summary>
+    public void Release()
+    {
+        Following = false;
+        IsHidden = false;
+    }
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        World.GetSystem<WorldAnchorSystem>().Add(this);
+    }
+
+    protected override void OnDetached() => World.FindSystem<WorldAnchorSystem>()?.Remove(this);
+
+    internal void Follow(bool scaleOffset = true)
+    {
+        if (!Following) return;
+        var camera = Camera.Main(World);
+        var target = _target;
+        if (camera == null || target == null || target.IsDestroyed || !target.ActiveInHierarchy)
+        {
+            IsHidden = true;
+            return;
+        }
+        var screen = camera.WorldToScreenPoint(target.Position + WorldOffset);
+        ScreenPoint = new Vector2(screen.X, screen.Y);
+        if (screen.Z < camera.NearClip || !PlaceAt(ScreenPoint, OffsetFor(camera, scaleOffset)))
+        {
+            IsHidden = true;
+            return;
+        }
+        IsHidden = IsOffScreen();
+    }
+
+    private Vector2 OffsetFor(Camera camera, bool scaleOffset) =>
+        scaleOffset && ZoomReference > 0 && camera.OrthographicSize > 1e-4f
+            ? Offset with { Y = Offset.Y * ZoomReference / camera.OrthographicSize }
+            : Offset;
+
+    /// <summary>Sets the anchored position that puts the pivot at the screen point plus the canvas offset.</summary>
+    private bool PlaceAt(Vector2 screenPoint, Vector2 offset)
+    {
+        var rect = UiRect;
+        var parent = Owner.Parent?.GetComponent<UiRect>();
+        var canvas = parent?.Canvas ?? rect.Canvas;
+        if (parent is not { HasLayout: true } || canvas == null) return false;
+        if (!Matrix3x2.Invert(parent.LocalToCanvas, out var canvasToParent)) return false;
+        var inParent = Vector2.Transform(canvas.ScreenToCanvasPoint(screenPoint), canvasToParent);
+        var anchorPoint = Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot) * parent.Size;
+        var lp = Owner.LocalPosition;
+        rect.AnchoredPosition = inParent - anchorPoint - new Vector2(lp.X, lp.Y) + offset;
+        return true;
+    }
+
+    private bool IsOffScreen()
+    {
+        var screen = World.Screen;
+        var scale = UiRect.Canvas?.ScaleFactor ?? 1f;
+        var margin = MathF.Max(UiRect.SizeDelta.X, UiRect.SizeDelta.Y) * scale + MathF.Abs(Offset.X) * scale + MathF.Abs(Offset.Y) * scale;
+        var p = ScreenPoint;
+        return p.X < -margin || p.Y < -margin || p.X > screen.Width + margin || p.Y > screen.Height + margin;
+    }
+}
+
+/// <summary>Moves every world-anchored element once per frame, after the game and before the UI layout.</summary>
+public sealed class WorldAnchorSystem : IFrameSystem
+{
+    private readonly List<WorldAnchor> _anchors = [];
+
+    public int Order => FrameOrder.WorldAnchors;
+
+    public int Count => _anchors.Count;
+
+    public void Tick(World world)
+    {
+        // The game may destroy anchored elements while they are walked; walk a stable copy.
+        foreach (var anchor in _anchors.ToArray())
+            if (anchor.IsLive) anchor.Follow();
+    }
+
+    internal void Add(WorldAnchor anchor)
+    {
+        if (!_anchors.Contains(anchor)) _anchors.Add(anchor);
+    }
+
+    internal void Remove(WorldAnchor anchor) => _anchors.Remove(anchor);
+}

@@ -1,0 +1,73 @@
+using Cafe.Engine.Scene;
+using Cafe.Game.Service.Customers;
+using Cafe.Game.Service.Machines;
+
+namespace Cafe.Game.Boot.Simulation;
+
+/// <summary>
+/// A player who serves every customer by hand, as a person at the screen would: notices a
+/// waiting order or bill after a moment, taps the order, then the right machine for each
+/// dish, and collects bills. It issues only the operations a tap reaches.
+/// </summary>
+public sealed class SimulatedPlayer : Behaviour
+{
+    /// <summary>How long a new order or bill is on screen before the player reacts.</summary>
+    public float reactionSeconds = 1.5f;
+
+    /// <summary>Time between two taps.</summary>
+    public float tapSeconds = 0.6f;
+
+    private readonly Dictionary<Customer, (Customer.CustomerState state, double since)> _seen = [];
+    private float _busy;
+
+    public int Taps { get; private set; }
+
+    protected override void Update()
+    {
+        _busy -= World.Clock.DeltaTime;
+        var now = World.Clock.Time;
+        Notice(now);
+        if (_busy > 0) return;
+
+        var serving = PlayerServing.Of(World);
+        if (serving.isSelectOrder && serving.Current is { } customer)
+        {
+            var machine = customer.getCurrentDish() is { } dish ? MachineMgr.instance?.getMachine(dish.MachineType) : null;
+            Tap(() => serving.TapMachine(machine));
+            return;
+        }
+        if (serving.Current is { m_CustomerState: Customer.CustomerState.WaitToServe }) return; // the machines light up in a moment
+
+        var next = Ready(now, Customer.CustomerState.CheckBill) ?? Ready(now, Customer.CustomerState.WaitToServe, serving);
+        if (next == null) return;
+        if (next.m_CustomerState == Customer.CustomerState.CheckBill) Tap(() => serving.TapBill(next));
+        else Tap(() => serving.TapOrder(next));
+    }
+
+    private void Tap(Func<bool> tap)
+    {
+        tap();
+        Taps++;
+        _busy = tapSeconds;
+    }
+
+    private void Tap(Action tap) => Tap(() => { tap(); return true; });
+
+    /// <summary>Keeps, per customer, since when it has shown its current state.</summary>
+    private void Notice(double now)
+    {
+        foreach (var customer in World.FindBehaviours<Customer>())
+        {
+            var state = customer.m_CustomerState;
+            if (!_seen.TryGetValue(customer, out var seen) || seen.state != state) _seen[customer] = (state, now);
+        }
+        foreach (var gone in _seen.Keys.Where(c => c.Owner.IsDestroyed).ToList()) _seen.Remove(gone);
+    }
+
+    /// <summary>The customer that has shown this state the longest, once the player has had time to react.</summary>
+    private Customer? Ready(double now, Customer.CustomerState state, PlayerServing? serving = null) =>
+        _seen.Where(s => s.Value.state == state && now - s.Value.since >= reactionSeconds && !s.Key.Owner.IsDestroyed
+                         && (serving == null || serving.CanOpen(s.Key)))
+            .OrderBy(s => s.Value.since).ThenBy(s => s.Key.Owner.Name, StringComparer.Ordinal)
+            .Select(s => s.Key).FirstOrDefault();
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Cafe.Engine.Scene;
+using Cafe.Game.Economy;
+using Cafe.Game.Service.Customers;
+
+namespace Cafe.Game.Boot.Simulation;
+
+/// <summary>What a simulated stretch of café time came to: who came, who paid, who gave up, what was earned.</summary>
+public sealed class SimulationReport
+{
+    private readonly HashSet<Customer> _paid = [];
+    private readonly Stopwatch _wall = new();
+
+    public int Arrived { get; private set; }
+    public int Served { get; private set; }
+    public int LeftUnhappy { get; private set; }
+    public BigValue CoinsEarned { get; private set; }
+    public long Frames { get; private set; }
+    public double SimulatedSeconds { get; private set; }
+    public double WallSeconds => _wall.Elapsed.TotalSeconds;
+
+    /// <summary>Longest time any customer spent in the café from arrival to leaving.</summary>
+    public float LongestVisit { get; private set; }
+
+    /// <summary>Starts counting what the spawner brings from now on.</summary>
+    public void Watch(CustomerSpawner spawner)
+    {
+        spawner.Spawned += OnSpawned;
+        _wall.Start();
+    }
+
+    private void OnSpawned(Customer customer)
+    {
+        Arrived++;
+        customer.Paid += (c, amount) =>
+        {
+            if (!_paid.Add(c)) return;
+            Served++;
+            CoinsEarned += amount;
+        };
+        customer.Gone += c =>
+        {
+            LongestVisit = MathF.Max(LongestVisit, c.Age);
+            if (!_paid.Contains(c)) LeftUnhappy++;
+        };
+    }
+
+    public void Finish(World world)
+    {
+        _wall.Stop();
+        Frames = world.Clock.FrameCount;
+        SimulatedSeconds = world.Clock.Time;
+    }
+
+    public string ToText() => string.Create(CultureInfo.InvariantCulture,
+        $"Simulated {SimulatedSeconds:0} s in {Frames} frames ({WallSeconds:0.00} s of wall time): " +
+        $"{Arrived} customers arrived, {Served} served, {LeftUnhappy} left unhappy, {CurrencyMgr.FormatNumber(CoinsEarned)} coins earned ({CoinsEarned.ToDouble():0})");
+
+    public string ToJson() => JsonSerializer.Serialize(new Dictionary<string, object>
+    {
+        ["customersArrived"] = Arrived,
+        ["customersServed"] = Served,
+        ["customersLeftUnhappy"] = LeftUnhappy,
+        ["coinsEarned"] = CoinsEarned.ToDouble(),
+        ["frames"] = Frames,
+        ["simulatedSeconds"] = Math.Round(SimulatedSeconds, 3),
+        ["wallSeconds"] = Math.Round(WallSeconds, 3),
+    }, new JsonSerializerOptions { WriteIndented = true });
+}

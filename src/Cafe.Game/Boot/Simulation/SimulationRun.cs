@@ -1,0 +1,42 @@
+using Cafe.Engine.Platform;
+using Cafe.Engine.Scene;
+using Cafe.Game.Service.Customers;
+
+namespace Cafe.Game.Boot.Simulation;
+
+/// <summary>
+/// Plays the café headless at full speed on a fixed frame time, through the game's one start
+/// path, with a simulated player serving; reports what happened. The same seed and save give
+/// the same report (but for the wall time).
+/// </summary>
+public static class SimulationRun
+{
+    /// <summary>The fixed frame time of a simulation: the game's normal 60 frames per second.</summary>
+    public const float Step = 1f / 60f;
+
+    /// <summary>The café is up within this much game time of the start, or the run gives up.</summary>
+    public const float LongestStart = 60f;
+
+    public static SimulationReport Run(GameStart start, float seconds, StopSignals? stop = null)
+    {
+        start.Begin();
+        var world = start.World;
+        var report = new SimulationReport();
+        while (CustomerSpawner.Instance is not { } spawner)
+        {
+            if (world.Clock.Time > LongestStart || stop?.Requested == true)
+            {
+                Log.Error("Simulation: the café did not open (no customer spawner in the game scene)");
+                report.Finish(world);
+                return report;
+            }
+            world.Step(Step);
+        }
+        report.Watch(CustomerSpawner.Instance!);
+        new SceneObject("SimulatedPlayer", world: world).AddComponent<SimulatedPlayer>();
+        var end = world.Clock.Time + seconds;
+        while (world.Clock.Time < end && stop?.Requested != true) world.Step(Step);
+        report.Finish(world);
+        return report;
+    }
+}

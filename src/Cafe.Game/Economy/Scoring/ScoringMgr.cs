@@ -1,0 +1,111 @@
+using Cafe.Engine.Platform;
+using Cafe.Game.Save;
+using Cafe.Game.Shell;
+
+namespace Cafe.Game.Economy;
+
+/// <summary>
+/// The café's ratings (decoration, service, dish), its stars and their boosts, and its esteem
+/// points. Ratings and stars live in the save record; the star table is "Config/LevelScore".
+/// </summary>
+public sealed partial class ScoringMgr
+{
+    public const string TablePath = "Config/LevelScore";
+
+    public static ScoringMgr Instance => GameWorld.Service<ScoringMgr>();
+
+    public readonly Dictionary<int, LevelScoreInfo> dict = [];
+    public LevelScoreInfo? currentInfo;
+    public readonly Dictionary<int, StarThresholds> currentDict = [];
+
+    /// <summary>The boosts of every star earned so far.</summary>
+    public readonly CurCapacityData curStarCapacityData = new();
+
+    /// <summary>Extra esteem chance from the hired staff, in tenths of a percent.</summary>
+    public int esteemChance;
+
+    /// <summary>The table is read when the manager is made, as the scene object was read when created.</summary>
+    public ScoringMgr()
+    {
+        foreach (var row in ConfigTable.Load<LevelScoreInfo>(TablePath, CheckRow))
+            if (!dict.TryAdd(row.id, row)) Log.Warn($"Config table '{TablePath}': level {row.id} appears twice; the first row is used");
+    }
+
+    private static UserInfo User => DBMgr.User;
+
+    public void Init() => GetCurrentLevelInfo();
+
+    private void GetCurrentLevelInfo()
+    {
+        currentInfo = null;
+        currentDict.Clear();
+        if (!dict.TryGetValue(MainGameLogic.currentGameLevel, out var info)) return;
+        currentInfo = info;
+        UpdateCurrentCapacityData();
+
+        var dec = ConfigText.Items(info.decScore);
+        var service = ConfigText.Items(info.serverScore);
+        var dish = ConfigText.Items(info.dishScore);
+        var esteem = ConfigText.Items(info.esteemCount);
+        for (var i = 0; i < info.maxStar; i++)
+            currentDict[i + 1] = new StarThresholds(Threshold(dec, i), Threshold(service, i), Threshold(dish, i), Threshold(esteem, i));
+    }
+
+    private static int Threshold(string[] list, int index)
+    {
+        if (index >= list.Length)
+        {
+            Log.Error("There is an error here, Please Check Config!!!");
+            return 0;
+        }
+        if (ConfigText.TryInt(list[index], out var value)) return value;
+        Log.Error("This has an invalid parameter, Please Check Config!!!");
+        return 0;
+    }
+
+    /// <summary>Folds the boosts of every earned star, star 1 first; also decides whether tips are open.</summary>
+    private void UpdateCurrentCapacityData()
+    {
+        if (currentInfo == null) return;
+        var star = GetCurrentStar();
+        MainGameLogic.isUnlockTip = star >= currentInfo.unlockTipStar;
+        curStarCapacityData.Reset();
+        var items = ConfigText.Items(currentInfo.starCapacity);
+        for (var i = 0; i < items.Length && star >= i + 1; i++)
+        {
+            if (items[i].Length == 0) continue;
+            foreach (var part in items[i].Split(','))
+            {
+                if (!ConfigText.TryInt(part, out var id)) continue;
+                if (CapacityMgr.instance.GetCapacityDataById(id) is { } boost)
+                    CapacityMgr.instance.UpdateStaffCapacityByData(boost, curStarCapacityData);
+            }
+        }
+    }
+
+    public int GetScoreByType(ScoreType type) => type switch
+    {
+        ScoreType.Decoration => User.decorationRating.value,
+        ScoreType.Service => User.serviceRating.value,
+        ScoreType.Dish => User.dishRating.value,
+        _ => 0,
+    };
+
+    public int GetCurrentStar() => User.star.value;
+    public bool CheckStar(int starCount) => GetCurrentStar() >= starCount;
+    public bool IsCanUnLockByStar(int value) => GetCurrentStar() >= value;
+    public bool IsCanUnLock(int value) => GetScoreByType(ScoreType.Decoration) >= value;
+
+    public LevelScoreInfo? GetCurrentLevelScoreInfo() => currentInfo;
+
+    /// <summary>The next star's four thresholds (zeros when there is none) and the current star.</summary>
+    public int[] GetLevelStarInfo()
+    {
+        var star = GetCurrentStar();
+        var next = currentDict.GetValueOrDefault(star + 1);
+        return [next.Decoration, next.Service, next.Dish, next.Esteem, star];
+    }
+
+    private static string? CheckRow(LevelScoreInfo row) =>
+        row.maxStar < 0 ? $"field 'maxStar': {row.maxStar} is below 0" : null;
+}

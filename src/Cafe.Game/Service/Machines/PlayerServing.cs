@@ -1,0 +1,109 @@
+using System.Collections;
+using Cafe.Engine.Routines;
+using Cafe.Engine.Scene;
+using Cafe.Game.Audio;
+using Cafe.Game.Service.Customers;
+using Cafe.Game.Service.Dishes;
+using Cafe.Game.Shell;
+using Cafe.Game.Tutorial;
+
+namespace Cafe.Game.Service.Machines;
+
+/// <summary>
+/// Serving by hand, as the player's taps reach it: a tap on a waiting customer's order starts
+/// choosing machines, each tap on the highlighted machine delivers one dish, a tap elsewhere
+/// puts the order back, and a tap on the bill collects it. The order bubble, the touch
+/// handler and the simulated player all come through here.
+/// </summary>
+public sealed class PlayerServing
+{
+    private bool _subscribed;
+
+    /// <summary>A customer's order is open and the player is to tap machines.</summary>
+    public bool isSelectOrder;
+
+    /// <summary>The customer whose order the player opened last.</summary>
+    public Customer? Current { get; private set; }
+
+    public static PlayerServing Of(World world)
+    {
+        var serving = world.Services.Get<PlayerServing>();
+        serving.Subscribe();
+        return serving;
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed) return;
+        _subscribed = true;
+        EventCenter.instance.AddEventListener<Customer>(EventName.OrderFinish, EndIfCurrent);
+    }
+
+    /// <summary>Whether a tap on this customer's order would open it now.</summary>
+    public bool CanOpen(Customer customer) =>
+        !isSelectOrder && customer is { m_CustomerState: Customer.CustomerState.WaitToServe, enterEditor: false }
+        && customer.currentOrderInfo.Count > 0;
+
+    /// <summary>
+    /// A tap on the order bubble. A learned first dish opens the order: the machines light up
+    /// for the current dish, and a moment later taps go to machines. False when nothing opened.
+    /// </summary>
+    public bool TapOrder(Customer customer)
+    {
+        if (!CanOpen(customer)) return false;
+        AudioMgr.Instance?.PlaySoundByName("bubble");
+        if (!DishMgr.instance.CheckUnlockState(customer.currentOrderInfo[0].id))
+        {
+            NotLearned?.Invoke(customer.currentOrderInfo[0]);
+            return false;
+        }
+        Current = customer;
+        customer.InitMachineDishType();
+        EventCenter.instance.EventTrigger(EventName.ReceiveOrdered, customer);
+        EventCenter.instance.EventTrigger(EventName.CurrenOfferOrder, customer);
+        // Taps go to machines only from the next moment on, so the tap that opened the order does not also cancel it.
+        var world = customer.World;
+        world.GetSystem<RoutineSystem>().StartDetached(world, SelectAfter(0.02f));
+        return true;
+    }
+
+    private IEnumerator SelectAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        if (Current is { m_CustomerState: Customer.CustomerState.WaitToServe } && Current.getOrderAccept()) isSelectOrder = true;
+    }
+
+    /// <summary>A story dish the café has not learned cannot be served: the bubble says so.</summary>
+    public event Action<DishData>? NotLearned;
+
+    /// <summary>A tap while choosing machines: on a machine it tries that machine, elsewhere it puts the order back.</summary>
+    public void TapMachine(Machine? machine)
+    {
+        if (!isSelectOrder) return;
+        if (machine != null) EventCenter.instance.EventTrigger(EventName.HitMachine, machine);
+        else if (!MainGameLogic.InTutor) EventCenter.instance.EventTrigger(EventName.MachineNotHit);
+    }
+
+    /// <summary>A tap on the bill icon: the customer pays and leaves.</summary>
+    public bool TapBill(Customer customer)
+    {
+        if (customer.m_CustomerState != Customer.CustomerState.CheckBill || customer.enterEditor) return false;
+        AudioMgr.Instance?.PlaySoundByName("coin");
+        EventCenter.instance.EventTrigger(EventName.HideTutor);
+        EventCenter.instance.EventTrigger(EventName.CustomerCheckFinish, customer);
+        EventCenter.instance.EventTrigger(EventName.ShowTutor,
+            new TutorInfo(null, default, TutorType.OnlyDialogue, 6, default, default, "guiding1_5", 7, 0.2f));
+        return true;
+    }
+
+    /// <summary>The served (or departed) customer's order is over: nothing stays selected.</summary>
+    private void EndIfCurrent(Customer customer)
+    {
+        if (customer != Current) return;
+        Current = null;
+        if (!isSelectOrder) return;
+        isSelectOrder = false;
+        customer.OrderCancel();
+        foreach (var machine in customer.World.FindBehaviours<Machine>()) machine.StopOrdering();
+    }
+}

@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Numerics;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Templates;
+using Cafe.Engine.Tweening;
+using Cafe.Engine.Ui;
+using Cafe.Game.Audio;
+using Cafe.Game.Economy.RedDots;
+using Cafe.Game.Save;
+using Cafe.Game.Shell;
+
+namespace Cafe.Game.Ui;
+
+/// <summary>
+/// The café's menu buttons, the decoration rating, the current task line and the manager
+/// sub-menu. Buttons show as the feature switches say; one whose panel the game does not
+/// have yet shows greyed out and does nothing.
+/// </summary>
+public sealed partial class MainScenePanel : UIPanel
+{
+    public const float SubMenuCloseDelay = 0.1f;
+    public const float SubMenuSpacing = 190f;
+
+    public Text? coinText;
+    public Text? scoreText;
+    public SceneObject? maskObj;
+    public SceneObject? btnFurnitureStoreObj;
+    public SceneObject? btnDishObj;
+    public SceneObject? btnStaffObj;
+    public SceneObject? btnExtensionObj;
+    public SceneObject? btnStoreHouseObj;
+    public SceneObject? btnTask;
+    public SceneObject? btnSettingObj;
+    public SceneObject? funiturBtnRedDot;
+    public SceneObject? dishRedObj;
+    public SceneObject? taskRedObj;
+    public SceneObject? staffRedObj;
+    public SceneObject? BtnDishTutorPos;
+    public SceneObject? btnDishTutorPos;
+    public SceneObject? mgrRedObj;
+    public SceneObject? devStrip;
+    public RedDotParentInfo? mgrInfo;
+    public RedDotParentInfo? dishInfo;
+    public RedDotParentInfo? staffInfo;
+    public bool isInit;
+
+    private bool _listensToButtonState;
+
+    public override void Init()
+    {
+        base.Init();
+        ChangeCoin();
+        ChangeScore();
+        CheckFuncState();
+        var bus = EventCenter.instance;
+        bus.AddEventListener(EventName.CoinChanged, ChangeCoin);
+        bus.AddEventListener(EventName.ChangeScore, ChangeScore);
+        ListenToButtonState();
+        foreach (var name in TaskLineEvents) bus.AddEventListener(name, SetTaskContent);
+        HideRoot();
+        devStrip?.SetActive(MainGameLogic.DevTools);
+        if (!isInit)
+        {
+            isInit = true;
+            // The manager button's dot shows while the dish or the staff button has one.
+            mgrInfo = new RedDotParentInfo(mgrRedObj, null, "mgr");
+            dishInfo = new RedDotParentInfo(dishRedObj, mgrInfo);
+            staffInfo = new RedDotParentInfo(staffRedObj, mgrInfo);
+            if (taskRedObj != null) RedDotIdle.Play(taskRedObj, RedDotIdle.YOf(taskRedObj), rise: 15f);
+        }
+        SetTaskContent();
+    }
+
+    /// <summary>The events after which the task line may read differently.</summary>
+    public static readonly string[] TaskLineEvents =
+    [
+        EventName.ChangeScore, EventName.FnishOrder, EventName.UpgradeStar, EventName.AddEsteem, EventName.TaskCompleted,
+        EventName.WatchAD, EventName.Extension, EventName.EnterEditor, EventName.ResetState,
+    ];
+
+    public override void Show(bool onTop = true)
+    {
+        // Shown again after being hidden (the edit mode), it refreshes its buttons on the
+        // switch event again; otherwise a feature opened meanwhile would never get its button.
+        ListenToButtonState();
+        base.Show(onTop);
+        CheckFuncState();
+    }
+
+    public override void Hide()
+    {
+        EventCenter.instance.RemoveEventListener(EventName.CheckBtnState, CheckFuncState);
+        _listensToButtonState = false;
+        base.Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        var bus = EventCenter.instance;
+        bus.RemoveEventListener(EventName.CoinChanged, ChangeCoin);
+        bus.RemoveEventListener(EventName.ChangeScore, ChangeScore);
+        if (_listensToButtonState) bus.RemoveEventListener(EventName.CheckBtnState, CheckFuncState);
+        foreach (var name in TaskLineEvents)
+            if (name != EventName.TaskCompleted) bus.RemoveEventListener(name, SetTaskContent);
+        if (taskRedObj != null) ItemTweens.KillAll(taskRedObj);
+    }
+
+    private void ListenToButtonState()
+    {
+        if (_listensToButtonState) return;
+        EventCenter.instance.AddEventListener(EventName.CheckBtnState, CheckFuncState);
+        _listensToButtonState = true;
+    }
+
+    /// <summary>The general text of the balance; the label stays hidden (the currency panel shows the coins).</summary>
+    public void ChangeCoin()
+    {
+        if (coinText == null) return;
+        coinText.Value = HudNumbers.Coins().ToString();
+        coinText.Owner.SetActive(false);
+    }
+
+    public void ChangeScore()
+    {
+        if (scoreText != null) scoreText.Value = HudNumbers.DecorationRating().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void CheckFuncState()
+    {
+        var db = DBMgr.Instance ?? new DBMgr();
+        CommonUtil.SetActive(btnTask, GameDataMgr.getInteger(GameDataKey.TaskIndex, 0) > 0);
+        ShowFeature(btnFurnitureStoreObj, db.GetFurnitureStoreState() == 1, FeaturePanels.FurnitureStore);
+        ShowFeature(btnDishObj, db.GetDishState() == 1, FeaturePanels.Dish);
+        ShowFeature(btnStaffObj, db.GetStaffState() == 1 && HudNumbers.StaffCount() > 0, FeaturePanels.Employee);
+        ShowFeature(btnExtensionObj, db.GetExtensionState() == 1, FeaturePanels.ExtensionInfo);
+        ShowFeature(btnStoreHouseObj, true, FeaturePanels.FurnitureStore);
+        StackSubMenu();
+    }
+
+    /// <summary>Shows a feature's button when its switch is on; greyed out while its panel does not exist.</summary>
+    private static void ShowFeature(SceneObject? button, bool open, string panelName)
+    {
+        if (button == null) return;
+        button.SetActive(open);
+        if (button.GetComponent<Button>() is { } b) b.Interactable = FeaturePanels.Exists(panelName);
+    }
+
+    /// <summary>The sub-menu's visible buttons stand in a column over the manager button, without gaps.</summary>
+    private void StackSubMenu()
+    {
+        var slot = 1;
+        foreach (var button in new[] { btnStoreHouseObj, btnDishObj, btnStaffObj, btnExtensionObj })
+        {
+            if (button?.GetComponent<UiRect>() is not { } rect || !button.ActiveSelf) continue;
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = slot++ * SubMenuSpacing };
+        }
+    }
+
+    public void OnClickBtnFurnitureStoreCallback()
+    {
+        EventCenter.instance.EventTrigger(EventName.HideTutor);
+        FeaturePanels.Open(FeaturePanels.FurnitureStore);
+    }
+
+    public void OnClickBtnStoreHouseCallback()
+    {
+        FeaturePanels.Open(FeaturePanels.FurnitureStore);
+        CloseSubMenuSoon();
+    }
+
+    public void OnClickBtnDishCallback()
+    {
+        FeaturePanels.Open(FeaturePanels.Dish);
+        CloseSubMenuSoon();
+    }
+
+    public void OnClickBtnStaffCallback()
+    {
+        FeaturePanels.Open(FeaturePanels.Employee);
+        AudioMgr.Instance?.PlaySoundByName("selected");
+        CloseSubMenuSoon();
+    }
+
+    public void OnClickBtnExtensionWAndHCallback()
+    {
+        FeaturePanels.Open(FeaturePanels.ExtensionInfo);
+        AudioMgr.Instance?.PlaySoundByName("selected");
+        CloseSubMenuSoon();
+    }
+
+    public void OnClickBtnMgrCallback()
+    {
+        PlayBtnSound();
+        SetMgrObjState(true);
+    }
+
+    public void OnClickBtnCancelCallback() => CloseSubMenuSoon();
+
+    public void HideRoot() => CommonUtil.SetActive(maskObj, false);
+
+    public void SetMgrObjState(bool isShow) => CommonUtil.SetActive(maskObj, isShow);
+
+    public void OnClickBtnTaskCallback()
+    {
+        FeaturePanels.Open(FeaturePanels.Task);
+        AudioMgr.Instance?.PlaySoundByName("selected");
+    }
+
+    public void ShowSettingPanel() => UIMgr.Instance?.ShowPanel<SettingPanel>();
+
+    private void CloseSubMenuSoon() => Tweens.DelayedCall(SubMenuCloseDelay, HideRoot, Owner);
+}

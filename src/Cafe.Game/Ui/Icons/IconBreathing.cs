@@ -1,0 +1,44 @@
+using Cafe.Engine.Platform;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Tweening;
+
+namespace Cafe.Game.Ui;
+
+/// <summary>
+/// The idle breathing of a waiting icon: after a random 1 to 2 seconds it squashes (y 0.75,
+/// x stretched), stretches (x 0.85, y 1.15) and settles, then waits again, for as long as it lives.
+/// </summary>
+public static class IconBreathing
+{
+    public const float Stretch = 1.15f;
+    public const float StoryStretch = 1.3f;
+
+    public static void Start(SceneObject icon, float stretch = Stretch)
+    {
+        Stop(icon);
+        Breathe(icon, stretch);
+    }
+
+    public static void Stop(SceneObject icon) => Tweens.Kill(icon);
+
+    private static void Breathe(SceneObject icon, float stretch)
+    {
+        if (icon.IsDestroyed) return;
+        var breath = Tweens.Sequence(icon);
+        breath.AppendInterval(GameRandom.Range(1f, 2f));
+        breath.Append(icon.TweenScaleY(0.75f, 0.2f)).Join(icon.TweenScaleX(stretch, 0.2f));
+        breath.Append(icon.TweenScaleX(0.85f, 0.2f)).Join(icon.TweenScaleY(1.15f, 0.2f));
+        breath.Append(icon.TweenScaleX(1f, 0.3f)).Join(icon.TweenScaleY(1f, 0.3f));
+        breath.OnComplete(() => Breathe(icon, stretch));
+    }
+
+    /// <summary>The quick squash of a tapped icon: y 0.75 and x 1.15, then x 0.85 and y 1.15, then 1, 0.1 s each.</summary>
+    public static void Squash(SceneObject icon)
+    {
+        Stop(icon);
+        var squash = Tweens.Sequence(icon);
+        squash.Append(icon.TweenScaleY(0.75f, 0.1f)).Join(icon.TweenScaleX(1.15f, 0.1f));
+        squash.Append(icon.TweenScaleX(0.85f, 0.1f)).Join(icon.TweenScaleY(1.15f, 0.1f));
+        squash.Append(icon.TweenScaleX(1f, 0.1f)).Join(icon.TweenScaleY(1f, 0.1f));
+    }
+}

@@ -1,0 +1,82 @@
+using System.Collections;
+using System.Numerics;
+using Cafe.Engine.Rendering;
+using Cafe.Engine.Routines;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Tweening;
+using Cafe.Engine.Ui;
+
+namespace Cafe.Game.Ui;
+
+/// <summary>
+/// A customer's speech bubble: it grows over the customer's head, stays five seconds (or until
+/// tapped, when it may be tapped away) and shrinks; then the customer's order shows again.
+/// </summary>
+public sealed class PopUpContent : Behaviour
+{
+    public const float ShowSeconds = 5f;
+    /// <summary>The bubble's height over the head at the reference zoom.</summary>
+    public static readonly Vector2 HeadOffset = new(-20, 140);
+    public const float ReferenceZoom = 20f;
+
+    public Image? textBG;
+    public Text? text;
+    public float HideTimer = ShowSeconds;
+    public SceneObject? targetTrans;
+    public bool Clickable;
+    private Action? _whenHidden;
+    private bool _hiding;
+    private bool _counting;
+
+    /// <summary>Fills and starts the bubble; <paramref name="whenHidden"/> runs when it has gone, if its owner is still there.</summary>
+    public void Init(string content, SceneObject owner, bool clickable, Action? whenHidden = null)
+    {
+        targetTrans = owner;
+        Clickable = clickable;
+        _whenHidden = whenHidden;
+        if (text != null) text.Value = content;
+        var anchor = Owner.GetComponent<WorldAnchor>()!;
+        anchor.Target = owner;
+        anchor.Offset = HeadOffset;
+        anchor.ZoomReference = ReferenceZoom;
+        anchor.PlaceNow(scaleOffset: true);
+        StartRoutine(setTextBG());
+    }
+
+    private IEnumerator setTextBG()
+    {
+        Owner.LocalScale = Vector3.Zero;
+        yield return Wait.Seconds(0.1f);
+        Owner.TweenScale(Vector3.One, 0.25f).WithEase(Ease.OutQuad);
+        HideTimer = ShowSeconds;
+        _counting = true;
+        if (textBG != null && text != null) textBG.UiRect.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
+    }
+
+    protected override void Update()
+    {
+        if (!_counting || _hiding) return;
+        HideTimer -= World.Clock.DeltaTime;
+        if (HideTimer <= 0) HideContent();
+    }
+
+    public void Click()
+    {
+        if (Clickable) HideContent();
+    }
+
+    public void HideContent()
+    {
+        if (_hiding) return;
+        _hiding = true;
+        Tweens.Kill(Owner);
+        Owner.TweenScale(Vector3.Zero, 0.15f).WithEase(Ease.InQuad).OnComplete(() =>
+        {
+            if (targetTrans is { IsDestroyed: false }) _whenHidden?.Invoke();
+            ItemTweens.KillAll(Owner);
+            Owner.Destroy();
+        });
+    }
+
+    protected override void OnDestroy() => ItemTweens.KillAll(Owner);
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Cafe.Engine.Core;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Templates;
+using Cafe.Engine.Tweening;
+using Cafe.Engine.Ui;
+using static Cafe.Game.Ui.PanelWidgets;
+using static Cafe.Game.Ui.UiElements;
+
+namespace Cafe.Game.Ui;
+
+/// <summary>The templates of the message layer and the small one-job panels, on the 1920 × 1080 reference.</summary>
+public static class SmallPanelTemplates
+{
+    public static void Register()
+    {
+        Templates.Register(UIMgr.TemplateFolder + nameof(PopUpPanel), BuildPopUp);
+        Templates.Register(UIMgr.TemplateFolder + nameof(SettingPanel), BuildSetting);
+        Templates.Register(UIMgr.TemplateFolder + nameof(FuncTipPanel), BuildFuncTip);
+        Templates.Register(UIMgr.TemplateFolder + nameof(ConfirmPanel), BuildConfirm);
+        Templates.Register(UIMgr.TemplateFolder + nameof(OffLinePanel), BuildOffLine);
+    }
+
+    private static SceneObject BuildPopUp(World world, SceneObject? parent)
+    {
+        var root = PanelRoot(world, parent, nameof(PopUpPanel));
+        var panel = root.AddComponent<PopUpPanel>();
+        panel.panelType = PanelType.Tips;
+        panel.needShowSound = false;
+        return root;
+    }
+
+    /// <summary>A card panel's frame: backdrop, card, title and close button; its type and opening animation.</summary>
+    private static (SceneObject Root, UiRect Card, Button Close) CardPanel(World world, SceneObject? parent, string name, Vector2 size, string titleKey)
+    {
+        var root = PanelRoot(world, parent, name);
+        Backdrop(root);
+        var card = Card(root, "card", Vector2.Zero, size);
+        Title(card, titleKey);
+        var close = CloseButton(card);
+        ScaleInAnimation(root, timer: 0.3f, Ease.OutBack, startScale: 0.6f);
+        return (root, card, close);
+    }
+
+    private static SceneObject BuildSetting(World world, SceneObject? parent)
+    {
+        var (root, card, close) = CardPanel(world, parent, nameof(SettingPanel), new Vector2(1000, 920), "setting_title");
+        var panel = root.AddComponent<SettingPanel>();
+        panel.panelType = PanelType.PopUp;
+        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+
+        var music = SwitchRow(card, "music", 250, UiIcons.Music, "setting_music", panel.OnClickBtnMusicCallback);
+        (panel.musicOnImg, panel.musicOffImg, panel.musicBtn) = (music.On, music.Off, music.IconButton);
+        var sound = SwitchRow(card, "sound", 115, UiIcons.Sound, "setting_sound", panel.OnClickBtnVoiceCallback);
+        (panel.voiceOnImg, panel.voiceOffImg, panel.soundBtn) = (sound.On, sound.Off, sound.IconButton);
+        var vibrate = SwitchRow(card, "vibrate", -20, UiIcons.Vibrate, "setting_vibrate", panel.OnClickBtnVibrateCallback);
+        panel.vibrateImg = vibrate.Icon;
+        panel.vibrateSetCloseImg = vibrate.Off;
+        vibrate.On.SetActive(true);
+        var analytics = SwitchRow(card, "analytics", -155, UiIcons.Analytics, "setting_analytics", panel.OnClickBtnAnalyticsCallback);
+        (panel.analyticsOnImg, panel.analyticsOffImg) = (analytics.On, analytics.Off);
+
+        var privacy = PillButton(card.Owner, "btnPrivacy", new Vector2(-225, -345), new Vector2(400, 100), "setting_privacy", UiPalette.Cocoa);
+        privacy.OnClick.AddListener(panel.OnClickBtnPravicyCallback);
+        var terms = PillButton(card.Owner, "btnTerms", new Vector2(225, -345), new Vector2(400, 100), "setting_terms", UiPalette.Cocoa);
+        terms.OnClick.AddListener(panel.OnClickBtnTermOfUseCallback);
+        return root;
+    }
+
+    /// <summary>
+    /// One setting: its picture (a button that is live only while the setting is on), its name,
+    /// and a switch, always live, that shows the on or the off look.
+    /// </summary>
+    private static (SceneObject On, SceneObject Off, Button IconButton, Image Icon) SwitchRow(UiRect card, string name, float y,
+        string picture, string labelKey, Action onTap)
+    {
+        var row = Rect(card.Owner, name + "Row", new Vector2(0, y), new Vector2(860, 120));
+        row.Image(UiPalette.White, 30);
+        var iconButton = RoundButton(row.Owner, name + "Btn", new Vector2(-360, 0), 96, picture, UiPalette.Caramel);
+        iconButton.OnClick.AddListener(onTap);
+        var icon = iconButton.Owner.Find("face")!.Find("icon")!.GetComponent<Image>()!;
+        Localized(Rect(row.Owner, "label", new Vector2(-80, 0), new Vector2(420, 90)).Label("", 46, UiPalette.Espresso, TextAlignment.MiddleLeft), labelKey);
+
+        var track = Rect(row.Owner, name + "Switch", new Vector2(300, 0), new Vector2(190, 84));
+        track.Image(UiPalette.Latte, 42, catchesTouches: true);
+        var toggle = track.Owner.AddComponent<Button>();
+        toggle.PressedScale = 0.94f;
+        toggle.OnClick.AddListener(onTap);
+        var on = Fill(track.Owner, "on");
+        on.Image(UiPalette.Mint, 42);
+        Localized(Rect(on.Owner, "text", new Vector2(-34, 0), new Vector2(100, 70)).Label("", 32, UiPalette.White), "setting_on");
+        Rect(on.Owner, "knob", new Vector2(52, 0), new Vector2(70, 70)).Image(UiPalette.White, 35);
+        var off = Fill(track.Owner, "off");
+        off.Image(UiPalette.Latte, 42);
+        Localized(Rect(off.Owner, "text", new Vector2(34, 0), new Vector2(100, 70)).Label("", 32, UiPalette.Cocoa), "setting_off");
+        Rect(off.Owner, "knob", new Vector2(-52, 0), new Vector2(70, 70)).Image(UiPalette.White, 35);
+        off.Owner.SetActive(false);
+        return (on.Owner, off.Owner, iconButton, icon);
+    }
+
+    private static SceneObject BuildFuncTip(World world, SceneObject? parent)
+    {
+        var (root, card, close) = CardPanel(world, parent, nameof(FuncTipPanel), new Vector2(960, 600), "functip_title");
+        var panel = root.AddComponent<FuncTipPanel>();
+        panel.panelType = PanelType.PopUp;
+        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        panel.tipsDescText = Rect(card.Owner, "tipsDescText", new Vector2(0, 20), new Vector2(820, 260)).Label("", BodySize, UiPalette.Espresso);
+        PillButton(card.Owner, "btnOk", new Vector2(0, -210), new Vector2(340, 100), "common_ok", UiPalette.Mint)
+            .OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        return root;
+    }
+
+    private static SceneObject BuildConfirm(World world, SceneObject? parent)
+    {
+        var (root, card, close) = CardPanel(world, parent, nameof(ConfirmPanel), new Vector2(960, 640), "confirm_title");
+        var panel = root.AddComponent<ConfirmPanel>();
+        panel.panelType = PanelType.PopUp;
+        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        var frame = Rect(card.Owner, "iconFrame", new Vector2(0, 100), new Vector2(190, 190));
+        frame.Image(UiPalette.White, 40);
+        panel.icon = Picture(frame.Owner, "icon", Vector2.Zero, 160, UiIcons.Coin);
+        panel.desc = Rect(card.Owner, "desc", new Vector2(0, -60), new Vector2(820, 90)).Label("", 46, UiPalette.Espresso);
+        PillButton(card.Owner, "btnCancel", new Vector2(-200, -220), new Vector2(320, 100), "common_cancel", UiPalette.Cocoa)
+            .OnClick.AddListener(panel.OnClickBtnCancelCallback);
+        PillButton(card.Owner, "btnOk", new Vector2(200, -220), new Vector2(320, 100), "common_ok", UiPalette.Mint)
+            .OnClick.AddListener(panel.OnClickBtnOkCallback);
+        return root;
+    }
+
+    private static SceneObject BuildOffLine(World world, SceneObject? parent)
+    {
+        var (root, card, close) = CardPanel(world, parent, nameof(OffLinePanel), new Vector2(1120, 760), "offline_title");
+        var panel = root.AddComponent<OffLinePanel>();
+        panel.panelType = PanelType.PopUpQueue;
+        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+
+        Picture(card.Owner, "clock", new Vector2(-420, 170), 130, UiIcons.Clock);
+        panel.OffeLineDesc = Rect(card.Owner, "OffeLineDesc", new Vector2(70, 170), new Vector2(800, 130))
+            .Label("", BodySize, UiPalette.Espresso, TextAlignment.MiddleLeft);
+
+        var earnings = Rect(card.Owner, "earnings", new Vector2(0, -10), new Vector2(1000, 170));
+        earnings.Image(UiPalette.White, 36);
+        panel.rewardCoin_Text = Amount(earnings, "coins", -330, UiIcons.Coin, UiPalette.DeepGold);
+        panel.orderCount_Text = Amount(earnings, "orders", 0, UiIcons.Order, UiPalette.Cocoa);
+        panel.esteemCount_Text = Amount(earnings, "esteemRoot", 330, UiIcons.Esteem, UiPalette.Berry);
+        panel.esteemRoot = panel.esteemCount_Text.Owner.Parent;
+
+        PillButton(card.Owner, "btnCancel", new Vector2(-250, -255), new Vector2(420, 110), "offline_collect", UiPalette.Mint)
+            .OnClick.AddListener(panel.OnClickBtnCancelCallback);
+        var twice = PillButton(card.Owner, "btnOk", new Vector2(250, -255), new Vector2(420, 110), "offline_double", UiPalette.Caramel);
+        twice.OnClick.AddListener(panel.OnClickBtnOkCallback);
+        return root;
+    }
+
+    /// <summary>A picture and a big number side by side; returns the number.</summary>
+    private static Text Amount(UiRect parent, string name, float x, string picture, Color color)
+    {
+        var group = Rect(parent.Owner, name, new Vector2(x, 0), new Vector2(300, 150));
+        Picture(group.Owner, "icon", new Vector2(-80, 0), 100, picture);
+        var text = Rect(group.Owner, "value", new Vector2(60, 0), new Vector2(180, 100)).Label("", 58, color, TextAlignment.MiddleLeft);
+        text.Wrap = false;
+        return text;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Text.Json.Serialization;
+using Cafe.Engine.Content;
+using Cafe.Engine.Platform;
+using Cafe.Game.Save;
+using Cafe.Game.Shell;
+
+namespace Cafe.Game.Ui;
+
+/// <summary>One line customers may say: its kind, its text key, and for rumours the decoration rating it needs.</summary>
+public sealed class popupContent
+{
+    public int id;
+    [JsonRequired] public int type;
+    [JsonRequired] public string content = "";
+    public int unlockvalue;
+}
+
+/// <summary>The lines of the customers' speech bubbles, by kind, from "Config/popupcontent".</summary>
+public sealed class PopUpContentMgr
+{
+    public const string TablePath = "Config/popupcontent";
+    public const int LineUp = 1;
+    public const int WaitOrder = 2;
+    public const int FeedBack = 3;
+    public const int Rumor = 4;
+
+    public static PopUpContentMgr Instance => GameWorld.Service<PopUpContentMgr>();
+
+    public Dictionary<int, List<popupContent>> contents = [];
+
+    public void Init() => LoadConf();
+
+    public void LoadConf()
+    {
+        contents = [];
+        var text = Assets.Text.LoadText(TablePath);
+        if (string.IsNullOrEmpty(text)) return;
+        foreach (var row in ConfigTable.Parse<popupContent>(text, TablePath, CheckRow))
+        {
+            if (!contents.TryGetValue(row.type, out var list)) contents[row.type] = list = [];
+            list.Add(row);
+        }
+    }
+
+    public string getLineUpContent() => getcontent(LineUp);
+    public string getWaitOrderContent() => getcontent(WaitOrder);
+    public string getFeedBackContent() => getcontent(FeedBack);
+    public string getRumorContent() => getcontent(Rumor);
+
+    /// <summary>
+    /// A localized line of the kind, drawn uniformly; a rumour only from the lines the current
+    /// decoration rating has unlocked. Empty when the kind has no line to say.
+    /// </summary>
+    public string getcontent(int type)
+    {
+        if (!contents.TryGetValue(type, out var list) || list.Count == 0) return "";
+        if (type == Rumor)
+        {
+            var rating = DecorationRating();
+            list = list.Where(r => r.unlockvalue <= rating).ToList();
+            if (list.Count == 0) return "";
+        }
+        var row = list[GameRandom.Range(0, list.Count)];
+        return LanaguageManager.Instance.GetLocalizedValue(row.content);
+    }
+
+    private static int DecorationRating() => DBMgr.Instance?.userInfo.decorationRating.value ?? 0;
+
+    private static string? CheckRow(popupContent row) =>
+        string.IsNullOrWhiteSpace(row.content) ? "field 'content' is empty"
+        : row.type is < LineUp or > Rumor ? $"field 'type' is {row.type}, not 1 to 4"
+        : null;
+}

@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Numerics;
+using Cafe.Engine.Routines;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Templates;
+using Cafe.Engine.Tweening;
+using Cafe.Engine.Ui;
+using Cafe.Game.Economy;
+using Cafe.Game.Shell;
+
+namespace Cafe.Game.Ui;
+
+/// <summary>
+/// The one-line messages that rise and fade in the middle of the screen (a refusal, a tip),
+/// at most one every two seconds, and the rating banners, which are never held back.
+/// </summary>
+public sealed class PopUpPanel : UIPanel
+{
+    public const float CoolDown = 2f;
+    public const float StartY = 200f;
+    public const float EndY = 400f;
+    public const float RiseSeconds = 1.5f;
+    public const float Padding = 80f;
+    public const float Height = 80f;
+
+    public string popupPrefeb = PanelItems.PopUpMessage;
+    public string scorePopupPrefab = PanelItems.ScorePopup;
+    public float dispearTimer = 2f;
+    public float PopUpCD;
+
+    /// <summary>The typed way to show a message: gets the panel, shows the line, shows the panel.</summary>
+    public static void Show(string content, float dispearTimer = 2f)
+    {
+        if (UIMgr.Instance?.getPanel<PopUpPanel>() is not { } panel) return;
+        // Shown first: a panel not yet on screen cannot run the message's fade.
+        UIMgr.Instance.ShowPanel(panel);
+        panel.ShowPopUp(content, dispearTimer);
+    }
+
+    /// <summary>Shows the localized text of a key as a message.</summary>
+    public static void ShowKey(string key, float dispearTimer = 2f) =>
+        Show(LanaguageManager.Instance.GetLocalizedValue(key), dispearTimer);
+
+    public const float TutorialBannerSeconds = 5f;
+
+    public override void Init()
+    {
+        base.Init();
+        ScoringMgr.Instance.RatingShown += ShowRating;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ScoringMgr.Instance.RatingShown -= ShowRating;
+    }
+
+    protected override void Update() => PopUpCD = MathF.Max(0, PopUpCD - World.Clock.DeltaTime);
+
+    /// <summary>A rating change the player should see: its banner, held longer while the tutorial runs.</summary>
+    private void ShowRating(ScoreType type, int oldValue, int newValue)
+    {
+        ShowPopUp((int)type - 1, oldValue, newValue, MainGameLogic.InTutor ? TutorialBannerSeconds : 2f);
+        UIMgr.Instance?.ShowPanel(this);
+    }
+
+    public void ShowPopUp(string content, float _dispearTimer = 2f)
+    {
+        if (PopUpCD > 0) return;
+        EnsureOpen();
+        content = content.Replace("\r\n", " ").Replace('\n', ' ').Replace('\r', ' ');
+        PopUpCD = CoolDown;
+        var message = Templates.Instantiate(World, popupPrefeb, Holder);
+        if (message == null) return;
+        message.LocalScale = Vector3.One;
+        var rect = message.GetComponent<UiRect>()!;
+        rect.AnchoredPosition = new Vector2(0, StartY);
+        message.SetActive(true);
+        var text = message.Children[0].GetComponent<Text>()!;
+        text.Value = content;
+        dispearTimer = _dispearTimer;
+        FitWidth(text);
+        StartRoutine(setBGSize(message, text, dispearTimer));
+    }
+
+    public void ShowPopUp(int idx, int value1, int value2, float _dispearTimer = 2f)
+    {
+        EnsureOpen();
+        var banner = Templates.Instantiate(World, scorePopupPrefab, Holder);
+        if (banner == null) return;
+        banner.LocalScale = Vector3.One;
+        banner.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, StartY);
+        banner.SetActive(true);
+        banner.GetComponent<ScorePopupIcon>()?.Init(idx, value1, value2, _dispearTimer);
+    }
+
+    /// <summary>A message asked for before the panel was shown opens it: the message must not be lost.</summary>
+    private void EnsureOpen()
+    {
+        if (!show) UIMgr.Instance?.ShowPanel(this);
+    }
+
+    /// <summary>Messages live in the content holder, so they are laid out with the panel.</summary>
+    private SceneObject Holder => moveParent ?? Owner;
+
+    private IEnumerator setBGSize(SceneObject message, Text text, float fadeSeconds)
+    {
+        yield return Wait.Seconds(0.02f);
+        if (message.IsDestroyed) yield break;
+        FitWidth(text);
+        var rect = message.GetComponent<UiRect>()!;
+        rect.TweenAnchoredPositionY(EndY, RiseSeconds);
+        var group = message.GetComponent<CanvasGroup>()!;
+        group.TweenAlpha(0, fadeSeconds).WithEase(Ease.InQuart).OnComplete(() => message.Destroy());
+    }
+
+    /// <summary>The background takes the text's width plus the padding; a line too long for the screen gets smaller.</summary>
+    private void FitWidth(Text text)
+    {
+        var maxWidth = MathF.Max(400, (UIMgr.Instance?.CanvasSize.X ?? ScreenAdaptation.ReferenceWidth) - 160);
+        var width = text.PreferredWidth;
+        if (width > maxWidth - Padding) text.FontSize *= (maxWidth - Padding) / width;
+        var fitted = text.PreferredWidth;
+        text.UiRect.SizeDelta = new Vector2(fitted, Height);
+        text.Owner.Parent!.GetComponent<UiRect>()!.SizeDelta = new Vector2(fitted + Padding, Height);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Cafe.Engine.Rendering;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Ui;
+
+namespace Cafe.Engine.Tests.Ui;
+
+public class WorldAnchorTests
+{
+    private readonly UiTestWorld _w = new();
+    private readonly Camera _camera;
+    private readonly SceneObject _target;
+    private readonly UiRect _layer;
+
+    public WorldAnchorTests()
+    {
+        // A camera looking straight down +Z at the origin, 10 units from the centre to the top edge.
+        var cam = new SceneObject("Camera", world: _w.World) { Position = new Vector3(0, 0, -50) };
+        _camera = cam.AddComponent<Camera>();
+        _camera.OrthographicSize = 10;
+        _camera.MakeMain();
+        _target = new SceneObject("Guest", world: _w.World);
+        _layer = new SceneObject("IconLayer", _w.Canvas.Owner).AddComponent<UiRect>();
+        _layer.FillParent();
+        _w.Step();
+    }
+
+    private WorldAnchor Icon(Vector2 offset, float zoomReference = 0)
+    {
+        var icon = new SceneObject("Icon", _layer.Owner).AddComponent<UiRect>();
+        icon.SizeDelta = new Vector2(80, 80);
+        icon.Owner.AddComponent<Image>();
+        var anchor = icon.Owner.AddComponent<WorldAnchor>();
+        anchor.Target = _target;
+        anchor.Offset = offset;
+        anchor.ZoomReference = zoomReference;
+        return anchor;
+    }
+
+    /// <summary>Canvas units per world unit: the 1080-high canvas shows 20 world units.</summary>
+    private const float UnitsPerMetre = 1080f / 20f;
+
+    [Fact]
+    public void The_icon_sits_over_its_target_plus_its_offset_in_the_frame_the_target_moves()
+    {
+        var anchor = Icon(new Vector2(0, 140));
+        _w.Step();
+        Assert.Equal(new Vector2(0, 140), anchor.UiRect.AnchoredPosition);
+
+        _target.Position = new Vector3(4, -2, 0);
+        _w.Step();
+        var expected = new Vector2(4 * UnitsPerMetre, -2 * UnitsPerMetre + 140);
+        Assert.True(Vector2.Distance(expected, anchor.UiRect.AnchoredPosition) < 0.01f, $"at {anchor.UiRect.AnchoredPosition}");
+        var centre = anchor.UiRect.ScreenRect.Center;
+        Assert.True(Vector2.Distance(new Vector2(960 + expected.X, 540 + expected.Y), centre) < 0.01f, "laid out in the same frame");
+    }
+
+    [Fact]
+    public void A_camera_pan_in_the_same_frame_moves_the_icon_with_it()
+    {
+        var anchor = Icon(Vector2.Zero);
+        _w.Step();
+        _camera.Owner.Position = new Vector3(2, 0, -50);
+        _w.Step();
+        Assert.Equal(-2 * UnitsPerMetre, anchor.UiRect.AnchoredPosition.X, 2);
+    }
+
+    [Theory]
+    [InlineData(10f, 140f)]
+    [InlineData(20f, 70f)]
+    [InlineData(5f, 280f)]
+    public void The_vertical_offset_follows_the_zoom_when_asked(float orthographicSize, float expectedY)
+    {
+        var anchor = Icon(new Vector2(30, 140), zoomReference: 10);
+        _camera.OrthographicSize = orthographicSize;
+        _w.Step();
+        Assert.Equal(expectedY, anchor.UiRect.AnchoredPosition.Y, 2);
+        Assert.Equal(30f, anchor.UiRect.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void Hidden_while_the_target_is_inactive_gone_or_off_screen_and_neither_drawn_nor_hit()
+    {
+        var anchor = Icon(Vector2.Zero);
+        _w.Step();
+        Assert.False(anchor.IsHidden);
+        Assert.Same(anchor.UiRect, _w.Ui.HitTest(new Vector2(960, 540)));
+
+        _target.SetActive(false);
+        _w.Step();
+        Assert.True(anchor.IsHidden);
+        Assert.Null(_w.Ui.HitTest(new Vector2(960, 540)));
+        Assert.DoesNotContain(_w.Ui.BuildDrawList(), c => c is FillRectCommand);
+
+        _target.SetActive(true);
+        _w.Step();
+        Assert.False(anchor.IsHidden);
+
+        _target.Position = new Vector3(40, 0, 0); // far beyond the right edge
+        _w.Step();
+        Assert.True(anchor.IsHidden);
+
+        _target.Position = Vector3.Zero;
+        _w.Step();
+        _w.World.DestroyImmediate(_target);
+        _w.Step();
+        Assert.True(anchor.IsHidden);
+    }
+
+    [Fact]
+    public void A_released_icon_stays_where_it_was_and_shows()
+    {
+        var anchor = Icon(new Vector2(0, 100));
+        _w.Step();
+        anchor.Release();
+        _target.Position = new Vector3(3, 0, 0);
+        _target.SetActive(false);
+        _w.Step();
+        Assert.Equal(new Vector2(0, 100), anchor.UiRect.AnchoredPosition);
+        Assert.False(anchor.IsHidden);
+    }
+
+    [Fact]
+    public void The_parent_layer_may_be_scaled_and_the_icon_still_lands_on_the_target()
+    {
+        _layer.Owner.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var anchor = Icon(Vector2.Zero);
+        _target.Position = new Vector3(4, 2, 0);
+        _w.Step(2);
+        var centre = anchor.UiRect.ScreenRect.Center;
+        Assert.True(Vector2.Distance(new Vector2(960 + 4 * UnitsPerMetre, 540 + 2 * UnitsPerMetre), centre) < 0.05f, $"at {centre}");
+    }
+}

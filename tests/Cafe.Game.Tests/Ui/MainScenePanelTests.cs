@@ -1,0 +1,108 @@
+using Cafe.Engine.Scene;
+using Cafe.Engine.Templates;
+using Cafe.Engine.Ui;
+using Cafe.Game.Save;
+using Cafe.Game.Shell;
+using Cafe.Game.Tests.Support;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tests.Ui;
+
+public class MainScenePanelTests : HudTest
+{
+    private UserInfo User => DBMgr.Instance!.userInfo;
+
+    private static bool Live(SceneObject? button) =>
+        button is { ActiveSelf: true } && button.GetComponent<Button>()!.Interactable;
+
+    [Fact]
+    public void Feature_buttons_follow_their_switches_and_stay_greyed_while_their_panel_is_missing()
+    {
+        var panel = Show<MainScenePanel>();
+        Assert.False(panel.btnFurnitureStoreObj!.ActiveSelf);
+        Assert.False(panel.btnDishObj!.ActiveSelf);
+
+        User.openFurnitureStore.value = 1;
+        User.openDish.value = 1;
+        Templates.Register(UIMgr.TemplateFolder + FeaturePanels.Dish, (w, p) => new SceneObject("DishPanel", p, w));
+        EventCenter.instance.EventTrigger(EventName.CheckBtnState);
+
+        Assert.True(panel.btnFurnitureStoreObj.ActiveSelf);
+        Assert.False(Live(panel.btnFurnitureStoreObj), "the store does not exist yet");
+        Assert.True(Live(panel.btnDishObj));
+    }
+
+    [Fact]
+    public void The_staff_button_waits_for_a_hired_staff_member_even_with_the_feature_open()
+    {
+        var panel = Show<MainScenePanel>();
+        User.openStaff.value = 1;
+        panel.CheckFuncState();
+        Assert.False(panel.btnStaffObj!.ActiveSelf);
+        User.staffDict.Add(1, new SaveStaffData { l = 1 });
+        panel.CheckFuncState();
+        Assert.True(panel.btnStaffObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_task_button_shows_from_the_first_completed_task_and_settings_always()
+    {
+        var panel = Show<MainScenePanel>();
+        Assert.False(panel.btnTask!.ActiveSelf);
+        Assert.True(panel.btnSettingObj!.ActiveSelf);
+        GameDataMgr.setInteger(GameDataKey.TaskIndex, 1);
+        EventCenter.instance.EventTrigger(EventName.CheckBtnState);
+        Assert.True(panel.btnTask.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_sub_menu_opens_on_the_manager_button_and_closes_a_tenth_of_a_second_after_cancel()
+    {
+        var panel = Show<MainScenePanel>();
+        Assert.False(panel.maskObj!.ActiveSelf);
+        panel.OnClickBtnMgrCallback();
+        Assert.True(panel.maskObj.ActiveSelf);
+        panel.OnClickBtnCancelCallback();
+        Step(3);
+        Assert.True(panel.maskObj.ActiveSelf);
+        StepSeconds(0.1f);
+        Assert.False(panel.maskObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void Buttons_hidden_in_the_sub_menu_leave_no_gap()
+    {
+        var panel = Show<MainScenePanel>();
+        User.openDish.value = 1;
+        User.openExtension.value = 1;
+        panel.CheckFuncState();
+        var y = (SceneObject o) => o.GetComponent<UiRect>()!.AnchoredPosition.Y;
+        Assert.Equal(MainScenePanel.SubMenuSpacing, y(panel.btnStoreHouseObj!));
+        Assert.Equal(2 * MainScenePanel.SubMenuSpacing, y(panel.btnDishObj!));
+        Assert.Equal(3 * MainScenePanel.SubMenuSpacing, y(panel.btnExtensionObj!));
+    }
+
+    [Fact]
+    public void The_rating_follows_the_score_event_and_a_panel_shown_again_still_hears_the_switches()
+    {
+        var panel = Show<MainScenePanel>();
+        User.decorationRating.value = 42;
+        EventCenter.instance.EventTrigger(EventName.ChangeScore);
+        Assert.Equal("42", panel.scoreText!.Value);
+
+        Ui.hidePanel(panel);
+        Step(30);
+        Ui.ShowPanel(panel);
+        User.openFurnitureStore.value = 1;
+        EventCenter.instance.EventTrigger(EventName.CheckBtnState);
+        Assert.True(panel.btnFurnitureStoreObj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_developer_strip_shows_only_when_the_game_was_started_for_development()
+    {
+        Assert.False(MainGameLogic.DevTools);
+        var panel = Show<MainScenePanel>();
+        Assert.False(panel.devStrip?.ActiveSelf ?? false);
+    }
+}

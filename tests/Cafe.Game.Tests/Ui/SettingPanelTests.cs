@@ -1,0 +1,111 @@
+using Cafe.Game.Audio;
+using Cafe.Game.Save;
+using Cafe.Game.Tests.Support;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tests.Ui;
+
+public class SettingPanelTests : HudTest
+{
+    private SettingPanel Open()
+    {
+        AudioMgr.Instance!.PlayBgmByType(2);
+        return Show<SettingPanel>();
+    }
+
+    [Fact]
+    public void Music_off_stores_zero_and_pauses_it_and_on_stores_half_and_plays_the_cafe_music()
+    {
+        var panel = Open();
+        Assert.True(panel.musicOnImg!.ActiveSelf);
+        panel.OnClickBtnMusicCallback();
+        Assert.Equal(0f, GameDataMgr.getFLoat(GameDataKey.Music_on, -1));
+        Assert.True(AudioMgr.Instance!.musicSource!.IsPaused);
+        Assert.True(panel.musicOffImg!.ActiveSelf);
+        Assert.False(panel.musicBtn!.Interactable);
+
+        panel.OnClickBtnMusicCallback();
+        Assert.Equal(SettingPanel.MusicOnVolume, GameDataMgr.getFLoat(GameDataKey.Music_on, -1));
+        Assert.True(AudioMgr.Instance.musicSource.IsPlaying);
+        Assert.True(panel.musicBtn.Interactable);
+    }
+
+    [Fact]
+    public void Sound_switched_on_is_heard_at_once_although_the_tap_before_was_silent()
+    {
+        var panel = Open();
+        panel.OnClickBtnVoiceCallback();
+        Assert.Equal(0, GameDataMgr.getInteger(GameDataKey.Sound_on, -1));
+        Assert.False(panel.soundBtn!.Interactable);
+        var clicks = Played("Button_Click");
+        panel.OnClickBtnVoiceCallback();
+        Assert.Equal(1, GameDataMgr.getInteger(GameDataKey.Sound_on, -1));
+        Assert.Equal(clicks + 2, Played("Button_Click")); // the silent button sound and the switch's own
+        Assert.True(panel.voiceOnImg!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Stored_states_are_read_at_every_showing_and_the_vibration_switch_shows_its_stored_state()
+    {
+        GameDataMgr.setFLoat(GameDataKey.Music_on, 0);
+        GameDataMgr.setInteger(GameDataKey.Vibrate_on, 0);
+        var panel = Open();
+        Assert.True(panel.musicOffImg!.ActiveSelf);
+        Assert.True(panel.vibrateSetCloseImg!.ActiveSelf);
+        Assert.Equal(UiIcons.VibrateOff, panel.vibrateImg!.SpriteKey);
+        panel.OnClickBtnVibrateCallback();
+        Assert.Equal(1, GameDataMgr.getInteger(GameDataKey.Vibrate_on, -1));
+        Assert.False(panel.vibrateSetCloseImg.ActiveSelf);
+
+        panel.OnClickBtnCloseCallback();
+        Step(30);
+        GameDataMgr.setFLoat(GameDataKey.Music_on, 0.5f);
+        Ui.ShowPanel(panel);
+        Assert.True(panel.musicOnImg!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_legal_pages_are_addresses_on_the_publisher_site_and_a_missing_site_is_logged()
+    {
+        TextAssets[PublisherSite.TablePath] = """[{"site":"https://cafe.example/"}]""";
+        Assert.Equal("https://cafe.example/privacy-policy", SettingPanel.PageAddress(SettingPanel.PrivacyPage));
+        Assert.Equal("https://cafe.example/terms-and-conditions", SettingPanel.PageAddress(SettingPanel.TermsPage));
+        TextAssets[PublisherSite.TablePath] = """[{"site":""}]""";
+        Assert.Null(SettingPanel.PageAddress(SettingPanel.TermsPage));
+        Open().OnClickBtnTermOfUseCallback();
+        Assert.Contains(Errors, e => e.Contains("no publisher site"));
+    }
+
+    [Fact]
+    public void An_open_settings_panel_keeps_taps_off_the_cafe()
+    {
+        var panel = Open();
+        var ui = World.GetSystem<Cafe.Engine.Ui.UiSystem>();
+        Assert.True(ui.IsPointerOverUi(new System.Numerics.Vector2(20, 20)), "the backdrop covers the corners");
+        Assert.Equal(PanelType.PopUp, panel.panelType);
+    }
+
+    [Fact]
+    public void The_analytics_switch_stops_the_play_notes_and_shows_what_is_stored_when_opened_again()
+    {
+        using var folder = new TempFolder();
+        var notes = new Cafe.Game.Native.AnalyticsFile(folder.Path);
+        World.Services.Set(notes);
+        var panel = Open();
+        Assert.True(panel.analyticsOnImg!.ActiveSelf);
+
+        panel.OnClickBtnAnalyticsCallback();
+        Assert.Equal(0, Store.GetInt(Cafe.Game.Native.AnalyticsFile.SwitchKey, -1));
+        Assert.True(panel.analyticsOffImg!.ActiveSelf);
+        VexoSDK.VexoFirebaseRepoter.LogFirebaseEvent("skinPurchase");
+        Assert.False(File.Exists(notes.FilePath));
+
+        panel.OnClickBtnCloseCallback();
+        Step(30);
+        Ui.ShowPanel(panel);
+        Assert.False(panel.analyticsOnImg.ActiveSelf);
+        panel.OnClickBtnAnalyticsCallback();
+        VexoSDK.VexoFirebaseRepoter.LogFirebaseEvent("skinPurchase");
+        Assert.Single(File.ReadAllLines(notes.FilePath));
+    }
+}
