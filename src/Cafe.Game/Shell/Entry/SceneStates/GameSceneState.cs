@@ -50,6 +50,7 @@ public sealed class GameSceneState : ISceneState
         ui?.ShowPanel<MainScenePanel>();
         ui?.ShowPanel<CurrencyPanel>();
         ui?.ShowPanel<PopUpPanel>();
+        ui?.ShowPanel<RewardPanel>();
         ui?.ShowPanel("TutorPanel");
         ui?.ShowPanel<TipsPanel>();
         MainGameLogic.IsCheckOffLine = true;
