@@ -40,6 +40,7 @@ public sealed partial class Customer
         if (CheckBillIconObj is { IsDestroyed: false }) CheckBillIconObj.Destroy();
         CheckBillIconObj = null;
         DropDish();
+        if (IsStoryCustomer) StoryOrderPaid();
         m_CustomerState = CustomerState.Leave;
     }
 
@@ -63,6 +64,7 @@ public sealed partial class Customer
         isTake = false;
         Signal(Animator.Walk);
         WalkTo(leavePos, true);
+        if (IsStoryCustomer) LogStoryVisit();
         if (leavePos == null) Owner.Destroy();
     }
 

@@ -113,7 +113,8 @@ public sealed partial class Customer
     public void ServeFood(bool _playerServe, string dishName = "")
     {
         playerServe = _playerServe;
-        if (!IsStoryCustomer) eatingTimer = MealSeconds;
+        if (IsStoryCustomer) MarkStoryServed();
+        else eatingTimer = MealSeconds;
         if (currentOrderInfo.Count > 0)
         {
             var dish = currentOrderInfo[GameRandom.Range(0, currentOrderInfo.Count)];

@@ -12,6 +12,7 @@ public sealed partial class Customer
 {
     private void EnterState(CustomerState state)
     {
+        if (IsStoryCustomer && EnterStoryState(state)) return;
         switch (state)
         {
             case CustomerState.ToLineUpPos: WalkTo(lineUpPos?.Owner, false); break;
@@ -52,6 +53,7 @@ public sealed partial class Customer
 
     private void StateUpdate(float dt)
     {
+        if (IsStoryCustomer && UpdateStoryState(dt)) return;
         switch (_CustomerState)
         {
             case CustomerState.Spawn:
@@ -67,7 +69,7 @@ public sealed partial class Customer
                 break;
             case CustomerState.LineUpIdle: WaitInQueue(dt); break;
             case CustomerState.GoToTable: WalkToSeat(); break;
-            case CustomerState.ToSit: SitDown(dt); break;
+            case CustomerState.ToSit: SitDown(dt, CustomerState.WaitToServe); break;
             case CustomerState.WaitToServe: WaitForService(dt); break;
             case CustomerState.Eating: Eat(dt); break;
             case CustomerState.Leave:
@@ -173,7 +175,8 @@ public sealed partial class Customer
         if (sitInfo?.standPos is { } stand) Place(stand);
     }
 
-    private void SitDown(float dt)
+    /// <summary>Onto the chair a moment after reaching it; seated, the customer goes on to <paramref name="next"/>.</summary>
+    private void SitDown(float dt, CustomerState next)
     {
         sitTimer -= dt;
         changeSitPosTimer -= dt;
@@ -182,7 +185,7 @@ public sealed partial class Customer
             changeSitPosTimer = 100f;
             if (sitInfo?.sitPos is { } chair) Place(chair);
         }
-        if (sitTimer <= 0) m_CustomerState = CustomerState.WaitToServe;
+        if (sitTimer <= 0) m_CustomerState = next;
     }
 
     /// <summary>Stands (or sits) at a chair's point, facing its way, shifted by the seated offset.</summary>
