@@ -230,12 +230,7 @@ public sealed partial class TutorPanel
         }
     }
 
-    /// <summary>A place for an element of the size that keeps it whole on the canvas, nearest to the one wanted.</summary>
-    private Vector2 KeepOnCanvas(Vector2 wanted, Vector2 size)
-    {
-        var room = Vector2.Max(Vector2.Zero, CanvasHalf - size / 2 - new Vector2(EdgeMargin));
-        return Vector2.Clamp(wanted, -room, room);
-    }
+    private static Vector2 KeepOnCanvas(Vector2 wanted, Vector2 size) => CanvasPlace.KeepOnCanvas(wanted, size, EdgeMargin);
 
     /// <summary>The bubble's tail sits on the side facing the target; a bubble without a target has none.</summary>
     private void PlaceTail(Vector2 towardsTarget, Vector2 bubbleSize)
@@ -249,20 +244,8 @@ public sealed partial class TutorPanel
             dialogueTail.AnchoredPosition = new Vector2(0, MathF.Sign(towardsTarget.Y) * bubbleSize.Y / 2);
     }
 
-    /// <summary>
-    /// Where the target is on the canvas, from its centre: a panel element by its laid-out
-    /// rect (any nesting, any scale), a scene object through the main camera, the centre for none.
-    /// </summary>
-    public Vector2 TargetPosition(SceneObject? target)
-    {
-        if (target == null) return Vector2.Zero;
-        if (target.GetComponent<UiRect>() is { } rect)
-            return rect.HasLayout ? rect.CanvasRect.Center - CanvasHalf : rect.AnchoredPosition;
-        var p = CommonUtil.WorldToUIPos(target.Position, World);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private Vector2 CanvasHalf => (UIMgr.Instance?.CanvasSize ?? new Vector2(ScreenAdaptation.ReferenceWidth, ScreenAdaptation.ReferenceHeight)) / 2;
+    /// <summary>Where the target is on the canvas, from its centre (see <see cref="CanvasPlace.Of"/>).</summary>
+    public static Vector2 TargetPosition(SceneObject? target) => CanvasPlace.Of(target);
 
     private static bool IsOnScreen(SceneObject? target) => target is { IsDestroyed: false, ActiveInHierarchy: true };
 }

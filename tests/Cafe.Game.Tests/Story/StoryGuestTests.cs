@@ -11,6 +11,7 @@ using Cafe.Game.Shell;
 using Cafe.Game.Story;
 using Cafe.Game.Tests.Audio;
 using Cafe.Game.Tests.Support;
+using Cafe.Game.Ui;
 using static Cafe.Game.Service.Customers.Customer;
 
 namespace Cafe.Game.Tests.Story;
@@ -30,6 +31,10 @@ public class StoryGuestTests : WorldGameTest
         Assets.Text = new LayeredAssets(_content, _shipped);
         DialoguePanelTemplate.Register();
         CustomerTemplates.Register();
+        IconItems.Register();
+        PanelItems.Register();
+        UiIcons.Register(World);
+        Ui.ShowPanel<IconPanel>();
         LanaguageManager.Instance.InitLanaguageSystem();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
@@ -82,9 +87,9 @@ public class StoryGuestTests : WorldGameTest
 
     private DialoguePanel Panel => Ui.getPanel<DialoguePanel>()!;
 
-    private List<StoryIcon> Icons() =>
-        Ui.panelLayers[nameof(Cafe.Game.Ui.PanelType.MainScene)].layer.Children
-            .Select(c => c.GetComponent<StoryIcon>()).OfType<StoryIcon>().Where(i => !i.Owner.IsDestroyed).ToList();
+    private List<SideStoryIcon> Icons() =>
+        Ui.getPanel<IconPanel>()!.Layer.Children
+            .Select(c => c.GetComponent<SideStoryIcon>()).OfType<SideStoryIcon>().Where(i => !i.Owner.IsDestroyed).ToList();
 
     private void ReadThrough()
     {
@@ -196,6 +201,8 @@ public class StoryGuestTests : WorldGameTest
         Assert.Single(Icons());
 
         Tap(Icons()[0].Owner.GetComponent<UiRect>()!);
+        StepSeconds(SideStoryIcon.SideStoryDelay + 0.1f); // a side story begins a moment after the tap
+        Assert.Equal("side1", DialogueMgr.Instance.dialogueID);
         ReadThrough();
         Step(10);
         Assert.All(_guests, g => Assert.Equal(CustomerState.Leave, g.m_CustomerState));

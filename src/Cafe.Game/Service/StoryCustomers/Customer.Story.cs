@@ -9,6 +9,7 @@ using Cafe.Game.Service.Seating;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 using Cafe.Game.Tutorial;
+using Cafe.Game.Ui;
 
 namespace Cafe.Game.Service.Customers;
 
@@ -23,7 +24,7 @@ public sealed partial class Customer
     public const float FirstStoryMealSeconds = 15f;
     public const float StoryWaitSeconds = 3000000f;
     public const float SecondGuestDelay = 2f;
-    public static readonly Vector3 StoryIconOffset = new(20, 140, 0);
+    public static readonly Vector2 StoryIconOffset = new(20, 140);
 
     public bool firstVip;
     public bool secondVip;
@@ -34,7 +35,7 @@ public sealed partial class Customer
     private bool _listensForStory;
 
     /// <summary>The story icon over this guest, while it is up.</summary>
-    public StoryIcon? storyIcon;
+    public SceneObject? storyIcon;
 
     private DialogueTrigger Story => currentDialogueTrigger!;
 
@@ -150,8 +151,8 @@ public sealed partial class Customer
                 {
                     showDialoueIcon = true;
                     ShowStoryIcon(mainStory: true);
-                    EventCenter.instance.EventTrigger(EventName.ShowTutor, new TutorInfo(storyIcon?.Owner, new Vector3(80, -80, 0),
-                        TutorType.HandWithFocus, 1, new Vector2(StoryIcon.Size, StoryIcon.Size), new Vector2(-450, 0), "guiding1_1", 0, 0.2f));
+                    EventCenter.instance.EventTrigger(EventName.ShowTutor, new TutorInfo(storyIcon, new Vector3(80, -80, 0),
+                        TutorType.HandWithFocus, 1, new Vector2(IconItems.IconSize, IconItems.IconSize), new Vector2(-450, 0), "guiding1_1", 0, 0.2f));
                 }
                 return true;
             case CustomerState.MainStoryDialogueStart:
@@ -208,7 +209,7 @@ public sealed partial class Customer
 
     private void ShowStoryIcon(bool mainStory)
     {
-        storyIcon = StoryIcon.Show(Owner, Story.DialogueID, StoryIconOffset, mainStory);
+        storyIcon = UIMgr.Instance?.getPanel<IconPanel>()?.ShowStoryIcon(Owner, Story.DialogueID, StoryIconOffset, mainStory);
         if (_listensForStory) return;
         _listensForStory = true;
         EventCenter.instance.AddEventListener<string>(EventName.StoryStart, StoryStart);
@@ -218,8 +219,8 @@ public sealed partial class Customer
     public void StoryStart(string storyId)
     {
         if (currentDialogueTrigger == null || storyId != Story.DialogueID) return;
-        StopListening();
-        storyIcon = null;
+        // Every guest of the story puts its icon away, not only the one that was tapped.
+        LeaveStory();
         if (_CustomerState == CustomerState.WaitToDialogueOnSofa) m_CustomerState = CustomerState.MainStoryDialogueStart;
     }
 
@@ -265,7 +266,7 @@ public sealed partial class Customer
     private void LeaveStory()
     {
         StopListening();
-        if (storyIcon is { Owner.IsDestroyed: false } icon) icon.Owner.Destroy();
+        if (storyIcon is { IsDestroyed: false } icon) icon.Destroy();
         storyIcon = null;
     }
 }

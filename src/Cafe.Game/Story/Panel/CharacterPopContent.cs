@@ -16,6 +16,7 @@ public sealed class CharacterPopContent : Behaviour
     public static readonly Vector2 HeadOffset = new(-20, 140);
     public const float ReferenceZoom = 20f;
     public const float FontSize = 34f;
+    public const float ShowSeconds = 3.5f;
 
     public Image? textBG;
     public Text? text;
@@ -57,5 +58,11 @@ public sealed class CharacterPopContent : Behaviour
         yield return Wait.Seconds(0.1f);
         Owner.TweenScale(Vector3.One, 0.25f).WithEase(Ease.OutQuad);
         if (textBG != null && text != null) Owner.GetComponent<UiRect>()!.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
+        // Said, not kept: the bubble goes after a few seconds.
+        yield return Wait.Seconds(ShowSeconds);
+        Tweens.Kill(Owner);
+        Owner.TweenScale(Vector3.Zero, 0.15f).WithEase(Ease.InQuad).OnComplete(Owner.Destroy);
     }
+
+    protected override void OnDestroy() => Tweens.Kill(Owner);
 }

@@ -86,6 +86,7 @@ public static class HudPanelTemplates
         panel.taskCompleteRoot = complete.Owner;
         complete.Owner.SetActive(false);
         panel.taskRoot = line.Owner;
+        line.Owner.SetActive(false); // until there is a current task
     }
 
     private static void BuildMenu(SceneObject root, MainScenePanel panel)

@@ -5,6 +5,7 @@ using Cafe.Engine.Templates;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 using Cafe.Game.Shell;
+using Cafe.Game.Story;
 
 namespace Cafe.Game.Ui;
 
@@ -84,6 +85,15 @@ public sealed partial class IconPanel : UIPanel
         if (string.IsNullOrEmpty(content)) return null;
         var bubble = Create(PopupContentPrefeb)?.GetComponent<PopUpContent>();
         bubble?.Init(content, owner, clickable, whenHidden);
+        return bubble;
+    }
+
+    /// <summary>A short line said by a character (the owner), following it as it walks.</summary>
+    public CharacterPopContent? ShowCharacterPopupContent(Behaviour entity, string content)
+    {
+        if (string.IsNullOrEmpty(content)) return null;
+        var bubble = CharacterPopContent.Create(Layer);
+        bubble.Init(content, entity);
         return bubble;
     }
 
