@@ -172,7 +172,7 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnDishCallback()
     {
-        FeaturePanels.Open(FeaturePanels.Dish);
+        TaskShortcuts.OpenMenuBoard();
         CloseSubMenuSoon();
     }
 
@@ -207,7 +207,7 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnTaskCallback()
     {
-        FeaturePanels.Open(FeaturePanels.Task);
+        UIMgr.Instance?.getPanel<TaskPanel>()?.ShowTaskTipsWindow();
         AudioMgr.Instance?.PlaySoundByName("selected");
     }
 
