@@ -49,6 +49,19 @@ internal sealed class InputPump
             if (GameKey((KeyboardKey)key) is { } pressed) input.ReportKey(pressed);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             input.ReportText(char.ConvertFromUtf32(c));
+
+        // Moving and zooming the café camera for as long as the keys are held.
+        Held(input, Key.Left, KeyboardKey.Left, KeyboardKey.A);
+        Held(input, Key.Right, KeyboardKey.Right, KeyboardKey.D);
+        Held(input, Key.Up, KeyboardKey.Up, KeyboardKey.W);
+        Held(input, Key.Down, KeyboardKey.Down, KeyboardKey.S);
+        Held(input, Key.ZoomIn, KeyboardKey.Equal, KeyboardKey.KpAdd);
+        Held(input, Key.ZoomOut, KeyboardKey.Minus, KeyboardKey.KpSubtract);
+    }
+
+    private static void Held(InputState input, Key key, KeyboardKey first, KeyboardKey second)
+    {
+        if (Raylib.IsKeyDown(first) || Raylib.IsKeyDown(second)) input.ReportHeld(key);
     }
 
     /// <summary>Stops taking button events; call before the window closes.</summary>

@@ -32,7 +32,8 @@ public static class PanelWidgets
     {
         var holder = Rect(parent, name, position, size);
         Rect(holder.Owner, "shadow", new Vector2(0, -12), size).Image(UiPalette.Shadow, radius);
-        var body = Fill(holder.Owner, "body");
+        // Sized, not stretched: what is laid out on the card reads its size (the title band, the close button).
+        var body = Rect(holder.Owner, "body", Vector2.Zero, size);
         body.Image(color ?? UiPalette.Cream, radius, catchesTouches: true);
         return body;
     }

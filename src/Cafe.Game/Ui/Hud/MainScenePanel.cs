@@ -9,6 +9,7 @@ using Cafe.Game.Economy;
 using Cafe.Game.Economy.RedDots;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
+using Cafe.Game.Tutorial;
 
 namespace Cafe.Game.Ui;
 
@@ -175,7 +176,7 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnDishCallback()
     {
-        FeaturePanels.Open(FeaturePanels.Dish);
+        TaskShortcuts.OpenMenuBoard();
         CloseSubMenuSoon();
     }
 
@@ -196,6 +197,9 @@ public sealed partial class MainScenePanel : UIPanel
     public void OnClickBtnMgrCallback()
     {
         PlayBtnSound();
+        if (MainGameLogic.tutorStep == 20 && BtnDishTutorPos != null)
+            EventCenter.instance.EventTrigger(EventName.ShowTutor, new TutorInfo(BtnDishTutorPos, new Vector3(120, -100, 0),
+                TutorType.HandWithFocus, 21, BtnDishTutorPos.GetComponent<UiRect>()?.SizeDelta ?? Vector2.Zero, new Vector2(-200, 200)));
         SetMgrObjState(true);
     }
 
@@ -207,7 +211,7 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnTaskCallback()
     {
-        FeaturePanels.Open(FeaturePanels.Task);
+        UIMgr.Instance?.getPanel<TaskPanel>()?.ShowTaskTipsWindow();
         AudioMgr.Instance?.PlaySoundByName("selected");
     }
 
