@@ -1,8 +1,8 @@
 using Cafe.Engine.Content;
 using Cafe.Engine.Scene;
 using Cafe.Game.Audio;
-using Cafe.Game.Boot.Demo;
 using Cafe.Game.Economy;
+using Cafe.Game.Layout;
 using Cafe.Game.Native;
 using Cafe.Game.Service.Owner;
 using Cafe.Game.Service.Street;
@@ -42,8 +42,12 @@ public static class GameBoot
         CustomerTemplates.Register();
         PeoplePoses.Register(world);
         TipsPanelTemplates.Register();
+        TaskPanelTemplates.Register();
+        DishPanelTemplates.Register();
+        SignBoradPanelTemplates.Register();
+        LayoutTemplateKinds.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
-        world.Scenes.Register(GameScenes.Game, DemoScene.Build);
+        world.Scenes.Register(GameScenes.Game, CafeScene.Build);
 
         UIMgr.Create(world).Owner.AddComponent<SaveProblemNotice>();
         var audio = new SceneObject("AudioMgr", world: world);
