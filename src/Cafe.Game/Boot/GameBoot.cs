@@ -32,6 +32,7 @@ public static class GameBoot
         DishIcons.Register(world);
         NativePanelTemplates.Register();
         DialoguePanelTemplate.Register();
+        CustomerPanelTemplate.Register();
         CutSceneTemplates.Register();
         OwnerTemplates.Register();
         TutorPanelTemplates.Register();
