@@ -1,11 +1,13 @@
 using Cafe.Engine.Content;
 using Cafe.Engine.Scene;
 using Cafe.Game.Audio;
-using Cafe.Game.Boot.Demo;
 using Cafe.Game.Economy;
+using Cafe.Game.Layout;
 using Cafe.Game.Native;
 using Cafe.Game.Service.Owner;
 using Cafe.Game.Service.Street;
+using Cafe.Game.Service.Customers;
+using Cafe.Game.Service.People;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 using Cafe.Game.Tutorial;
@@ -31,15 +33,22 @@ public static class GameBoot
         UiIcons.Register(world);
         DishIcons.Register(world);
         NativePanelTemplates.Register();
+        AdPanelTemplates.Register();
         DialoguePanelTemplate.Register();
         CustomerPanelTemplate.Register();
         CutSceneTemplates.Register();
         OwnerTemplates.Register();
         TutorPanelTemplates.Register();
         StreetTemplateKinds.Register(world);
+        CustomerTemplates.Register();
+        PeoplePoses.Register(world);
         TipsPanelTemplates.Register();
+        TaskPanelTemplates.Register();
+        DishPanelTemplates.Register();
+        SignBoradPanelTemplates.Register();
+        LayoutTemplateKinds.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
-        world.Scenes.Register(GameScenes.Game, DemoScene.Build);
+        world.Scenes.Register(GameScenes.Game, CafeScene.Build);
 
         UIMgr.Create(world).Owner.AddComponent<SaveProblemNotice>();
         var audio = new SceneObject("AudioMgr", world: world);

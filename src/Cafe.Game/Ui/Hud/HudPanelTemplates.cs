@@ -62,6 +62,7 @@ public static class HudPanelTemplates
 
         BuildTaskLine(root, panel);
         BuildMenu(root, panel);
+        panel.devStrip = DevStrip.Build(root, panel);
         return root;
     }
 
@@ -86,6 +87,7 @@ public static class HudPanelTemplates
         panel.taskCompleteRoot = complete.Owner;
         complete.Owner.SetActive(false);
         panel.taskRoot = line.Owner;
+        line.Owner.SetActive(false); // until there is a current task
     }
 
     private static void BuildMenu(SceneObject root, MainScenePanel panel)

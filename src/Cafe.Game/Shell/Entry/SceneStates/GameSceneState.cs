@@ -3,6 +3,7 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
+using Cafe.Game.Layout;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
@@ -37,16 +38,23 @@ public sealed class GameSceneState : ISceneState
         CapacityMgr.instance.Init();
         ScoringMgr.Instance.Init();
         TaskMgr.instance.Init();
+        FurnitureMgr.Instance.LoadConfig();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
+        FurnitureDataMgr.Instance.Init();
 
-        // The café build joins here, in this place, as it is written; then the standing panels.
+        // The café is built from the saved layout; the steps below run at once, without waiting for it.
+        GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
+
         var ui = UIMgr.Instance;
         ui?.ShowPanel<MainScenePanel>();
         ui?.ShowPanel<CurrencyPanel>();
         ui?.ShowPanel<PopUpPanel>();
+        ui?.ShowPanel<RewardPanel>();
         ui?.ShowPanel("TutorPanel");
         ui?.ShowPanel<TipsPanel>();
+        ui?.ShowPanel<TaskPanel>();
+        ui?.getPanel<DishPanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.dishInfo);
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
@@ -56,6 +64,13 @@ public sealed class GameSceneState : ISceneState
 
         AudioMgr.Instance?.PlayBgmByType(2);
         AudioMgr.Instance?.PlaySoundByName("CitySound");
+    }
+
+    /// <summary>The café is built and the path graph scanned: the simulation may start.</summary>
+    private static void LoadSceneCompletedCallback()
+    {
+        if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
+        (DBMgr.Instance ?? new DBMgr()).Init();
     }
 
     public override void StateUpdate()
