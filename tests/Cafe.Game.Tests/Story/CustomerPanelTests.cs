@@ -22,6 +22,7 @@ public class CustomerPanelTests : WorldGameTest
         DishMgr.instance.Init();
         PanelItems.Register();
         UiIcons.Register(World);
+        IconItems.Register();
         CustomerPanelTemplate.Register();
         _panel = Ui.ShowPanel<CustomerPanel>()!;
     }

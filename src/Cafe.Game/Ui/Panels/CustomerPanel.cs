@@ -1,4 +1,5 @@
 using Cafe.Engine.Scene;
+using Cafe.Engine.Templates;
 using Cafe.Engine.Ui;
 using Cafe.Game.Economy;
 using Cafe.Game.Service.Customers;
@@ -49,7 +50,8 @@ public sealed class CustomerPanel : UIPanel
         var total = BigValue.Zero;
         for (var i = 0; i < dishes.Count; i++)
         {
-            if (i == rows.Count && rowParent != null) rows.Add(CustomerPanelTemplate.Row(rowParent, i));
+            if (i == rows.Count && NewRow(i) is { } row) rows.Add(row);
+            if (i >= rows.Count) break;
             rows[i].Owner.SetActive(true);
             rows[i].Init(dishes[i]);
             total += dishes[i].GetRevenue(DishMgr.instance.GetDishLevel(dishes[i].id));
@@ -58,4 +60,15 @@ public sealed class CustomerPanel : UIPanel
     }
 
     public void OnClickBtnCloseCallback() => ClickHideBtn();
+
+    /// <summary>A row from the order-row template, stacked under the rows before it.</summary>
+    private OrderItemCell? NewRow(int index)
+    {
+        if (rowParent == null || Templates.Instantiate(World, IconItems.OrderItemCell, rowParent) is not { } obj) return null;
+        obj.SetActive(true);
+        obj.LocalScale = System.Numerics.Vector3.One;
+        if (obj.GetComponent<UiRect>() is { } rect)
+            rect.AnchoredPosition = new System.Numerics.Vector2(0, CustomerPanelTemplate.RowHeight - index * CustomerPanelTemplate.RowHeight);
+        return obj.GetComponent<OrderItemCell>();
+    }
 }

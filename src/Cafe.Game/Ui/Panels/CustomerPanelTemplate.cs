@@ -14,7 +14,7 @@ namespace Cafe.Game.Ui;
 /// <summary>The customer sheet's template, built in code under its "Prefeb/UI/" name.</summary>
 public static class CustomerPanelTemplate
 {
-    public const float RowHeight = 96f;
+    public const float RowHeight = 116f;
 
     public static void Register() =>
         Templates.Register(UIMgr.TemplateFolder + nameof(CustomerPanel), Build);
@@ -54,18 +54,5 @@ public static class CustomerPanelTemplate
         Picture(card.Owner, "coin", new Vector2(330, -290), 60, UiIcons.Coin);
         panel.orderCoin = Rect(card.Owner, "orderCoin", new Vector2(450, -290), new Vector2(180, 70)).Label("", 46, UiPalette.DeepGold, TextAlignment.MiddleLeft);
         return root;
-    }
-
-    /// <summary>Order row <paramref name="index"/>, from the top of the list.</summary>
-    public static OrderItemCell Row(SceneObject parent, int index)
-    {
-        var row = Rect(parent, "row" + index, new Vector2(0, RowHeight - index * RowHeight), new Vector2(700, RowHeight - 10));
-        row.Image(UiPalette.White, 24);
-        var cell = row.Owner.AddComponent<OrderItemCell>();
-        cell.icon = Picture(row.Owner, "icon", new Vector2(-300, 0), 76, UiIcons.Dish);
-        cell.orderName = Rect(row.Owner, "orderName", new Vector2(-20, 0), new Vector2(460, 70)).Label("", 38, UiPalette.Espresso, TextAlignment.MiddleLeft);
-        Picture(row.Owner, "coin", new Vector2(215, 0), 44, UiIcons.Coin);
-        cell.coinText = Rect(row.Owner, "coinText", new Vector2(290, 0), new Vector2(110, 60)).Label("", 38, UiPalette.Cocoa, TextAlignment.MiddleLeft);
-        return cell;
     }
 }
