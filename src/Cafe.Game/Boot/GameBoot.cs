@@ -35,6 +35,7 @@ public static class GameBoot
         NativePanelTemplates.Register();
         AdPanelTemplates.Register();
         DialoguePanelTemplate.Register();
+        CustomerPanelTemplate.Register();
         CutSceneTemplates.Register();
         OwnerTemplates.Register();
         TutorPanelTemplates.Register();
@@ -42,6 +43,9 @@ public static class GameBoot
         CustomerTemplates.Register();
         PeoplePoses.Register(world);
         TipsPanelTemplates.Register();
+        TaskPanelTemplates.Register();
+        DishPanelTemplates.Register();
+        SignBoradPanelTemplates.Register();
         LayoutTemplateKinds.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, CafeScene.Build);

@@ -17,11 +17,11 @@ public static class TutorChain
     /// <summary>The step that follows <paramref name="tutorIndex"/>; none when the table has none.</summary>
     public static TutorInfo? For(int tutorIndex) => tutorIndex switch
     {
-        7 => OnAnchor(Anchor("MainScenePanel", "btnTask"), Hand, new Vector2(400, 0), "guiding1_6", 7),
-        12 => OnAnchor(Anchor("MainScenePanel", "btnFurnitureStore"), HandHigh, new Vector2(-200, 200), "guiding2_2", 12),
+        7 => OnAnchor(Hud?.btnTask, Hand, new Vector2(400, 0), "guiding1_6", 7),
+        12 => OnAnchor(Hud?.btnFurnitureStoreObj, HandHigh, new Vector2(-200, 200), "guiding2_2", 12),
         16 => Dialogue("guiding2_7", 16, 17),
-        17 => OnAnchor(Anchor("MainScenePanel", "btnTask"), Hand, new Vector2(400, 0), "guiding2_8", 17),
-        20 => OnAnchor(Anchor("MainScenePanel", "btnDishTutorPos"), HandHigh, new Vector2(-200, 200), "guiding3_2", 20),
+        17 => OnAnchor(Hud?.btnTask, Hand, new Vector2(400, 0), "guiding2_8", 17),
+        20 => OnAnchor(Hud?.btnDishTutorPos, HandHigh, new Vector2(-200, 200), "guiding3_2", 20),
         24 => CloseDishPanelThen(Dialogue("guiding3_5", 24, 25)),
         31 => Dialogue("guiding5_3", 32, 33),
         40 => Dialogue("guiding6_3", 40, 41),
@@ -29,6 +29,8 @@ public static class TutorChain
         45 => OnAnchor(Anchor("SignBoradPanel", "Tutorpos2"), Hand, new Vector2(-650, 0), "guiding7_4", 45, TutorType.FocusTapAnyWhere, 46),
         _ => null,
     };
+
+    private static MainScenePanel? Hud => UIPanelMgr.Instance.getPanel(nameof(MainScenePanel)) as MainScenePanel;
 
     /// <summary>A named element of a panel that has been made; none otherwise.</summary>
     public static SceneObject? Anchor(string panel, string element) =>

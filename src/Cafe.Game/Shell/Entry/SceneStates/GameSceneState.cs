@@ -53,6 +53,8 @@ public sealed class GameSceneState : ISceneState
         ui?.ShowPanel<RewardPanel>();
         ui?.ShowPanel("TutorPanel");
         ui?.ShowPanel<TipsPanel>();
+        ui?.ShowPanel<TaskPanel>();
+        ui?.getPanel<DishPanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.dishInfo);
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
