@@ -41,6 +41,7 @@ public sealed class GameSceneState : ISceneState
         FurnitureMgr.Instance.LoadConfig();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
+        TipMgr.Instance.Init();
         FurnitureDataMgr.Instance.Init();
 
         // The café is built from the saved layout; the steps below run at once, without waiting for it.
