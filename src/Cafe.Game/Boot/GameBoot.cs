@@ -35,6 +35,7 @@ public static class GameBoot
         NativePanelTemplates.Register();
         AdPanelTemplates.Register();
         DialoguePanelTemplate.Register();
+        CustomerPanelTemplate.Register();
         CutSceneTemplates.Register();
         OwnerTemplates.Register();
         TutorPanelTemplates.Register();

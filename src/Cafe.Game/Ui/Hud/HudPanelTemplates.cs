@@ -62,6 +62,7 @@ public static class HudPanelTemplates
 
         BuildTaskLine(root, panel);
         BuildMenu(root, panel);
+        panel.devStrip = DevStrip.Build(root, panel);
         return root;
     }
 

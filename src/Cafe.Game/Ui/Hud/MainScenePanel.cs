@@ -5,6 +5,7 @@ using Cafe.Engine.Templates;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 using Cafe.Game.Audio;
+using Cafe.Game.Economy;
 using Cafe.Game.Economy.RedDots;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
@@ -40,6 +41,9 @@ public sealed partial class MainScenePanel : UIPanel
     public SceneObject? btnDishTutorPos;
     public SceneObject? mgrRedObj;
     public SceneObject? devStrip;
+    public InputField? addCoinInput;
+    public InputField? addEsteemInput;
+    public InputField? addScoreInput;
     public RedDotParentInfo? mgrInfo;
     public RedDotParentInfo? dishInfo;
     public RedDotParentInfo? staffInfo;
@@ -212,6 +216,22 @@ public sealed partial class MainScenePanel : UIPanel
     }
 
     public void ShowSettingPanel() => UIMgr.Instance?.ShowPanel<SettingPanel>();
+
+    // The developer strip's three fields; a text that is not a whole number does nothing.
+    public void OnClickBtnAddCoinCallback()
+    {
+        if (DevStrip.Number(addCoinInput) is { } value) CurrencyMgr.Instance.AddCoin(value, false);
+    }
+
+    public void OnClickBtnAddEsteemCallback()
+    {
+        if (DevStrip.Number(addEsteemInput) is { } value) ScoringMgr.Instance.SetEsteemCount(value);
+    }
+
+    public void OnClickBtnAddScoreCallback()
+    {
+        if (DevStrip.Number(addScoreInput) is { } value) ScoringMgr.Instance.AddScoreByType(value, ScoreType.Decoration, true, true, true);
+    }
 
     private void CloseSubMenuSoon() => Tweens.DelayedCall(SubMenuCloseDelay, HideRoot, Owner);
 }

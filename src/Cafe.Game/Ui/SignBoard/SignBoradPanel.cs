@@ -75,12 +75,13 @@ public sealed partial class SignBoradPanel : UIPanel
         ShowRating(Scoring.GetScoreByType(ScoreType.Decoration), star[0], decText, descProgress);
         ShowRating(Scoring.GetScoreByType(ScoreType.Service), star[1], serverText, serverProgress);
         ShowRating(Scoring.GetScoreByType(ScoreType.Dish), star[2], dishText, dishProgress);
+        // The stars first: they may open esteem, whose first point the row then shows.
+        SetStarContent();
         var esteem = Scoring.GetEsteemCount();
         ShowRating(esteem, star[3], esteemText, null);
         if (esteemText != null)
             esteemText.Value = Format(LanaguageManager.Instance.GetLocalizedValue("signboard_appraise"),
                 esteem.ToString(CultureInfo.InvariantCulture) + "/" + star[3].ToString(CultureInfo.InvariantCulture));
-        SetStarContent();
     }
 
     private static void ShowRating(int current, int threshold, Text? text, UiRect? bar)

@@ -50,6 +50,20 @@ public sealed partial class TaskPanel : UIPanel
         if (TaskWindow != null) TaskWindow.LocalScale = Vector3.Zero;
         HideBtn?.SetActive(false);
         CompleteIconOutSide?.SetActive(false);
+        // A task collected from elsewhere (the HUD's claim) changes what the window shows.
+        EventCenter.instance.AddEventListener(EventName.TaskCompleted, RefreshUI);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventCenter.instance.RemoveEventListener(EventName.TaskCompleted, RefreshUI);
+        base.OnDestroy();
+    }
+
+    public override void Show(bool onTop = true)
+    {
+        base.Show(onTop);
+        RefreshUI();
     }
 
     private static TaskData? CurrentTask => TaskMgr.instance.curTask;
