@@ -39,7 +39,7 @@ public static class TutorChain
 
     /// <summary>Shows the owner's cleaning cell; false when there is no owner or icon layer to show it.</summary>
     public static bool ShowCleanCell() =>
-        UIPanelMgr.Instance.getPanel(nameof(IconPanel)) is IconPanel icons && icons.ShowCleanObj(MainCharacter.Instance) != null;
+        MainCharacter.Instance is { } owner && UIPanelMgr.Instance.getPanel(nameof(IconPanel)) is IconPanel icons && icons.ShowCleanObj(owner) != null;
 
     private static TutorInfo Dialogue(string text, int step, int next) =>
         new(null, Hand, TutorType.OnlyDialogue, step, Vector2.Zero, Vector2.Zero, text, next);

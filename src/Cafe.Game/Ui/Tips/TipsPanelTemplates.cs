@@ -10,22 +10,8 @@ namespace Cafe.Game.Ui;
 /// <summary>The unlock banner's panel, built in code under its "Prefeb/UI/" name.</summary>
 public static class TipsPanelTemplates
 {
-    public static void Register()
-    {
+    public static void Register() =>
         Templates.Register(UIMgr.TemplateFolder + nameof(TipsPanel), (world, parent) => BuildPanel(world, parent));
-        Templates.Register(cleanCell.Template, (world, parent) => BuildCleanCell(world, parent));
-    }
-
-    private static SceneObject BuildCleanCell(World world, SceneObject? parent)
-    {
-        var root = new SceneObject("CleanCell", parent, world) { Layer = PanelLayer.UiObjectLayer };
-        root.AddComponent<UiRect>().SizeDelta = new Vector2(140, 140);
-        root.AddComponent<WorldAnchor>();
-        var cell = root.AddComponent<cleanCell>();
-        cell.button = PanelWidgets.RoundButton(root, "btnClean", Vector2.Zero, 130, UiIcons.Sparkle, UiPalette.Mint, "tips_clean");
-        cell.TutorPos = cell.button.Owner;
-        return root;
-    }
 
     private static SceneObject BuildPanel(World world, SceneObject? parent)
     {

@@ -7,35 +7,41 @@ using Cafe.Game.Tutorial;
 
 namespace Cafe.Game.Ui;
 
-/// <summary>The button by the owner, in the first minute, that has him sweep the litter away.</summary>
+/// <summary>
+/// The tutorial's tidy-up button beside the owner: tapped, he clears the litter in front of
+/// the café and the button goes.
+/// </summary>
 public sealed class cleanCell : Behaviour
 {
-    public const string Template = PanelItems.Folder + "CleanCell";
-
-    /// <summary>Beside and above the owner at the camera's usual zoom; the height follows the zoom.</summary>
     public static readonly Vector2 Offset = new(100, 170);
-    public const float ZoomReference = 20f;
+
+    /// <summary>The camera size at which the offset holds as given; it scales with the zoom.</summary>
+    public const float ReferenceZoom = 20f;
 
     public MainCharacter? mainCharacter;
+
+    /// <summary>The tutorial's anchor: the round button itself.</summary>
     public SceneObject? TutorPos;
-    public Button? button;
+
+    private bool _used;
 
     public void Init(MainCharacter owner)
     {
         mainCharacter = owner;
-        var anchor = Owner.GetComponent<WorldAnchor>() ?? Owner.AddComponent<WorldAnchor>();
+        var anchor = Owner.GetComponent<WorldAnchor>()!;
         anchor.Target = owner.Owner;
         anchor.Offset = Offset;
-        anchor.ZoomReference = ZoomReference;
+        anchor.ZoomReference = ReferenceZoom;
         anchor.PlaceNow(scaleOffset: true);
-        button?.OnClick.AddListener(Clean);
-        var target = TutorPos ?? Owner;
-        EventCenter.instance.EventTrigger(EventName.ShowTutor, new TutorInfo(target, new Vector3(120, -150, 0), TutorType.HandWithFocus,
-            TutorInfo.Unnumbered, target.GetComponent<UiRect>()?.SizeDelta ?? new Vector2(140, 140), new Vector2(400, 0), "guiding9_2"));
+        var spot = TutorPos ?? Owner;
+        EventCenter.instance.EventTrigger(EventName.ShowTutor, new TutorInfo(spot, new Vector3(120, -150, 0), TutorType.HandWithFocus,
+            TutorInfo.Unnumbered, spot.GetComponent<UiRect>()?.SizeDelta ?? Vector2.Zero, new Vector2(400, 0), "guiding9_2"));
     }
 
     public void Clean()
     {
+        if (_used) return;
+        _used = true;
         mainCharacter?.BeginClean();
         EventCenter.instance.EventTrigger(EventName.HideTutor);
         Owner.Destroy();
