@@ -5,7 +5,6 @@ using Cafe.Game.Economy;
 using Cafe.Game.Layout;
 using Cafe.Game.Native;
 using Cafe.Game.Service.Owner;
-using Cafe.Game.Service.Street;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.People;
 using Cafe.Game.Shell;
@@ -39,7 +38,6 @@ public static class GameBoot
         CutSceneTemplates.Register();
         OwnerTemplates.Register();
         TutorPanelTemplates.Register();
-        StreetTemplateKinds.Register(world);
         CustomerTemplates.Register();
         PeoplePoses.Register(world);
         TipsPanelTemplates.Register();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
+using Cafe.Game.Service.Owner;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Tutorial;
@@ -37,7 +38,8 @@ public static class TutorChain
         UIPanelMgr.Instance.getPanel(panel)?.Owner.FindDeep(element);
 
     /// <summary>Shows the owner's cleaning cell; false when there is no owner or icon layer to show it.</summary>
-    public static bool ShowCleanCell() => false;
+    public static bool ShowCleanCell() =>
+        MainCharacter.Instance is { } owner && UIPanelMgr.Instance.getPanel(nameof(IconPanel)) is IconPanel icons && icons.ShowCleanObj(owner) != null;
 
     private static TutorInfo Dialogue(string text, int step, int next) =>
         new(null, Hand, TutorType.OnlyDialogue, step, Vector2.Zero, Vector2.Zero, text, next);

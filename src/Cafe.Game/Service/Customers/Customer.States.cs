@@ -2,6 +2,7 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering;
 using Cafe.Game.Audio;
 using Cafe.Game.Service.Dishes;
+using Cafe.Game.Service.People;
 using Cafe.Game.Service.Seating;
 using Cafe.Game.Shell;
 
@@ -203,6 +204,7 @@ public sealed partial class Customer
             EventCenter.instance.EventTrigger(EventName.OrderFinish, this);
         }
         eatingSoundTimer = 3f;
+        Signal(PeoplePoses.Eat);
         AudioMgr.Instance?.PlaySoundByName("eating");
         EventCenter.instance.EventTrigger(EventName.ShowCDIcon, new CDIconParam(Owner, eatingTimer, this));
     }
@@ -223,6 +225,7 @@ public sealed partial class Customer
 
     private void AskForBill()
     {
+        Signal(Animator.Sit); // done eating, waiting at the table
         EventCenter.instance.EventTrigger(EventName.CustomerCheckBill, this);
         EventCenter.instance.AddEventListener<Customer>(EventName.CustomerCheckFinish, CheckBillFinish);
     }
