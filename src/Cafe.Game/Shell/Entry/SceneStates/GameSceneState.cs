@@ -8,6 +8,7 @@ using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
 
+using Cafe.Game.Story;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Shell;
@@ -72,6 +73,7 @@ public sealed class GameSceneState : ISceneState
     {
         if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
         (DBMgr.Instance ?? new DBMgr()).Init();
+        StoryScene.OnCafeReady(GameWorld.Current);
     }
 
     public override void StateUpdate()
