@@ -8,6 +8,7 @@ using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
 
+using Cafe.Game.Story;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Shell;
@@ -41,6 +42,7 @@ public sealed class GameSceneState : ISceneState
         FurnitureMgr.Instance.LoadConfig();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
+        TipMgr.Instance.Init();
         FurnitureDataMgr.Instance.Init();
 
         // The café is built from the saved layout; the steps below run at once, without waiting for it.
@@ -73,6 +75,7 @@ public sealed class GameSceneState : ISceneState
         if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
         if (CustomerMgr.Instance.CurrentUnlockCount != 0) Service.Queue.LineUpMgr.instance?.StartCheckCustomer(5);
         (DBMgr.Instance ?? new DBMgr()).Init();
+        StoryScene.OnCafeReady(GameWorld.Current);
     }
 
     public override void StateUpdate()
