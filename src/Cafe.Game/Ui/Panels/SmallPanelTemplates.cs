@@ -31,7 +31,7 @@ public static class SmallPanelTemplates
     }
 
     /// <summary>A card panel's frame: backdrop, card, title and close button; its type and opening animation.</summary>
-    private static (SceneObject Root, UiRect Card, Button Close) CardPanel(World world, SceneObject? parent, string name, Vector2 size, string titleKey)
+    internal static (SceneObject Root, UiRect Card, Button Close) CardPanel(World world, SceneObject? parent, string name, Vector2 size, string titleKey)
     {
         var root = PanelRoot(world, parent, name);
         Backdrop(root);
