@@ -47,6 +47,21 @@ internal sealed class InputPump
 
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             if (GameKey((KeyboardKey)key) is { } pressed) input.ReportKey(pressed);
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            input.ReportText(char.ConvertFromUtf32(c));
+
+        // Moving and zooming the café camera for as long as the keys are held.
+        Held(input, Key.Left, KeyboardKey.Left, KeyboardKey.A);
+        Held(input, Key.Right, KeyboardKey.Right, KeyboardKey.D);
+        Held(input, Key.Up, KeyboardKey.Up, KeyboardKey.W);
+        Held(input, Key.Down, KeyboardKey.Down, KeyboardKey.S);
+        Held(input, Key.ZoomIn, KeyboardKey.Equal, KeyboardKey.KpAdd);
+        Held(input, Key.ZoomOut, KeyboardKey.Minus, KeyboardKey.KpSubtract);
+    }
+
+    private static void Held(InputState input, Key key, KeyboardKey first, KeyboardKey second)
+    {
+        if (Raylib.IsKeyDown(first) || Raylib.IsKeyDown(second)) input.ReportHeld(key);
     }
 
     /// <summary>Stops taking button events; call before the window closes.</summary>
@@ -58,6 +73,7 @@ internal sealed class InputPump
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Confirm,
         KeyboardKey.F11 => Key.Fullscreen,
         KeyboardKey.F12 => Key.Screenshot,
+        KeyboardKey.Backspace => Key.Erase,
         _ => null,
     };
 }

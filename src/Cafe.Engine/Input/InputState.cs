@@ -4,7 +4,7 @@ using Cafe.Engine.Scene;
 
 namespace Cafe.Engine.Input;
 
-public enum Key { Back, Confirm, Fullscreen, Screenshot }
+public enum Key { Back, Confirm, Fullscreen, Screenshot, Left, Right, Up, Down, ZoomIn, ZoomOut, Erase }
 
 /// <summary>
 /// Touches, wheel and keys of the current frame, fed by the host before the world steps.
@@ -18,8 +18,11 @@ public sealed class InputState : IFrameSystem
     private readonly List<Touch> _touches = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly List<Key> _pendingKeys = [];
+    private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _pendingHeld = [];
     private readonly HashSet<int> _claimed = [];
     private float _wheel;
+    private readonly System.Text.StringBuilder _typing = new();
 
     public int Order => FrameOrder.Input - 10;
 
@@ -52,9 +55,20 @@ public sealed class InputState : IFrameSystem
 
     public void ReportKey(Key key) => _pendingKeys.Add(key);
 
+    /// <summary>Characters the player typed (for text fields), in order.</summary>
+    public void ReportText(string typed) => _typing.Append(typed);
+
+    /// <summary>The key is held down in this frame (keys that act for as long as they are held).</summary>
+    public void ReportHeld(Key key) => _pendingHeld.Add(key);
+
     // Game side.
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>What was typed since the last frame.</summary>
+    public string TypedText { get; private set; } = "";
+
+    public bool IsHeld(Key key) => _held.Contains(key);
 
     /// <summary>
     /// A UI element that took a finger claims it, so the scene below does not react to it.
@@ -93,7 +107,12 @@ public sealed class InputState : IFrameSystem
         var taken = 0;
         while (taken < _pendingKeys.Count && _pressed.Add(_pendingKeys[taken])) taken++;
         _pendingKeys.RemoveRange(0, taken);
+        _held.Clear();
+        _held.UnionWith(_pendingHeld);
+        _pendingHeld.Clear();
 
+        TypedText = _typing.ToString();
+        _typing.Clear();
         Wheel = _wheel;
         _wheel = 0;
         SecondaryDrag = _secondaryDrag;

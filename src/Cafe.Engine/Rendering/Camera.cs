@@ -14,6 +14,12 @@ public sealed partial class Camera : Component
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 500f;
 
+    /// <summary>How dark the screen's edges are drawn, 0 (not at all) to 1.</summary>
+    public float VignetteIntensity { get; set; }
+
+    /// <summary>How far the darkening reaches in from the edges, 0 (a thin rim) to 1 (towards the centre).</summary>
+    public float VignetteSmoothness { get; set; }
+
     /// <summary>
     /// A displacement of the view on top of the object's place (a shake): whatever moves the
     /// camera object keeps its own position, and every conversion sees the shaken view.

@@ -22,6 +22,26 @@ public sealed class ModelRenderer : Component
 
     public Color HighlightColor { get; set; } = DefaultHighlight;
 
+    /// <summary>
+    /// Multiplies every primitive's colour, alpha included: white leaves the model as it is; a
+    /// colour below one alpha draws it see-through (a ghost of a piece being moved).
+    /// </summary>
+    public Color Tint { get; set; } = Color.White;
+
+    public bool IsTinted => Tint != Color.White;
+
+    /// <summary>A primitive's colour as drawn, the tint applied.</summary>
+    public Color Shade(Color color) => IsTinted
+        ? new Color(color.R * Tint.R, color.G * Tint.G, color.B * Tint.B, color.A * Tint.A)
+        : color;
+
+    /// <summary>Tints (or clears the tint of) every renderer of an object and its descendants, active or not.</summary>
+    public static void TintTree(SceneObject root, Color tint)
+    {
+        foreach (var renderer in root.GetComponentsInChildren<ModelRenderer>(includeInactive: true))
+            renderer.Tint = tint;
+    }
+
     /// <summary>Radius of the soft shadow disc on the floor under the object; 0 casts none.</summary>
     public float ShadowRadius { get; set; }
 

@@ -92,9 +92,10 @@ public sealed class SceneRenderList
         for (var i = 0; i < primitives.Count; i++)
         {
             var p = primitives[i];
-            var solid = p.Color.A >= 1f;
+            var color = model.Shade(p.Color);
+            var solid = color.A >= 1f;
             if (merged && solid) continue;
-            var item = new DrawItem(p.Shape, p.LocalMatrix * world, p.Color, model.Highlighted, model.HighlightColor);
+            var item = new DrawItem(p.Shape, p.LocalMatrix * world, color, model.Highlighted, model.HighlightColor);
             (solid ? _items : _translucent).Add(item);
         }
         if (!model.CastsShadow) return;

@@ -7,7 +7,7 @@ namespace Cafe.Engine.Rendering;
 /// primitives and highlight have not changed for <see cref="SettleFrames"/> builds joins a
 /// <see cref="StaticBatch"/>; the first change takes it out again (its batch is rebuilt
 /// without it) and it is drawn on its own until it settles once more. Figures (models under
-/// an animator) never join. Translucent primitives are never merged: they are drawn last.
+/// an animator) and tinted models never join. Translucent primitives are never merged: they are drawn last.
 /// </summary>
 public sealed class StaticBatcher
 {
@@ -71,7 +71,7 @@ public sealed class StaticBatcher
         }
         entry.SeenBuild = _build;
         var version = model.Primitives.Version;
-        if (figure || model.Highlighted || entry.World != world || entry.PrimitivesVersion != version)
+        if (figure || model.Highlighted || model.IsTinted || entry.World != world || entry.PrimitivesVersion != version)
         {
             Leave(entry);
             entry.World = world;

@@ -21,9 +21,7 @@ public sealed class DBMgr
     /// <summary>From now on every rating change re-checks what it unlocks.</summary>
     public void Init() => EventCenter.instance.AddEventListener(EventName.ChangeScore, CheckUnlock);
 
-    private void CheckUnlock()
-    {
-    }
+    private void CheckUnlock() => Layout.FurnitureMgr.Instance.CheckUnlockByScoreChange();
 
     /// <summary>The sign board is always open; the stored switch is not consulted.</summary>
     public int GetOpenSignboardState() => 1;

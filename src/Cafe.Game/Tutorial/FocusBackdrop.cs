@@ -24,8 +24,7 @@ public sealed class FocusBackdrop : Behaviour
     public void Fit()
     {
         if (hole == null || top == null || bottom == null || left == null || right == null) return;
-        var canvas = UIMgr.Instance?.CanvasSize ?? new Vector2(ScreenAdaptation.ReferenceWidth, ScreenAdaptation.ReferenceHeight);
-        var half = canvas / 2;
+        var half = CanvasPlace.Half;
         var scale = hole.Owner.LocalScale;
         var size = hole.SizeDelta * new Vector2(scale.X, scale.Y);
         var min = Vector2.Clamp(hole.AnchoredPosition - size / 2, -half, half);

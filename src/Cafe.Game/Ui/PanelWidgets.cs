@@ -32,7 +32,8 @@ public static class PanelWidgets
     {
         var holder = Rect(parent, name, position, size);
         Rect(holder.Owner, "shadow", new Vector2(0, -12), size).Image(UiPalette.Shadow, radius);
-        var body = Fill(holder.Owner, "body");
+        // Sized, not stretched: what is laid out on the card reads its size (the title band, the close button).
+        var body = Rect(holder.Owner, "body", Vector2.Zero, size);
         body.Image(color ?? UiPalette.Cream, radius, catchesTouches: true);
         return body;
     }
@@ -51,12 +52,13 @@ public static class PanelWidgets
     }
 
     /// <summary>A pill button with a localized label.</summary>
-    public static Button PillButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, Color color)
+    public static Button PillButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, Color color,
+        float fontSize = ButtonTextSize)
     {
         var rect = Rect(parent, name, position, size);
         Rect(rect.Owner, "shadow", new Vector2(0, -8), size).Image(UiPalette.Shadow, size.Y / 2);
         var face = Fill(rect.Owner, "face").Image(color, size.Y / 2);
-        var label = Fill(face.Owner, "label", 8).Label("", ButtonTextSize, UiPalette.White);
+        var label = Fill(face.Owner, "label", 8).Label("", fontSize, UiPalette.White);
         label.Wrap = false;
         Localized(label, key);
         rect.Owner.AddComponent<Image>().Color = Color.Clear; // the touch area, shadow included

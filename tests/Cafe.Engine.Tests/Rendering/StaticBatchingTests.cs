@@ -194,3 +194,30 @@ public class StaticBatchingTests
         Assert.Empty(_list.StaticBatches);
     }
 }
+
+public class ModelTintTests
+{
+    private static readonly Color Wood = new(0.8f, 0.6f, 0.4f);
+
+    [Fact]
+    public void A_ghost_leaves_its_batch_and_draws_see_through_in_the_tint_then_settles_back_when_cleared()
+    {
+        var world = new World();
+        var list = new SceneRenderList();
+        var obj = new SceneObject("table", world: world);
+        var model = obj.AddComponent<ModelRenderer>();
+        model.Add(new Primitive(PrimitiveShape.Box, Wood));
+        for (var i = 0; i < StaticBatcher.SettleFrames; i++) list.Build(world);
+        Assert.Single(list.StaticBatches.SelectMany(b => b.Items));
+
+        ModelRenderer.TintTree(obj, new Color(0.5f, 1f, 0.5f, 0.5f));
+        list.Build(world);
+        Assert.Empty(list.StaticBatches.SelectMany(b => b.Items));
+        var ghost = Assert.Single(list.Items);
+        Assert.Equal(new Color(0.4f, 0.6f, 0.2f, 0.5f), ghost.Color);
+
+        model.Tint = Color.White;
+        for (var i = 0; i < StaticBatcher.SettleFrames; i++) list.Build(world);
+        Assert.Equal(Wood, Assert.Single(list.StaticBatches.SelectMany(b => b.Items)).Color);
+    }
+}

@@ -51,6 +51,7 @@ public partial class LanguageTableCoverageTests
                 yield return m.Groups[1].Value;
         // Keys put together at run time.
         foreach (var key in SplashPanel.LoadingTextKeys) yield return key;
+        foreach (var key in Cafe.Game.Service.Owner.MainCharacter.ChatKeys) yield return key;
         foreach (var key in SponsorBreakPanel.TipKeys.Concat(SponsorBreakPanel.DishKeys)) yield return key;
     }
 

@@ -1,4 +1,5 @@
 using Cafe.Engine.Platform;
+using Cafe.Game.Economy;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 
@@ -98,15 +99,12 @@ public sealed partial class FurnitureMgr
     }
 
     /// <summary>The decoration rating now.</summary>
-    private static int DecorationRating => User.decorationRating.value;
+    private static int DecorationRating => ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration);
 
-    private static UserInfo User => (DBMgr.Instance ?? new DBMgr()).userInfo;
-
-    /// <summary>A free piece raises the decoration rating once, when it becomes the player's.</summary>
+    /// <summary>A free piece raises the decoration rating once, when it becomes the player's; quietly, while loading.</summary>
     private static void AddDecorationScore(int score)
     {
-        if (score == 0) return;
-        User.decorationRating.value += score;
+        if (score != 0) ScoringMgr.Instance.AddScoreByType(score, ScoreType.Decoration, isNeedUpdate: true, isNeedCheck: false, isNeedShow: false);
     }
 
     // A stable sort: pieces that need the same rating keep their table order.

@@ -40,6 +40,7 @@ public sealed partial class Customer
         if (CheckBillIconObj is { IsDestroyed: false }) CheckBillIconObj.Destroy();
         CheckBillIconObj = null;
         DropDish();
+        if (IsStoryCustomer) StoryOrderPaid();
         m_CustomerState = CustomerState.Leave;
     }
 
@@ -58,16 +59,25 @@ public sealed partial class Customer
             if (!nothappy) Reviewed?.Invoke(this, false);
             else if (GameRandom.Range(0f, 100f) >= 50f) Reviewed?.Invoke(this, true);
         }
+        LeaveTip();
         ReleaseSeat();
         DropDish();
         isTake = false;
         Signal(Animator.Walk);
         WalkTo(leavePos, true);
+        if (IsStoryCustomer) LogStoryVisit();
         if (leavePos == null) Owner.Destroy();
     }
 
     /// <summary>A leaving customer's review: true for a rumour, false for kind feedback.</summary>
     public event Action<Customer, bool>? Reviewed;
+
+    /// <summary>Leaving a table may leave a tip on it, sized by the bill (nothing paid, the least tip).</summary>
+    private void LeaveTip()
+    {
+        if (targetTablePos?.GetTipPos() is not { } spot) return;
+        if (TipMgr.Instance.IsCanGetTip(spot)) TipMgr.Instance.GetTip(addValue, spot);
+    }
 
     /// <summary>Lets go of the seat: detached, forgotten by the table, put at the way in, and the seat is free again.</summary>
     private void ReleaseSeat()

@@ -130,7 +130,8 @@ public sealed partial class Customer
     {
         playerServe = _playerServe;
         staffOrdered = false;
-        if (!IsStoryCustomer) eatingTimer = MealSeconds;
+        if (IsStoryCustomer) MarkStoryServed();
+        else eatingTimer = MealSeconds;
         if (currentOrderInfo.Count > 0)
         {
             var dish = currentOrderInfo[GameRandom.Range(0, currentOrderInfo.Count)];

@@ -2,6 +2,7 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering;
 using Cafe.Game.Audio;
 using Cafe.Game.Service.Dishes;
+using Cafe.Game.Service.People;
 using Cafe.Game.Service.Seating;
 using Cafe.Game.Shell;
 
@@ -12,6 +13,7 @@ public sealed partial class Customer
 {
     private void EnterState(CustomerState state)
     {
+        if (IsStoryCustomer && EnterStoryState(state)) return;
         switch (state)
         {
             case CustomerState.ToLineUpPos: WalkTo(lineUpPos?.Owner, false); break;
@@ -52,6 +54,7 @@ public sealed partial class Customer
 
     private void StateUpdate(float dt)
     {
+        if (IsStoryCustomer && UpdateStoryState(dt)) return;
         switch (_CustomerState)
         {
             case CustomerState.Spawn:
@@ -67,7 +70,7 @@ public sealed partial class Customer
                 break;
             case CustomerState.LineUpIdle: WaitInQueue(dt); break;
             case CustomerState.GoToTable: WalkToSeat(); break;
-            case CustomerState.ToSit: SitDown(dt); break;
+            case CustomerState.ToSit: SitDown(dt, CustomerState.WaitToServe); break;
             case CustomerState.WaitToServe: WaitForService(dt); break;
             case CustomerState.Eating: Eat(dt); break;
             case CustomerState.Leave:
@@ -173,7 +176,8 @@ public sealed partial class Customer
         if (sitInfo?.standPos is { } stand) Place(stand);
     }
 
-    private void SitDown(float dt)
+    /// <summary>Onto the chair a moment after reaching it; seated, the customer goes on to <paramref name="next"/>.</summary>
+    private void SitDown(float dt, CustomerState next)
     {
         sitTimer -= dt;
         changeSitPosTimer -= dt;
@@ -182,7 +186,7 @@ public sealed partial class Customer
             changeSitPosTimer = 100f;
             if (sitInfo?.sitPos is { } chair) Place(chair);
         }
-        if (sitTimer <= 0) m_CustomerState = CustomerState.WaitToServe;
+        if (sitTimer <= 0) m_CustomerState = next;
     }
 
     /// <summary>Stands (or sits) at a chair's point, facing its way, shifted by the seated offset.</summary>
@@ -200,6 +204,7 @@ public sealed partial class Customer
             EventCenter.instance.EventTrigger(EventName.OrderFinish, this);
         }
         eatingSoundTimer = 3f;
+        Signal(PeoplePoses.Eat);
         AudioMgr.Instance?.PlaySoundByName("eating");
         EventCenter.instance.EventTrigger(EventName.ShowCDIcon, new CDIconParam(Owner, eatingTimer, this));
     }
@@ -220,6 +225,7 @@ public sealed partial class Customer
 
     private void AskForBill()
     {
+        Signal(Animator.Sit); // done eating, waiting at the table
         EventCenter.instance.EventTrigger(EventName.CustomerCheckBill, this);
         EventCenter.instance.AddEventListener<Customer>(EventName.CustomerCheckFinish, CheckBillFinish);
     }

@@ -154,6 +154,7 @@ public sealed partial class Customer : LivinEntity, ISeatedCustomer
         lineUpPos?.setFree(true);
         lineUpPos = null;
         if (dishObj is { IsDestroyed: false }) dishObj.Destroy();
+        LeaveStory();
         Gone?.Invoke(this);
     }
 

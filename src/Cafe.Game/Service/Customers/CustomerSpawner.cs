@@ -7,6 +7,7 @@ using Cafe.Game.Economy;
 using Cafe.Game.Service.Queue;
 using Cafe.Game.Service.Seating;
 using Cafe.Game.Shell;
+using Cafe.Game.Story;
 
 namespace Cafe.Game.Service.Customers;
 
@@ -15,7 +16,7 @@ namespace Cafe.Game.Service.Customers;
 /// star boosts), sometimes a small group, each sent to a free seat when nobody queues, else
 /// to the end of the queue. Nobody comes while the queue is full or no type is unlocked.
 /// </summary>
-public sealed class CustomerSpawner : Behaviour
+public sealed partial class CustomerSpawner : Behaviour
 {
     public const string TemplatePrefix = "Prefeb/Person/Customer_";
     public const float GroupGapSeconds = 2f;
@@ -34,9 +35,17 @@ public sealed class CustomerSpawner : Behaviour
     /// <summary>A customer was created in the street.</summary>
     public event Action<Customer>? Spawned;
 
-    protected override void Awake() => World.Services.TryAdd(this);
+    protected override void Awake()
+    {
+        World.Services.TryAdd(this);
+        EventCenter.instance.AddEventListener<DialogueTrigger>(EventName.VipCustomerSpawn, CreateVip);
+    }
 
-    protected override void OnDestroy() => World.Services.Remove(this);
+    protected override void OnDestroy()
+    {
+        World.Services.Remove(this);
+        EventCenter.instance.RemoveEventListener<DialogueTrigger>(EventName.VipCustomerSpawn, CreateVip);
+    }
 
     protected override void Update()
     {

@@ -10,6 +10,10 @@ namespace Cafe.Game.Service.Machines;
 /// </summary>
 public sealed partial class Machine : Behaviour
 {
+    public string makingPath = "Rotate/Making";
+    public string cookPath = "Rotate/Cook";
+    public string tutorPath = "Rotate/Tutor";
+
     public MachineType machineType;
     public SceneObject? makingPos;
     public SceneObject? cookPos;
@@ -26,6 +30,13 @@ public sealed partial class Machine : Behaviour
     public bool isNeedCook;
     public bool hasCook;
     public bool inUse;
+
+    protected override void Awake()
+    {
+        makingPos ??= Owner.Find(makingPath);
+        cookPos ??= Owner.Find(cookPath);
+        TutorPos ??= Owner.Find(tutorPath);
+    }
 
     protected override void Start()
     {

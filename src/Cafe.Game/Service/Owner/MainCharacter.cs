@@ -4,10 +4,12 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Routines;
 using Cafe.Engine.Scene;
+using Cafe.Game.Layout;
 using Cafe.Game.Service.People;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 using Cafe.Game.Tutorial;
+using Cafe.Game.Ui;
 
 namespace Cafe.Game.Service.Owner;
 
@@ -31,6 +33,10 @@ public sealed class MainCharacter : LivinEntity, IOpeningArrival
     public const float IdleSeconds = 10f;
     public const float ArrivalStepSeconds = 1f;
     public const float DissolveStep = 0.02f;
+    public const int ChatLines = 8;
+
+    /// <summary>One stroll in this many ends with a few words.</summary>
+    public const int ChatEvery = 3;
 
     /// <summary>Where he waits inside the café for the tutorial.</summary>
     public static readonly Vector3 ShopPoint = new(0, 0, -7);
@@ -97,6 +103,14 @@ public sealed class MainCharacter : LivinEntity, IOpeningArrival
     public void ArriveWithLitter(IReadOnlyList<SceneObject> trashes, SmokePuff? smoke) =>
         setSpawnState(MainCharacterState.InitialCome, trashes, smoke);
 
+    /// <summary>A later day: he stands at one of his places and gets on with it.</summary>
+    public void ArriveAtWork()
+    {
+        if (MainCharacterStayPosMgr.instance.stayPosList.FirstOrDefault() is { } spot) Owner.Position = spot.Owner.Position;
+        else Owner.Position = ShopPoint;
+        setSpawnState(MainCharacterState.Idle);
+    }
+
     /// <summary>The tutorial's clean button: the first story may begin, and the litter goes up in a puff.</summary>
     public void BeginClean()
     {
@@ -120,6 +134,8 @@ public sealed class MainCharacter : LivinEntity, IOpeningArrival
                 contentTimer = ArrivalStepSeconds;
                 break;
             case MainCharacterState.EnterShop:
+                CameraController.Instance?.NotFollowAnyMore();
+                CameraController.Instance?.BackToCenter();
                 setAniamtionBool(Animator.Walk, true);
                 playerMove?.setDestnition(ShopPoint);
                 break;
@@ -159,6 +175,7 @@ public sealed class MainCharacter : LivinEntity, IOpeningArrival
                 {
                     FollowTarget = true;
                     contentTimer = ArrivalStepSeconds;
+                    CameraController.Instance?.FollowTarget(Owner);
                 }
                 else if (!showDialogue)
                 {
@@ -187,7 +204,11 @@ public sealed class MainCharacter : LivinEntity, IOpeningArrival
                     if (idleTimer <= 0) m_MainCharacterState = MainCharacterState.Wander;
                 }
                 else if (PathFailed || refindPath) m_MainCharacterState = MainCharacterState.Wander;
-                else if (Arrived) m_MainCharacterState = MainCharacterState.Idle;
+                else if (Arrived)
+                {
+                    m_MainCharacterState = MainCharacterState.Idle;
+                    if (GameRandom.Range(0, ChatEvery) == 0) Chat();
+                }
                 break;
         }
     }
@@ -210,6 +231,16 @@ public sealed class MainCharacter : LivinEntity, IOpeningArrival
         ShowTutor("guiding9_3", -1);
         m_MainCharacterState = MainCharacterState.Idle;
         LitterCleared?.Invoke(this);
+    }
+
+    /// <summary>The keys of his lines, "owner_chat_1" to "owner_chat_8".</summary>
+    public static IEnumerable<string> ChatKeys => Enumerable.Range(1, ChatLines).Select(n => "owner_chat_" + n);
+
+    /// <summary>A few words about the day, in a bubble over his head.</summary>
+    private void Chat()
+    {
+        var line = LanaguageManager.Instance.GetLocalizedValue(ChatKeys.ElementAt(GameRandom.Range(0, ChatLines)));
+        UIMgr.Instance?.getPanel<IconPanel>()?.ShowCharacterPopupContent(this, line);
     }
 
     private bool Arrived => playerMove?.reachDestnition() ?? false;

@@ -26,13 +26,38 @@ public sealed partial class StaffMgr
 
     private Routine? _candidates;
 
-    /// <summary>The middle of the café floor and how far from it staff stroll between tasks.</summary>
+    /// <summary>The middle of the café floor and how far from it, along x and z, staff stroll between tasks.</summary>
     public Vector3 floorCenter;
-    public float floorRange = RandomRange;
+    public Vector2 floorRange = new(RandomRange, RandomRange);
 
     /// <summary>A random point of the café floor, where a waiter goes between tasks.</summary>
     public Vector3 RandomFloorPoint() =>
-        floorCenter + new Vector3(GameRandom.Range(-floorRange, floorRange), 0, GameRandom.Range(-floorRange, floorRange));
+        floorCenter + new Vector3(GameRandom.Range(-floorRange.X, floorRange.X), 0, GameRandom.Range(-floorRange.Y, floorRange.Y));
+
+    /// <summary>How far from the walls a strolling waiter keeps.</summary>
+    public const float WallMargin = 2f;
+
+    /// <summary>How far inside the door a candidate waits.</summary>
+    public const float DoorDepth = 2.5f;
+
+    /// <summary>
+    /// Fits the staff's places to the built café, whose floor runs along x from
+    /// <paramref name="leftX"/> to <paramref name="rightX"/> and along z from its front edge
+    /// <paramref name="frontZ"/> to −frontZ: candidates wait just inside the door, facing the
+    /// street, and come from the street corner left of the café; waiters stroll on the floor.
+    /// </summary>
+    public void PlaceInCafe(float leftX, float rightX, float frontZ, float doorX)
+    {
+        floorCenter = new Vector3((leftX + rightX) / 2, 0, 0);
+        floorRange = new Vector2(MathF.Max(0, (rightX - leftX) / 2 - WallMargin), MathF.Max(0, MathF.Abs(frontZ) - WallMargin));
+        if (StaffLineUpMgr.instance is not { } line) return;
+        line.Owner.Position = new Vector3(doorX, 0, frontZ + DoorDepth);
+        line.Owner.Rotation = Engine.Core.EulerMath.FromEuler(0, 180, 0);
+        if (line.staffSpawnPos != null) line.staffSpawnPos.Position = new Vector3(leftX - StreetSide, 0, frontZ - StreetSide / 2);
+    }
+
+    /// <summary>How far left of the café, along the street, candidates appear.</summary>
+    public const float StreetSide = 8f;
 
     /// <summary>Creates every hired member at a random point, then hands their boosts out.</summary>
     public void CreateCurrentUnlockStaff()

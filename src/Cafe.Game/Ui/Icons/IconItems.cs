@@ -22,6 +22,8 @@ public static class IconItems
     public const string FinishOrderBurst = PanelItems.Folder + "FinishOrderBurst";
     public const string GoodFeedBack = PanelItems.Folder + "GoodFeedBack";
     public const string ClickBurst = PanelItems.Folder + "ClickBurst";
+    public const string OrderItemCell = PanelItems.Folder + "OrderItemCell";
+    public const string CleanObj = PanelItems.Folder + "CleanObj";
 
     public const float IconSize = 130;
 
@@ -29,6 +31,12 @@ public static class IconItems
     {
         Templates.Register(UIMgr.TemplateFolder + nameof(IconPanel), BuildPanel);
         Templates.Register(AddCoin, BuildAddCoin);
+        Templates.Register(OrderIcon, BuildOrderIcon);
+        Templates.Register(CheckBillIcon, BuildBillIcon);
+        Templates.Register(CdIcon, (w, p) => BuildRing(w, p, "CdIcon", eating: false));
+        Templates.Register(EatingCdIcon, (w, p) => BuildRing(w, p, "EatingCdIcon", eating: true));
+        Templates.Register(OrderItemCell, BuildOrderItemCell);
+        Templates.Register(CleanObj, BuildCleanCell);
         Templates.Register(SideStoryIcon, BuildStoryIcon);
         Templates.Register(PopupContent, BuildSpeech);
         Templates.Register(FinishOrderBurst, (w, p) => BuildBurst(w, p, "FinishOrderBurst", UiIcons.Star, UiIcons.Coin, 8, 130, 0.7f));
@@ -50,6 +58,17 @@ public static class IconItems
         panel.needShowSound = false;
         panel.rectRoot = ring;
         panel.pressIcon = fill;
+        return root;
+    }
+
+    /// <summary>The owner's tidy-up button: a round button with a sparkle and a caption.</summary>
+    private static SceneObject BuildCleanCell(World world, SceneObject? parent)
+    {
+        var root = Anchored(world, parent, "CleanObj", new Vector2(IconSize, IconSize));
+        var cell = root.AddComponent<cleanCell>();
+        var button = RoundButton(root, "btnClean", Vector2.Zero, IconSize, UiIcons.Sparkle, UiPalette.Mint, "tutor_clean");
+        button.OnClick.AddListener(cell.Clean);
+        cell.TutorPos = button.Owner;
         return root;
     }
 
@@ -82,6 +101,71 @@ public static class IconItems
         var item = root.AddComponent<AddCoinItem>();
         item.coinLbl = label;
         item.coinShadow = shadow;
+        return root;
+    }
+
+    private static SceneObject BuildOrderIcon(World world, SceneObject? parent)
+    {
+        var root = Anchored(world, parent, "OrderIcon", new Vector2(IconSize, IconSize));
+        Picture(root, "bubble", new Vector2(0, 0), IconSize, UiIcons.Bubble);
+        var card = Picture(root, "IconImage", new Vector2(0, 8), 76, UiIcons.Order);
+        var dish = Picture(root, "DishImage", new Vector2(0, 10), 100, UiIcons.Dish);
+        dish.Owner.SetActive(false);
+        var icon = root.AddComponent<OrderIcon>();
+        icon.IconImage = card.Owner;
+        icon.DishImage = dish;
+        Tappable(root).OnClick.AddListener(icon.ShowDish);
+        return root;
+    }
+
+    private static SceneObject BuildBillIcon(World world, SceneObject? parent)
+    {
+        var root = Anchored(world, parent, "CheckBillIcon", new Vector2(IconSize, IconSize));
+        Picture(root, "bubble", Vector2.Zero, IconSize, UiIcons.Bubble);
+        var bill = Picture(root, "IconImage", new Vector2(0, 8), 86, UiIcons.Bill);
+        var icon = root.AddComponent<CheckBillIcon>();
+        icon.IconImage = bill.Owner;
+        Tappable(root).OnClick.AddListener(icon.CheckBill);
+        return root;
+    }
+
+    /// <summary>A countdown ring: a dark disc, the filling arc, and a cream middle with a picture; an eating ring can be tapped.</summary>
+    private static SceneObject BuildRing(World world, SceneObject? parent, string name, bool eating)
+    {
+        var size = eating ? 104f : 84f;
+        var root = Anchored(world, parent, name, new Vector2(size, size));
+        Rect(root, "shadow", new Vector2(0, -5), new Vector2(size, size)).Image(UiPalette.Shadow, size / 2);
+        Fill(root, "back").Image(UiPalette.Hud, size / 2);
+        var fill = Fill(root, "fillImage", 6).Image(eating ? UiPalette.Mint : UiPalette.Gold);
+        fill.SpriteKey = "circle";
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0;
+        Rect(root, "middle", Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f)).Image(UiPalette.Cream, size * 0.31f);
+        Picture(root, "picture", Vector2.Zero, size * 0.5f, eating ? UiIcons.Dish : UiIcons.Clock).Color = eating ? UiPalette.Cocoa : Color.White;
+        var hand = Picture(root, "tutorHand", CDIcon.TutorHandOffset, 70, UiIcons.Arrow);
+        hand.Owner.LocalEulerAngles = new Vector3(0, 0, 135);
+        hand.Owner.SetActive(false);
+        var ring = root.AddComponent<CDIcon>();
+        ring.fillImage = fill;
+        ring.tutorHand = hand.Owner;
+        if (eating) Tappable(root).OnClick.AddListener(ring.speedUp);
+        return root;
+    }
+
+    /// <summary>One dish row of an order list: picture, name and price.</summary>
+    private static SceneObject BuildOrderItemCell(World world, SceneObject? parent)
+    {
+        var root = PopUpItemTemplates.ItemRoot(world, parent, "OrderItemCell", new Vector2(560, 110));
+        root.AddComponent<Image>().Color = UiPalette.White;
+        var image = root.GetComponent<Image>()!;
+        image.Kind = ImageKind.Rounded;
+        image.CornerRadius = 26;
+        image.RaycastTarget = false;
+        var cell = root.AddComponent<OrderItemCell>();
+        cell.icon = Picture(root, "icon", new Vector2(-215, 0), 92, UiIcons.Dish);
+        cell.orderName = Rect(root, "orderName", new Vector2(-20, 0), new Vector2(280, 80)).Label("", 36, UiPalette.Espresso, TextAlignment.MiddleLeft);
+        Picture(root, "coin", new Vector2(150, 0), 46, UiIcons.Coin);
+        cell.coinText = Rect(root, "coinText", new Vector2(225, 0), new Vector2(100, 80)).Label("", 36, UiPalette.DeepGold, TextAlignment.MiddleLeft);
         return root;
     }
 

@@ -5,6 +5,7 @@ using Cafe.Engine.Templates;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 using Cafe.Game.Shell;
+using Cafe.Game.Story;
 
 namespace Cafe.Game.Ui;
 
@@ -30,6 +31,7 @@ public sealed partial class IconPanel : UIPanel
     public string FnishOrderParticle = IconItems.FinishOrderBurst;
     public string GoodFeedBackPrefeb = IconItems.GoodFeedBack;
     public string clickParticlePrefeb = IconItems.ClickBurst;
+    public string CleanObj = IconItems.CleanObj;
     public UiRect? rectRoot;
     public Image? pressIcon;
 
@@ -64,6 +66,16 @@ public sealed partial class IconPanel : UIPanel
         icon.TweenScale(Vector3.One, GrowSeconds).WithEase(Ease.OutQuad);
     }
 
+    /// <summary>The owner's tidy-up button, which points the tutorial at itself.</summary>
+    public cleanCell? ShowCleanObj(Service.Owner.MainCharacter mainCharacter)
+    {
+        var cell = Create(CleanObj)?.GetComponent<cleanCell>();
+        if (cell == null) return null;
+        cell.Init(mainCharacter);
+        Grow(cell.Owner);
+        return cell;
+    }
+
     public SceneObject? ShowAddCoin(string coinAmount, SceneObject? target, Vector2 offset)
     {
         var item = Create(AddCoinPrefeb);
@@ -84,6 +96,15 @@ public sealed partial class IconPanel : UIPanel
         if (string.IsNullOrEmpty(content)) return null;
         var bubble = Create(PopupContentPrefeb)?.GetComponent<PopUpContent>();
         bubble?.Init(content, owner, clickable, whenHidden);
+        return bubble;
+    }
+
+    /// <summary>A short line said by a character (the owner), following it as it walks.</summary>
+    public CharacterPopContent? ShowCharacterPopupContent(Behaviour entity, string content)
+    {
+        if (string.IsNullOrEmpty(content)) return null;
+        var bubble = CharacterPopContent.Create(Layer);
+        bubble.Init(content, entity);
         return bubble;
     }
 

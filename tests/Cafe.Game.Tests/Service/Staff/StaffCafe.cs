@@ -68,7 +68,7 @@ public abstract class StaffCafe : WorldGameTest
         DishMgr.instance.Init();
         new SceneObject("MachineMgr", world: World).AddComponent<MachineMgr>();
         Staff = StaffMgr.Create(World, doorSpot: new Vector3(0, 0, -20), streetPoint: new Vector3(-20, 0, -20));
-        Staff.floorRange = 4;
+        Staff.floorRange = new Vector2(4, 4);
         Staff.Init();
         Leave = new SceneObject("Leave", world: World) { Position = new Vector3(20, 0, -20) };
         Step();

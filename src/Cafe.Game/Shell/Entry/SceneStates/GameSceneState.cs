@@ -3,11 +3,13 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
+using Cafe.Game.Layout;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
 using Cafe.Game.Service.Staff;
 
+using Cafe.Game.Story;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Shell;
@@ -38,19 +40,32 @@ public sealed class GameSceneState : ISceneState
         CapacityMgr.instance.Init();
         ScoringMgr.Instance.Init();
         TaskMgr.instance.Init();
+        FurnitureMgr.Instance.LoadConfig();
         var staff = StaffMgr.instance ?? StaffMgr.Create(_world);
         staff.Init();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
+        TipMgr.Instance.Init();
+        FurnitureDataMgr.Instance.Init();
 
-        // The café build joins here, in this place, as it is written; then the standing panels.
+        // The café is built from the saved layout; the steps below run at once, without waiting for it.
+        GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
+        if (GridController.Instance?.StreetFront() is var (left, right, front, door))
+        {
+            Service.ServiceScene.Build(_world, left, right, front, door);
+            staff.PlaceInCafe(left + GridController.StreetCorner, right - GridController.StreetCorner, front, door);
+        }
+
         var ui = UIMgr.Instance;
         ui?.ShowPanel<MainScenePanel>();
         ui?.ShowPanel<CurrencyPanel>();
         ui?.ShowPanel<PopUpPanel>();
+        ui?.ShowPanel<RewardPanel>();
         ui?.ShowPanel("TutorPanel");
         ui?.ShowPanel<TipsPanel>();
-        if (ui?.getPanel<MainScenePanel>() is { } hud) ui.getPanel<EmployeePanel>()?.InitPanel(hud.staffInfo);
+        ui?.ShowPanel<TaskPanel>();
+        ui?.getPanel<DishPanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.dishInfo);
+        ui?.getPanel<EmployeePanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.staffInfo);
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
@@ -60,15 +75,19 @@ public sealed class GameSceneState : ISceneState
 
         AudioMgr.Instance?.PlayBgmByType(2);
         AudioMgr.Instance?.PlaySoundByName("CitySound");
-        StartStaff(staff);
     }
 
-    /// <summary>The hired staff come to work, candidates start coming to the door, and the cooks take their machines.</summary>
-    private static void StartStaff(StaffMgr staff)
+    /// <summary>The café is built and the path graph scanned: the simulation may start.</summary>
+    private static void LoadSceneCompletedCallback()
     {
-        staff.CreateCurrentUnlockStaff();
-        staff.StartCreateCanUnlockStaff();
-        staff.SetCurrentCookPos();
+        if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
+        if (CustomerMgr.Instance.CurrentUnlockCount != 0) Service.Queue.LineUpMgr.instance?.StartCheckCustomer(5);
+        var staff = StaffMgr.instance;
+        staff?.CreateCurrentUnlockStaff();
+        StoryScene.OnCafeReady(GameWorld.Current);
+        staff?.StartCreateCanUnlockStaff();
+        staff?.SetCurrentCookPos();
+        (DBMgr.Instance ?? new DBMgr()).Init();
     }
 
     public override void StateUpdate()

@@ -1,0 +1,20 @@
+using Cafe.Engine.Scene;
+using Cafe.Game.Service.Machines;
+
+namespace Cafe.Game.Layout;
+
+/// <summary>
+/// The game scene's standing objects: the café camera with its input, the builder and grid,
+/// and the machine registry. The café itself is built by the game state once the managers
+/// have loaded (<see cref="GridController.CreateScene"/>).
+/// </summary>
+public static class CafeScene
+{
+    public static void Build(World world)
+    {
+        CameraController.Create(world);
+        new SceneObject("CameraInput", world: world).AddComponent<CameraInput>();
+        GridController.Create(world);
+        new SceneObject("MachineMgr", world: world).AddComponent<MachineMgr>();
+    }
+}

@@ -1,0 +1,316 @@
+using System.Collections;
+using System.Numerics;
+using Cafe.Engine.Platform;
+using Cafe.Engine.Routines;
+using Cafe.Engine.Scene;
+using Cafe.Game.Save;
+
+namespace Cafe.Game.Layout;
+
+// Building the café from the saved layout: the first visit's default layout, the floor, the
+// walls, the sign board, the cells, every stored piece, then one path-graph scan.
+public sealed partial class GridController
+{
+    private static readonly GridType[] Planes = [GridType.XZ, GridType.YZ, GridType.XY, GridType.Carpet];
+
+    // What a plane's stored text held that could not be built: written back with the plane.
+    private readonly Dictionary<GridType, List<SaveInfo>> _unbuilt = [];
+    private readonly Dictionary<GridType, List<string>> _unreadable = [];
+    private readonly HashSet<GridType> _unreadablePlanes = [];
+    private bool _loading;
+
+    public void CreateSceneInfo(Action? callback) => CreateScene(callback);
+
+    /// <summary>Builds the café and, once the path graph has been scanned with every piece in place, runs <paramref name="callback"/>.</summary>
+    public void CreateScene(Action? callback)
+    {
+        if (!FurnitureDataMgr.Instance.IsInitScene()) InitScene();
+        CreatePlane();
+        CreateWall();
+        CreateSignBoard();
+        CreateXZGridCell();
+        CreateCarpetGridCell();
+        CreateYZGridCell();
+        CreateXYGridCell();
+        SetGridRootActiveByType(-1);
+        LoadCurrentSceneInfo();
+        scanCallback = callback;
+        StartRoutine(ScanSoon());
+    }
+
+    private IEnumerator ScanSoon()
+    {
+        yield return Wait.Seconds(0.02f);
+        ReScan();
+    }
+
+    /// <summary>The first visit of a level: its starting coins, singletons and the default pieces' layout.</summary>
+    private void InitScene()
+    {
+        var catalogue = FurnitureMgr.Instance;
+        var owned = FurnitureDataMgr.Instance;
+        defaultInfo = catalogue.GetCurrentLevelDefaultInfo();
+        if (defaultInfo == null)
+        {
+            Log.Error($"Level {Shell.MainGameLogic.currentGameLevel} has no default scene; the café stays empty");
+            return;
+        }
+        AddStartingCoins(defaultInfo.defaultCoin);
+        if (catalogue.GetFurnitureInfo((int)SceneObjType.Plane, defaultInfo.defaultPlaneId) != null)
+        {
+            owned.SaveOtherInfo((int)SceneObjType.Plane, defaultInfo.defaultPlaneId);
+            if (owned.GetSaveExtensionData() == null) owned.SetSaveExtensionData(0, catalogue.firstExtensionId, false);
+        }
+        if (catalogue.GetFurnitureInfo((int)SceneObjType.Wall, defaultInfo.defaultWallId) != null)
+            owned.SaveOtherInfo((int)SceneObjType.Wall, defaultInfo.defaultWallId);
+        if (catalogue.GetFurnitureInfo((int)SceneObjType.Sign, defaultInfo.defaultSignId) != null)
+            owned.SaveOtherInfo((int)SceneObjType.Sign, defaultInfo.defaultSignId);
+        PutDefault(SceneObjType.Device, defaultInfo.defaultMachineId, defaultInfo.defaultMachinePos);
+        PutDefault(SceneObjType.TablesAndChairs, defaultInfo.defaultTableId, defaultInfo.defaultTablePos);
+        PutDefault(SceneObjType.Decoration, defaultInfo.defaultDecorationId, defaultInfo.defaultDecPos);
+        Save(GridType.XZ);
+        saveList_XZ.Clear();
+        owned.SetInitSceneState();
+    }
+
+    private void PutDefault(SceneObjType category, int id, string pos)
+    {
+        if (id == 0 || string.IsNullOrEmpty(pos)) return;
+        var info = FurnitureMgr.Instance.GetFurnitureInfo((int)category, id);
+        if (info == null || DefaultSceneInfo.ParsePos(pos) is not var (x, z)) return;
+        var anchor = (x + info.width - 1, z);
+        saveList_XZ.TryAdd(anchor, new SaveInfo { x = anchor.Item1, y = z, i = id, r = 0, t = (int)category });
+    }
+
+    private static void AddStartingCoins(int coins)
+    {
+        if (coins > 0) Economy.CurrencyMgr.Instance.AddCoin(coins, false);
+    }
+
+    private void CreatePlane()
+    {
+        var entry = SingletonEntry(SceneObjType.Plane);
+        if (entry == null) return;
+        var obj = FurnitureMgr.Instance.CreateObj(entry.info.assetName, sceneGridObjsRoot);
+        var floor = obj?.GetComponent<PlaneItem>();
+        if (floor == null)
+        {
+            Log.Error($"Floor {entry.info.id}: template '{entry.info.assetName}' is missing or has no floor part; the café has no floor");
+            obj?.Destroy();
+            return;
+        }
+        amountX = entry.info.width;
+        amountZ = entry.info.height;
+        extensionX = amountX + (entry.extensionData?.w ?? 0);
+        extensionZ = amountZ + (entry.extensionData?.h ?? 0);
+        curPlaneItem = floor;
+        floor.Init(entry);
+        var skin = FurnitureMgr.Instance.CreateSkins(entry.skinInfo.id, floor.objRoot);
+        floor.SetCurrentSkin(entry.skinInfo.id, skin?.GetComponent<PlaneSkinItem>());
+    }
+
+    private void CreateWall()
+    {
+        var entry = SingletonEntry(SceneObjType.Wall);
+        if (entry == null) return;
+        var obj = FurnitureMgr.Instance.CreateObj(entry.info.assetName, sceneGridObjsRoot);
+        var walls = obj?.GetComponent<WallItem>();
+        if (walls == null)
+        {
+            Log.Error($"Walls {entry.info.id}: template '{entry.info.assetName}' is missing or has no wall part; the café has no walls");
+            obj?.Destroy();
+            return;
+        }
+        amountY = extensionY = entry.info.height;
+        curWallItem = walls;
+        walls.Init(entry, amountX, amountZ);
+        var skin = FurnitureMgr.Instance.CreateSkins(entry.skinInfo.id, walls.objRoot);
+        walls.SetCurrentSkin(entry.skinInfo.id, skin?.GetComponent<WallSkinItem>());
+    }
+
+    private void CreateSignBoard()
+    {
+        var entry = SingletonEntry(SceneObjType.Sign);
+        if (entry == null) return;
+        var obj = FurnitureMgr.Instance.CreateObj(entry.info.assetName, sceneGridObjsRoot);
+        var sign = obj?.GetComponent<FurnitureItem>();
+        if (sign == null)
+        {
+            Log.Error($"Sign board {entry.info.id}: template '{entry.info.assetName}' is missing or is not a piece");
+            obj?.Destroy();
+            return;
+        }
+        if (curPlaneItem?.signBoardTrans is { } spot)
+        {
+            obj!.Position = spot.Position;
+            obj.Rotation = spot.Rotation;
+        }
+        curSignBoardItem = sign;
+        sign.Init(entry);
+        SetSkinObj(sign);
+    }
+
+    /// <summary>The owned floor, walls or sign board recorded as current, or null.</summary>
+    private static FurnitureDataInfo? SingletonEntry(SceneObjType category)
+    {
+        var id = FurnitureDataMgr.Instance.GetOtherInfo((int)category);
+        if (id == 0) return null;
+        var entry = FurnitureMgr.Instance.GetFurnitureDataInfoByIdAndType(id, (int)category);
+        if (entry == null) Log.Error($"The café's {category} {id} is not owned, not in the catalogue, or wears an unknown skin; it is not built");
+        return entry;
+    }
+
+    public FurnitureDataInfo? GetPlaneInfo() => curPlaneItem?.dataInfo;
+
+    /// <summary>
+    /// The café's front on the street, for the people who come along it: the front edge's depth,
+    /// street corners a little beyond both sides, and the middle of the door. Null without a floor.
+    /// </summary>
+    public (float LeftX, float RightX, float FrontZ, float DoorX)? StreetFront()
+    {
+        if (curPlaneItem == null) return null;
+        var left = -amountX / 2f;
+        var door = curPlaneItem.Owner.Find("DoorPos")?.Position.X ?? left + curPlaneItem.doorStart + curPlaneItem.doorWidth / 2f;
+        return (left - StreetCorner, left + extensionX + StreetCorner, -amountZ / 2f, door);
+    }
+
+    /// <summary>How far beyond the café's sides people appear and go.</summary>
+    public const float StreetCorner = 8f;
+
+    /// <summary>Builds every stored piece, plane by plane; what cannot be built is logged and kept in the save.</summary>
+    private void LoadCurrentSceneInfo()
+    {
+        foreach (var leftover in selectGridObj.Children.ToList()) leftover.Destroy();
+        targetTrans = null;
+        _loading = true;
+        try
+        {
+            foreach (var plane in Planes)
+            {
+                var unbuilt = _unbuilt[plane] = [];
+                var unreadable = _unreadable[plane] = [];
+                var stored = FurnitureDataMgr.Instance.GetGridInfo((int)plane);
+                var records = LayoutText.Read(stored, plane, unreadable, out var wholeUnreadable);
+                if (wholeUnreadable) _unreadablePlanes.Add(plane);
+                foreach (var record in records)
+                    if (!DoLoad(record, plane)) unbuilt.Add(record);
+                if (!wholeUnreadable && WriteText(plane) != stored) Save(plane);
+            }
+        }
+        finally
+        {
+            _loading = false;
+        }
+    }
+
+    /// <summary>Builds one stored piece; false (logged) when it cannot stand where it was stored.</summary>
+    private bool DoLoad(SaveInfo record, GridType plane)
+    {
+        var cell = GetCell(plane, record.x, record.y);
+        if (cell == null) return Skip(record, plane, "its cell is not on the grid");
+        var entry = FurnitureMgr.Instance.GetFurnitureDataInfoByIdAndType(record.i, record.t);
+        if (entry == null) return Skip(record, plane, "the piece is not in the catalogue, not owned, or wears an unknown skin");
+        if (SurfaceOf(plane) != entry.info.gridType) return Skip(record, plane, $"the piece belongs on surface {entry.info.gridType}, not on this plane");
+        var quarters = entry.info.gridType == 1 ? 0 : Math.Abs((int)MathF.Round(record.r) / 90);
+        var (w, h) = quarters % 2 == 1 ? (entry.info.height, entry.info.width) : (entry.info.width, entry.info.height);
+        if (!IsCanPut(cell, w, h)) return Skip(record, plane, "it overlaps another piece or leaves the grid");
+        var item = CreateFurnitureObj(entry);
+        if (item == null) return Skip(record, plane, $"template '{entry.info.assetName}' could not be made");
+        for (var q = 0; q < quarters; q++) item.RotateWithObj(90);
+        ChangeGridInfo(cell);
+        if (SaveCurrentGridInfo(cell, false)) return true;
+        item.Owner.Destroy();
+        FurnitureMgr.Instance.RemoveSceneObj(entry.info.type, SkinFamily(entry), item);
+        targetTrans = null;
+        return Skip(record, plane, "it could not be set down");
+    }
+
+    private static bool Skip(SaveInfo record, GridType plane, string why)
+    {
+        Log.Error($"Layout of plane {plane}, entry {LayoutText.Describe(record)}: skipped, {why}; kept in the save");
+        return false;
+    }
+
+    /// <summary>Surface numbering of a plane: 0 floor, 1 wall, 2 carpet.</summary>
+    public static int SurfaceOf(GridType plane) => plane switch
+    {
+        GridType.XZ => 0,
+        GridType.YZ or GridType.XY => 1,
+        _ => 2,
+    };
+
+    private static int SkinFamily(FurnitureDataInfo entry) =>
+        FurnitureMgr.Instance.GetSkinById(entry.info.currentSkinId)?.skinType ?? entry.skinInfo.skinType;
+
+    /// <summary>Creates a stored piece to be set down at once; null when a piece is in hand or the template is missing.</summary>
+    public FurnitureItem? CreateFurnitureObj(FurnitureDataInfo? info)
+    {
+        var item = MakePiece(info, null);
+        if (item == null) return null;
+        FurnitureMgr.Instance.AddSceneObj(info!.info.type, SkinFamily(info), item);
+        return item;
+    }
+
+    public FurnitureItem? CreateFurniture(FurnitureDataInfo? info, Action? callback) => CreateFurnitureObj(info, callback);
+
+    /// <summary>
+    /// Creates a bought or unpacked piece on a free spot, in hand for editing; <paramref name="callback"/>
+    /// runs when its placement is confirmed. Null when there is no room.
+    /// </summary>
+    public FurnitureItem? CreateFurnitureObj(FurnitureDataInfo? info, Action? callback)
+    {
+        var item = MakePiece(info, callback);
+        if (item == null) return null;
+        var anchor = GetGridCell(info);
+        if (anchor == null)
+        {
+            targetTrans = null;
+            ShowMessage("UI_interface_placed");
+            item.Owner.Destroy();
+            return null;
+        }
+        currentTempGridCell = anchor;
+        ChangeGridInfo(anchor);
+        CameraController.Instance?.LookAtObj(anchor.Owner);
+        return item;
+    }
+
+    private FurnitureItem? MakePiece(FurnitureDataInfo? info, Action? callback)
+    {
+        if (info == null || targetTrans != null) return null;
+        var obj = FurnitureMgr.Instance.CreateObj(info.info.assetName, selectGridObj);
+        if (obj == null) return null;
+        var item = obj.GetComponent<FurnitureItem>();
+        if (item == null)
+        {
+            Log.Error($"Template '{info.info.assetName}' of {info.Category} {info.info.id} is not a piece (no furnitureItem)");
+            obj.Destroy();
+            return null;
+        }
+        targetTrans = item;
+        item.Init(info, callback);
+        item.SetTablePosActive();
+        SetSkinObj(item);
+        obj.SetActive(true);
+        var markerObj = new SceneObject("RenderObj", item.rotaionObj ?? obj) { LocalScale = Vector3.One };
+        if (item.Surface != 1) markerObj.LocalRotation = FlatCell;
+        var marker = markerObj.AddComponent<RenderQuad>();
+        marker.SetPos(item.Surface);
+        item.SetCurrentRenderQuadObj(marker);
+        return item;
+    }
+
+    /// <summary>Dresses a piece in its entry's skin; its chairs become the piece's.</summary>
+    private static void SetSkinObj(FurnitureItem item)
+    {
+        var skinId = item.dataInfo!.skinInfo.id;
+        var skin = FurnitureMgr.Instance.CreateSkins(skinId, item.objRoot);
+        if (skin == null)
+        {
+            Log.Error($"{item.Category} {item.dataInfo.info.id}: skin {skinId} has no template; the piece stands without a look");
+            return;
+        }
+        item.SetCurrentSkin(skinId, skin);
+        skin.GetComponent<Service.Seating.ChairPos>()?.Init(item);
+    }
+}

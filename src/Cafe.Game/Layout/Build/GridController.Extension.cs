@@ -1,0 +1,66 @@
+using System.Collections;
+using System.Numerics;
+using Cafe.Engine.Navigation;
+using Cafe.Engine.Routines;
+
+namespace Cafe.Game.Layout;
+
+// Growing the café by a bought extension step, and the path graph people walk on.
+public sealed partial class GridController
+{
+    /// <summary>How far the path graph reaches past the café's floor: the street in front, the pavement at the sides.</summary>
+    public const int StreetDepth = 12;
+    public const int RightMargin = 10;
+    public const int LeftMargin = 4;
+
+    /// <summary>Adds the step's columns on the right and rows at the back, with their cells, and moves the back wall.</summary>
+    public void ExtensionSceneByWidthAndHeight(ExtensionInfo? data)
+    {
+        if (data == null) return;
+        int x0 = extensionX, z0 = extensionZ;
+        if (data.width != 0)
+        {
+            CreateFloorCells(GridType.XZ, x0, x0 + data.width, 0, z0);
+            CreateFloorCells(GridType.Carpet, x0, x0 + data.width, 0, z0);
+            // New back-wall columns stand at the back wall's current depth.
+            CreateBackWallCells(x0, x0 + data.width);
+        }
+        if (data.height != 0)
+        {
+            CreateFloorCells(GridType.XZ, 0, x0 + data.width, z0, z0 + data.height);
+            CreateFloorCells(GridType.Carpet, 0, x0 + data.width, z0, z0 + data.height);
+            for (var level = extensionY - 1; level >= 0; level--)
+            for (var z = z0; z < z0 + data.height; z++)
+                AddCell(GridType.YZ, level, z);
+            foreach (var column in gridXYDict.Values)
+            foreach (var cell in column)
+                cell.Owner.LocalPosition += new Vector3(0, 0, data.height);
+            foreach (var piece in xyObjTransList)
+                piece.Owner.LocalPosition += new Vector3(0, 0, data.height);
+        }
+        extensionX = x0 + data.width;
+        extensionZ = z0 + data.height;
+        if (data.width == 0 && data.height == 0) return;
+        FurnitureMgr.Instance.SetCurrentExtensionInfo(data);
+        curPlaneItem?.ChangeSize();
+        curWallItem?.ChangeSize();
+        StartRoutine(ScanSoon());
+    }
+
+    /// <summary>Scans the path graph over the café and its street, then runs the pending scan callback once.</summary>
+    public void ReScan()
+    {
+        var graph = World.Pathfinder.Graph;
+        var min = new Vector3(-amountX / 2f - LeftMargin, 0, -amountZ / 2f - StreetDepth);
+        var max = new Vector3(-amountX / 2f + extensionX + RightMargin, 0, -amountZ / 2f + extensionZ);
+        graph.CellSize = 1f;
+        graph.Width = (int)(max.X - min.X);
+        graph.Depth = (int)(max.Z - min.Z);
+        graph.Center = (min + max) * 0.5f;
+        graph.ObstacleMask = FurnitureLayers.NavigationObstacles;
+        graph.Scan();
+        var callback = scanCallback;
+        scanCallback = null;
+        callback?.Invoke();
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Cafe.Engine.Rendering;
+using Cafe.Engine.Scene;
+using Cafe.Game.Economy;
+using Cafe.Game.Layout;
+using Cafe.Game.Save;
+using Cafe.Game.Service.Customers;
+using Cafe.Game.Service.Dishes;
+using Cafe.Game.Service.Machines;
+using Cafe.Game.Shell;
+using Cafe.Game.Tests.Support;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tests.Icons;
+
+/// <summary>One customer served by hand through the icons alone: the bubble, the machine, the ring, the bill.</summary>
+public class ServingIconsTests : HudTest
+{
+    private const string Menu = """[{"id": 1, "IconName": "Espresso", "DishName": "dish_espresso", "Category": "coffeeMaker", "maxLevel": 5, "baseValue": 10}]""";
+
+    private readonly IconPanel _icons;
+    private readonly Machine _coffee;
+    private readonly Customer _guest;
+
+    public ServingIconsTests()
+    {
+        var cam = new SceneObject("Main Camera", world: World) { Position = new Vector3(0, 0, -50) };
+        cam.AddComponent<Camera>().OrthographicSize = 20;
+        cam.GetComponent<Camera>()!.MakeMain();
+        TextAssets["Config/dishdata"] = Menu;
+        new SceneObject("MachineMgr", world: World).AddComponent<MachineMgr>();
+        _coffee = new SceneObject("Coffee", world: World).AddComponent<Machine>();
+        _coffee.machineType = MachineType.coffeeMaker;
+        _coffee.SetMachineInfo(new FurnitureInfo { id = 1, type = 1 });
+        DBMgr.User.dishDict[1] = new SaveDishData { l = 1 };
+        DishMgr.instance.Init();
+        _icons = Show<IconPanel>();
+        _guest = new SceneObject("Guest", world: World).AddComponent<Customer>();
+        Step();
+    }
+
+    private List<T> Icons<T>() where T : Behaviour => _icons.Layer.Children
+        .Where(c => !c.IsDestroyed).Select(c => c.GetComponent<T>()).OfType<T>().ToList();
+
+    private void SitAndOrder()
+    {
+        _guest.m_CustomerState = Customer.CustomerState.WaitToServe;
+        Step();
+    }
+
+    [Fact]
+    public void Order_bubble_then_machine_then_ring_then_bill_then_coins()
+    {
+        SitAndOrder();
+        var bubble = Assert.Single(Icons<OrderIcon>());
+        Assert.Same(bubble.Owner, _guest.orderIcon);
+        Assert.Equal(1, Played("hasOrder"));
+        Assert.Equal(DishIcons.KeyOf("Espresso"), bubble.DishImage!.SpriteKey);
+
+        bubble.ShowDish();
+        Assert.True(bubble.clicked);
+        Assert.True(bubble.DishImage.Owner.ActiveSelf);
+        Assert.False(bubble.IconImage!.ActiveSelf);
+        StepSeconds(0.05f);
+        Assert.True(PlayerServing.Of(World).isSelectOrder);
+
+        PlayerServing.Of(World).TapMachine(_coffee);
+        Step();
+        Assert.True(bubble.Owner.IsDestroyed, "the served order's bubble goes");
+        var ring = Assert.Single(Icons<CDIcon>());
+        Assert.Same(_guest, ring.customer);
+
+        StepSeconds(Customer.MealSeconds + 1f);
+        Assert.Empty(Icons<CDIcon>());
+        var bill = Assert.Single(Icons<CheckBillIcon>());
+        Assert.Same(bill.Owner, _guest.CheckBillIconObj);
+
+        var coins = CurrencyMgr.Instance.GetCurrentCoin();
+        bill.CheckBill();
+        Step();
+        Assert.True(CurrencyMgr.Instance.GetCurrentCoin() > coins);
+        Assert.True(bill.Owner.IsDestroyed);
+        var paid = Assert.Single(Icons<AddCoinItem>());
+        Assert.Equal((CurrencyMgr.Instance.GetCurrentCoin() - coins).ToString(), paid.coinLbl!.Value);
+    }
+
+    [Fact]
+    public void Five_taps_on_the_eating_ring_end_a_thirty_second_meal_five_seconds_early_for_both()
+    {
+        SitAndOrder();
+        Icons<OrderIcon>().Single().ShowDish();
+        StepSeconds(0.05f);
+        PlayerServing.Of(World).TapMachine(_coffee);
+        Step();
+        var ring = Icons<CDIcon>().Single();
+        for (var i = 0; i < 5; i++) ring.speedUp();
+        StepSeconds(Customer.MealSeconds - 5f - 0.5f);
+        Assert.False(ring.Owner.IsDestroyed);
+        Assert.Equal(Customer.CustomerState.Eating, _guest.m_CustomerState);
+        StepSeconds(1f);
+        Assert.True(ring.Owner.IsDestroyed);
+        Assert.Equal(Customer.CustomerState.CheckBill, _guest.m_CustomerState);
+    }
+
+    [Fact]
+    public void A_staff_ring_ignores_taps_and_a_second_ring_for_one_customer_is_its_own()
+    {
+        var waiter = new SceneObject("Waiter", world: World);
+        EventCenter.instance.EventTrigger(EventName.ShowCDIcon, new CDIconParam(waiter, 4f, null));
+        EventCenter.instance.EventTrigger(EventName.ShowCDIcon, new CDIconParam(waiter, 4f, null));
+        var rings = Icons<CDIcon>();
+        Assert.Equal(2, rings.Count);
+        rings[0].speedUp();
+        Assert.Equal(0f, rings[0].currentTimer);
+        StepSeconds(2f);
+        Assert.InRange(rings[0].fillImage!.FillAmount, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void A_tap_on_a_bubble_while_another_order_is_open_is_ignored()
+    {
+        SitAndOrder();
+        var other = new SceneObject("Other", world: World).AddComponent<Customer>();
+        Step();
+        other.m_CustomerState = Customer.CustomerState.WaitToServe;
+        Step();
+        var bubbles = Icons<OrderIcon>();
+        Assert.Equal(2, bubbles.Count);
+        bubbles[0].ShowDish();
+        StepSeconds(0.05f);
+        bubbles[1].ShowDish();
+        Assert.False(bubbles[1].clicked);
+    }
+
+    [Fact]
+    public void An_unlearned_dish_is_explained_and_the_bubble_waits_again()
+    {
+        Texts(("menuboard_tips8", "Not on the menu yet: "), ("dish_espresso", "Espresso"));
+        var popUps = Show<PopUpPanel>();
+        SitAndOrder();
+        DBMgr.User.dishDict.Remove(1);
+        var bubble = Icons<OrderIcon>().Single();
+        bubble.ShowDish();
+        var message = popUps.moveParent!.Children.Single(c => c.Name == "PopUpMessage");
+        Assert.Equal("Not on the menu yet: Espresso", message.Children[0].GetComponent<Cafe.Engine.Ui.Text>()!.Value);
+        Assert.True(bubble.clicked);
+        StepSeconds(OrderIcon.ResetAfterRefusal + 0.05f);
+        Assert.False(bubble.clicked);
+        Assert.True(bubble.IconImage!.ActiveSelf);
+        Assert.False(PlayerServing.Of(World).isSelectOrder);
+    }
+
+    [Fact]
+    public void A_waiting_complaint_replaces_the_order_bubble_until_it_is_tapped_away()
+    {
+        TextAssets[PopUpContentMgr.TablePath] = """[{"id":1,"type":2,"content":"wait1"}]""";
+        PopUpContentMgr.Instance.LoadConf();
+        SitAndOrder();
+        var bubble = Icons<OrderIcon>().Single();
+        _guest.waitingServeTimer = 0.01f;
+        StepSeconds(0.2f);
+        var speech = Assert.Single(Icons<PopUpContent>());
+        Assert.True(speech.Clickable);
+        Assert.False(bubble.Owner.ActiveSelf);
+        StepSeconds(0.4f);
+        speech.Click();
+        StepSeconds(0.2f);
+        Assert.True(bubble.Owner.ActiveSelf);
+    }
+}
