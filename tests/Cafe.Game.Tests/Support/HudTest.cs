@@ -22,6 +22,7 @@ public abstract class HudTest : WorldGameTest
         SmallPanelTemplates.Register();
         PanelItems.Register();
         IconItems.Register();
+        AdPanelTemplates.Register();
         UiIcons.Register(World);
         DishIcons.Register(World);
         new DBMgr();

@@ -8,6 +8,7 @@ using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
 
+using Cafe.Game.Story;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Shell;
@@ -41,10 +42,12 @@ public sealed class GameSceneState : ISceneState
         FurnitureMgr.Instance.LoadConfig();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
+        TipMgr.Instance.Init();
         FurnitureDataMgr.Instance.Init();
 
         // The café is built from the saved layout; the steps below run at once, without waiting for it.
         GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
+        if (GridController.Instance?.StreetFront() is var (left, right, front, door)) Service.ServiceScene.Build(_world, left, right, front, door);
 
         var ui = UIMgr.Instance;
         ui?.ShowPanel<MainScenePanel>();
@@ -70,7 +73,9 @@ public sealed class GameSceneState : ISceneState
     private static void LoadSceneCompletedCallback()
     {
         if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
+        if (CustomerMgr.Instance.CurrentUnlockCount != 0) Service.Queue.LineUpMgr.instance?.StartCheckCustomer(5);
         (DBMgr.Instance ?? new DBMgr()).Init();
+        StoryScene.OnCafeReady(GameWorld.Current);
     }
 
     public override void StateUpdate()
