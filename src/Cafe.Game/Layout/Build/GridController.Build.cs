@@ -162,6 +162,21 @@ public sealed partial class GridController
 
     public FurnitureDataInfo? GetPlaneInfo() => curPlaneItem?.dataInfo;
 
+    /// <summary>
+    /// The café's front on the street, for the people who come along it: the front edge's depth,
+    /// street corners a little beyond both sides, and the middle of the door. Null without a floor.
+    /// </summary>
+    public (float LeftX, float RightX, float FrontZ, float DoorX)? StreetFront()
+    {
+        if (curPlaneItem == null) return null;
+        var left = -amountX / 2f;
+        var door = curPlaneItem.Owner.Find("DoorPos")?.Position.X ?? left + curPlaneItem.doorStart + curPlaneItem.doorWidth / 2f;
+        return (left - StreetCorner, left + extensionX + StreetCorner, -amountZ / 2f, door);
+    }
+
+    /// <summary>How far beyond the café's sides people appear and go.</summary>
+    public const float StreetCorner = 8f;
+
     /// <summary>Builds every stored piece, plane by plane; what cannot be built is logged and kept in the save.</summary>
     private void LoadCurrentSceneInfo()
     {
@@ -256,7 +271,7 @@ public sealed partial class GridController
         }
         currentTempGridCell = anchor;
         ChangeGridInfo(anchor);
-        CameraController.Instance?.LookAtObj(anchor.Owner.Position);
+        CameraController.Instance?.LookAtObj(anchor.Owner);
         return item;
     }
 

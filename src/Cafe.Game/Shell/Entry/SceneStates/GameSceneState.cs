@@ -47,6 +47,7 @@ public sealed class GameSceneState : ISceneState
 
         // The café is built from the saved layout; the steps below run at once, without waiting for it.
         GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
+        if (GridController.Instance?.StreetFront() is var (left, right, front, door)) Service.ServiceScene.Build(_world, left, right, front, door);
 
         var ui = UIMgr.Instance;
         ui?.ShowPanel<MainScenePanel>();
@@ -72,6 +73,7 @@ public sealed class GameSceneState : ISceneState
     private static void LoadSceneCompletedCallback()
     {
         if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
+        if (CustomerMgr.Instance.CurrentUnlockCount != 0) Service.Queue.LineUpMgr.instance?.StartCheckCustomer(5);
         (DBMgr.Instance ?? new DBMgr()).Init();
         StoryScene.OnCafeReady(GameWorld.Current);
     }
