@@ -43,17 +43,17 @@ public sealed partial class StaffMgr
     /// <summary>
     /// Fits the staff's places to the built café, whose floor runs along x from
     /// <paramref name="leftX"/> to <paramref name="rightX"/> and along z from its front edge
-    /// <paramref name="frontZ"/> to −frontZ: candidates wait just inside the door, facing the
-    /// street, and come from the street corner left of the café; waiters stroll on the floor.
+    /// <paramref name="frontZ"/> to <paramref name="backZ"/>: candidates wait just inside the
+    /// door, facing the street, and come along the pavement from the left; waiters stroll on the floor.
     /// </summary>
-    public void PlaceInCafe(float leftX, float rightX, float frontZ, float doorX)
+    public void PlaceInCafe(Vector3 door, float leftX, float rightX, float frontZ, float backZ)
     {
-        floorCenter = new Vector3((leftX + rightX) / 2, 0, 0);
-        floorRange = new Vector2(MathF.Max(0, (rightX - leftX) / 2 - WallMargin), MathF.Max(0, MathF.Abs(frontZ) - WallMargin));
+        floorCenter = new Vector3((leftX + rightX) / 2, 0, (frontZ + backZ) / 2);
+        floorRange = new Vector2(MathF.Max(0, (rightX - leftX) / 2 - WallMargin), MathF.Max(0, (backZ - frontZ) / 2 - WallMargin));
         if (StaffLineUpMgr.instance is not { } line) return;
-        line.Owner.Position = new Vector3(doorX, 0, frontZ + DoorDepth);
+        line.Owner.Position = new Vector3(door.X, 0, door.Z + DoorDepth);
         line.Owner.Rotation = Engine.Core.EulerMath.FromEuler(0, 180, 0);
-        if (line.staffSpawnPos != null) line.staffSpawnPos.Position = new Vector3(leftX - StreetSide, 0, frontZ - StreetSide / 2);
+        if (line.staffSpawnPos != null) line.staffSpawnPos.Position = new Vector3(leftX - StreetSide, 0, door.Z - StreetSide / 2);
     }
 
     /// <summary>How far left of the café, along the street, candidates appear.</summary>
