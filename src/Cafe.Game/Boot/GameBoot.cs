@@ -43,6 +43,7 @@ public static class GameBoot
         TipsPanelTemplates.Register();
         TaskPanelTemplates.Register();
         DishPanelTemplates.Register();
+        DishSheetTemplates.Register();
         SignBoradPanelTemplates.Register();
         LayoutTemplateKinds.Register();
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);

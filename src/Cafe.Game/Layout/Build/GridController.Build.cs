@@ -162,6 +162,14 @@ public sealed partial class GridController
 
     public FurnitureDataInfo? GetPlaneInfo() => curPlaneItem?.dataInfo;
 
+    /// <summary>Where the café's door is: the floor's door point, or the middle of its door opening at the front; null before the floor is built.</summary>
+    public Vector3? DoorPoint()
+    {
+        if (curPlaneItem == null) return null;
+        if (curPlaneItem.Owner.Find("DoorPos") is { } door) return door.Position;
+        return new Vector3(-amountX / 2f + curPlaneItem.doorStart + curPlaneItem.doorWidth / 2f, 0, -amountZ / 2f);
+    }
+
     /// <summary>Builds every stored piece, plane by plane; what cannot be built is logged and kept in the save.</summary>
     private void LoadCurrentSceneInfo()
     {
@@ -256,7 +264,7 @@ public sealed partial class GridController
         }
         currentTempGridCell = anchor;
         ChangeGridInfo(anchor);
-        CameraController.Instance?.LookAtObj(anchor.Owner.Position);
+        CameraController.Instance?.LookAtObj(anchor.Owner);
         return item;
     }
 

@@ -115,14 +115,8 @@ public static class DishPanelTemplates
         learn.OnClick.AddListener(panel.OnClickBtnUnlockCallback);
         panel.btnUnlockObj = learn.Owner;
 
-        var upgrade = PillButton(buttons.Owner, "btnUpgradeObj", Vector2.Zero, new Vector2(440, 96), "menuboard_upgrade", UiPalette.Caramel);
-        var upgradeFace = (Image)upgrade.TargetGraphic!;
-        // The label keeps the left part of the pill; the coin and the cost take the right.
-        upgradeFace.Owner.Children.First(c => c.Name == "label").GetComponent<UiRect>()!.OffsetMax = new Vector2(-190, -8);
-        var cost = Rect(upgradeFace.Owner, "cost", new Vector2(105, 0), new Vector2(200, 70));
-        cost.Image(UiPalette.White.WithAlpha(0.85f), 35);
-        Picture(cost.Owner, "coin", new Vector2(-68, 0), 50, UiIcons.Coin);
-        panel.costText = Rect(cost.Owner, "costText", new Vector2(24, 0), new Vector2(130, 60)).Label("0", 36, UiPalette.Espresso);
+        var (upgrade, upgradeFace, costText) = CostButton(buttons.Owner, "btnUpgradeObj", Vector2.Zero, new Vector2(440, 96), "menuboard_upgrade");
+        panel.costText = costText;
         panel.upgradeIconObj = Picture(upgrade.Owner, "upgradeIconObj", new Vector2(200, 46), 56, UiIcons.Arrow).Owner;
         upgrade.OnClick.AddListener(panel.OnClickBtnUpgradeCallback);
         panel.btnUpgradeObj = upgrade.Owner;
@@ -148,6 +142,19 @@ public static class DishPanelTemplates
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
         var nextText = Rect(next.Owner, "next", new Vector2(30, 0), new Vector2(140, 50)).Label("", 34, Color.FromHex("#4E9A61"), TextAlignment.MiddleLeft);
         return (current, next.Owner, nextText);
+    }
+
+    /// <summary>A pill with its label on the left and, on the right, a coin and the price.</summary>
+    internal static (Button Button, Image Face, Text Cost) CostButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key)
+    {
+        var button = PillButton(parent, name, position, size, key, UiPalette.Caramel);
+        var face = (Image)button.TargetGraphic!;
+        face.Owner.Children.First(c => c.Name == "label").GetComponent<UiRect>()!.OffsetMax = new Vector2(-190, -8);
+        var cost = Rect(face.Owner, "cost", new Vector2(size.X / 2 - 115, 0), new Vector2(200, size.Y - 26));
+        cost.Image(UiPalette.White.WithAlpha(0.85f), (size.Y - 26) / 2);
+        Picture(cost.Owner, "coin", new Vector2(-68, 0), 50, UiIcons.Coin);
+        var text = Rect(cost.Owner, "costText", new Vector2(24, 0), new Vector2(130, 60)).Label("0", 36, UiPalette.Espresso);
+        return (button, face, text);
     }
 
     private static void BuildBottom(SceneObject root, DishPanel panel)

@@ -46,9 +46,8 @@ public static class SignBoradPanelTemplates
         claim.OnClick.AddListener(panel.OnClickBtnUpgradeCallback);
 
         // Tutorial anchors in the order the chapter explains them: ratings, stars, the claim.
-        panel.Tutorpos.Add(panel.scoreObj!.Owner);
-        panel.Tutorpos.Add(panel.starRow!);
-        panel.Tutorpos.Add(claim.Owner);
+        foreach (var target in new[] { panel.scoreObj!.Owner, panel.starRow!, claim.Owner })
+            panel.Tutorpos.Add(Fill(target, "Tutorpos" + panel.Tutorpos.Count).Owner);
 
         var close = RoundButton(window.Owner, "btnClose", new Vector2(460, 260), 92, UiIcons.Close, UiPalette.Berry);
         close.OnClick.AddListener(panel.OnClickBtnCloseCallback);

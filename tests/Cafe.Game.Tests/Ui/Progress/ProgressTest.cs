@@ -41,6 +41,7 @@ public abstract class ProgressTest : HudTest
         DishPanelTemplates.Register();
         TaskPanelTemplates.Register();
         SignBoradPanelTemplates.Register();
+        DishSheetTemplates.Register();
         Step();
     }
 

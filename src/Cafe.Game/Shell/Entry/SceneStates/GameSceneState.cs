@@ -1,5 +1,6 @@
 using Cafe.Game.Audio;
 using Cafe.Engine.Platform;
+using Cafe.Engine.Navigation;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
@@ -42,10 +43,12 @@ public sealed class GameSceneState : ISceneState
         FurnitureMgr.Instance.LoadConfig();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
+        TipMgr.Instance.Init();
         FurnitureDataMgr.Instance.Init();
 
         // The café is built from the saved layout; the steps below run at once, without waiting for it.
         GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
+        Service.ServiceScene.Build(_world);
 
         var ui = UIMgr.Instance;
         ui?.ShowPanel<MainScenePanel>();
@@ -71,6 +74,9 @@ public sealed class GameSceneState : ISceneState
     private static void LoadSceneCompletedCallback()
     {
         if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
+        if (GridController.Instance?.DoorPoint() is { } door)
+            Service.ServiceScene.FitToCafe(GameWorld.Current, door, GameWorld.Current.Pathfinder.Graph.Layout);
+        if (CustomerMgr.Instance.CurrentUnlockCount != 0) Service.Queue.LineUpMgr.instance?.StartCheckCustomer(5);
         (DBMgr.Instance ?? new DBMgr()).Init();
         StoryScene.OnCafeReady(GameWorld.Current);
     }
