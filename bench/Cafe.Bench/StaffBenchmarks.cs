@@ -32,21 +32,31 @@ public class StaffFrameBenchmarks
         _start.World.Step(FrameTime);
         for (var frame = 0; frame < 60 * 60; frame++) Step();
         var inside = _start.World.FindBehaviours<Customer>().Count(c => !c.Owner.IsDestroyed);
-        if (inside < 35) throw new InvalidOperationException($"{inside} customers, not about 40");
+        if (inside < 37) throw new InvalidOperationException($"{inside} customers, not about 40");
     }
 
-    /// <summary>Patience never runs out, and whoever leaves is replaced, so the café stays at 40 customers.</summary>
+    /// <summary>
+    /// Patience never runs out; a seat or queue spot left is taken by a new guest at once, and
+    /// passers-by keep 11 walking the street (the last queue spot is left for them to pass through), so the café stays at about 40 customers.
+    /// </summary>
     [Benchmark]
     public void Step()
     {
-        var count = 0;
+        int inside = 0, walking = 0;
         foreach (var customer in _start.World.FindBehaviours<Customer>())
         {
             if (customer.Owner.IsDestroyed) continue;
             customer.testServeWaitTimer = customer.lineupWaitTime = 1e6f;
-            count++;
+            if (customer.m_CustomerState == State.Leave) walking++;
+            else inside++;
         }
-        for (; count < 40 && _cafe.Spawner.createCustomerObj() is not null; count++) { }
+        for (; inside < 28 && _cafe.Spawner.createCustomerObj() is not null; inside++) { }
+        for (; walking < 11 && _cafe.Spawner.createCustomerObj() is { } passer; walking++)
+        {
+            passer.lineUpPos?.setFree(true);
+            passer.lineUpPos = null;
+            passer.m_CustomerState = State.Leave;
+        }
         _start.World.Step(FrameTime);
     }
 }

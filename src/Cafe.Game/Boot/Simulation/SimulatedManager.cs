@@ -3,6 +3,7 @@ using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
 using Cafe.Game.Layout;
 using Cafe.Game.Service.Machines;
+using Cafe.Game.Shell;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Boot.Simulation;
@@ -10,7 +11,7 @@ namespace Cafe.Game.Boot.Simulation;
 /// <summary>
 /// The simulated player's thinking between orders, every few seconds, through the buttons a
 /// person would press: collects a finished task and the tips on the tables, claims a star when
-/// every rating is met, learns dishes, buys what the task asks for, and spends the rest on the
+/// every rating is met, hires whoever waits at the door, learns dishes, buys what the task asks for, and spends the rest on the
 /// cheapest step forward (a dish level or a piece of furniture), keeping a little in reserve.
 /// </summary>
 public sealed class SimulatedManager : Behaviour
@@ -30,7 +31,7 @@ public sealed class SimulatedManager : Behaviour
         _wait -= World.Clock.DeltaTime;
         if (_wait > 0) return;
         _wait = thinkSeconds;
-        var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? ClaimStar() ?? LearnDish() ?? BuyForTask() ?? SpendSpare();
+        var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? ClaimStar() ?? HireCandidate() ?? LearnDish() ?? BuyForTask() ?? SpendSpare();
         if (done != null) Acted?.Invoke(done);
     }
 
@@ -69,6 +70,17 @@ public sealed class SimulatedManager : Behaviour
         TaskShortcuts.OpenSignBoard();
         Ui.getPanel<SignBoradPanel>()!.OnClickBtnUpgradeCallback();
         return $"claimed star {scoring.GetCurrentStar()}";
+    }
+
+    /// <summary>A staff member waiting at the door is hired, as tapping the hire icon and the hire button does.</summary>
+    private static string? HireCandidate()
+    {
+        if (Service.Staff.StaffMgr.instance is not { } staff) return null;
+        var candidate = staff.currentStaffs.Values.FirstOrDefault(s => !s.IsHired && s.m_staffState == Service.Staff.Staff.StaffState.WaitToHire);
+        if (candidate?.staffInfo is not { } data) return null;
+        if (candidate.HireIconObj is { IsDestroyed: false } icon) icon.Destroy();
+        StaffActions.Hire(data);
+        return $"hired {LanaguageManager.Instance.GetLocalizedValue(data.name)}";
     }
 
     private static DishPanel? MenuBoard()
