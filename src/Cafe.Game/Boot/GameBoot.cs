@@ -43,6 +43,7 @@ public static class GameBoot
         PeoplePoses.Register(world);
         TipsPanelTemplates.Register();
         LayoutTemplateKinds.Register();
+        DecoratingTemplates.Register(world);
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, CafeScene.Build);
 

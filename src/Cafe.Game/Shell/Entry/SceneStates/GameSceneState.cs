@@ -53,6 +53,8 @@ public sealed class GameSceneState : ISceneState
         ui?.ShowPanel<RewardPanel>();
         ui?.ShowPanel("TutorPanel");
         ui?.ShowPanel<TipsPanel>();
+        // The store is prepared now, so its cards' red dots show on the HUD before it first opens.
+        ui?.getPanel<FurnitureStorePanel>()?.InitPanel(0);
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
