@@ -38,6 +38,7 @@ public static class DecorTemplates
 
         var badge = Rect(card.Owner, "badge", DecorCellItem.moveDown, new Vector2(128, 50));
         badge.AnchorMin = badge.AnchorMax = Vector2.One;
+        badge.Pivot = Vector2.One; // it hangs inside the corner, clear of the next card
         badge.Owner.LocalEulerAngles = new Vector3(0, 0, DecorCellItem.moveDownRot);
         badge.Image(UiPalette.Gold, 22);
         Picture(badge.Owner, "coin", new Vector2(-40, 0), 40, UiIcons.Coin);

@@ -31,6 +31,7 @@ public sealed class ExtensionLoadingPanel : UIPanel
     public Action? callback;
 
     private bool _toolsRunning;
+    private float _signRestY;
 
     /// <summary>Sets what runs when the building starts.</summary>
     public void InitPanel(Action? building = null) => callback = building;
@@ -40,6 +41,7 @@ public sealed class ExtensionLoadingPanel : UIPanel
         base.Init();
         if (topImage != null)
         {
+            _signRestY = topImage.AnchoredPosition.Y;
             var ratio = CommonUtil.screenRation() < 1 ? CommonUtil.heightRation() : CommonUtil.widthRation();
             topImage.Owner.LocalScale = new Vector3(ratio, ratio, 1);
         }
@@ -62,7 +64,7 @@ public sealed class ExtensionLoadingPanel : UIPanel
             Build();
             return;
         }
-        topImage.TweenAnchoredPositionY(0, DropSeconds).WithEase(Ease.OutBounce).OnComplete(Build);
+        topImage.TweenAnchoredPositionY(_signRestY, DropSeconds).WithEase(Ease.OutBounce).OnComplete(Build);
     }
 
     private void Build()

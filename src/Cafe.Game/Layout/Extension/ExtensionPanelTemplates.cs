@@ -105,7 +105,7 @@ public static class ExtensionPanelTemplates
         stripes.ClipChildren = true;
         panel.BotImage = stripes;
 
-        var tools = Rect(root, "animObj", new Vector2(0, -140), new Vector2(900, 420));
+        var tools = Rect(root, "animObj", new Vector2(0, -200), new Vector2(900, 420));
         panel.animObj = tools.Owner.AddComponent<CanvasGroup>();
         var dust = Rect(tools.Owner, "Smoke", new Vector2(0, -90), new Vector2(700, 200));
         for (var i = 0; i < 4; i++) Picture(dust.Owner, "puff" + i, new Vector2(-270 + i * 180, (i % 2) * 30), 220 - (i % 2) * 40, LayoutIcons.Dust);
@@ -117,7 +117,7 @@ public static class ExtensionPanelTemplates
         var chips = Picture(tools.Owner, "hitParticle", new Vector2(120, -40), 140, UiIcons.Sparkle);
         chips.Owner.SetActive(false);
         panel.hitParticle = chips.Owner;
-        var lines = Rect(tools.Owner, "HitLineParticle", new Vector2(-110, 150), new Vector2(200, 120));
+        var lines = Rect(tools.Owner, "HitLineParticle", new Vector2(-170, -60), new Vector2(200, 120));
         for (var i = 0; i < 3; i++)
             Rect(lines.Owner, "line" + i, new Vector2(-60 + i * 60, 0), new Vector2(12, 70)).Image(UiPalette.White, 6).Owner.LocalEulerAngles = new Vector3(0, 0, -30 + i * 30);
         panel.HitLineParticle = lines.Owner;

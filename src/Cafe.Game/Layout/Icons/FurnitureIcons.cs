@@ -36,7 +36,8 @@ public static class FurnitureIcons
             {
                 SceneObjType.Plane => Patch(model, wall: false),
                 SceneObjType.Wall => Patch(model, wall: true),
-                _ => ModelPicture.Capture(model, yaw: 35f, pitch: 30f),
+                // A wall piece faces the room, away from the wall: seen from the room's side.
+                _ => ModelPicture.Capture(model, yaw: HangsOnAWall(skin) ? 215f : 35f, pitch: 30f),
             };
         }
         finally
@@ -44,6 +45,9 @@ public static class FurnitureIcons
             world.DestroyImmediate(model);
         }
     }
+
+    private static bool HangsOnAWall(SkinInfo skin) =>
+        FurnitureMgr.Instance.FamiliesOf(skin.type).TryGetValue(skin.skinType, out var pieces) && pieces.Count > 0 && pieces[0].gridType == 1;
 
     /// <summary>A few cells of a floor or wall pattern, the way the café shows it.</summary>
     private static ModelPicture Patch(SceneObject model, bool wall)

@@ -36,7 +36,7 @@ public static class SkinPanelTemplate
         title.Image(UiPalette.Caramel, 40);
         Localized(Fill(title.Owner, "text", 6).Label("", 40, UiPalette.White), "skin_title");
 
-        var info = DecorTemplates.InfoCard(root, parts, new Vector2(-420, 80));
+        var info = DecorTemplates.InfoCard(root, parts, new Vector2(-500, 260));
         var buy = DecorTemplates.InfoButton(info, "btnBuy", "skin_buy", UiPalette.Mint);
         buy.OnClick.AddListener(panel.OnClickBtnUnLockCallback);
         parts.btnBuy = buy;

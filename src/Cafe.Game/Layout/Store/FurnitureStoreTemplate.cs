@@ -37,8 +37,8 @@ public static class FurnitureStoreTemplate
         panel.emptyText.Owner.SetActive(false);
 
         var tabY = DecorTemplates.BarHeight / 2 + 10;
-        (panel.storeTab, panel.storeTabText) = Tab(bar, "btnStore", new Vector2(-720, tabY), "store_tab", panel.OnClickBtnStoreCallback);
-        (panel.wareHouseTab, panel.wareHouseTabText) = Tab(bar, "btnWareHouse", new Vector2(-430, tabY), "store_tab_warehouse", panel.OnClickBtnWareHouseCallback);
+        (panel.storeTab, panel.storeTabText) = Tab(bar, "btnStore", new Vector2(-460, tabY), "store_tab", panel.OnClickBtnStoreCallback);
+        (panel.wareHouseTab, panel.wareHouseTabText) = Tab(bar, "btnWareHouse", new Vector2(-170, tabY), "store_tab_warehouse", panel.OnClickBtnWareHouseCallback);
         var dot = RedDot(panel.storeTab.Owner, 180);
         dot.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(120, 34);
         dot.GetComponent<UiRect>()!.SizeDelta = new Vector2(44, 44);
