@@ -133,7 +133,9 @@ public static class PortraitArt
         switch (pose)
         {
             case "laugh":
-                s.Add(new PictureShape { kind = "arcDown", x = 0, y = -30, w = 80, h = 56, color = "#8A3A3A", thickness = 28 });
+                // An open laugh: the lower half of a dark disc with the tongue in it.
+                s.Add(new PictureShape { kind = "arcDown", x = 0, y = -28, w = 66, h = 66, color = "#8A3A3A", thickness = 33 });
+                s.Add(new PictureShape { kind = "arcDown", x = 0, y = -44, w = 34, h = 30, color = "#E58C8C", thickness = 15 });
                 break;
             case "sad":
                 s.Add(new PictureShape { kind = "arcUp", x = 0, y = -56, w = 62, h = 36, color = "#8A3A3A", thickness = 7 });

@@ -140,9 +140,15 @@ public static class SmallPanelTemplates
 
         var earnings = Rect(card.Owner, "earnings", new Vector2(0, -10), new Vector2(1000, 170));
         earnings.Image(UiPalette.White, 36);
-        panel.rewardCoin_Text = Amount(earnings, "coins", -330, UiIcons.Coin, UiPalette.DeepGold);
-        panel.orderCount_Text = Amount(earnings, "orders", 0, UiIcons.Order, UiPalette.Cocoa);
-        panel.esteemCount_Text = Amount(earnings, "esteemRoot", 330, UiIcons.Esteem, UiPalette.Berry);
+        // The amounts stand in a centred row: without esteem the other two close up.
+        var row = Rect(earnings.Owner, "row", Vector2.Zero, new Vector2(900, 150));
+        var layout = row.Owner.AddComponent<HorizontalLayout>();
+        layout.Spacing = 20;
+        layout.FitContent = true;
+        layout.ChildAlignment = TextAlignment.MiddleCenter;
+        panel.rewardCoin_Text = Amount(row, "coins", UiIcons.Coin, UiPalette.DeepGold);
+        panel.orderCount_Text = Amount(row, "orders", UiIcons.Order, UiPalette.Cocoa);
+        panel.esteemCount_Text = Amount(row, "esteemRoot", UiIcons.Esteem, UiPalette.Berry);
         panel.esteemRoot = panel.esteemCount_Text.Owner.Parent;
 
         PillButton(card.Owner, "btnCancel", new Vector2(-250, -255), new Vector2(420, 110), "offline_collect", UiPalette.Mint)
@@ -153,9 +159,9 @@ public static class SmallPanelTemplates
     }
 
     /// <summary>A picture and a big number side by side; returns the number.</summary>
-    private static Text Amount(UiRect parent, string name, float x, string picture, Color color)
+    private static Text Amount(UiRect parent, string name, string picture, Color color)
     {
-        var group = Rect(parent.Owner, name, new Vector2(x, 0), new Vector2(300, 150));
+        var group = Rect(parent.Owner, name, Vector2.Zero, new Vector2(300, 150));
         Picture(group.Owner, "icon", new Vector2(-80, 0), 100, picture);
         var text = Rect(group.Owner, "value", new Vector2(60, 0), new Vector2(180, 100)).Label("", 58, color, TextAlignment.MiddleLeft);
         text.Wrap = false;

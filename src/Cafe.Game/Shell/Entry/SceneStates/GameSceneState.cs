@@ -1,5 +1,6 @@
 using Cafe.Game.Audio;
 using Cafe.Engine.Platform;
+using Cafe.Engine.Navigation;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
@@ -47,7 +48,7 @@ public sealed class GameSceneState : ISceneState
 
         // The café is built from the saved layout; the steps below run at once, without waiting for it.
         GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
-        if (GridController.Instance?.StreetFront() is var (left, right, front, door)) Service.ServiceScene.Build(_world, left, right, front, door);
+        Service.ServiceScene.Build(_world);
 
         var ui = UIMgr.Instance;
         ui?.ShowPanel<MainScenePanel>();
@@ -73,6 +74,8 @@ public sealed class GameSceneState : ISceneState
     private static void LoadSceneCompletedCallback()
     {
         if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
+        if (GridController.Instance?.DoorPoint() is { } door)
+            Service.ServiceScene.FitToCafe(GameWorld.Current, door, GameWorld.Current.Pathfinder.Graph.Layout);
         if (CustomerMgr.Instance.CurrentUnlockCount != 0) Service.Queue.LineUpMgr.instance?.StartCheckCustomer(5);
         (DBMgr.Instance ?? new DBMgr()).Init();
         StoryScene.OnCafeReady(GameWorld.Current);
