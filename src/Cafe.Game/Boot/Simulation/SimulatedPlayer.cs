@@ -7,8 +7,8 @@ namespace Cafe.Game.Boot.Simulation;
 /// <summary>
 /// A player who serves every customer by hand, as a person at the screen would: notices a
 /// waiting order or bill after a moment, taps the order, then the right machine for each
-/// dish, and collects bills; it reads the stories, taps story guests' icons and has the owner
-/// clear the litter. It issues only the operations a tap reaches.
+/// dish, and collects bills; it follows the tutorial, reads the stories, taps story guests'
+/// icons and has the owner clear the litter. It issues only the operations a tap reaches.
 /// </summary>
 public sealed class SimulatedPlayer : Behaviour
 {
@@ -29,6 +29,11 @@ public sealed class SimulatedPlayer : Behaviour
         var now = World.Clock.Time;
         Notice(now);
         if (_busy > 0) return;
+        if (TutorialReader.NextTap(World) is { } tutorialTap)
+        {
+            Tap(tutorialTap);
+            return;
+        }
         if (StoryReader.NextTap(World) is { } storyTap)
         {
             Tap(storyTap);

@@ -42,7 +42,7 @@ public sealed class PlayerServing
     /// <summary>Whether a tap on this customer's order would open it now.</summary>
     public bool CanOpen(Customer customer) =>
         !isSelectOrder && customer is { m_CustomerState: Customer.CustomerState.WaitToServe, enterEditor: false }
-        && customer.currentOrderInfo.Count > 0;
+        && customer.currentOrderInfo.Count > 0 && !customer.staffOrdered;
 
     /// <summary>
     /// A tap on the order bubble. A learned first dish opens the order: the machines light up
