@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cafe.Engine.Core;
+using Cafe.Engine.Navigation;
 using Cafe.Engine.Scene;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Machines;
@@ -8,44 +9,58 @@ using Cafe.Game.Service.Queue;
 namespace Cafe.Game.Service;
 
 /// <summary>
-/// What the game scene needs for its guests, around a café whose front edge runs along x at
-/// <c>frontZ</c> between <c>leftX</c> and <c>rightX</c>: the queue on the pavement in front of
-/// the door, street corners on both sides where customers appear and go, and the taps on machines.
+/// What the game scene needs for its guests: the queue at the door, the street corners where
+/// customers appear and go, and the taps on machines. Made with the scene, then fitted to the
+/// café once it is built: the queue along the pavement beside the door, the corners at the two
+/// ends of the pavement the path graph reaches.
 /// </summary>
 public static class ServiceScene
 {
-    /// <summary>How far out on the pavement the corners are, in front of the café's edge.</summary>
-    public const float PavementDepth = 4f;
-
     /// <summary>Seconds from the scene's start to the first ordinary customer.</summary>
     public const float FirstCustomerSeconds = 4f;
 
-    public static SceneObject Build(World world, float leftX, float rightX, float frontZ, float doorX)
+    /// <summary>How far from the door's point, along the pavement, the head of the queue stands.</summary>
+    public static readonly Vector3 HeadFromDoor = new(1f, 0, -1.5f);
+
+    /// <summary>How far the corners stand inside the ends of the path graph.</summary>
+    public const float CornerInset = 1.5f;
+
+    public static void Build(World world)
     {
         var root = new SceneObject("Service", world: world);
-        // The head of the queue stands just outside the door; the others line up behind along the pavement.
-        var queue = new SceneObject("LineUpMgr", root) { Position = new Vector3(doorX + LineUpMgr.Spacing, 0, frontZ + 0.5f) };
-        queue.AddComponent<LineUpMgr>();
-
+        new SceneObject("LineUpMgr", root).AddComponent<LineUpMgr>();
         var spawnerObj = new SceneObject("CustomerSpawner", root);
         var spawner = spawnerObj.AddComponent<CustomerSpawner>();
         spawner.createCD = FirstCustomerSeconds;
-        var z = frontZ - PavementDepth;
-        foreach (var (name, x, facing) in new[] { ("West", leftX, 90f), ("East", rightX, 270f) })
+        foreach (var name in new[] { "StreetWest", "StreetEast" })
         {
-            var corner = new SceneObject($"Street{name}", spawnerObj)
-            {
-                Position = new Vector3(x, 0, z),
-                Rotation = EulerMath.FromEuler(0, facing, 0),
-            };
+            var corner = new SceneObject(name, spawnerObj);
             spawner.spawnPos.Add(corner);
             spawner.customerLeavePosList.Add(corner);
         }
         spawner.CustomerleavePos = spawner.customerLeavePosList[0];
         spawner.firstVipSpawnPos = spawner.spawnPos[0];
         spawner.vipSpawnPos.AddRange(spawner.spawnPos);
-
         new SceneObject("MachineTapInput", root).AddComponent<MachineTapInput>();
-        return root;
+    }
+
+    /// <summary>
+    /// Puts the queue beside the café's door (its head just outside, the rest along the pavement
+    /// towards −x) and the corners at both ends of the walkable street, on the door's side.
+    /// </summary>
+    public static void FitToCafe(World world, Vector3 door, GridLayout walkable)
+    {
+        if (LineUpMgr.instance is { } queue)
+            queue.Owner.Position = door + HeadFromDoor + new Vector3(LineUpMgr.Spacing, 0, 2.5f);
+        if (CustomerSpawner.Instance is not { } spawner || walkable.CellCount == 0) return;
+        var z = door.Z + HeadFromDoor.Z - 2f;
+        var west = walkable.Origin.X + CornerInset;
+        var east = walkable.Origin.X + walkable.Width * walkable.CellSize - CornerInset;
+        foreach (var corner in spawner.spawnPos)
+        {
+            var isWest = corner.Name == "StreetWest";
+            corner.Position = new Vector3(isWest ? west : east, 0, z);
+            corner.Rotation = EulerMath.FromEuler(0, isWest ? 90 : 270, 0);
+        }
     }
 }

@@ -33,7 +33,10 @@ public static class SimulationRun
             world.Step(Step);
         }
         report.Watch(CustomerSpawner.Instance!);
-        new SceneObject("SimulatedPlayer", world: world).AddComponent<SimulatedPlayer>();
+        var player = new SceneObject("SimulatedPlayer", world: world);
+        player.AddComponent<SimulatedPlayer>();
+        report.Progress = player.AddComponent<ProgressReport>();
+        player.AddComponent<SimulatedManager>().Acted += report.Progress.Note;
         var end = world.Clock.Time + seconds;
         while (world.Clock.Time < end && stop?.Requested != true) world.Step(Step);
         report.Finish(world);

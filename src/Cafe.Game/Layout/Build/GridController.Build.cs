@@ -162,20 +162,13 @@ public sealed partial class GridController
 
     public FurnitureDataInfo? GetPlaneInfo() => curPlaneItem?.dataInfo;
 
-    /// <summary>
-    /// The café's front on the street, for the people who come along it: the front edge's depth,
-    /// street corners a little beyond both sides, and the middle of the door. Null without a floor.
-    /// </summary>
-    public (float LeftX, float RightX, float FrontZ, float DoorX)? StreetFront()
+    /// <summary>Where the café's door is: the floor's door point, or the middle of its door opening at the front; null before the floor is built.</summary>
+    public Vector3? DoorPoint()
     {
         if (curPlaneItem == null) return null;
-        var left = -amountX / 2f;
-        var door = curPlaneItem.Owner.Find("DoorPos")?.Position.X ?? left + curPlaneItem.doorStart + curPlaneItem.doorWidth / 2f;
-        return (left - StreetCorner, left + extensionX + StreetCorner, -amountZ / 2f, door);
+        if (curPlaneItem.Owner.Find("DoorPos") is { } door) return door.Position;
+        return new Vector3(-amountX / 2f + curPlaneItem.doorStart + curPlaneItem.doorWidth / 2f, 0, -amountZ / 2f);
     }
-
-    /// <summary>How far beyond the café's sides people appear and go.</summary>
-    public const float StreetCorner = 8f;
 
     /// <summary>Builds every stored piece, plane by plane; what cannot be built is logged and kept in the save.</summary>
     private void LoadCurrentSceneInfo()

@@ -1,5 +1,6 @@
 using Cafe.Game.Audio;
 using Cafe.Engine.Platform;
+using Cafe.Engine.Navigation;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
@@ -7,6 +8,7 @@ using Cafe.Game.Layout;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
+using Cafe.Game.Service.Staff;
 
 using Cafe.Game.Story;
 using Cafe.Game.Ui;
@@ -40,6 +42,8 @@ public sealed class GameSceneState : ISceneState
         ScoringMgr.Instance.Init();
         TaskMgr.instance.Init();
         FurnitureMgr.Instance.LoadConfig();
+        var staff = StaffMgr.instance ?? StaffMgr.Create(_world);
+        staff.Init();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
         TipMgr.Instance.Init();
@@ -47,7 +51,7 @@ public sealed class GameSceneState : ISceneState
 
         // The café is built from the saved layout; the steps below run at once, without waiting for it.
         GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
-        if (GridController.Instance?.StreetFront() is var (left, right, front, door)) Service.ServiceScene.Build(_world, left, right, front, door);
+        Service.ServiceScene.Build(_world);
 
         var ui = UIMgr.Instance;
         ui?.ShowPanel<MainScenePanel>();
@@ -58,6 +62,7 @@ public sealed class GameSceneState : ISceneState
         ui?.ShowPanel<TipsPanel>();
         ui?.ShowPanel<TaskPanel>();
         ui?.getPanel<DishPanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.dishInfo);
+        ui?.getPanel<EmployeePanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.staffInfo);
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
@@ -73,9 +78,17 @@ public sealed class GameSceneState : ISceneState
     private static void LoadSceneCompletedCallback()
     {
         if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
+        if (GridController.Instance?.DoorPoint() is { } door)
+            Service.ServiceScene.FitToCafe(GameWorld.Current, door, GameWorld.Current.Pathfinder.Graph.Layout);
         if (CustomerMgr.Instance.CurrentUnlockCount != 0) Service.Queue.LineUpMgr.instance?.StartCheckCustomer(5);
-        (DBMgr.Instance ?? new DBMgr()).Init();
+        var staff = StaffMgr.instance;
+        if (GridController.Instance is { } cafe && cafe.DoorPoint() is { } doorPoint)
+            staff?.PlaceInCafe(doorPoint, -cafe.amountX / 2f, -cafe.amountX / 2f + cafe.extensionX, -cafe.amountZ / 2f, -cafe.amountZ / 2f + cafe.extensionZ);
+        staff?.CreateCurrentUnlockStaff();
         StoryScene.OnCafeReady(GameWorld.Current);
+        staff?.StartCreateCanUnlockStaff();
+        staff?.SetCurrentCookPos();
+        (DBMgr.Instance ?? new DBMgr()).Init();
     }
 
     public override void StateUpdate()
@@ -86,5 +99,10 @@ public sealed class GameSceneState : ISceneState
         AudioMgr.Instance?.PlaySoundByName("CitySound");
     }
 
-    public override void StateEnd() => MainGameLogic.IsCheckOffLine = false;
+    public override void StateEnd()
+    {
+        MainGameLogic.IsCheckOffLine = false;
+        StaffMgr.instance?.ClearInfo();
+        StaffMgr.instance?.CancelCreateCanUnlockStaff();
+    }
 }
