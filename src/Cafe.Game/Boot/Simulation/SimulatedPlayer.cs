@@ -42,7 +42,8 @@ public sealed class SimulatedPlayer : Behaviour
             Tap(() => serving.TapMachine(machine));
             return;
         }
-        if (serving.Current is { m_CustomerState: Customer.CustomerState.WaitToServe }) return; // the machines light up in a moment
+        // The machines light up a moment after the order opens; an order put back waits no more.
+        if (serving.Current is { m_CustomerState: Customer.CustomerState.WaitToServe } opened && opened.getOrderAccept()) return;
 
         var next = Ready(now, Customer.CustomerState.CheckBill) ?? Ready(now, Customer.CustomerState.WaitToServe, serving);
         if (next == null) return;
@@ -70,10 +71,14 @@ public sealed class SimulatedPlayer : Behaviour
         foreach (var gone in _seen.Keys.Where(c => c.Owner.IsDestroyed).ToList()) _seen.Remove(gone);
     }
 
+    /// <summary>Whether the café has a working machine for every dish of the order (a story dish may need one not bought yet).</summary>
+    private static bool CanMake(Customer customer) =>
+        customer.currentOrderInfo.All(d => MachineMgr.instance?.getMachine(d.MachineType) != null);
+
     /// <summary>The customer that has shown this state the longest, once the player has had time to react.</summary>
     private Customer? Ready(double now, Customer.CustomerState state, PlayerServing? serving = null) =>
         _seen.Where(s => s.Value.state == state && now - s.Value.since >= reactionSeconds && !s.Key.Owner.IsDestroyed
-                         && (serving == null || serving.CanOpen(s.Key)))
+                         && (serving == null || serving.CanOpen(s.Key) && CanMake(s.Key)))
             .OrderBy(s => s.Value.since).ThenBy(s => s.Key.Owner.Name, StringComparer.Ordinal)
             .Select(s => s.Key).FirstOrDefault();
 }
