@@ -8,6 +8,7 @@ using Cafe.Game.Service.Owner;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.People;
 using Cafe.Game.Shell;
+using Cafe.Game.Service.Staff;
 using Cafe.Game.Story;
 using Cafe.Game.Tutorial;
 using Cafe.Game.Ui;
@@ -46,6 +47,8 @@ public static class GameBoot
         DishSheetTemplates.Register();
         SignBoradPanelTemplates.Register();
         LayoutTemplateKinds.Register();
+        StaffTemplates.Register();
+        StaffPanelTemplates.Register(world);
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, CafeScene.Build);
 

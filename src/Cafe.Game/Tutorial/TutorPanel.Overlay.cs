@@ -59,6 +59,8 @@ public sealed partial class TutorPanel
 
     /// <summary>Seconds the step on screen has been up.</summary>
     private float stepAge;
+
+    public float StepAge => stepAge;
     private Routine? _blockRoutine;
     private bool _handPlaced;
     private bool _focusPlaced;

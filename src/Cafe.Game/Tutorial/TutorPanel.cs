@@ -58,6 +58,7 @@ public sealed partial class TutorPanel : UIPanel
             HideTutor();
             return;
         }
+        Log.Info($"Tutorial {info}");
         if (!show) UIMgr.Instance?.ShowPanel(this);
         Reset();
         current = info;

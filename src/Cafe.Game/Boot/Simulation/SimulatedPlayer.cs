@@ -7,8 +7,8 @@ namespace Cafe.Game.Boot.Simulation;
 /// <summary>
 /// A player who serves every customer by hand, as a person at the screen would: notices a
 /// waiting order or bill after a moment, taps the order, then the right machine for each
-/// dish, and collects bills; it reads the stories, taps story guests' icons and has the owner
-/// clear the litter. It issues only the operations a tap reaches.
+/// dish, and collects bills; it follows the tutorial, reads the stories, taps story guests'
+/// icons and has the owner clear the litter. It issues only the operations a tap reaches.
 /// </summary>
 public sealed class SimulatedPlayer : Behaviour
 {
@@ -29,6 +29,11 @@ public sealed class SimulatedPlayer : Behaviour
         var now = World.Clock.Time;
         Notice(now);
         if (_busy > 0) return;
+        if (TutorialReader.NextTap(World) is { } tutorialTap)
+        {
+            Tap(tutorialTap);
+            return;
+        }
         if (StoryReader.NextTap(World) is { } storyTap)
         {
             Tap(storyTap);
@@ -42,8 +47,7 @@ public sealed class SimulatedPlayer : Behaviour
             Tap(() => serving.TapMachine(machine));
             return;
         }
-        // The machines light up a moment after the order opens; an order put back waits no more.
-        if (serving.Current is { m_CustomerState: Customer.CustomerState.WaitToServe } opened && opened.getOrderAccept()) return;
+        if (serving.Current is { m_CustomerState: Customer.CustomerState.WaitToServe }) return; // the machines light up in a moment
 
         var next = Ready(now, Customer.CustomerState.CheckBill) ?? Ready(now, Customer.CustomerState.WaitToServe, serving);
         if (next == null) return;
@@ -71,14 +75,14 @@ public sealed class SimulatedPlayer : Behaviour
         foreach (var gone in _seen.Keys.Where(c => c.Owner.IsDestroyed).ToList()) _seen.Remove(gone);
     }
 
-    /// <summary>Whether the café has a working machine for every dish of the order (a story dish may need one not bought yet).</summary>
-    private static bool CanMake(Customer customer) =>
-        customer.currentOrderInfo.All(d => MachineMgr.instance?.getMachine(d.MachineType) != null);
-
     /// <summary>The customer that has shown this state the longest, once the player has had time to react.</summary>
+    /// <summary>A player does not open an order whose first dish no machine of the café makes: nothing would light up.</summary>
+    private static bool CanBeMade(Customer customer) =>
+        customer.currentOrderInfo.Count > 0 && MachineMgr.instance?.getMachine(customer.currentOrderInfo[0].MachineType) != null;
+
     private Customer? Ready(double now, Customer.CustomerState state, PlayerServing? serving = null) =>
         _seen.Where(s => s.Value.state == state && now - s.Value.since >= reactionSeconds && !s.Key.Owner.IsDestroyed
-                         && (serving == null || serving.CanOpen(s.Key) && CanMake(s.Key)))
+                         && (serving == null || serving.CanOpen(s.Key) && CanBeMade(s.Key)))
             .OrderBy(s => s.Value.since).ThenBy(s => s.Key.Owner.Name, StringComparer.Ordinal)
             .Select(s => s.Key).FirstOrDefault();
 }

@@ -26,7 +26,10 @@ public static class StoryReader
             return panel.canShowContent ? panel.OnTap : null;
         }
         if (world.FindBehaviours<SideStoryIcon>().FirstOrDefault(i => !i.Owner.IsDestroyed) is { } icon) return icon.ShowStory;
-        if (MainCharacter.Instance is { m_MainCharacterState: MainCharacter.MainCharacterState.Tutor, IsCleaning: false } owner
+        if (world.FindBehaviours<cleanCell>().FirstOrDefault(c => !c.Owner.IsDestroyed) is { } clean) return clean.Clean;
+        // Without the tutorial overlay there is no clean button to show him, so he is told directly.
+        if (UIPanelMgr.Instance.getPanel(nameof(Tutorial.TutorPanel)) == null
+            && MainCharacter.Instance is { m_MainCharacterState: MainCharacter.MainCharacterState.Tutor, IsCleaning: false } owner
             && DialogueMgr.Instance.DialogueFinish)
             return owner.BeginClean;
         return null;

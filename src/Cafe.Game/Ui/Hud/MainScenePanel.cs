@@ -182,6 +182,7 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnStaffCallback()
     {
+        UIMgr.Instance?.getPanel<EmployeePanel>()?.InitPanel(staffInfo);
         FeaturePanels.Open(FeaturePanels.Employee);
         AudioMgr.Instance?.PlaySoundByName("selected");
         CloseSubMenuSoon();

@@ -68,7 +68,8 @@ public static class IconItems
         var cell = root.AddComponent<cleanCell>();
         var button = RoundButton(root, "btnClean", Vector2.Zero, IconSize, UiIcons.Sparkle, UiPalette.Mint, "tutor_clean");
         button.OnClick.AddListener(cell.Clean);
-        cell.TutorPos = button.Owner;
+        // The tutorial's highlight takes the button with its caption.
+        cell.TutorPos = Rect(root, "TutorPos", new Vector2(0, -12), new Vector2(IconSize + 40, IconSize + 50)).Owner;
         return root;
     }
 

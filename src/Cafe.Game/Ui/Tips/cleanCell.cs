@@ -20,7 +20,7 @@ public sealed class cleanCell : Behaviour
 
     public MainCharacter? mainCharacter;
 
-    /// <summary>The tutorial's anchor: the round button itself.</summary>
+    /// <summary>The tutorial's anchor: the round button with its caption.</summary>
     public SceneObject? TutorPos;
 
     private bool _used;

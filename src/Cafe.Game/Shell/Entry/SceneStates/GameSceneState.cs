@@ -8,6 +8,7 @@ using Cafe.Game.Layout;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
+using Cafe.Game.Service.Staff;
 
 using Cafe.Game.Story;
 using Cafe.Game.Ui;
@@ -41,6 +42,8 @@ public sealed class GameSceneState : ISceneState
         ScoringMgr.Instance.Init();
         TaskMgr.instance.Init();
         FurnitureMgr.Instance.LoadConfig();
+        var staff = StaffMgr.instance ?? StaffMgr.Create(_world);
+        staff.Init();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
         TipMgr.Instance.Init();
@@ -59,6 +62,7 @@ public sealed class GameSceneState : ISceneState
         ui?.ShowPanel<TipsPanel>();
         ui?.ShowPanel<TaskPanel>();
         ui?.getPanel<DishPanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.dishInfo);
+        ui?.getPanel<EmployeePanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.staffInfo);
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
@@ -77,8 +81,14 @@ public sealed class GameSceneState : ISceneState
         if (GridController.Instance?.DoorPoint() is { } door)
             Service.ServiceScene.FitToCafe(GameWorld.Current, door, GameWorld.Current.Pathfinder.Graph.Layout);
         if (CustomerMgr.Instance.CurrentUnlockCount != 0) Service.Queue.LineUpMgr.instance?.StartCheckCustomer(5);
-        (DBMgr.Instance ?? new DBMgr()).Init();
+        var staff = StaffMgr.instance;
+        if (GridController.Instance is { } cafe && cafe.DoorPoint() is { } doorPoint)
+            staff?.PlaceInCafe(doorPoint, -cafe.amountX / 2f, -cafe.amountX / 2f + cafe.extensionX, -cafe.amountZ / 2f, -cafe.amountZ / 2f + cafe.extensionZ);
+        staff?.CreateCurrentUnlockStaff();
         StoryScene.OnCafeReady(GameWorld.Current);
+        staff?.StartCreateCanUnlockStaff();
+        staff?.SetCurrentCookPos();
+        (DBMgr.Instance ?? new DBMgr()).Init();
     }
 
     public override void StateUpdate()
@@ -89,5 +99,10 @@ public sealed class GameSceneState : ISceneState
         AudioMgr.Instance?.PlaySoundByName("CitySound");
     }
 
-    public override void StateEnd() => MainGameLogic.IsCheckOffLine = false;
+    public override void StateEnd()
+    {
+        MainGameLogic.IsCheckOffLine = false;
+        StaffMgr.instance?.ClearInfo();
+        StaffMgr.instance?.CancelCreateCanUnlockStaff();
+    }
 }
