@@ -188,6 +188,28 @@ public sealed class CustomerVisitTests : GameTest
         Assert.True(cafe.Serving.TapOrder(customer)); // and it can be opened again
     }
 
+    [Fact]
+    public void An_order_whose_dish_no_machine_makes_can_still_be_put_back()
+    {
+        var cafe = Open();
+        var customer = cafe.Spawn();
+        cafe.RunUntil(customer, State.WaitToServe);
+        DBMgr.User.dishDict[201] = new SaveDishData { l = 1 }; // tea, learned, but the café has no tea maker
+        DishMgr.instance.Init();
+        Order(customer, 201);
+        Assert.True(cafe.Serving.TapOrder(customer));
+        cafe.Run(0.1f);
+        Assert.True(cafe.Serving.isSelectOrder);
+        Assert.False(cafe.Coffee.selected);
+
+        cafe.Serving.TapMachine(null);
+
+        Assert.False(cafe.Serving.isSelectOrder);
+        var other = cafe.Spawn();
+        cafe.RunUntil(other, State.WaitToServe);
+        Assert.True(cafe.Serving.TapOrder(other)); // another order opens
+    }
+
     [Theory]
     [InlineData(0, 25.0)]
     [InlineData(120, 30.0)]
