@@ -18,7 +18,7 @@ public sealed class SimulatedManager : Behaviour
     /// <summary>Time between two decisions.</summary>
     public float thinkSeconds = 5f;
 
-    /// <summary>Coins kept back for the next task's purchase.</summary>
+    /// <summary>Coins always kept back; more while the task asks for a purchase.</summary>
     public int reserve = 40;
 
     private float _wait = 2f;
@@ -112,6 +112,18 @@ public sealed class SimulatedManager : Behaviour
         }
     }
 
+    /// <summary>What the current task asks the player to buy, to be saved for.</summary>
+    private static double TaskPrice()
+    {
+        if (TaskMgr.instance.curTask is not { } task || task.CheckComplete()) return 0;
+        return task.Kind switch
+        {
+            TaskKind.OwnFurniture => FurnitureMgr.Instance.GetFurnitureInfo(task.FurnitureType, task.value)?.price ?? 0,
+            TaskKind.UnlockSkin => FurnitureMgr.Instance.GetSkinById(task.value)?.price ?? 0,
+            _ => 0,
+        };
+    }
+
     /// <summary>The cheapest affordable step: a dish level, or a piece of furniture the rating has unlocked.</summary>
     private string? SpendSpare()
     {
@@ -122,7 +134,7 @@ public sealed class SimulatedManager : Behaviour
             .OrderBy(e => e.info.price).FirstOrDefault();
         var upgradeCost = upgrade?.NextCost.ToDouble() ?? double.MaxValue;
         var pieceCost = piece == null ? double.MaxValue : (double)piece.info.price;
-        if (Math.Min(upgradeCost, pieceCost) + reserve > coins.ToDouble()) return null;
+        if (Math.Min(upgradeCost, pieceCost) + Math.Max(reserve, TaskPrice()) > coins.ToDouble()) return null;
         if (upgradeCost <= pieceCost && upgrade != null && MenuBoard() is { } board)
         {
             board.OnClickBtnCategoryCallback((int)upgrade.Type);
