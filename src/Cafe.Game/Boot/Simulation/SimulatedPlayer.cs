@@ -34,6 +34,7 @@ public sealed class SimulatedPlayer : Behaviour
             Tap(tutorialTap);
             return;
         }
+        if (TutorialReader.HoldsTheScreen()) return;
         if (StoryReader.NextTap(World) is { } storyTap)
         {
             Tap(storyTap);

@@ -150,11 +150,14 @@ public sealed partial class GridController
         }
     }
 
-    /// <summary>Stores a plane's table (with what its text held that could not be built).</summary>
+    /// <summary>
+    /// Stores a plane's table (with what its text held that could not be built). A plane whose
+    /// stored text was not a list at all is rewritten only when a piece is committed to it; that
+    /// text was logged in full when the café was built.
+    /// </summary>
     public void Save(GridType type)
     {
         if (_loading) return; // the loader writes each plane once, when it is done
-        _unreadablePlanes.Remove(type);
         FurnitureDataMgr.Instance.SaveGridInfo(WriteText(type), (int)type);
     }
 
