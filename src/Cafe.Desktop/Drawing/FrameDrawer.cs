@@ -17,6 +17,7 @@ internal sealed class FrameDrawer : IDisposable
 
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
+    private readonly VignetteDrawer _vignette = new();
     private readonly MsaaTarget _msaa = new(RenderSettings.MsaaSamples);
     private readonly FrameTimeOverlay? _overlay;
     private bool? _smooth;
@@ -47,6 +48,7 @@ internal sealed class FrameDrawer : IDisposable
         }
         Raylib.ClearBackground(Background);
         _scene.Draw(world);
+        _vignette.Draw(Camera.Main(world), world.Screen.Width, world.Screen.Height);
         _ui.Draw(commands, world.Screen.Height);
         _msaa.End();
         _overlay?.Draw();
@@ -56,6 +58,7 @@ internal sealed class FrameDrawer : IDisposable
     {
         _overlay?.LogSummary();
         _msaa.Dispose();
+        _vignette.Dispose();
         _scene.Dispose();
     }
 }

@@ -55,6 +55,8 @@ internal sealed class InputPump
 
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             if (GameKey((KeyboardKey)key) is { } pressed) input.ReportKey(pressed);
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            input.ReportText(char.ConvertFromUtf32(c));
 
         // Moving and zooming the café camera for as long as the keys are held.
         Held(input, Key.Left, KeyboardKey.Left, KeyboardKey.A);
@@ -80,7 +82,8 @@ internal sealed class InputPump
         KeyboardKey.F11 => Key.Fullscreen,
         KeyboardKey.F12 => Key.Screenshot,
         KeyboardKey.R => Key.Rotate,
-        KeyboardKey.Delete or KeyboardKey.Backspace => Key.Delete,
+        KeyboardKey.Delete => Key.Delete,
+        KeyboardKey.Backspace => Key.Erase,
         _ => null,
     };
 }

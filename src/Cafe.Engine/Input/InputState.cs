@@ -4,7 +4,7 @@ using Cafe.Engine.Scene;
 
 namespace Cafe.Engine.Input;
 
-public enum Key { Back, Confirm, Fullscreen, Screenshot, Left, Right, Up, Down, ZoomIn, ZoomOut, Rotate, Delete }
+public enum Key { Back, Confirm, Fullscreen, Screenshot, Left, Right, Up, Down, ZoomIn, ZoomOut, Erase, Rotate, Delete }
 
 /// <summary>
 /// Touches, wheel and keys of the current frame, fed by the host before the world steps.
@@ -22,6 +22,7 @@ public sealed class InputState : IFrameSystem
     private readonly HashSet<Key> _pendingHeld = [];
     private readonly HashSet<int> _claimed = [];
     private float _wheel;
+    private readonly System.Text.StringBuilder _typing = new();
 
     public int Order => FrameOrder.Input - 10;
 
@@ -54,12 +55,18 @@ public sealed class InputState : IFrameSystem
 
     public void ReportKey(Key key) => _pendingKeys.Add(key);
 
+    /// <summary>Characters the player typed (for text fields), in order.</summary>
+    public void ReportText(string typed) => _typing.Append(typed);
+
     /// <summary>The key is held down in this frame (keys that act for as long as they are held).</summary>
     public void ReportHeld(Key key) => _pendingHeld.Add(key);
 
     // Game side.
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>What was typed since the last frame.</summary>
+    public string TypedText { get; private set; } = "";
 
     public bool IsHeld(Key key) => _held.Contains(key);
 
@@ -104,6 +111,8 @@ public sealed class InputState : IFrameSystem
         _held.UnionWith(_pendingHeld);
         _pendingHeld.Clear();
 
+        TypedText = _typing.ToString();
+        _typing.Clear();
         Wheel = _wheel;
         _wheel = 0;
         SecondaryDrag = _secondaryDrag;

@@ -12,6 +12,5 @@ public static class DecoratingTemplates
         SkinPanelTemplate.Register();
         ExtensionPanelTemplates.Register();
         LayoutIcons.Register(world);
-        FurnitureIcons.Register(world);
     }
 }

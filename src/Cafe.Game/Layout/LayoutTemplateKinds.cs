@@ -1,10 +1,12 @@
 using Cafe.Engine.Templates;
 using Cafe.Game.Service.Machines;
 using Cafe.Game.Service.Seating;
+using Cafe.Game.Service.Street;
+using Cafe.Game.Shell;
 
 namespace Cafe.Game.Layout;
 
-/// <summary>The component kinds that furniture, floor, wall and skin templates use, and the café's collider layers.</summary>
+/// <summary>The component kinds that furniture, floor (with its street), wall and skin templates use, and the café's collider layers.</summary>
 public static class LayoutTemplateKinds
 {
     public static void Register()
@@ -21,6 +23,8 @@ public static class LayoutTemplateKinds
         TemplateComponents.Register<WallSkinItem>("wallSkinItem");
         TemplateComponents.Register("surfacePattern", SurfacePatternReader);
         TemplateComponents.Register("gridLines", GridLinesReader);
+        // The floor carries its street, and the street its way-points and movers.
+        StreetTemplateKinds.Register(GameWorld.Current);
     }
 
     private static Action<Cafe.Engine.Scene.SceneObject> FurnitureItemReader(TemplateFields f)

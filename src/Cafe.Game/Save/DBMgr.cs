@@ -21,7 +21,11 @@ public sealed class DBMgr
     /// <summary>From now on every rating change re-checks what it unlocks.</summary>
     public void Init() => EventCenter.instance.AddEventListener(EventName.ChangeScore, CheckUnlock);
 
-    private void CheckUnlock() => Layout.FurnitureMgr.Instance.CheckUnlockByScoreChange();
+    private void CheckUnlock()
+    {
+        Layout.FurnitureMgr.Instance.CheckUnlockByScoreChange();
+        Service.Dishes.DishMgr.instance.ChecklockDishListByChangeScore();
+    }
 
     /// <summary>The sign board is always open; the stored switch is not consulted.</summary>
     public int GetOpenSignboardState() => 1;

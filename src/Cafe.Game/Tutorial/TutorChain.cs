@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
+using Cafe.Game.Service.Owner;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Tutorial;
@@ -17,32 +18,35 @@ public static class TutorChain
     /// <summary>The step that follows <paramref name="tutorIndex"/>; none when the table has none.</summary>
     public static TutorInfo? For(int tutorIndex) => tutorIndex switch
     {
-        7 => OnAnchor(Anchor("MainScenePanel", "btnTask"), Hand, new Vector2(400, 0), "guiding1_6", 7),
-        12 => OnAnchor(Anchor("MainScenePanel", "btnFurnitureStore"), HandHigh, new Vector2(-200, 200), "guiding2_2", 12),
+        7 => OnAnchor(Hud?.btnTask, Hand, new Vector2(400, 0), "guiding1_6", 7),
+        12 => OnAnchor(Hud?.btnFurnitureStoreObj, HandHigh, new Vector2(-200, 200), "guiding2_2", 12),
         16 => Dialogue("guiding2_7", 16, 17),
-        17 => OnAnchor(Anchor("MainScenePanel", "btnTask"), Hand, new Vector2(400, 0), "guiding2_8", 17),
-        20 => OnAnchor(Anchor("MainScenePanel", "btnDishTutorPos"), HandHigh, new Vector2(-200, 200), "guiding3_2", 20),
+        17 => OnAnchor(Hud?.btnTask, Hand, new Vector2(400, 0), "guiding2_8", 17),
+        20 => OnAnchor(Hud?.btnDishTutorPos, HandHigh, new Vector2(-200, 200), "guiding3_2", 20),
         24 => CloseDishPanelThen(Dialogue("guiding3_5", 24, 25)),
         31 => Dialogue("guiding5_3", 32, 33),
         40 => Dialogue("guiding6_3", 40, 41),
-        44 => OnAnchor(Anchor("SignBoradPanel", "Tutorpos1"), Hand, new Vector2(-650, 0), "guiding7_3", 44, TutorType.FocusTapAnyWhere, 45),
-        45 => OnAnchor(Anchor("SignBoradPanel", "Tutorpos2"), Hand, new Vector2(-650, 0), "guiding7_4", 45, TutorType.FocusTapAnyWhere, 46),
+        44 => OnAnchor(SignBoardAnchor(1), Hand, new Vector2(-650, 0), "guiding7_3", 44, TutorType.FocusTapAnyWhere, 45),
+        45 => OnAnchor(SignBoardAnchor(2), Hand, new Vector2(-650, 0), "guiding7_4", 45, TutorType.FocusTapAnyWhere, 46),
         _ => null,
     };
 
-    /// <summary>A named element of a panel that has been made; none otherwise.</summary>
-    public static SceneObject? Anchor(string panel, string element) =>
-        UIPanelMgr.Instance.getPanel(panel)?.Owner.FindDeep(element);
+    private static MainScenePanel? Hud => UIPanelMgr.Instance.getPanel(nameof(MainScenePanel)) as MainScenePanel;
 
     /// <summary>Shows the owner's cleaning cell; false when there is no owner or icon layer to show it.</summary>
-    public static bool ShowCleanCell() => false;
+    public static bool ShowCleanCell() =>
+        MainCharacter.Instance is { } owner && UIPanelMgr.Instance.getPanel(nameof(IconPanel)) is IconPanel icons && icons.ShowCleanObj(owner) != null;
+
+    /// <summary>The sign board's tutorial anchor number <paramref name="index"/> (from 0), when the board has been made.</summary>
+    private static SceneObject? SignBoardAnchor(int index) =>
+        UIPanelMgr.Instance.getPanel(nameof(SignBoradPanel)) is SignBoradPanel board && index < board.Tutorpos.Count ? board.Tutorpos[index] : null;
 
     private static TutorInfo Dialogue(string text, int step, int next) =>
         new(null, Hand, TutorType.OnlyDialogue, step, Vector2.Zero, Vector2.Zero, text, next);
 
     private static TutorInfo CloseDishPanelThen(TutorInfo next)
     {
-        UIPanelMgr.Instance.getPanel("DishPanel")?.HidePanel();
+        (UIPanelMgr.Instance.getPanel(nameof(DishPanel)) as DishPanel)?.OnClickBtnCloseCallback();
         return next;
     }
 

@@ -31,6 +31,10 @@ public sealed partial class TutorPanel
     public const float BubbleMaxHeight = 400f;
     public const float BubblePadding = 60f;
     public const float TipsSeconds = 3f;
+
+    /// <summary>How long past its delay a step waits for a hidden target to show.</summary>
+    public const float TargetGraceSeconds = 0.5f;
+    public static readonly Vector2 DefaultFocusSize = new(160, 160);
     public static readonly Color DialogueBackdrop = Color.Black.WithAlpha(0.69803923f);
 
     /// <summary>Distance kept between the bubble or the hand and the canvas edge.</summary>
@@ -52,6 +56,11 @@ public sealed partial class TutorPanel
     public readonly List<SceneObject> circles = [];
 
     private readonly List<Routine> _stepRoutines = [];
+
+    /// <summary>Seconds the step on screen has been up.</summary>
+    private float stepAge;
+
+    public float StepAge => stepAge;
     private Routine? _blockRoutine;
     private bool _handPlaced;
     private bool _focusPlaced;
@@ -137,9 +146,9 @@ public sealed partial class TutorPanel
     {
         yield return Wait.Seconds(info.delayShowFocus);
         if (focus == null) yield break;
-        focus.SizeDelta = info.FocusSizeData;
+        focus.SizeDelta = FocusSize(info);
         if (focus.Owner.GetComponent<Image>() is { } frame)
-            frame.CornerRadius = MathF.Min(info.target?.GetComponent<Image>()?.CornerRadius ?? 0, MathF.Min(info.FocusSizeData.X, info.FocusSizeData.Y) / 2) + 8;
+            frame.CornerRadius = MathF.Min(info.target?.GetComponent<Image>()?.CornerRadius ?? 0, MathF.Min(focus.SizeDelta.X, focus.SizeDelta.Y) / 2) + 8;
         _focusPlaced = true;
         PlaceOverlay();
         focusBlock?.Owner.SetActive(true);
@@ -148,8 +157,16 @@ public sealed partial class TutorPanel
         focus.Owner.LocalScale = new Vector3(FocusStartScale, FocusStartScale, 1);
         focus.Owner.TweenScale(Vector3.One, FocusZoomSeconds).WithEase(Ease.OutQuad).OnComplete(HideBlockNow);
         clearCircle();
-        var size = MathF.Max(info.FocusSizeData.X, info.FocusSizeData.Y);
+        var size = MathF.Max(focus.SizeDelta.X, focus.SizeDelta.Y);
         if (size < RingLimit) circleCortine = StartRoutine(createCircle(size));
+    }
+
+    /// <summary>The highlight's size: the step's own, or (given none) the size the target shows on the canvas.</summary>
+    public static Vector2 FocusSize(TutorInfo info)
+    {
+        if (info.FocusSizeData.X > 0 && info.FocusSizeData.Y > 0) return info.FocusSizeData;
+        if (info.target?.GetComponent<UiRect>() is { HasLayout: true } rect) return rect.CanvasRect.Size;
+        return DefaultFocusSize;
     }
 
     /// <summary>Rings that grow and fade from the highlight, a new one every 0.7 seconds, until cleared.</summary>
@@ -203,7 +220,8 @@ public sealed partial class TutorPanel
     protected override void LateUpdate()
     {
         if (current == null) return;
-        if (current.target != null && !IsOnScreen(current.target))
+        stepAge += World.Clock.DeltaTime;
+        if (TargetIsGone(current))
         {
             Log.Warn($"Tutorial {current}: its target went away; the step is closed");
             HideTutor();
@@ -211,6 +229,13 @@ public sealed partial class TutorPanel
         }
         PlaceOverlay();
     }
+
+    /// <summary>
+    /// Destroyed, or still hidden once the step has had time to appear: a target may show up
+    /// a moment after its step is asked for (a menu that opens right after), not much later.
+    /// </summary>
+    private bool TargetIsGone(TutorInfo step) =>
+        step.target is { } target && (target.IsDestroyed || (!target.ActiveInHierarchy && stepAge > step.delayShowFocus + TargetGraceSeconds));
 
     private void PlaceOverlay()
     {
@@ -247,5 +272,4 @@ public sealed partial class TutorPanel
     /// <summary>Where the target is on the canvas, from its centre (see <see cref="CanvasPlace.Of"/>).</summary>
     public static Vector2 TargetPosition(SceneObject? target) => CanvasPlace.Of(target);
 
-    private static bool IsOnScreen(SceneObject? target) => target is { IsDestroyed: false, ActiveInHierarchy: true };
 }

@@ -51,16 +51,18 @@ public sealed partial class TutorPanel : UIPanel
             MainGameLogic.tutorStep = info.stepIndex;
             GameDataMgr.setInteger(GameDataKey.TutorIndex, info.stepIndex);
         }
-        if (info.NeedsTarget && !IsOnScreen(info.target))
+        if (info.NeedsTarget && info.target is not { IsDestroyed: false })
         {
             // Better a missed hint than a screen that swallows every tap.
             Log.Warn($"Tutorial {info}: its target is not there; the step is skipped");
             HideTutor();
             return;
         }
+        Log.Info($"Tutorial {info}");
         if (!show) UIMgr.Instance?.ShowPanel(this);
         Reset();
         current = info;
+        stepAge = 0;
         MainGameLogic.InTutor = true;
         HideBlock(info.delayShowFocus);
         switch (info.tutorType)

@@ -52,18 +52,20 @@ public static class PanelWidgets
     }
 
     /// <summary>A pill button with a localized label.</summary>
-    public static Button PillButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, Color color)
+    public static Button PillButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key, Color color,
+        float fontSize = ButtonTextSize)
     {
         var rect = Rect(parent, name, position, size);
         Rect(rect.Owner, "shadow", new Vector2(0, -8), size).Image(UiPalette.Shadow, size.Y / 2);
         var face = Fill(rect.Owner, "face").Image(color, size.Y / 2);
-        var label = Fill(face.Owner, "label", 8).Label("", ButtonTextSize, UiPalette.White);
+        var label = Fill(face.Owner, "label", 8).Label("", fontSize, UiPalette.White);
         label.Wrap = false;
         Localized(label, key);
         rect.Owner.AddComponent<Image>().Color = Color.Clear; // the touch area, shadow included
         var button = rect.Owner.AddComponent<Button>();
         button.TargetGraphic = face;
         button.PressedScale = 0.92f;
+        rect.Owner.AddComponent<TextMove>().Follow(button, label.UiRect);
         return button;
     }
 

@@ -163,5 +163,13 @@ public sealed class ScoringTests : GameTest
         Assert.Equal(0, s.GetEsteemChance());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    public void Skin_scores_exist_only_for_the_eight_furniture_types(int type)
+    {
+        Assert.Equal(0, Scoring().GetFurnitureSkinScoreByType(type, 1));
+    }
+
     private static void GameRandomSeed(int seed) => Cafe.Engine.Platform.GameRandom.Seed(seed);
 }

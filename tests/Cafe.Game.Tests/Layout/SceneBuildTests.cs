@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cafe.Engine.Physics;
 using Cafe.Engine.Scene;
 using Cafe.Game.Layout;
 using Cafe.Game.Save;
@@ -183,5 +184,38 @@ public sealed class SceneBuildTests : LayoutTest
         Assert.Equal(0f, item.Owner.LocalPosition.Y);
         Assert.Contains(StoredRecords(GridType.XZ), r => r.i == 2 && r.t == 2);
         Assert.Equal(6, Catalogue.GetSceneChairsCount());
+    }
+
+    [Fact]
+    public void People_standing_where_a_piece_is_set_down_are_moved_out_of_its_footprint()
+    {
+        Build();
+        var staff = Person("Waiter", "Staff", new Vector3(2.5f, 0, 2.5f));
+        Assert.True(Place(SceneObjType.TablesAndChairs, 1, GridType.XZ, 9, 8)); // columns 8–9, rows 8–10: x 2..4, z 2..5
+        var p = staff.Position;
+        Assert.False(p.X >= 1.5f && p.X <= 4.5f && p.Z >= 1f && p.Z <= 6f, $"still under the table at {p}");
+        Assert.InRange(p.X, -6f, 6f);
+        Assert.InRange(p.Z, -6f, 6f);
+        Assert.False(World.Physics.CheckBox(p + new Vector3(0, 0.6f, 0), new Vector3(0.5f), Quaternion.Identity, FurnitureLayers.NavigationObstacles), "moved into furniture");
+    }
+
+    [Fact]
+    public void A_table_with_a_guest_at_a_spot_cannot_go_to_the_warehouse()
+    {
+        Build();
+        var table = Pieces().Single(p => p.Category == SceneObjType.TablesAndChairs);
+        Assert.True(table.IsCanRecyclableWithTableState());
+        Cafe.Game.Service.Seating.TablePosMgr.instance.getFreeTable();
+        Assert.False(table.IsCanRecyclableWithTableState());
+        Assert.Contains(Logged, l => l.Text.Contains("tips_cantmove"));
+    }
+
+    private SceneObject Person(string name, string tag, Vector3 at)
+    {
+        var person = new SceneObject(name, world: World) { Tag = tag, Layer = FurnitureLayers.Person, Position = at };
+        var box = person.AddComponent<Cafe.Engine.Physics.BoxCollider>();
+        box.Center = new Vector3(0, 1, 0);
+        box.Size = new Vector3(0.8f, 2, 0.8f);
+        return person;
     }
 }

@@ -131,6 +131,26 @@ public sealed class DishTests : GameTest
     }
 
     [Fact]
+    public void A_decoration_rating_announces_the_dishes_it_lets_the_player_learn()
+    {
+        var menu = Menu_();
+        DBMgr.User.dishDict[1] = new SaveDishData { l = 1 };
+        menu.Init();
+        var tips = new List<TipsInfo>();
+        Cafe.Game.Shell.EventCenter.instance.AddEventListener<TipsInfo>(Cafe.Game.Shell.EventName.HasNewUnlockTips, tips.Add);
+
+        menu.CheckUnlockList(29);
+        Assert.Equal([3, 4], tips.Select(t => t.id)); // 1 is learned, 2 needs 30
+        Assert.All(tips, t => Assert.Equal(TipsType.Dish, t.type));
+
+        tips.Clear();
+        ScoringMgr.Instance.AddScoreByType(30, ScoreType.Decoration);
+        menu.ChecklockDishListByChangeScore();
+        Assert.Equal([2, 3, 4], tips.Select(t => t.id).Order());
+        Assert.Equal("DishIcon/", tips[0].UnlockImageName[..9]);
+    }
+
+    [Fact]
     public void Dish_rows_with_a_missing_or_wrong_field_are_logged_with_the_row_and_skipped()
     {
         TextAssets["Config/dishdata"] = """

@@ -14,7 +14,7 @@ namespace Cafe.Game.Tests.Support;
 /// </summary>
 public abstract class HudTest : WorldGameTest
 {
-    private static readonly string[] Sounds = ["Button_Click", "coin", "selected", "bubble", "hasOrder", "staff", "dialogue"];
+    private static readonly string[] Sounds = ["Button_Click", "coin", "selected", "bubble", "hasOrder", "staff", "dialogue", "notsatisfied", "missionComplete", "levelUp", "upgrade"];
 
     protected HudTest(int screenWidth = 1920, int screenHeight = 1080) : base(screenWidth, screenHeight)
     {
@@ -22,6 +22,7 @@ public abstract class HudTest : WorldGameTest
         SmallPanelTemplates.Register();
         PanelItems.Register();
         IconItems.Register();
+        AdPanelTemplates.Register();
         UiIcons.Register(World);
         DishIcons.Register(World);
         new DBMgr();

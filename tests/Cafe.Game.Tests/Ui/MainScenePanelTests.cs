@@ -99,10 +99,53 @@ public class MainScenePanelTests : HudTest
     }
 
     [Fact]
-    public void The_developer_strip_shows_only_when_the_game_was_started_for_development()
+    public void The_developer_strip_stays_hidden_in_a_game_not_started_for_development()
     {
         Assert.False(MainGameLogic.DevTools);
         var panel = Show<MainScenePanel>();
-        Assert.False(panel.devStrip?.ActiveSelf ?? false);
+        Assert.NotNull(panel.devStrip);
+        Assert.False(panel.devStrip!.ActiveSelf);
+    }
+}
+
+public class DevStripTests : HudTest
+{
+    private readonly MainScenePanel _panel;
+
+    public DevStripTests()
+    {
+        MainGameLogic.DevTools = true;
+        _panel = Show<MainScenePanel>();
+    }
+
+    [Fact]
+    public void The_strip_shows_with_the_development_switch_and_adds_what_its_fields_say()
+    {
+        Assert.True(_panel.devStrip!.ActiveSelf);
+        var coins = Cafe.Game.Economy.CurrencyMgr.Instance.GetCurrentCoin();
+        _panel.addCoinInput!.Value = "250";
+        _panel.OnClickBtnAddCoinCallback();
+        Assert.Equal(coins + 250, Cafe.Game.Economy.CurrencyMgr.Instance.GetCurrentCoin());
+
+        _panel.addScoreInput!.Value = "12";
+        _panel.OnClickBtnAddScoreCallback();
+        Assert.Equal("12", _panel.scoreText!.Value);
+
+        var esteem = Cafe.Game.Economy.ScoringMgr.Instance.GetEsteemCount();
+        _panel.addEsteemInput!.Value = "3";
+        _panel.OnClickBtnAddEsteemCallback();
+        Assert.Equal(esteem + 3, Cafe.Game.Economy.ScoringMgr.Instance.GetEsteemCount());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("-")]
+    [InlineData("99999999999")]
+    public void A_field_that_is_not_a_whole_number_does_nothing(string text)
+    {
+        var coins = Cafe.Game.Economy.CurrencyMgr.Instance.GetCurrentCoin();
+        _panel.addCoinInput!.Value = text;
+        _panel.OnClickBtnAddCoinCallback();
+        Assert.Equal(coins, Cafe.Game.Economy.CurrencyMgr.Instance.GetCurrentCoin());
     }
 }

@@ -97,15 +97,15 @@ public class OffLinePanelTests : HudTest
     }
 
     [Fact]
-    public void The_counter_counts_the_offline_coins_up_as_they_arrive()
+    public void The_counter_counts_the_offline_coins_up_when_they_have_flown_to_it()
     {
         var counter = Show<CurrencyPanel>();
         var shownBefore = counter.coinText!.Value;
         Offer(FourHours, 300, 1);
         _panel.OnClickBtnCancelCallback();
         Step();
-        Assert.NotEqual(shownBefore, counter.coinText.Value);
-        Step(40);
+        Assert.Equal(shownBefore, counter.coinText.Value);
+        StepSeconds(3f);
         Assert.Equal(Coins.ToString(), counter.coinText.Value);
     }
 }

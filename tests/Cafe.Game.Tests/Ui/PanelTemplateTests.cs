@@ -34,9 +34,10 @@ public class PanelTemplateTests
         {
             ShellPanelTemplates.Register();
             NativePanelTemplates.Register();
+            var panelClasses = typeof(UIPanel).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(UIPanel))).Select(t => t.Name).ToHashSet();
             return Templates.Library.BuiltInPaths
-                .Where(p => p.StartsWith(UIMgr.TemplateFolder, StringComparison.Ordinal) && !p.StartsWith(PanelItems.Folder, StringComparison.Ordinal))
-                .Select(p => p[UIMgr.TemplateFolder.Length..]).Order().ToList();
+                .Where(p => p.StartsWith(UIMgr.TemplateFolder, StringComparison.Ordinal))
+                .Select(p => p[UIMgr.TemplateFolder.Length..]).Where(panelClasses.Contains).Order().ToList();
         }
     }
 
@@ -54,7 +55,8 @@ public class PanelTemplateTests
             Assert.Equal(name, panel!.GetType().Name);
             foreach (var text in panel.Owner.GetComponentsInChildren<LocalizedText>(includeInactive: true)) keys.Add(text.key);
         }
-        foreach (var item in Templates.Library.BuiltInPaths.Where(p => p.StartsWith(PanelItems.Folder, StringComparison.Ordinal)))
+        foreach (var item in Templates.Library.BuiltInPaths.Where(p => p.StartsWith(UIMgr.TemplateFolder, StringComparison.Ordinal)
+                     && !names.Contains(p[UIMgr.TemplateFolder.Length..])))
         {
             var made = Templates.Instantiate(f.World, item);
             Assert.NotNull(made);
@@ -86,7 +88,8 @@ public class PanelTemplateTests
         var outside = new List<string>();
         foreach (var name in f.PanelNames())
         {
-            var panel = f.Ui.ShowPanel(name)!;
+            var panel = f.Ui.ShowPanel(name);
+            Assert.True(panel != null, $"{name} could not be made: {string.Join("; ", f.LoggedErrors)}");
             if (panel is MainScenePanel main) main.SetMgrObjState(true);
             f.Step(40);
             var screen = new Rect(0, 0, width, height);

@@ -7,7 +7,8 @@ namespace Cafe.Game.Boot.Simulation;
 /// <summary>
 /// A player who serves every customer by hand, as a person at the screen would: notices a
 /// waiting order or bill after a moment, taps the order, then the right machine for each
-/// dish, and collects bills. It issues only the operations a tap reaches.
+/// dish, and collects bills; it follows the tutorial, reads the stories, taps story guests'
+/// icons and has the owner clear the litter. It issues only the operations a tap reaches.
 /// </summary>
 public sealed class SimulatedPlayer : Behaviour
 {
@@ -28,6 +29,17 @@ public sealed class SimulatedPlayer : Behaviour
         var now = World.Clock.Time;
         Notice(now);
         if (_busy > 0) return;
+        if (TutorialReader.NextTap(World) is { } tutorialTap)
+        {
+            Tap(tutorialTap);
+            return;
+        }
+        if (TutorialReader.HoldsTheScreen()) return;
+        if (StoryReader.NextTap(World) is { } storyTap)
+        {
+            Tap(storyTap);
+            return;
+        }
 
         var serving = PlayerServing.Of(World);
         if (serving.isSelectOrder && serving.Current is { } customer)
@@ -65,9 +77,13 @@ public sealed class SimulatedPlayer : Behaviour
     }
 
     /// <summary>The customer that has shown this state the longest, once the player has had time to react.</summary>
+    /// <summary>A player does not open an order whose first dish no machine of the café makes: nothing would light up.</summary>
+    private static bool CanBeMade(Customer customer) =>
+        customer.currentOrderInfo.Count > 0 && MachineMgr.instance?.getMachine(customer.currentOrderInfo[0].MachineType) != null;
+
     private Customer? Ready(double now, Customer.CustomerState state, PlayerServing? serving = null) =>
         _seen.Where(s => s.Value.state == state && now - s.Value.since >= reactionSeconds && !s.Key.Owner.IsDestroyed
-                         && (serving == null || serving.CanOpen(s.Key)))
+                         && (serving == null || serving.CanOpen(s.Key) && CanBeMade(s.Key)))
             .OrderBy(s => s.Value.since).ThenBy(s => s.Key.Owner.Name, StringComparer.Ordinal)
             .Select(s => s.Key).FirstOrDefault();
 }

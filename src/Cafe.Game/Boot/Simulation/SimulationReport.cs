@@ -21,6 +21,9 @@ public sealed class SimulationReport
     public double SimulatedSeconds { get; private set; }
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
 
+    /// <summary>How far the simulated player got with the tasks, stars and coins.</summary>
+    public ProgressReport? Progress { get; set; }
+
     /// <summary>Longest time any customer spent in the café from arrival to leaving.</summary>
     public float LongestVisit { get; private set; }
 
@@ -56,7 +59,8 @@ public sealed class SimulationReport
 
     public string ToText() => string.Create(CultureInfo.InvariantCulture,
         $"Simulated {SimulatedSeconds:0} s in {Frames} frames ({WallSeconds:0.00} s of wall time): " +
-        $"{Arrived} customers arrived, {Served} served, {LeftUnhappy} left unhappy, {CurrencyMgr.FormatNumber(CoinsEarned)} coins earned ({CoinsEarned.ToDouble():0})");
+        $"{Arrived} customers arrived, {Served} served, {LeftUnhappy} left unhappy, {CurrencyMgr.FormatNumber(CoinsEarned)} coins earned ({CoinsEarned.ToDouble():0})")
+        + (Progress == null ? "" : Environment.NewLine + Progress.ToText());
 
     public string ToJson() => JsonSerializer.Serialize(new Dictionary<string, object>
     {
@@ -67,5 +71,6 @@ public sealed class SimulationReport
         ["frames"] = Frames,
         ["simulatedSeconds"] = Math.Round(SimulatedSeconds, 3),
         ["wallSeconds"] = Math.Round(WallSeconds, 3),
+        ["progress"] = Progress?.ToJsonObject() ?? new Dictionary<string, object>(),
     }, new JsonSerializerOptions { WriteIndented = true });
 }

@@ -16,6 +16,14 @@ public sealed class RedDotMgr
 
     public readonly Dictionary<string, List<redDotInfo>> redInfoDics = new(StringComparer.Ordinal);
 
+    /// <summary>Made with the first dot; from then on every coin change reaches the dots.</summary>
+    public RedDotMgr() => CurrencyMgr.Instance.BalanceChanged += MoneyChanged;
+
+    private void MoneyChanged(BigValue balance)
+    {
+        if (redInfoDics.ContainsKey(MoneyChange)) TriggerDotEvent(MoneyChange, (float)balance.ToDouble());
+    }
+
     public void RegisterRedDotEvent(redDotInfo info)
     {
         if (!redInfoDics.TryGetValue(info.eventName, out var dots))

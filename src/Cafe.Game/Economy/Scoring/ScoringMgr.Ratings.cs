@@ -27,9 +27,20 @@ public sealed partial class ScoringMgr
             DishMgr.instance.CheckItems();
             Layout.FurnitureMgr.Instance.CheckItemUnlockState();
         }
-        if (isNeedShow && !(type == ScoreType.Dish && value <= 0)) RatingShown?.Invoke(type, old, rating.value);
+        if (isNeedShow && !(type == ScoreType.Dish && value <= 0))
+        {
+            RatingShown?.Invoke(type, old, rating.value);
+            ADSStateManager.LogFireBaseEvent(RatingEvent(type), ADSStateManager.Parameters(new Dictionary<string, object> { ["rate"] = rating.value }));
+        }
         if (isNeedUpdate) EventCenter.instance.EventTrigger(EventName.ChangeScore);
     }
+
+    private static string RatingEvent(ScoreType type) => type switch
+    {
+        ScoreType.Decoration => "dec_rate",
+        ScoreType.Service => "staff_rate",
+        _ => "food_rate",
+    };
 
     /// <summary>Claims the next star when all four of its thresholds are met, tested in a fixed order.</summary>
     public bool UpdateStar()

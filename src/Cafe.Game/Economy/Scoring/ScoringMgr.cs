@@ -106,6 +106,14 @@ public sealed partial class ScoringMgr
         return [next.Decoration, next.Service, next.Dish, next.Esteem, star];
     }
 
+    /// <summary>The decoration score of every owned skin of one furniture type and skin family; 0 for a type outside 1 to 8.</summary>
+    public int GetFurnitureSkinScoreByType(int type, int skinType)
+    {
+        if (type < 1 || type > 8) return 0;
+        var owned = Layout.FurnitureDataMgr.Instance.GetUnlockSkinsByTypeAndSkinType(type, skinType);
+        return owned?.Sum(id => Layout.FurnitureMgr.Instance.GetSkinById(id)?.scoreValue ?? 0) ?? 0;
+    }
+
     private static string? CheckRow(LevelScoreInfo row) =>
         row.maxStar < 0 ? $"field 'maxStar': {row.maxStar} is below 0" : null;
 }

@@ -9,7 +9,7 @@ namespace Cafe.Game.Economy.Tasks;
 /// One task of the task table: what it asks for, what it pays and which feature reaching it
 /// opens. Its state lives in the store ("TaskIndex", "DoingTaskIndex" and the counters).
 /// </summary>
-public sealed class TaskData
+public sealed partial class TaskData
 {
     [JsonRequired] public int id;
 

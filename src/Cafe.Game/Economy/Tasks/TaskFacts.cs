@@ -1,8 +1,9 @@
+using Cafe.Game.Layout;
 using Cafe.Game.Save;
 
 namespace Cafe.Game.Economy.Tasks;
 
-/// <summary>What the task tests read about the café, straight from the save record and the task counters.</summary>
+/// <summary>What the task tests read about the café, from the save record, the catalogue and the task counters.</summary>
 public static class TaskFacts
 {
     private static UserInfo User => (DBMgr.Instance ?? new DBMgr()).userInfo;
@@ -12,11 +13,11 @@ public static class TaskFacts
     public static int WatchedAds => GameDataMgr.getInteger(GameDataKey.WatchAD, 0);
 
     /// <summary>Whether the piece of furniture (category 1–8, id) is owned.</summary>
-    public static bool OwnsFurniture(int type, int id) => OwnedPiecesOf(type)?.ContainsKey(id) ?? false;
+    public static bool OwnsFurniture(int type, int id) => FurnitureDataMgr.Instance.CheckObjUnlockByTypeAndId(type, id);
 
-    /// <summary>Whether any family of any category holds the skin (skin ids are unique over all categories).</summary>
+    /// <summary>Whether the skin is owned; false for a skin the catalogue does not have.</summary>
     public static bool OwnsSkin(int skinId) =>
-        SkinFamilies().Any(families => families.Dict.Values.Any(family => family.u.Contains(skinId)));
+        FurnitureMgr.Instance.GetSkinById(skinId) is { } skin && FurnitureDataMgr.Instance.CheckSkinUnlockState(skinId, skin.type, skin.skinType);
 
     public static bool LearnedDish(int id) => User.dishDict.ContainsKey(id);
 
@@ -38,25 +39,5 @@ public static class TaskFacts
 
     public static int EsteemPoints => User.esteemCount.value;
 
-    public static int ExtensionCount => User.extensionCount.value;
-
-    private static SaveDictionary<int, SaveObjData>? OwnedPiecesOf(int type) => type switch
-    {
-        1 => User.deviceInfo,
-        2 => User.tableInfo,
-        3 => User.decInfo,
-        4 => User.planeInfo,
-        5 => User.wallInfo,
-        6 => User.menuBoardInfo,
-        7 => User.signInfo,
-        8 => User.carpetInfo,
-        _ => null,
-    };
-
-    private static IEnumerable<SaveDictionary<int, SaveSkinData>> SkinFamilies()
-    {
-        var user = User;
-        return [user.devicesSkinDict, user.tablesSkinDict, user.decsSkinDict, user.planeSkinDict,
-            user.wallSkinDict, user.menuBoardSkinDict, user.signSkinDict, user.carpetSkinDict];
-    }
+    public static int ExtensionCount => FurnitureDataMgr.Instance.GetExtensionCount();
 }

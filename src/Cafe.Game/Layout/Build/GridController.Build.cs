@@ -16,7 +16,6 @@ public sealed partial class GridController
     // What a plane's stored text held that could not be built: written back with the plane.
     private readonly Dictionary<GridType, List<SaveInfo>> _unbuilt = [];
     private readonly Dictionary<GridType, List<string>> _unreadable = [];
-    private readonly HashSet<GridType> _unreadablePlanes = [];
     private bool _loading;
 
     public void CreateSceneInfo(Action? callback) => CreateScene(callback);
@@ -162,6 +161,14 @@ public sealed partial class GridController
 
     public FurnitureDataInfo? GetPlaneInfo() => curPlaneItem?.dataInfo;
 
+    /// <summary>Where the café's door is: the floor's door point, or the middle of its door opening at the front; null before the floor is built.</summary>
+    public Vector3? DoorPoint()
+    {
+        if (curPlaneItem == null) return null;
+        if (curPlaneItem.Owner.Find("DoorPos") is { } door) return door.Position;
+        return new Vector3(-amountX / 2f + curPlaneItem.doorStart + curPlaneItem.doorWidth / 2f, 0, -amountZ / 2f);
+    }
+
     /// <summary>Builds every stored piece, plane by plane; what cannot be built is logged and kept in the save.</summary>
     private void LoadCurrentSceneInfo()
     {
@@ -176,7 +183,6 @@ public sealed partial class GridController
                 var unreadable = _unreadable[plane] = [];
                 var stored = FurnitureDataMgr.Instance.GetGridInfo((int)plane);
                 var records = LayoutText.Read(stored, plane, unreadable, out var wholeUnreadable);
-                if (wholeUnreadable) _unreadablePlanes.Add(plane);
                 foreach (var record in records)
                     if (!DoLoad(record, plane)) unbuilt.Add(record);
                 if (!wholeUnreadable && WriteText(plane) != stored) Save(plane);
@@ -256,7 +262,7 @@ public sealed partial class GridController
         }
         currentTempGridCell = anchor;
         ChangeGridInfo(anchor);
-        CameraController.Instance?.LookAtObj(anchor.Owner.Position);
+        CameraController.Instance?.LookAtObj(anchor.Owner);
         return item;
     }
 

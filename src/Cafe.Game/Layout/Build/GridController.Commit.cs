@@ -63,6 +63,7 @@ public sealed partial class GridController
         item.Owner.Name = info.name + record.x.ToString(CultureInfo.InvariantCulture) + "X" + record.y.ToString(CultureInfo.InvariantCulture);
         item.SetCurrentGridCell(cellData);
 
+        var ownedBefore = FurnitureDataMgr.Instance.CheckObjUnlockByTypeAndId(info.type, info.id);
         if (item.renderQuadObj is { } marker)
         {
             marker.ChangeColor(RenderQuad.Placed);
@@ -80,7 +81,11 @@ public sealed partial class GridController
         SaveCurrentSceneInfoByType((int)plane, isNeedSaveAll);
         // The layout is written before a purchase completes: a game stopped in between has
         // taken no coins, and the piece it did not record as owned is simply not built.
-        if (item.PlacementComplete()) FurnitureMgr.Instance.AddSceneObj(info.type, SkinFamily(item.dataInfo), item);
+        if (item.PlacementComplete())
+        {
+            FurnitureMgr.Instance.AddSceneObj(info.type, SkinFamily(item.dataInfo), item);
+            if (!ownedBefore) FirstPlacement(item);
+        }
         tempSaveInfo = null;
         ResetCurrentGridInfo();
         if (plane == GridType.XZ && isLoadCompleted) ReScan();
@@ -98,24 +103,26 @@ public sealed partial class GridController
         var half = new Vector3(columns * 0.5f, 0.3f, rows * 0.5f);
         foreach (var person in physics.OverlapBox(centre, half, Quaternion.Identity, 1 << FurnitureLayers.Person))
         {
-            if (PersonStays?.Invoke(person.Owner, item) == true) continue;
+            if (Stays(person.Owner, item)) continue;
             for (var attempt = 0; attempt < 200; attempt++)
             {
                 var x = GameRandom.Range(-amountX / 2f, amountX / 2f + (extensionX - amountX));
                 var z = GameRandom.Range(-amountZ / 2f, amountZ / 2f + (extensionZ - amountZ));
                 var insideFootprint = MathF.Abs(x - centre.X) <= half.X && MathF.Abs(z - centre.Z) <= half.Z;
-                if (insideFootprint || physics.CheckBox(new Vector3(x, 0, z), new Vector3(0.5f), Quaternion.Identity, FurnitureLayers.NavigationObstacles)) continue;
+                // A unit box just above the floor, so that it meets furniture and walls but not the floor itself.
+                if (insideFootprint || physics.CheckBox(new Vector3(x, 0.6f, z), new Vector3(0.5f), Quaternion.Identity, FurnitureLayers.NavigationObstacles)) continue;
                 person.Owner.Position = new Vector3(x, 0, z);
                 break;
             }
         }
     }
 
-    /// <summary>
-    /// Whether a person under a newly set piece keeps their place (a guest being served, a
-    /// machine's cook); the people of the café answer it.
-    /// </summary>
-    public Func<Cafe.Engine.Scene.SceneObject, FurnitureItem, bool>? PersonStays;
+    /// <summary>A guest being served keeps their place under a new piece, and so does a device's own cook.</summary>
+    private static bool Stays(Cafe.Engine.Scene.SceneObject person, FurnitureItem piece)
+    {
+        if (person.Tag == "Customer") return person.GetComponentInParent<Service.Customers.Customer>()?.isTake == true;
+        return person.Tag == "Staff" && piece.Category == SceneObjType.Device && piece.machine is { isNeedCook: true, hasCook: true };
+    }
 
     /// <summary>Writes every plane.</summary>
     public void SaveCurrentSceneInfo()
@@ -145,11 +152,14 @@ public sealed partial class GridController
         }
     }
 
-    /// <summary>Stores a plane's table (with what its text held that could not be built).</summary>
+    /// <summary>
+    /// Stores a plane's table (with what its text held that could not be built). A plane whose
+    /// stored text was not a list at all is rewritten only when a piece is committed to it; that
+    /// text was logged in full when the café was built.
+    /// </summary>
     public void Save(GridType type)
     {
         if (_loading) return; // the loader writes each plane once, when it is done
-        _unreadablePlanes.Remove(type);
         FurnitureDataMgr.Instance.SaveGridInfo(WriteText(type), (int)type);
     }
 
@@ -194,8 +204,26 @@ public sealed partial class GridController
         EventCenter.instance.EventTrigger(EventName.ResetState);
     }
 
+    /// <summary>The first cake maker and the first bookshelf bought lead into their tutorial steps.</summary>
+    private static void FirstPlacement(FurnitureItem item)
+    {
+        var info = item.dataInfo!.info;
+        if (info.type == (int)SceneObjType.Device && info.id == 4)
+        {
+            EventCenter.instance.EventTrigger(EventName.ShowTutor, new Tutorial.TutorInfo(item.TutorPos ?? item.Owner, new Vector3(120, -150, 0),
+                Tutorial.TutorType.FocusTapAnyWhere, 47, new Vector2(200, 200), new Vector2(-200, 200), "guiding8_1", 48, 0.2f));
+            VexoSDK.VexoFirebaseRepoter.LogFirebaseEvent("cakemachine_level1");
+        }
+        else if (info.type == (int)SceneObjType.Decoration && info.id == 4)
+        {
+            CameraController.Instance?.ZoomLookAt(item.Owner);
+            EventCenter.instance.EventTrigger(EventName.ShowTutor, new Tutorial.TutorInfo(item.TutorPos ?? item.Owner, new Vector3(120, -150, 0),
+                Tutorial.TutorType.HandWithFocus, 26, new Vector2(300, 300), new Vector2(-200, 200), "guiding4_1", 0, 0.6f));
+        }
+    }
+
     /// <summary>A one-line message for the player, for two seconds.</summary>
-    private static void ShowMessage(string key)
+    internal static void ShowMessage(string key)
     {
         Log.Info($"Message to the player: {key}");
         Ui.PopUpPanel.ShowKey(key);

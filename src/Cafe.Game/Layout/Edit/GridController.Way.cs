@@ -62,7 +62,7 @@ public sealed partial class GridController
         var layout = graph.Layout;
         if (_reached.Length != layout.CellCount) _reached = new bool[layout.CellCount];
         Array.Clear(_reached);
-        var start = NearestOpen(graph, DoorPoint(), stamp);
+        var start = NearestOpen(graph, OutsideTheDoor(), stamp);
         if (start < 0) return false;
         _flood.Clear();
         _flood.Enqueue(start);
@@ -136,12 +136,8 @@ public sealed partial class GridController
         }
     }
 
-    /// <summary>Just outside the door, on the pavement.</summary>
-    private Vector3 DoorPoint()
-    {
-        var door = curPlaneItem is { } floor ? floor.doorStart + floor.doorWidth / 2f : amountX / 2f;
-        return new Vector3(-amountX / 2f + door, 0, -amountZ / 2f - 1f);
-    }
+    /// <summary>Just outside the door, on the pavement: the flood starts there.</summary>
+    private Vector3 OutsideTheDoor() => (DoorPoint() ?? Vector3.Zero) - Vector3.UnitZ;
 
     /// <summary>The places are asked afresh for the next piece picked up.</summary>
     private void ForgetWayPlaces() => _wayPlaces = null;

@@ -122,4 +122,12 @@ public sealed partial class FurnitureItem
 
     /// <summary>Whether any serving spot is taken, which keeps the piece out of the warehouse.</summary>
     public bool HasOccupiedSpot() => tableWithCustomerDict.ContainsValue(true);
+
+    /// <summary>Whether the piece may go to the warehouse now; when guests hold a spot the player is told why not.</summary>
+    public bool IsCanRecyclableWithTableState()
+    {
+        if (!HasOccupiedSpot()) return true;
+        GridController.ShowMessage("tips_cantmove");
+        return false;
+    }
 }

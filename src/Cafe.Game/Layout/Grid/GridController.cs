@@ -40,7 +40,13 @@ public sealed partial class GridController : Behaviour
     public List<GridCell> lastGridCellList = [];
     public GridCell? changeGridCell;
     public GridCell? currentTempGridCell;
-    public bool isSelectOrder;
+
+    /// <summary>An order is open and the next tap goes to a machine (kept by the hand-serving).</summary>
+    public bool isSelectOrder
+    {
+        get => Service.Machines.PlayerServing.Of(World).isSelectOrder;
+        set => Service.Machines.PlayerServing.Of(World).isSelectOrder = value;
+    }
 
     // Builder state.
     public PlaneItem? curPlaneItem;

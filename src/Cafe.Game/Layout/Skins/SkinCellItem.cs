@@ -37,7 +37,7 @@ public sealed class SkinCellItem : DecorCellItem
         if (panel != null && panel.tutorPos == null && skin.id == TutorialTableSkin && skin.type == (int)SceneObjType.TablesAndChairs)
             panel.tutorPos = tutorMark;
         Fill();
-        SetIcon(FurnitureIcons.KeyOf(skin));
+        SetIcon(Ui.FurnitureIcons.KeyOf(skin));
     }
 
     private void Fill()

@@ -59,6 +59,7 @@ public sealed partial class Customer
             if (!nothappy) Reviewed?.Invoke(this, false);
             else if (GameRandom.Range(0f, 100f) >= 50f) Reviewed?.Invoke(this, true);
         }
+        LeaveTip();
         ReleaseSeat();
         DropDish();
         isTake = false;
@@ -70,6 +71,13 @@ public sealed partial class Customer
 
     /// <summary>A leaving customer's review: true for a rumour, false for kind feedback.</summary>
     public event Action<Customer, bool>? Reviewed;
+
+    /// <summary>Leaving a table may leave a tip on it, sized by the bill (nothing paid, the least tip).</summary>
+    private void LeaveTip()
+    {
+        if (targetTablePos?.GetTipPos() is not { } spot) return;
+        if (TipMgr.Instance.IsCanGetTip(spot)) TipMgr.Instance.GetTip(addValue, spot);
+    }
 
     /// <summary>Lets go of the seat: detached, forgotten by the table, put at the way in, and the seat is free again.</summary>
     private void ReleaseSeat()

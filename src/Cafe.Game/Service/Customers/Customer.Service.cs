@@ -94,6 +94,22 @@ public sealed partial class Customer
 
     public bool getOrderAccept() => orderAccept;
 
+    /// <summary>A waiter took this order and has not served it yet: the player cannot open it meanwhile.</summary>
+    public bool staffOrdered;
+
+    /// <summary>
+    /// The waiter who took this order could not finish it (its machine went away, say): the
+    /// order is shown again, for the player and every waiter.
+    /// </summary>
+    public void ReleaseFromStaff()
+    {
+        staffOrdered = false;
+        inServing = false;
+        if (IsStoryCustomer || currentOrderInfo.Count == 0 || m_CustomerState != CustomerState.WaitToServe) return;
+        OrderShown?.Invoke(this);
+        EventCenter.instance.EventTrigger(EventName.AddCustomerToServe, this);
+    }
+
     public void SetInServing() => inServing = true;
     public void SetFree() => inServing = false;
     public bool getInServing() => inServing;
@@ -113,6 +129,7 @@ public sealed partial class Customer
     public void ServeFood(bool _playerServe, string dishName = "")
     {
         playerServe = _playerServe;
+        staffOrdered = false;
         if (IsStoryCustomer) MarkStoryServed();
         else eatingTimer = MealSeconds;
         if (currentOrderInfo.Count > 0)

@@ -75,34 +75,22 @@ public sealed class DishData
     /// </summary>
     public int GetDishScore(int level)
     {
-        if (!isInit)
+        if (_steps == null)
         {
-            foreach (var (step, ratio) in ConfigText.IntPairs(stateRatio))
-            {
-                levelStateList.Add(step);
-                ratioList.Add(ratio);
-            }
+            _steps = new LevelSteps(stateRatio);
+            levelStateList.AddRange(_steps.Tops);
+            ratioList.AddRange(_steps.Ratios);
             isInit = true;
         }
-        var score = baseScore;
-        for (var i = 0; i < levelStateList.Count; i++)
-        {
-            var top = levelStateList[i];
-            var bottom = i > 0 ? levelStateList[i - 1] : 1;
-            score += (Math.Min(top, level) - bottom) * ratioList[i];
-            if (top >= level) return score;
-        }
-        return 0;
+        return _steps.Score(baseScore, level);
     }
+
+    private LevelSteps? _steps;
 
     /// <summary>The highest level allowed with this many stars; 0 when the star is not listed.</summary>
     public int GetLevelLimited(int star)
     {
-        if (levelLimitedDict == null)
-        {
-            levelLimitedDict = [];
-            foreach (var (stars, cap) in ConfigText.IntPairs(levelLimited)) levelLimitedDict.TryAdd(stars, cap);
-        }
+        levelLimitedDict ??= LevelSteps.Caps(levelLimited);
         return levelLimitedDict.GetValueOrDefault(star);
     }
 

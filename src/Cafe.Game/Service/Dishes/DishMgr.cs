@@ -124,6 +124,25 @@ public sealed partial class DishMgr
             if (dish.isDefault == 1 && IsNeedUnlock(dish.id)) UpgradeDishLevel(dish);
     }
 
+    /// <summary>The decoration rating changed: dishes it now allows to be learned are announced.</summary>
+    public void ChecklockDishListByChangeScore() => CheckUnlockList(ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration));
+
+    /// <summary>Announces every dish not yet learned that a decoration rating of <paramref name="value"/> allows.</summary>
+    public void CheckUnlockList(int value)
+    {
+        foreach (var dish in needCheckList.ToArray())
+        {
+            if (dish.unlockValue > value) continue;
+            EventCenter.instance.EventTrigger(EventName.HasNewUnlockTips, new TipsInfo
+            {
+                id = dish.id,
+                type = TipsType.Dish,
+                UnlockName = dish.DishName,
+                UnlockImageName = "DishIcon/" + dish.IconName,
+            });
+        }
+    }
+
     // Staff revenue boosts, in percent per machine type, summed over the hired staff.
     public void UpdateDishRevenue(MachineType type, int value) => dishRevenueDict[type] = dishRevenueDict.GetValueOrDefault(type) + value;
     public void ClearDishRevenueDict() => dishRevenueDict.Clear();

@@ -66,6 +66,7 @@ public sealed partial class Machine : Behaviour
     public void SetCookPos(SceneObject cook)
     {
         hasCook = true;
+        Cooker = cook.GetComponent<Staff.Staff>();
         cook.SetParent(cookPos ?? Owner, worldPositionStays: false);
         cook.LocalPosition = System.Numerics.Vector3.Zero;
         cook.LocalRotation = System.Numerics.Quaternion.Identity;

@@ -64,6 +64,20 @@ public sealed class MachineMgr : Behaviour
         if (machines.TryAdd(type, machine)) TypeBecameUsable?.Invoke(type);
     }
 
+    /// <summary>
+    /// A cook was just hired for a type: the machine waiting for one takes it, the assignment is
+    /// saved, and the type becomes usable. Nothing when no machine of the type waits for a cook.
+    /// </summary>
+    public void SetUnlockCookPos(SceneObject cook, int staffId, MachineType type)
+    {
+        if (!machinesNeedCook.TryGetValue(type, out var machine)) return;
+        machine.SetCookPos(cook);
+        Staff.StaffMgr.instance?.SetCookPosInfo(staffId, machine.GetMachineId());
+        machinesNeedCook.Remove(type);
+        needCookMachineList.Remove(type.ToString());
+        if (machines.TryAdd(type, machine)) TypeBecameUsable?.Invoke(type);
+    }
+
     public Machine? GetMachineNeedCook(MachineType type) => machinesNeedCook.GetValueOrDefault(type);
 
     public Machine? getMachine(MachineType type, bool isNeedCheckCookMachine = false)
@@ -80,7 +94,7 @@ public sealed class MachineMgr : Behaviour
 
     public void showDishPanel() => UIMgr.Instance?.ShowPanel("DishPanel");
 
-    public void ShowSignboradPanel() => UIMgr.Instance?.ShowPanel("SignBoradPanel");
+    public void ShowSignboradPanel() => SignBoradPanel.Open();
 
     public void ClearInfo()
     {

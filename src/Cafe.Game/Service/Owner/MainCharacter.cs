@@ -4,6 +4,7 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Routines;
 using Cafe.Engine.Scene;
+using Cafe.Game.Layout;
 using Cafe.Game.Service.People;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
@@ -102,6 +103,14 @@ public sealed class MainCharacter : LivinEntity, IOpeningArrival
     public void ArriveWithLitter(IReadOnlyList<SceneObject> trashes, SmokePuff? smoke) =>
         setSpawnState(MainCharacterState.InitialCome, trashes, smoke);
 
+    /// <summary>A later day: he stands at one of his places and gets on with it.</summary>
+    public void ArriveAtWork()
+    {
+        if (MainCharacterStayPosMgr.instance.stayPosList.FirstOrDefault() is { } spot) Owner.Position = spot.Owner.Position;
+        else Owner.Position = ShopPoint;
+        setSpawnState(MainCharacterState.Idle);
+    }
+
     /// <summary>The tutorial's clean button: the first story may begin, and the litter goes up in a puff.</summary>
     public void BeginClean()
     {
@@ -125,6 +134,8 @@ public sealed class MainCharacter : LivinEntity, IOpeningArrival
                 contentTimer = ArrivalStepSeconds;
                 break;
             case MainCharacterState.EnterShop:
+                CameraController.Instance?.NotFollowAnyMore();
+                CameraController.Instance?.BackToCenter();
                 setAniamtionBool(Animator.Walk, true);
                 playerMove?.setDestnition(ShopPoint);
                 break;
@@ -164,6 +175,7 @@ public sealed class MainCharacter : LivinEntity, IOpeningArrival
                 {
                     FollowTarget = true;
                     contentTimer = ArrivalStepSeconds;
+                    CameraController.Instance?.FollowTarget(Owner);
                 }
                 else if (!showDialogue)
                 {

@@ -39,6 +39,8 @@ public abstract class LivinEntity : Behaviour
         bus.AddEventListener(EventName.QuiteEditor, RefindPath);
         bus.AddEventListener(EventName.EnterEditor, EnterEditorMode);
         bus.AddEventListener(EventName.ResetState, ExitEditorMode);
+        bus.AddEventListener<Staff.Staff>(EventName.OpenStaff, OpenStaff);
+        bus.AddEventListener(EventName.CloseStaff, CloseStaff);
     }
 
     protected override void OnDestroy()
@@ -47,6 +49,8 @@ public abstract class LivinEntity : Behaviour
         bus.RemoveEventListener(EventName.QuiteEditor, RefindPath);
         bus.RemoveEventListener(EventName.EnterEditor, EnterEditorMode);
         bus.RemoveEventListener(EventName.ResetState, ExitEditorMode);
+        bus.RemoveEventListener<Staff.Staff>(EventName.OpenStaff, OpenStaff);
+        bus.RemoveEventListener(EventName.CloseStaff, CloseStaff);
     }
 
     /// <summary>The layout changed: the current request is issued again at the next decision.</summary>
@@ -63,6 +67,14 @@ public abstract class LivinEntity : Behaviour
         enterEditor = false;
         SetRenderersVisible(true);
     }
+
+    /// <summary>A staff panel shows a hired member: everyone else hides and stands still meanwhile.</summary>
+    public virtual void OpenStaff(Staff.Staff staff)
+    {
+        if (staff.staffInfo != null && (Staff.StaffMgr.instance?.CheckStaffUnlockState(staff.staffInfo.id) ?? false)) EnterEditorMode();
+    }
+
+    public virtual void CloseStaff() => ExitEditorMode();
 
     protected void SetRenderersVisible(bool visible)
     {

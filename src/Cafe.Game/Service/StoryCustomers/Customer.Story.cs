@@ -5,6 +5,7 @@ using Cafe.Engine.Rendering;
 using Cafe.Engine.Routines;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
+using Cafe.Game.Layout;
 using Cafe.Game.Service.Seating;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
@@ -136,7 +137,11 @@ public sealed partial class Customer
                 // No queue for story guests: from the door straight on to the sofa.
                 if (!Arrived && !PathFailed && TablePosMgr.instance.getVipDoorPos() != null && !refindPath) return true;
                 if (refindPath) { m_CustomerState = CustomerState.ToLineUpPos; return true; }
-                if (IsFirstStory) EventCenter.instance.EventTrigger(EventName.HideTutor);
+                if (IsFirstStory)
+                {
+                    EventCenter.instance.EventTrigger(EventName.HideTutor);
+                    CameraController.Instance?.FollowTarget(Owner);
+                }
                 if (isFirst) playerMove!.setSpeed(FirstGuestSofaSpeed);
                 m_CustomerState = CustomerState.GoToSofa;
                 return true;
@@ -174,6 +179,7 @@ public sealed partial class Customer
                 return true;
             case CustomerState.WaitToDialogueSideLine:
                 if (!Story.currentDialogueFinish) return true;
+                if (Story.IsFirstRole(m_roleID)) CameraController.Instance?.BackToCenter();
                 m_CustomerState = CustomerState.Leave;
                 return true;
             default:
@@ -204,6 +210,7 @@ public sealed partial class Customer
             return;
         }
         if (!Arrived) return;
+        if (IsFirstStory) CameraController.Instance?.NotFollowAnyMore();
         m_CustomerState = CustomerState.ToSitSofa;
     }
 

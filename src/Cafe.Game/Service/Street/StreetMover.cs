@@ -90,8 +90,9 @@ public abstract class StreetMover : LivinEntity
             return;
         }
         if (StopsAhead()) return;
-        var direction = Flat(targetPos - (currentPos?.Owner.Position ?? Owner.Position));
-        if (direction == Vector3.Zero) direction = Flat(targetPos - Owner.Position);
+        // Along the way from point to point, stepping up or down a kerb with it; facing stays level.
+        var direction = targetPos - (currentPos?.Owner.Position ?? Owner.Position);
+        if (Flat(direction) == Vector3.Zero) direction = targetPos - Owner.Position;
         if (direction != Vector3.Zero)
         {
             Face();

@@ -8,7 +8,7 @@ namespace Cafe.Game.Service.Street;
 /// The street's component kinds for templates, and the cars' driving pose:
 /// "scenePos": { "next": [names], "crossing": name }, "crossing": {},
 /// "streetLife": { "cars": [paths], "pedestrians": [paths], "carSpawns": [names], "pedestrianSpawns": [names] },
-/// "carEntity": {}, "pedestrianEntity": {}.
+/// "streetLifeSpot": { "template": path }, "carEntity": {}, "pedestrianEntity": {}.
 /// </summary>
 public static class StreetTemplateKinds
 {
@@ -47,6 +47,11 @@ public static class StreetTemplateKinds
                 manager.carSpawnNames.AddRange(carSpawns);
                 manager.pedestrianSpawnNames.AddRange(pedestrianSpawns);
             };
+        });
+        TemplateComponents.Register("streetLifeSpot", fields =>
+        {
+            var template = fields.String("template", StreetLife) ?? StreetLife;
+            return obj => obj.AddComponent<StreetLifeSpot>().template = template;
         });
         TemplateComponents.Register<CarEntity>("carEntity");
         TemplateComponents.Register<PedestrianEntity>("pedestrianEntity");

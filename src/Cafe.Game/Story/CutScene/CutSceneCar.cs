@@ -12,7 +12,7 @@ public sealed class CutSceneCar : Behaviour
 {
     public const float WheelRadius = 0.3f;
     public const float BrakingDistance = 3f;
-    public float speed = 6f;
+    public float speed = 9f;
     private Vector3? _target;
     private readonly List<SceneObject> _wheels = [];
 

@@ -2,8 +2,10 @@ using Cafe.Engine.Scene;
 
 namespace Cafe.Game.Story;
 
-/// <summary>Whoever the opening scene drops in front of the café: handed the litter to clear and the puff to clear it with.</summary>
+/// <summary>The café's owner as the story sees him: dropped by the opening scene with the litter to clear, or simply at work on later days.</summary>
 public interface IOpeningArrival
 {
     void ArriveWithLitter(IReadOnlyList<SceneObject> trashes, SmokePuff? smoke);
+
+    void ArriveAtWork();
 }

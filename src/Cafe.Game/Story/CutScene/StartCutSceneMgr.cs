@@ -1,6 +1,7 @@
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
+using Cafe.Game.Layout;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 
@@ -55,6 +56,7 @@ public sealed class StartCutSceneMgr : Behaviour
         }
         Car.PlaceAt(start);
         Car.DriveTo(drop.Position);
+        CameraController.Instance?.FollowTarget(Car.Owner);
     }
 
     protected override void Update()

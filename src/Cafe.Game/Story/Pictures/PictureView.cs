@@ -86,7 +86,10 @@ public sealed class PictureView : Behaviour
                 var window = Rect(parent, shape.kind, new Vector2(shape.x, shape.y + (down ? -shape.h / 4 : shape.h / 4)), new Vector2(shape.w, shape.h / 2));
                 window.ClipChildren = true;
                 var arc = Rect(window.Owner, "ring", new Vector2(0, down ? shape.h / 4 : -shape.h / 4), size);
-                Add(arc.Image(color, MathF.Min(shape.w, shape.h) / 2), color, ImageKind.Outlined, shape.thickness);
+                var round = MathF.Min(shape.w, shape.h) / 2;
+                // An arc as thick as its radius is a half disc: drawn filled, not as a fat outline.
+                if (shape.thickness >= round) Add(arc.Image(color, round), color);
+                else Add(arc.Image(color, round), color, ImageKind.Outlined, shape.thickness);
                 return;
         }
         var rect = Rect(parent, shape.kind, new Vector2(shape.x, shape.y), size);

@@ -32,6 +32,13 @@ public static class PortraitArt
             s.Add(new PictureShape { kind = "round", x = 0, y = -170, w = 34, h = 120, color = look.hat, radius = 12 });
             s.Add(new PictureShape { kind = "round", x = 0, y = -110, w = 40, h = 30, color = Shade(look.hat, 0.85f), radius = 10 });
         }
+        else if (look.Has("bowtie"))
+        {
+            s.Add(Round(0, -104, 130, 44, look.accent, 20));
+            s.Add(new PictureShape { kind = "round", x = -30, y = -110, w = 54, h = 40, color = look.hat, radius = 12, rotation = -12 });
+            s.Add(new PictureShape { kind = "round", x = 30, y = -110, w = 54, h = 40, color = look.hat, radius = 12, rotation = 12 });
+            s.Add(Circle(0, -110, 26, Shade(look.hat, 0.8f)));
+        }
         else if (look.Has("scarf")) s.Add(Round(0, -98, 190, 44, look.accent, 22));
         else if (!look.Has("apron")) s.Add(Round(0, -98, 120, 40, look.accent, 20));
         s.Add(Circle(-118, 22, 46, skinShade));
@@ -133,7 +140,9 @@ public static class PortraitArt
         switch (pose)
         {
             case "laugh":
-                s.Add(new PictureShape { kind = "arcDown", x = 0, y = -30, w = 80, h = 56, color = "#8A3A3A", thickness = 28 });
+                // An open laugh: the lower half of a dark disc with the tongue in it.
+                s.Add(new PictureShape { kind = "arcDown", x = 0, y = -28, w = 66, h = 66, color = "#8A3A3A", thickness = 33 });
+                s.Add(new PictureShape { kind = "arcDown", x = 0, y = -44, w = 34, h = 30, color = "#E58C8C", thickness = 15 });
                 break;
             case "sad":
                 s.Add(new PictureShape { kind = "arcUp", x = 0, y = -56, w = 62, h = 36, color = "#8A3A3A", thickness = 7 });
@@ -156,7 +165,14 @@ public static class PortraitArt
 
     private static void Hat(List<PictureShape> s, PortraitLook look)
     {
-        if (look.Has("cap"))
+        if (look.Has("toque"))
+        {
+            s.Add(Round(0, 226, 270, 150, "#FFFFFF", 75));
+            s.Add(Circle(-80, 250, 110, "#FFFFFF"));
+            s.Add(Circle(80, 250, 110, "#FFFFFF"));
+            s.Add(Round(0, 152, 236, 64, "#F1EFEA", 22));
+        }
+        else if (look.Has("cap"))
         {
             s.Add(Round(0, 158, 250, 90, look.hat, 45));
             s.Add(Round(70, 118, 180, 26, Shade(look.hat, 0.8f), 13));

@@ -62,6 +62,7 @@ public static class HudPanelTemplates
 
         BuildTaskLine(root, panel);
         BuildMenu(root, panel);
+        panel.devStrip = DevStrip.Build(root, panel);
         return root;
     }
 
@@ -108,7 +109,7 @@ public static class HudPanelTemplates
         mask.Owner.AddComponent<Button>().OnClick.AddListener(panel.OnClickBtnCancelCallback);
         panel.maskObj = mask.Owner;
         var column = Rect(mask.Owner, "subMenu", new Vector2(850, -420), new Vector2(10, 10));
-        var cancel = RoundButton(column.Owner, "btnCancel", new Vector2(-200, 0), MenuButton, UiIcons.Close, UiPalette.Berry);
+        var cancel = RoundButton(column.Owner, "btnCancel", new Vector2(-200, 0), MenuButton, UiIcons.Close, UiPalette.Berry, "common_close");
         cancel.OnClick.AddListener(panel.OnClickBtnCancelCallback);
         panel.btnStoreHouseObj = SubMenuButton(column, "btnStoreHouse", UiIcons.Warehouse, "hud_warehouse", panel.OnClickBtnStoreHouseCallback);
         panel.btnDishObj = SubMenuButton(column, "btnDish", UiIcons.Dish, "hud_dish", panel.OnClickBtnDishCallback);

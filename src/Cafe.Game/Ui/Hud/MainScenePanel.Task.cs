@@ -48,8 +48,11 @@ public sealed partial class MainScenePanel
         taskBGRect.SizeDelta = taskBGRect.SizeDelta with { Y = height };
     }
 
-    /// <summary>The claim button of a finished task: the task window, where its rewards are collected.</summary>
-    public void OnClickBtnCompletedTaskCallback() => OnClickBtnTaskCallback();
+    /// <summary>The claim button of a finished task: its rewards are paid and the coins fly to the counter.</summary>
+    public void OnClickBtnCompletedTaskCallback()
+    {
+        if (TaskMgr.instance.getCurTask()?.CompleteTask() == true) RewardPanel.ShowAddCoinEffect(taskCompleteRoot);
+    }
 
     protected override void Update()
     {

@@ -5,9 +5,11 @@ using Cafe.Engine.Templates;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 using Cafe.Game.Audio;
+using Cafe.Game.Economy;
 using Cafe.Game.Economy.RedDots;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
+using Cafe.Game.Tutorial;
 
 namespace Cafe.Game.Ui;
 
@@ -39,6 +41,9 @@ public sealed partial class MainScenePanel : UIPanel
     public SceneObject? btnDishTutorPos;
     public SceneObject? mgrRedObj;
     public SceneObject? devStrip;
+    public InputField? addCoinInput;
+    public InputField? addEsteemInput;
+    public InputField? addScoreInput;
     public RedDotParentInfo? mgrInfo;
     public RedDotParentInfo? dishInfo;
     public RedDotParentInfo? staffInfo;
@@ -179,12 +184,13 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnDishCallback()
     {
-        FeaturePanels.Open(FeaturePanels.Dish);
+        TaskShortcuts.OpenMenuBoard();
         CloseSubMenuSoon();
     }
 
     public void OnClickBtnStaffCallback()
     {
+        UIMgr.Instance?.getPanel<EmployeePanel>()?.InitPanel(staffInfo);
         FeaturePanels.Open(FeaturePanels.Employee);
         AudioMgr.Instance?.PlaySoundByName("selected");
         CloseSubMenuSoon();
@@ -204,6 +210,9 @@ public sealed partial class MainScenePanel : UIPanel
     public void OnClickBtnMgrCallback()
     {
         PlayBtnSound();
+        if (MainGameLogic.tutorStep == 20 && BtnDishTutorPos != null)
+            EventCenter.instance.EventTrigger(EventName.ShowTutor, new TutorInfo(BtnDishTutorPos, new Vector3(120, -100, 0),
+                TutorType.HandWithFocus, 21, BtnDishTutorPos.GetComponent<UiRect>()?.SizeDelta ?? Vector2.Zero, new Vector2(-200, 200)));
         SetMgrObjState(true);
     }
 
@@ -215,11 +224,27 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnTaskCallback()
     {
-        FeaturePanels.Open(FeaturePanels.Task);
+        UIMgr.Instance?.getPanel<TaskPanel>()?.ShowTaskTipsWindow();
         AudioMgr.Instance?.PlaySoundByName("selected");
     }
 
     public void ShowSettingPanel() => UIMgr.Instance?.ShowPanel<SettingPanel>();
+
+    // The developer strip's three fields; a text that is not a whole number does nothing.
+    public void OnClickBtnAddCoinCallback()
+    {
+        if (DevStrip.Number(addCoinInput) is { } value) CurrencyMgr.Instance.AddCoin(value, false);
+    }
+
+    public void OnClickBtnAddEsteemCallback()
+    {
+        if (DevStrip.Number(addEsteemInput) is { } value) ScoringMgr.Instance.SetEsteemCount(value);
+    }
+
+    public void OnClickBtnAddScoreCallback()
+    {
+        if (DevStrip.Number(addScoreInput) is { } value) ScoringMgr.Instance.AddScoreByType(value, ScoreType.Decoration, true, true, true);
+    }
 
     private void CloseSubMenuSoon() => Tweens.DelayedCall(SubMenuCloseDelay, HideRoot, Owner);
 }

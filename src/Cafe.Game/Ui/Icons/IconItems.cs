@@ -23,6 +23,7 @@ public static class IconItems
     public const string GoodFeedBack = PanelItems.Folder + "GoodFeedBack";
     public const string ClickBurst = PanelItems.Folder + "ClickBurst";
     public const string OrderItemCell = PanelItems.Folder + "OrderItemCell";
+    public const string CleanObj = PanelItems.Folder + "CleanObj";
 
     public const float IconSize = 130;
 
@@ -35,6 +36,7 @@ public static class IconItems
         Templates.Register(CdIcon, (w, p) => BuildRing(w, p, "CdIcon", eating: false));
         Templates.Register(EatingCdIcon, (w, p) => BuildRing(w, p, "EatingCdIcon", eating: true));
         Templates.Register(OrderItemCell, BuildOrderItemCell);
+        Templates.Register(CleanObj, BuildCleanCell);
         Templates.Register(SideStoryIcon, BuildStoryIcon);
         Templates.Register(PopupContent, BuildSpeech);
         Templates.Register(FinishOrderBurst, (w, p) => BuildBurst(w, p, "FinishOrderBurst", UiIcons.Star, UiIcons.Coin, 8, 130, 0.7f));
@@ -56,6 +58,18 @@ public static class IconItems
         panel.needShowSound = false;
         panel.rectRoot = ring;
         panel.pressIcon = fill;
+        return root;
+    }
+
+    /// <summary>The owner's tidy-up button: a round button with a sparkle and a caption.</summary>
+    private static SceneObject BuildCleanCell(World world, SceneObject? parent)
+    {
+        var root = Anchored(world, parent, "CleanObj", new Vector2(IconSize, IconSize));
+        var cell = root.AddComponent<cleanCell>();
+        var button = RoundButton(root, "btnClean", Vector2.Zero, IconSize, UiIcons.Sparkle, UiPalette.Mint, "tutor_clean");
+        button.OnClick.AddListener(cell.Clean);
+        // The tutorial's highlight takes the button with its caption.
+        cell.TutorPos = Rect(root, "TutorPos", new Vector2(0, -12), new Vector2(IconSize + 40, IconSize + 50)).Owner;
         return root;
     }
 

@@ -25,6 +25,7 @@ public sealed partial class IconPanel
         bus.AddEventListener<Customer>(EventName.CustomerCheckBill, receiveCheckBillIconEvent);
         _serving = PlayerServing.Of(World);
         _serving.NotLearned += ExplainNotLearned;
+        TipMgr.Instance.TipCollected += ShowCollectedTip;
     }
 
     protected override void OnDestroy()
@@ -34,6 +35,7 @@ public sealed partial class IconPanel
         bus.RemoveEventListener<CDIconParam>(EventName.ShowCDIcon, receiveShowCDIconEvent);
         bus.RemoveEventListener<Customer>(EventName.CustomerCheckBill, receiveCheckBillIconEvent);
         if (_serving != null) _serving.NotLearned -= ExplainNotLearned;
+        TipMgr.Instance.TipCollected -= ShowCollectedTip;
         foreach (var customer in _hooked.ToList()) Unhook(customer);
     }
 

@@ -31,6 +31,7 @@ public sealed partial class IconPanel : UIPanel
     public string FnishOrderParticle = IconItems.FinishOrderBurst;
     public string GoodFeedBackPrefeb = IconItems.GoodFeedBack;
     public string clickParticlePrefeb = IconItems.ClickBurst;
+    public string CleanObj = IconItems.CleanObj;
     public UiRect? rectRoot;
     public Image? pressIcon;
 
@@ -63,6 +64,16 @@ public sealed partial class IconPanel : UIPanel
     {
         icon.LocalScale = Vector3.Zero;
         icon.TweenScale(Vector3.One, GrowSeconds).WithEase(Ease.OutQuad);
+    }
+
+    /// <summary>The owner's tidy-up button, which points the tutorial at itself.</summary>
+    public cleanCell? ShowCleanObj(Service.Owner.MainCharacter mainCharacter)
+    {
+        var cell = Create(CleanObj)?.GetComponent<cleanCell>();
+        if (cell == null) return null;
+        cell.Init(mainCharacter);
+        Grow(cell.Owner);
+        return cell;
     }
 
     public SceneObject? ShowAddCoin(string coinAmount, SceneObject? target, Vector2 offset)

@@ -3,6 +3,7 @@ using Cafe.Engine.Scene;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 using Cafe.Game.Audio;
+using Cafe.Game.Layout;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 
@@ -44,8 +45,14 @@ public sealed class SideStoryIcon : Behaviour
         _tapped = true;
         IconBreathing.Stop(Owner);
         Owner.LocalScale = Vector3.One;
-        if (mainStory) triggerSotry();
-        else Tweens.DelayedCall(SideStoryDelay, triggerSotry, Owner);
+        if (mainStory)
+        {
+            triggerSotry();
+            return;
+        }
+        // A side story is told close up: the camera glides onto the guest first.
+        if (targetTrans != null) CameraController.Instance?.ZoomLookAt(targetTrans);
+        Tweens.DelayedCall(SideStoryDelay, triggerSotry, Owner);
     }
 
     private void triggerSotry()

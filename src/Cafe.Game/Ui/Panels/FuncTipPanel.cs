@@ -13,4 +13,12 @@ public sealed class FuncTipPanel : UIPanel
     }
 
     public void OnClickBtnCloseCallback() => ClickHideBtn();
+
+    /// <summary>Shows the window with the localized text of a key.</summary>
+    public static void ShowKey(string key)
+    {
+        if (UIMgr.Instance?.getPanel<FuncTipPanel>() is not { } panel) return;
+        panel.InitPanel(Cafe.Game.Shell.LanaguageManager.Instance.GetLocalizedValue(key));
+        UIMgr.Instance.ShowPanel(panel);
+    }
 }

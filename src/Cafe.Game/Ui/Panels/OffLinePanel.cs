@@ -76,7 +76,7 @@ public sealed class OffLinePanel : UIPanel, IOffLinePanel
     public void GetReward(int ratio)
     {
         CurrencyMgr.Instance.GrantOffLineReward(ratio, rewardCoin, orderCount, esteemCount);
-        // The coins count up on the counter as they arrive.
-        UIMgr.Instance?.getPanel<CurrencyPanel>()?.PlayAddCoinAnim();
+        // The coins fly to the counter, which counts them up as they land.
+        RewardPanel.ShowAddCoinEffect();
     }
 }

@@ -19,6 +19,29 @@ public static class SmallPanelTemplates
         Templates.Register(UIMgr.TemplateFolder + nameof(FuncTipPanel), BuildFuncTip);
         Templates.Register(UIMgr.TemplateFolder + nameof(ConfirmPanel), BuildConfirm);
         Templates.Register(UIMgr.TemplateFolder + nameof(OffLinePanel), BuildOffLine);
+        Templates.Register(UIMgr.TemplateFolder + nameof(InfoPanel), BuildInfo);
+    }
+
+    private static SceneObject BuildInfo(World world, SceneObject? parent)
+    {
+        var (root, card, close) = CardPanel(world, parent, nameof(InfoPanel), new Vector2(1000, 640), "info_title");
+        var panel = root.AddComponent<InfoPanel>();
+        panel.panelType = PanelType.PopUp;
+        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        var frame = Rect(card.Owner, "iconFrame", new Vector2(-300, 20), new Vector2(280, 280));
+        frame.Image(UiPalette.White, 40);
+        panel.icon = Picture(frame.Owner, "icon", Vector2.Zero, 250, UiIcons.Decoration);
+        panel.nameText = Rect(card.Owner, "nameText", new Vector2(150, 130), new Vector2(560, 70)).Label("", 50, UiPalette.Espresso, TextAlignment.MiddleLeft);
+        panel.descText = Rect(card.Owner, "descText", new Vector2(150, 20), new Vector2(560, 150)).Label("", 36, UiPalette.Cocoa, TextAlignment.UpperLeft);
+        var score = Rect(card.Owner, "score", new Vector2(150, -110), new Vector2(560, 70));
+        score.Image(UiPalette.Latte, 35);
+        Picture(score.Owner, "star", new Vector2(-240, 0), 56, UiIcons.Decoration);
+        panel.scoreText = Rect(score.Owner, "scoreText", new Vector2(30, 0), new Vector2(460, 60)).Label("", 36, UiPalette.Espresso, TextAlignment.MiddleLeft);
+        var skins = PillButton(card.Owner, "btnSkin", new Vector2(0, -230), new Vector2(360, 100), "info_skins", UiPalette.Caramel);
+        skins.OnClick.AddListener(panel.OnClickBtnSkinCallback);
+        panel.btnSkin = skins.Owner;
+        skins.Owner.SetActive(false);
+        return root;
     }
 
     private static SceneObject BuildPopUp(World world, SceneObject? parent)
@@ -31,7 +54,7 @@ public static class SmallPanelTemplates
     }
 
     /// <summary>A card panel's frame: backdrop, card, title and close button; its type and opening animation.</summary>
-    private static (SceneObject Root, UiRect Card, Button Close) CardPanel(World world, SceneObject? parent, string name, Vector2 size, string titleKey)
+    internal static (SceneObject Root, UiRect Card, Button Close) CardPanel(World world, SceneObject? parent, string name, Vector2 size, string titleKey)
     {
         var root = PanelRoot(world, parent, name);
         Backdrop(root);
@@ -140,9 +163,15 @@ public static class SmallPanelTemplates
 
         var earnings = Rect(card.Owner, "earnings", new Vector2(0, -10), new Vector2(1000, 170));
         earnings.Image(UiPalette.White, 36);
-        panel.rewardCoin_Text = Amount(earnings, "coins", -330, UiIcons.Coin, UiPalette.DeepGold);
-        panel.orderCount_Text = Amount(earnings, "orders", 0, UiIcons.Order, UiPalette.Cocoa);
-        panel.esteemCount_Text = Amount(earnings, "esteemRoot", 330, UiIcons.Esteem, UiPalette.Berry);
+        // The amounts stand in a centred row: without esteem the other two close up.
+        var row = Rect(earnings.Owner, "row", Vector2.Zero, new Vector2(900, 150));
+        var layout = row.Owner.AddComponent<HorizontalLayout>();
+        layout.Spacing = 20;
+        layout.FitContent = true;
+        layout.ChildAlignment = TextAlignment.MiddleCenter;
+        panel.rewardCoin_Text = Amount(row, "coins", UiIcons.Coin, UiPalette.DeepGold);
+        panel.orderCount_Text = Amount(row, "orders", UiIcons.Order, UiPalette.Cocoa);
+        panel.esteemCount_Text = Amount(row, "esteemRoot", UiIcons.Esteem, UiPalette.Berry);
         panel.esteemRoot = panel.esteemCount_Text.Owner.Parent;
 
         PillButton(card.Owner, "btnCancel", new Vector2(-250, -255), new Vector2(420, 110), "offline_collect", UiPalette.Mint)
@@ -153,9 +182,9 @@ public static class SmallPanelTemplates
     }
 
     /// <summary>A picture and a big number side by side; returns the number.</summary>
-    private static Text Amount(UiRect parent, string name, float x, string picture, Color color)
+    private static Text Amount(UiRect parent, string name, string picture, Color color)
     {
-        var group = Rect(parent.Owner, name, new Vector2(x, 0), new Vector2(300, 150));
+        var group = Rect(parent.Owner, name, Vector2.Zero, new Vector2(300, 150));
         Picture(group.Owner, "icon", new Vector2(-80, 0), 100, picture);
         var text = Rect(group.Owner, "value", new Vector2(60, 0), new Vector2(180, 100)).Label("", 58, color, TextAlignment.MiddleLeft);
         text.Wrap = false;

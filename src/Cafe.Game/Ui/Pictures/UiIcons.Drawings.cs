@@ -275,6 +275,7 @@ public static partial class UiIcons
 
     private static void DrawOrder(VectorPicture p)
     {
+        p.Box(64, 56, 92, 108, Caramel, 13);
         p.Box(64, 60, 84, 100, Paper, 10);
         for (var i = 0; i < 4; i++) p.Box(64, 90 - i * 20, 56, 7, Caramel.WithAlpha(0.7f), 3);
         p.Box(64, 114, 36, 12, Caramel, 5);

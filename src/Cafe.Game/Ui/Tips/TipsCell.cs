@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cafe.Engine.Core;
+using Cafe.Engine.Rendering.Pictures;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
@@ -26,7 +27,7 @@ public sealed class TipsCell : Behaviour
 
     /// <summary>Sized with the background, drawn under it.</summary>
     public UiRect? shadow;
-    public UiRect? unlockImage;
+    public Image? unlockImage;
 
     /// <summary>The sentence: the part before the name, the name, the part after it.</summary>
     public Text? unlockText, nameText, afterText;
@@ -36,8 +37,6 @@ public sealed class TipsCell : Behaviour
 
     public bool complete = true;
     public TipsInfo? currentInfo;
-
-    private SceneObject? _picture;
 
     private UiRect Banner => Owner.GetComponent<UiRect>()!;
 
@@ -66,8 +65,8 @@ public sealed class TipsCell : Behaviour
         if (unlockImage != null)
         {
             unlockImage.Owner.SetActive(hasPicture);
-            unlockImage.SizeDelta = new Vector2(g, g);
-            unlockImage.AnchoredPosition = new Vector2(0, -Margin - h - 10 - g / 2);
+            unlockImage.UiRect.SizeDelta = new Vector2(g, g);
+            unlockImage.UiRect.AnchoredPosition = new Vector2(0, -Margin - h - 10 - g / 2);
         }
         var size = new Vector2(BGwidth, Margin + h + 10 + g + Margin);
         if (BG != null) BG.SizeDelta = size;
@@ -109,10 +108,9 @@ public sealed class TipsCell : Behaviour
 
     private bool LoadPicture()
     {
-        _picture?.Destroy();
-        _picture = null;
         if (unlockImage == null || currentInfo == null) return false;
-        _picture = IconArt.TryBuild(unlockImage.Owner, currentInfo.UnlockImageName, ImageSize);
-        return _picture != null;
+        if (!PictureLibrary.Of(World).Has(currentInfo.UnlockImageName)) return false;
+        unlockImage.SpriteKey = currentInfo.UnlockImageName;
+        return true;
     }
 }

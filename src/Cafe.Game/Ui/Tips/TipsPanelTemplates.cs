@@ -3,8 +3,6 @@ using Cafe.Engine.Core;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
 using Cafe.Engine.Ui;
-using Cafe.Game.Shell;
-using Quibbet;
 using static Cafe.Game.Ui.UiElements;
 
 namespace Cafe.Game.Ui;
@@ -24,7 +22,7 @@ public static class TipsPanelTemplates
         var banner = Rect(overlay, "TipsObj", new Vector2(2000, 280), new Vector2(TipsCell.BGwidth, 0));
         banner.Pivot = new Vector2(0.5f, 1f);
         var shadow = TopRect(banner.Owner, "shadow", new Vector2(8, -8));
-        shadow.Image(Color.Black.WithAlpha(0.18f), 30);
+        shadow.Image(UiPalette.Shadow, 30);
         var bg = TopRect(banner.Owner, "BG", Vector2.Zero);
         bg.Image(UiPalette.Cream, 30);
         var border = Fill(bg.Owner, "border", 6).Image(UiPalette.Caramel.WithAlpha(0.55f), 26);
@@ -34,11 +32,11 @@ public static class TipsPanelTemplates
         var before = Line(banner.Owner, "unlockText", 30, UiPalette.Espresso);
         var name = Line(banner.Owner, "nameText", 42, TipsCell.NameColor);
         var after = Line(banner.Owner, "afterText", 30, UiPalette.Cocoa);
-        var image = Rect(banner.Owner, "unlockImage", Vector2.Zero, new Vector2(TipsCell.ImageSize, TipsCell.ImageSize));
+        var image = PanelWidgets.Picture(banner.Owner, "unlockImage", Vector2.Zero, TipsCell.ImageSize, UiIcons.Sparkle);
 
         var ribbon = Rect(banner.Owner, "newRibbon", new Vector2(-TipsCell.BGwidth / 2 + 46, 4), new Vector2(112, 44));
         ribbon.Image(UiPalette.Berry, 22);
-        Fill(ribbon.Owner, "label").Label("", 26, UiPalette.White).Owner.AddComponent<LocalizedText>().key = "tips_new";
+        PanelWidgets.Localized(Fill(ribbon.Owner, "label").Label("", 26, UiPalette.White), "tips_new");
 
         var cell = banner.Owner.AddComponent<TipsCell>();
         cell.BG = bg;

@@ -1,4 +1,5 @@
 using Cafe.Game.Economy.Tasks;
+using Cafe.Game.Layout;
 using Cafe.Game.Save;
 
 namespace Cafe.Game.Tests.Economy.Tasks;
@@ -64,8 +65,9 @@ public class TaskKindTests : TaskTestBase
             case "dishRating": user.dishRating.value = n; break;
             case "serviceRating": user.serviceRating.value = n; break;
             case "skin":
-                user.decsSkinDict[3001] = new SaveSkinData { u = [value - 1, value + 1] };
-                if (meet) user.carpetSkinDict[8001] = new SaveSkinData { u = [value] };
+                // In the catalogue as a carpet skin; other carpet skins owned, this one only when met.
+                FurnitureMgr.Instance.skinsDict[value] = new SkinInfo { id = value, type = 8, skinType = 8001 };
+                user.carpetSkinDict[8001] = new SaveSkinData { u = meet ? [value - 1, value] : [value - 1, value + 1] };
                 break;
         }
     }
@@ -136,5 +138,17 @@ public class TaskKindTests : TaskTestBase
 
         Assert.Equal("Serve {0 of {1}", task.GetContentText());
         Assert.Contains(Errors, e => e.Contains("task_content_1"));
+    }
+}
+
+public class SkinTaskTests : TaskTestBase
+{
+    [Fact]
+    public void A_skin_the_catalogue_lacks_never_completes_its_task()
+    {
+        var task = LoadTasks(Row(1, 15, 777)).curTask!;
+        User.decsSkinDict[3001] = new SaveSkinData { u = [777] };
+
+        Assert.False(task.CheckComplete());
     }
 }

@@ -1,5 +1,6 @@
 using Cafe.Game.Audio;
 using Cafe.Engine.Platform;
+using Cafe.Engine.Navigation;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
@@ -7,7 +8,9 @@ using Cafe.Game.Layout;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
+using Cafe.Game.Service.Staff;
 
+using Cafe.Game.Story;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Shell;
@@ -39,12 +42,16 @@ public sealed class GameSceneState : ISceneState
         ScoringMgr.Instance.Init();
         TaskMgr.instance.Init();
         FurnitureMgr.Instance.LoadConfig();
+        var staff = StaffMgr.instance ?? StaffMgr.Create(_world);
+        staff.Init();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
+        TipMgr.Instance.Init();
         FurnitureDataMgr.Instance.Init();
 
         // The café is built from the saved layout; the steps below run at once, without waiting for it.
         GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
+        Service.ServiceScene.Build(_world);
 
         var ui = UIMgr.Instance;
         ui?.ShowPanel<MainScenePanel>();
@@ -53,8 +60,11 @@ public sealed class GameSceneState : ISceneState
         ui?.ShowPanel<RewardPanel>();
         ui?.ShowPanel("TutorPanel");
         ui?.ShowPanel<TipsPanel>();
+        ui?.ShowPanel<TaskPanel>();
         // The store is prepared now, so its cards' red dots show on the HUD before it first opens.
         ui?.getPanel<FurnitureStorePanel>()?.InitPanel(0);
+        ui?.getPanel<DishPanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.dishInfo);
+        ui?.getPanel<EmployeePanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.staffInfo);
         MainGameLogic.IsCheckOffLine = true;
         if (MainGameLogic.StartGame)
         {
@@ -70,6 +80,16 @@ public sealed class GameSceneState : ISceneState
     private static void LoadSceneCompletedCallback()
     {
         if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
+        if (GridController.Instance?.DoorPoint() is { } door)
+            Service.ServiceScene.FitToCafe(GameWorld.Current, door, GameWorld.Current.Pathfinder.Graph.Layout);
+        if (CustomerMgr.Instance.CurrentUnlockCount != 0) Service.Queue.LineUpMgr.instance?.StartCheckCustomer(5);
+        var staff = StaffMgr.instance;
+        if (GridController.Instance is { } cafe && cafe.DoorPoint() is { } doorPoint)
+            staff?.PlaceInCafe(doorPoint, -cafe.amountX / 2f, -cafe.amountX / 2f + cafe.extensionX, -cafe.amountZ / 2f, -cafe.amountZ / 2f + cafe.extensionZ);
+        staff?.CreateCurrentUnlockStaff();
+        StoryScene.OnCafeReady(GameWorld.Current);
+        staff?.StartCreateCanUnlockStaff();
+        staff?.SetCurrentCookPos();
         (DBMgr.Instance ?? new DBMgr()).Init();
     }
 
@@ -81,5 +101,10 @@ public sealed class GameSceneState : ISceneState
         AudioMgr.Instance?.PlaySoundByName("CitySound");
     }
 
-    public override void StateEnd() => MainGameLogic.IsCheckOffLine = false;
+    public override void StateEnd()
+    {
+        MainGameLogic.IsCheckOffLine = false;
+        StaffMgr.instance?.ClearInfo();
+        StaffMgr.instance?.CancelCreateCanUnlockStaff();
+    }
 }

@@ -1,0 +1,153 @@
+using Cafe.Engine.Scene;
+using Cafe.Game.Economy;
+using Cafe.Game.Economy.Tasks;
+using Cafe.Game.Layout;
+using Cafe.Game.Save;
+using Cafe.Game.Service.Machines;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Boot.Simulation;
+
+/// <summary>
+/// The simulated player's thinking between orders, every few seconds, through the buttons a
+/// person would press: collects a finished task and the tips on the tables, claims a star when
+/// every rating is met, learns dishes, buys what the task asks for, and spends the rest on the
+/// cheapest step forward (a dish level or a piece of furniture), keeping a little in reserve.
+/// Only what the HUD shows is used: the store and the menu board once their tasks opened them.
+/// </summary>
+public sealed class SimulatedManager : Behaviour
+{
+    /// <summary>Time between two decisions.</summary>
+    public float thinkSeconds = 5f;
+
+    /// <summary>Coins always kept back; more while the task asks for a purchase.</summary>
+    public int reserve = 40;
+
+    private float _wait = 2f;
+
+    public event Action<string>? Acted;
+
+    protected override void Update()
+    {
+        _wait -= World.Clock.DeltaTime;
+        if (_wait > 0) return;
+        _wait = thinkSeconds;
+        var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? ClaimStar() ?? LearnDish() ?? BuyForTask() ?? SpendSpare();
+        if (done != null) Acted?.Invoke(done);
+    }
+
+    private static UIMgr Ui => UIMgr.Instance!;
+
+    private static string? CloseSignBoard()
+    {
+        if (Ui.getPanel<SignBoradPanel>() is not { show: true, canHide: true } board) return null;
+        board.OnClickBtnCloseCallback();
+        return "closed the sign board";
+    }
+
+    private static string? CollectTask()
+    {
+        if (TaskMgr.instance.curTask is not { } task || !task.CheckComplete() || Ui.getPanel<TaskPanel>() is not { } window) return null;
+        window.ShowTaskTipsWindow();
+        window.OnClickBtnDoneCallback();
+        return $"collected task {task.id}";
+    }
+
+    private string? CollectTip()
+    {
+        if (World.FindBehaviours<TipInfo>().FirstOrDefault(t => t.tipTrans != null) is not { } tip) return null;
+        var coins = tip.tipValue;
+        tip.CollectTip();
+        return $"collected a tip of {coins}";
+    }
+
+    private static string? ClaimStar()
+    {
+        var scoring = ScoringMgr.Instance;
+        var need = scoring.GetLevelStarInfo();
+        if (need[0] + need[1] + need[2] + need[3] == 0) return null; // every star of the level is earned
+        if (scoring.GetScoreByType(ScoreType.Decoration) < need[0] || scoring.GetScoreByType(ScoreType.Service) < need[1]
+            || scoring.GetScoreByType(ScoreType.Dish) < need[2] || scoring.GetEsteemCount() < need[3]) return null;
+        TaskShortcuts.OpenSignBoard();
+        Ui.getPanel<SignBoradPanel>()!.OnClickBtnUpgradeCallback();
+        return $"claimed star {scoring.GetCurrentStar()}";
+    }
+
+    private static bool StoreOpen => (DBMgr.Instance ?? new DBMgr()).GetFurnitureStoreState() == 1;
+
+    /// <summary>The menu board, once its button is on the HUD.</summary>
+    private static DishPanel? MenuBoard()
+    {
+        if ((DBMgr.Instance ?? new DBMgr()).GetDishState() != 1) return null;
+        var board = Ui.getPanel<DishPanel>();
+        board?.InitPanel();
+        return board;
+    }
+
+    private static string? LearnDish()
+    {
+        if (MenuBoard() is not { } board) return null;
+        foreach (var (type, tab) in board.tabs)
+        {
+            if (MachineMgr.instance?.getMachine(type) == null) continue;
+            if (tab.cells.FirstOrDefault(c => !c.Owned && c.Learnable) is not { } card) continue;
+            board.OnClickBtnCategoryCallback((int)type);
+            board.SetSelectContent(card);
+            board.OnClickBtnUnlockCallback();
+            return $"learned dish {card.data!.id}";
+        }
+        return null;
+    }
+
+    private static string? BuyForTask()
+    {
+        if (!StoreOpen || TaskMgr.instance.curTask is not { } task || task.CheckComplete()) return null;
+        switch (task.Kind)
+        {
+            case TaskKind.OwnFurniture:
+                var entry = FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
+                    .FirstOrDefault(e => e.info.type == task.FurnitureType && e.info.id == task.value);
+                return entry != null && ScoringMgr.Instance.IsCanUnLock(entry.info.unlockValue) && StoreStandIn.Buy(entry)
+                    ? $"bought {entry.info.name} for task {task.id}" : null;
+            case TaskKind.UnlockSkin:
+                var skin = FurnitureMgr.Instance.GetSkinById(task.value);
+                return skin != null && ScoringMgr.Instance.IsCanUnLock(skin.unlockValue) && StoreStandIn.BuySkin(skin)
+                    ? $"bought skin {skin.name} for task {task.id}" : null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>What the current task asks the player to buy, to be saved for.</summary>
+    private static double TaskPrice()
+    {
+        if (TaskMgr.instance.curTask is not { } task || task.CheckComplete()) return 0;
+        return task.Kind switch
+        {
+            TaskKind.OwnFurniture => FurnitureMgr.Instance.GetFurnitureInfo(task.FurnitureType, task.value)?.price ?? 0,
+            TaskKind.UnlockSkin => FurnitureMgr.Instance.GetSkinById(task.value)?.price ?? 0,
+            _ => 0,
+        };
+    }
+
+    /// <summary>The cheapest affordable step: a dish level, or a piece of furniture the rating has unlocked.</summary>
+    private string? SpendSpare()
+    {
+        var coins = CurrencyMgr.Instance.GetCurrentCoin();
+        var upgrade = MenuBoard()?.tabs.Values.SelectMany(t => t.cells).Where(c => c.Upgradable).OrderBy(c => c.NextCost.ToDouble()).FirstOrDefault();
+        var piece = !StoreOpen ? null : FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
+            .Where(e => ScoringMgr.Instance.IsCanUnLock(e.info.unlockValue))
+            .OrderBy(e => e.info.price).FirstOrDefault();
+        var upgradeCost = upgrade?.NextCost.ToDouble() ?? double.MaxValue;
+        var pieceCost = piece == null ? double.MaxValue : (double)piece.info.price;
+        if (Math.Min(upgradeCost, pieceCost) + Math.Max(reserve, TaskPrice()) > coins.ToDouble()) return null;
+        if (upgradeCost <= pieceCost && upgrade != null && MenuBoard() is { } board)
+        {
+            board.OnClickBtnCategoryCallback((int)upgrade.Type);
+            board.SetSelectContent(upgrade);
+            board.OnClickBtnUpgradeCallback();
+            return $"upgraded dish {upgrade.data!.id} to level {upgrade.Level}";
+        }
+        return piece != null && StoreStandIn.Buy(piece) ? $"bought {piece.info.name}" : null;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Cafe.Game.Economy;
+using Cafe.Game.Save;
+using Cafe.Game.Shell;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tests.Ui.Progress;
+
+public class TaskWindowTests : ProgressTest
+{
+    private static string Row(int id, int type, int value, string reward = "coin:100", int unlock = 0) =>
+        $$"""{"id":{{id}},"title":"t{{id}}","content":"c{{id}}","reward":"{{reward}}","type":{{type}},"value":{{value}},"unlock":{{unlock}}}""";
+
+    private TaskPanel OpenWindow(params string[] rows)
+    {
+        LoadTasks("[" + string.Join(",", rows) + "]");
+        var panel = Ui.ShowPanel<TaskPanel>()!;
+        Step(3);
+        return panel;
+    }
+
+    private static bool Open(TaskPanel panel) => panel.TaskWindow!.LocalScale.X > 0.99f;
+
+    [Fact]
+    public void Done_pays_the_coin_rewards_only_moves_on_and_shows_the_next_task()
+    {
+        Texts(("t2", "Second task"));
+        var panel = OpenWindow(Row(1, 1, 1, reward: "coin:500|gem:3"), Row(2, 12, 9));
+        GameDataMgr.setInteger(GameDataKey.CompleteOrder, 1);
+        Step();
+
+        panel.OnClickBtnDoneCallback();
+        panel.OnClickBtnDoneCallback();
+
+        Assert.Equal(new BigValue(500), Coins);
+        Assert.Equal(1, Store.GetInt(GameDataKey.TaskIndex));
+        Assert.Equal(2, panel.currentTaskData!.id);
+        Assert.Equal("Second task", panel.taskTitle!.Value);
+        Assert.True(panel.btnGoObj!.ActiveSelf);
+        Assert.False(panel.btnDoneObj!.ActiveSelf);
+        Assert.Equal(1, Played("missionComplete"));
+    }
+
+    [Fact]
+    public void A_task_not_yet_complete_is_not_collected_even_when_asked_directly()
+    {
+        var tasks = LoadTasks("[" + Row(1, 1, 3) + "]");
+        GameDataMgr.setInteger(GameDataKey.CompleteOrder, 2);
+
+        Assert.False(tasks.curTask!.CompleteTask());
+        Assert.Equal(BigValue.Zero, Coins);
+        Assert.Equal(0, Store.GetInt(GameDataKey.TaskIndex));
+    }
+
+    [Fact]
+    public void The_window_pops_up_when_the_task_is_reached_and_folds_away_after_three_seconds()
+    {
+        var panel = OpenWindow(Row(1, 1, 2));
+        Assert.False(Open(panel));
+
+        GameDataMgr.setInteger(GameDataKey.CompleteOrder, 2);
+        StepSeconds(0.5f);
+        Assert.True(Open(panel));
+        Assert.True(panel.btnDoneObj!.ActiveSelf);
+        Assert.True(panel.HideBtn!.ActiveSelf);
+
+        StepSeconds(3.2f);
+        Assert.False(Open(panel));
+        Assert.True(panel.CompleteIconOutSide!.ActiveSelf, "a folded complete task shows its mark");
+    }
+
+    [Fact]
+    public void In_the_tutorial_the_window_stays_up_and_keeps_the_hide_button_away_for_the_hint()
+    {
+        var panel = OpenWindow(Row(1, 1, 1));
+        GameDataMgr.setInteger(GameDataKey.CompleteOrder, 1);
+        MainGameLogic.InTutor = true;
+        MainGameLogic.tutorStep = 7;
+        Cafe.Game.Tutorial.TutorInfo? asked = null;
+        EventCenter.instance.AddEventListener<Cafe.Game.Tutorial.TutorInfo>(EventName.ShowTutor, info => asked = info);
+
+        panel.ShowTaskTipsWindow();
+        StepSeconds(5f);
+
+        Assert.True(Open(panel));
+        Assert.False(panel.HideBtn!.ActiveSelf);
+        Assert.Equal(8, asked!.stepIndex);
+        Assert.Same(panel.TutorPos, asked.target);
+    }
+
+    [Fact]
+    public void Collecting_an_extension_task_spends_the_extension_it_counted()
+    {
+        User.extensionCount.value = 1;
+        var tasks = LoadTasks("[" + Row(1, 9, 1) + "," + Row(2, 9, 1) + "]");
+
+        Assert.True(tasks.curTask!.CompleteTask());
+
+        Assert.Equal(0, User.extensionCount.value);
+        Assert.False(tasks.curTask!.CheckComplete(), "the next extension task needs a new extension");
+    }
+
+    [Fact]
+    public void An_esteem_task_opens_esteem_once_with_its_first_point()
+    {
+        Texts(("appraise", "Esteem is open"));
+        var panel = OpenWindow(Row(1, 12, 1, unlock: 1));
+        Learn(1);
+        panel.RefreshUI();
+        panel.RefreshUI();
+
+        Assert.Equal(1, User.openEsteem.value);
+        Assert.Equal(1, User.esteemCount.value);
+        Assert.Equal("Esteem is open", Ui.getPanel<FuncTipPanel>()!.tipsDescText!.Value);
+    }
+
+    [Fact]
+    public void Go_leads_dish_tasks_to_the_menu_board_and_star_tasks_to_the_sign_board()
+    {
+        var panel = OpenWindow(Row(1, 3, 2), Row(2, 6, 1));
+
+        panel.OnClickBtnGoCallback();
+        Step();
+        Assert.True(Ui.getPanel<DishPanel>()!.show);
+
+        Learn(2);
+        Step();
+        panel.OnClickBtnDoneCallback();
+        StepSeconds(0.5f);
+        panel.OnClickBtnGoCallback();
+        Step();
+        Assert.True(Ui.getPanel<SignBoradPanel>()!.show);
+    }
+
+    [Fact]
+    public void The_reward_row_reuses_its_items_and_hides_the_extra_ones()
+    {
+        var panel = OpenWindow(Row(1, 1, 1, reward: "coin:10|coin:20"), Row(2, 12, 9, reward: "coin:30"));
+        var row = panel.rewardRoot!;
+        Assert.Equal(2, row.Children.Count(c => c.ActiveSelf));
+
+        GameDataMgr.setInteger(GameDataKey.CompleteOrder, 1);
+        Step();
+        panel.OnClickBtnDoneCallback();
+
+        Assert.Equal(2, row.Children.Count);
+        var shown = row.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.Single(shown);
+        Assert.Equal(Vector3.One, shown[0].LocalScale);
+        Assert.Equal(new BigValue(30), Coins);
+    }
+}
