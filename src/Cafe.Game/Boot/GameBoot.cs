@@ -32,6 +32,7 @@ public static class GameBoot
         IconItems.Register();
         UiIcons.Register(world);
         DishIcons.Register(world);
+        FurnitureIcons.Register(world);
         NativePanelTemplates.Register();
         AdPanelTemplates.Register();
         DialoguePanelTemplate.Register();

@@ -2,6 +2,7 @@ using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
 using Cafe.Game.Layout;
+using Cafe.Game.Save;
 using Cafe.Game.Service.Machines;
 using Cafe.Game.Ui;
 
@@ -12,6 +13,7 @@ namespace Cafe.Game.Boot.Simulation;
 /// person would press: collects a finished task and the tips on the tables, claims a star when
 /// every rating is met, learns dishes, buys what the task asks for, and spends the rest on the
 /// cheapest step forward (a dish level or a piece of furniture), keeping a little in reserve.
+/// Only what the HUD shows is used: the store and the menu board once their tasks opened them.
 /// </summary>
 public sealed class SimulatedManager : Behaviour
 {
@@ -71,8 +73,12 @@ public sealed class SimulatedManager : Behaviour
         return $"claimed star {scoring.GetCurrentStar()}";
     }
 
+    private static bool StoreOpen => (DBMgr.Instance ?? new DBMgr()).GetFurnitureStoreState() == 1;
+
+    /// <summary>The menu board, once its button is on the HUD.</summary>
     private static DishPanel? MenuBoard()
     {
+        if ((DBMgr.Instance ?? new DBMgr()).GetDishState() != 1) return null;
         var board = Ui.getPanel<DishPanel>();
         board?.InitPanel();
         return board;
@@ -95,7 +101,7 @@ public sealed class SimulatedManager : Behaviour
 
     private static string? BuyForTask()
     {
-        if (TaskMgr.instance.curTask is not { } task || task.CheckComplete()) return null;
+        if (!StoreOpen || TaskMgr.instance.curTask is not { } task || task.CheckComplete()) return null;
         switch (task.Kind)
         {
             case TaskKind.OwnFurniture:
@@ -129,7 +135,7 @@ public sealed class SimulatedManager : Behaviour
     {
         var coins = CurrencyMgr.Instance.GetCurrentCoin();
         var upgrade = MenuBoard()?.tabs.Values.SelectMany(t => t.cells).Where(c => c.Upgradable).OrderBy(c => c.NextCost.ToDouble()).FirstOrDefault();
-        var piece = FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
+        var piece = !StoreOpen ? null : FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
             .Where(e => ScoringMgr.Instance.IsCanUnLock(e.info.unlockValue))
             .OrderBy(e => e.info.price).FirstOrDefault();
         var upgradeCost = upgrade?.NextCost.ToDouble() ?? double.MaxValue;

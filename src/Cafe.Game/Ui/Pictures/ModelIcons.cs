@@ -1,0 +1,24 @@
+using Cafe.Engine.Rendering.Pictures;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Templates;
+
+namespace Cafe.Game.Ui;
+
+/// <summary>The picture of a template's model: built switched off (nothing of it wakes up), captured, and gone again.</summary>
+public static class ModelIcons
+{
+    public static ModelPicture? Render(World world, string templatePath, float yaw, float pitch)
+    {
+        var holder = new SceneObject("PictureHolder", world: world);
+        holder.SetActive(false);
+        try
+        {
+            var model = Templates.Instantiate(world, templatePath, holder);
+            return model == null ? null : ModelPicture.Capture(model, yaw, pitch);
+        }
+        finally
+        {
+            world.DestroyImmediate(holder);
+        }
+    }
+}
