@@ -58,8 +58,19 @@ public sealed class World
     /// <summary>Raised once per frame after the systems ran and the destroyed objects are gone.</summary>
     public event Action? FrameEnded;
 
-    /// <summary>Runs one frame of the given length in seconds.</summary>
+    /// <summary>
+    /// Runs one frame of the given length in seconds. While it runs this world is the
+    /// thread's current one, so what the frame makes and logs belongs to it.
+    /// </summary>
     public void Step(float deltaSeconds)
+    {
+        var before = _threadCurrent;
+        _threadCurrent = this;
+        try { RunFrame(deltaSeconds); }
+        finally { _threadCurrent = before; }
+    }
+
+    private void RunFrame(float deltaSeconds)
     {
         Clock.Advance(deltaSeconds);
         MainThread.BeginFrame(Clock.FrameCount);

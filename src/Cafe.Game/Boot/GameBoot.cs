@@ -32,6 +32,7 @@ public static class GameBoot
         IconItems.Register();
         UiIcons.Register(world);
         DishIcons.Register(world);
+        FurnitureIcons.Register(world);
         NativePanelTemplates.Register();
         AdPanelTemplates.Register();
         DialoguePanelTemplate.Register();
@@ -47,6 +48,7 @@ public static class GameBoot
         DishSheetTemplates.Register();
         SignBoradPanelTemplates.Register();
         LayoutTemplateKinds.Register();
+        DecoratingTemplates.Register(world);
         StaffTemplates.Register();
         StaffPanelTemplates.Register(world);
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);

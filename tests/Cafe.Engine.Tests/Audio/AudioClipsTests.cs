@@ -11,10 +11,11 @@ public class AudioClipsTests : IDisposable
 
     public AudioClipsTests()
     {
-        Cafe.Engine.Scene.World.Current = new Cafe.Engine.Scene.World();
+        var world = new Cafe.Engine.Scene.World();
+        Cafe.Engine.Scene.World.Current = world;
         AudioClips.Clear();
         Log.ConsoleEnabled = false;
-        _sink = Log.AddSink(_log.Add);
+        _sink = Log.AddSink(_log.Add, world);
     }
 
     public void Dispose()

@@ -130,7 +130,7 @@ public class RoutineTests
         IEnumerator Body() { yield return null; throw new InvalidOperationException("bad step"); }
         var lines = new List<string>();
         var r = host.StartRoutine(Body());
-        using (Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text)))
+        using (Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text), world))
         {
             world.Step(0.1f);
             world.Step(0.1f);

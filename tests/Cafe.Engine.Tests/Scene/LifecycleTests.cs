@@ -108,7 +108,7 @@ public class LifecycleTests
         bad.OnUpdate = () => throw new InvalidOperationException("boom");
         var good = new SceneObject("good", world: world).AddComponent<Recorder>();
         var lines = new List<string>();
-        using (Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text)))
+        using (Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text), world))
             world.Step(0.016f);
         Assert.Contains("Update", good.Calls);
         Assert.Contains(lines, l => l.Contains("'bad'") && l.Contains("boom"));
@@ -183,9 +183,10 @@ public class LifecycleTests
     public void Unknown_scene_logs_and_still_completes()
     {
         var world = new World();
+        World.Current = world;
         var lines = new List<string>();
         SceneLoadOperation op;
-        using (Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text)))
+        using (Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text), world))
         {
             op = world.Scenes.LoadSceneAsync("Missing");
             world.Step(0.016f);

@@ -57,21 +57,21 @@ public sealed class FreshSaveTutorialTests : IDisposable
     }
 
     [Fact]
-    public void The_first_chapter_is_shown_in_order_and_every_step_shown_is_answered()
+    public void The_first_chapter_is_shown_in_order_answered_with_taps_and_stored_and_the_next_one_begins()
     {
         Play(6);
         new SceneObject("SimulatedPlayer", world: _start.World).AddComponent<SimulatedPlayer>();
         Play(240);
 
         var chapter = _shown.Where(FirstChapter.Contains).ToList();
-        Assert.Equal(FirstChapter.Take(chapter.Count), chapter);
-        Assert.True(chapter.Count >= 3, $"the owner's steps were shown: {string.Join(", ", _shown)}");
+        Assert.Equal(FirstChapter, chapter);
         Assert.True(MainCharacter.Instance is { IsCleaning: false } owner && owner.trashes.All(t => !t.ActiveSelf), "the litter is cleared");
 
-        // Nothing shown is left waiting: the overlay is closed or shows a step the café has yet to reach.
-        var tutor = (TutorPanel)UIPanelMgr.Instance.getPanel(nameof(TutorPanel))!;
-        Assert.True(tutor.current == null || chapter[^1] != "guiding9_3", $"left on {tutor.current}");
-        var recorded = _store.GetInt(GameDataKey.TutorIndex);
-        Assert.Equal(MainGameLogic.tutorStep, recorded);
+        // The chapter's end is stored, and the next chapter points the player at the furniture store.
+        var next = _shown.SkipWhile(s => s != FirstChapter[^1]).Skip(1).ToList();
+        Assert.Equal(["guiding2_1", "guiding2_2"], next.Take(2));
+        var stored = _store.GetInt(GameDataKey.TutorIndex);
+        Assert.True(stored >= 12, $"stored {stored}");
+        Assert.Equal(MainGameLogic.tutorStep, stored);
     }
 }

@@ -160,4 +160,23 @@ public sealed class CatalogueTests : LayoutTest
         grown = Catalogue.GetCurrentExtensionData();
         Assert.Equal((2, 3, 1, 1), (grown.w, grown.h, grown.rightCount, grown.topCount));
     }
+
+    [Fact]
+    public void The_info_panels_figures_count_a_familys_pieces_owned_pieces_and_owned_skins()
+    {
+        SetTable("skinsInfo_1", CafeFixture.Tables["skinsInfo_1"].Replace(
+            "\"name\": \"coffee_copper\", \"assetName\": \"BoxSkin\", \"type\": 1, \"skinType\": 1, \"price\": 100",
+            "\"name\": \"coffee_copper\", \"assetName\": \"BoxSkin\", \"type\": 1, \"skinType\": 1, \"scoreValue\": 4, \"price\": 100"));
+        Catalogue.LoadConfig();
+        Owned.SetUnlockSkinsByTypeAndSkinType(1, 1, 11);
+        Owned.SetUnlockSkinsByTypeAndSkinType(1, 1, 11);
+        // Both devices are of family 1; the free coffee maker (score 5) is owned, the tea maker is not.
+        Assert.Equal((2, 1, 5, 8), Catalogue.GetInfoByTypeAndSkinType(1, 1));
+        Assert.Equal((0, 0, 0, 0), Catalogue.GetInfoByTypeAndSkinType(1, 42));
+        Assert.Equal((0, 0, 0, 0), Catalogue.GetInfoByTypeAndSkinType(9, 1));
+        Assert.Equal(0, ScoringMgr.Instance.GetFurnitureSkinScoreByType(0, 1));
+        Assert.False(Catalogue.CheckSkinsUnlockState(5, 1)); // the wall skin for sale needs 20; the free one does not count
+        User.decorationRating.value = 20;
+        Assert.True(Catalogue.CheckSkinsUnlockState(5, 1));
+    }
 }

@@ -28,6 +28,19 @@ public sealed class GridTests : LayoutTest
     }
 
     [Theory]
+    [InlineData(GridType.XZ, -5.9f, 0f, -5.9f, 0, 0)]
+    [InlineData(GridType.XZ, 0.2f, 0f, 3.7f, 6, 9)]
+    [InlineData(GridType.Carpet, 5.99f, 0f, 5.99f, 11, 11)]
+    [InlineData(GridType.YZ, -6f, 2.5f, -5.5f, 2, 0)]
+    [InlineData(GridType.XY, 1.5f, 5.5f, 6f, 7, 5)]
+    public void The_cell_under_a_point_of_a_plane_is_found(GridType plane, float x, float y, float z, int a, int b) =>
+        Assert.Same(Grid.GetCell(plane, a, b), Grid.GetGridCellByWorldPos(plane, new System.Numerics.Vector3(x, y, z)));
+
+    [Fact]
+    public void A_point_off_the_plane_has_no_cell() =>
+        Assert.Null(Grid.GetGridCellByWorldPos(GridType.XZ, new System.Numerics.Vector3(6.5f, 0, 0)));
+
+    [Theory]
     [InlineData(GridType.XZ, 1, 0, 2, 3, true)]    // a 2 × 3 piece anchored at column 1 covers columns 0–1
     [InlineData(GridType.XZ, 0, 0, 2, 3, false)]   // at column 0 it would need column −1
     [InlineData(GridType.XZ, 11, 9, 2, 3, true)]   // rows 9–11, the last rows

@@ -1,3 +1,4 @@
+using Cafe.Engine.Navigation;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
@@ -188,6 +189,28 @@ public sealed class CustomerVisitTests : GameTest
         Assert.True(cafe.Serving.TapOrder(customer)); // and it can be opened again
     }
 
+    [Fact]
+    public void An_order_whose_dish_no_machine_makes_can_still_be_put_back()
+    {
+        var cafe = Open();
+        var customer = cafe.Spawn();
+        cafe.RunUntil(customer, State.WaitToServe);
+        DBMgr.User.dishDict[201] = new SaveDishData { l = 1 }; // tea, learned, but the café has no tea maker
+        DishMgr.instance.Init();
+        Order(customer, 201);
+        Assert.True(cafe.Serving.TapOrder(customer));
+        cafe.Run(0.1f);
+        Assert.True(cafe.Serving.isSelectOrder);
+        Assert.False(cafe.Coffee.selected);
+
+        cafe.Serving.TapMachine(null);
+
+        Assert.False(cafe.Serving.isSelectOrder);
+        var other = cafe.Spawn();
+        cafe.RunUntil(other, State.WaitToServe);
+        Assert.True(cafe.Serving.TapOrder(other)); // another order opens
+    }
+
     [Theory]
     [InlineData(0, 25.0)]
     [InlineData(120, 30.0)]
@@ -235,6 +258,24 @@ public sealed class CustomerVisitTests : GameTest
         Assert.Equal(200, leaves);
         Assert.Equal(0, kind);
         Assert.InRange(rumours, 80, 120);
+    }
+
+    [Fact]
+    public void A_customer_that_can_reach_no_seat_gives_up_after_a_while_and_leaves_the_seat_free()
+    {
+        var cafe = Open(seats: 1);
+        // A box round the only seat: no path reaches it.
+        var wall = new SceneObject("Walls", world: World) { Position = cafe.Seats[0].Owner.Position + new System.Numerics.Vector3(0, 0.5f, 0) };
+        wall.AddComponent<Cafe.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(4, 1, 4);
+        World.Pathfinder.Graph.Scan();
+        var customer = cafe.Spawn();
+        var seat = customer.targetTablePos!;
+
+        cafe.RunUntil(customer, State.Leave, Customer.SeatSearchPatience + 1);
+
+        Assert.InRange(customer.Age, Customer.SeatSearchPatience - 0.1f, Customer.SeatSearchPatience + 0.2f);
+        Assert.True(customer.nothappy);
+        Assert.Contains(seat, TablePosMgr.instance.freeTablePos);
     }
 
     [Fact]

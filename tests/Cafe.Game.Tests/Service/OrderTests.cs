@@ -36,6 +36,11 @@ public sealed class OrderTests : GameTest
         return DishMgr.instance;
     }
 
+    private void Place(params MachineType[] types)
+    {
+        foreach (var type in types) Place(type);
+    }
+
     private void Place(MachineType type, bool needsCook = false)
     {
         var machine = new SceneObject(type.ToString(), world: World).AddComponent<Machine>();
@@ -59,7 +64,7 @@ public sealed class OrderTests : GameTest
     public void Three_learned_dishes_give_all_three_about_one_time_in_ten_and_never_a_repeat()
     {
         var menu = Learn(1, 3, 4);
-        Place(MachineType.coffeeMaker);
+        Place(MachineType.coffeeMaker, MachineType.teaMaker, MachineType.icecreamMaker);
         var orders = Orders(menu, 3000);
         Assert.All(orders, o => Assert.Equal(o.Count, o.Distinct().Count()));
         Assert.All(orders.Where(o => o.Count == 3), o => Assert.Equal([1, 3, 4], o.Order()));
@@ -72,7 +77,7 @@ public sealed class OrderTests : GameTest
     public void Two_learned_dishes_come_together_29_times_in_100()
     {
         var menu = Learn(1, 3);
-        Place(MachineType.coffeeMaker);
+        Place(MachineType.coffeeMaker, MachineType.teaMaker);
         var both = Orders(menu, 4000).Count(o => o.Count == 2);
         Assert.InRange(both, 1040, 1280);
     }
@@ -81,7 +86,7 @@ public sealed class OrderTests : GameTest
     public void An_order_of_several_from_a_customer_with_a_preference_always_holds_a_preferred_dish()
     {
         var menu = Learn(1, 3, 4, 5);
-        Place(MachineType.coffeeMaker);
+        Place(MachineType.coffeeMaker, MachineType.teaMaker, MachineType.icecreamMaker, MachineType.cakeMaker);
         var orders = Orders(menu, 2000, ["cakeMaker"]);
         Assert.All(orders.Where(o => o.Count > 1), o => Assert.Contains(5, o));
         // Single dishes lean towards the preference: 7 in 10 against 1 in 4 by chance.
@@ -93,12 +98,21 @@ public sealed class OrderTests : GameTest
     public void Dishes_of_a_machine_waiting_for_a_cook_are_never_ordered_even_when_preferred()
     {
         var menu = Learn(1, 3, 5);
-        Place(MachineType.coffeeMaker);
+        Place(MachineType.coffeeMaker, MachineType.teaMaker);
         Place(MachineType.cakeMaker, needsCook: true);
         var orders = Orders(menu, 1500, ["cakeMaker", "teaMaker"]);
         Assert.DoesNotContain(orders, o => o.Contains(5));
         Assert.Contains(orders, o => o.Contains(1));
         Assert.Contains(orders, o => o.Contains(3));
+    }
+
+    [Fact]
+    public void Learned_dishes_of_a_machine_the_cafe_does_not_have_are_never_ordered()
+    {
+        var menu = Learn(1, 3, 4);
+        Place(MachineType.coffeeMaker);
+        var orders = Orders(menu, 1000, ["teaMaker", "icecreamMaker"]);
+        Assert.All(orders, o => Assert.Equal([1], o));
     }
 
     [Fact]

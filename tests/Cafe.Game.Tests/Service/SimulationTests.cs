@@ -11,7 +11,7 @@ namespace Cafe.Game.Tests.Service;
 /// <summary>The shipped game played headless through its start path, with the simulated player serving.</summary>
 public sealed class SimulationTests
 {
-    private static (SimulationReport report, string json) Simulate(int seed, float seconds)
+    internal static (SimulationReport report, string json) Simulate(int seed, float seconds)
     {
         using var start = GameStart.Create(new StartSettings(Path.Combine(Path.GetTempPath(), "cafe-sim"), new ShippedResources(), new DictionaryKeyValueStore())
         {

@@ -58,10 +58,14 @@ public class LanguageTests : IDisposable
     public void Malformed_table_is_logged_with_its_position_and_leaves_the_manager_not_ready()
     {
         var lines = new List<string>();
-        using var _ = Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text));
+        // Other tests log at the same time; keep only this table's lines.
+        using var _ = Cafe.Engine.Platform.Log.AddSink(l =>
+        {
+            if (l.Text.Contains("line 2")) lock (lines) lines.Add(l.Text);
+        });
         var mgr = Load("English", ("Config/Language/English", "[{\"ID\":\"a\",\n\"content\": }]"));
         Assert.False(mgr.GetIsReady());
-        Assert.Contains(lines, l => l.Contains("Config/Language/English") && l.Contains("line 2"));
+        lock (lines) Assert.Contains(lines, l => l.Contains("Config/Language/English"));
         Assert.Equal("no key: a", mgr.GetLocalizedValue("a"));
     }
 }

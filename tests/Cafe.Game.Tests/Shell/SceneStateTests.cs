@@ -16,6 +16,7 @@ public class SceneStateTests
     private static (World, SceneStateController) Make()
     {
         var world = new World();
+        World.Current = world;
         world.Scenes.Register("A", w => new SceneObject("from A", world: w));
         world.Scenes.Register("B", w => new SceneObject("from B", world: w));
         return (world, new SceneStateController(world));
@@ -64,7 +65,7 @@ public class SceneStateTests
         var (world, controller) = Make();
         var state = new ProbeState(controller);
         var lines = new List<string>();
-        using var _ = Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text));
+        using var _ = Cafe.Engine.Platform.Log.AddSink(l => lines.Add(l.Text), world);
         controller.setState(state, "");
         for (var i = 0; i < 3; i++) { world.Step(1 / 60f); controller.StateUpdate(); }
         Assert.Contains("需要加载场景", lines);

@@ -178,4 +178,20 @@ public class DialogueTriggerMgrTests : WorldGameTest
         Assert.Empty(_spawned);
         Assert.False(mgr.hasDialogue);
     }
+
+    [Fact]
+    public void A_story_comes_when_a_rating_change_lifts_the_decoration_to_its_mark()
+    {
+        Table(Row(3, "later", 2, 30));
+        var user = new DBMgr().userInfo;
+        var mgr = Triggers();
+        mgr.CheckTriggerDialogue(user.decorationRating.value);
+        Assert.Empty(_spawned);
+        user.decorationRating.value = 29;
+        EventCenter.instance.EventTrigger(EventName.ChangeScore);
+        Assert.Empty(_spawned);
+        user.decorationRating.value = 31;
+        EventCenter.instance.EventTrigger(EventName.ChangeScore);
+        Assert.Equal(["later"], _spawned);
+    }
 }

@@ -18,21 +18,29 @@ public sealed class ModelPicture(IReadOnlyList<DrawItem> items)
     public float Pitch { get; init; } = 30f;
 
     /// <summary>
-    /// Takes the visible primitives of an object tree, placed relative to its root, so the
-    /// picture does not depend on where the object stands.
+    /// Takes the primitives of an object tree that its own switches show, placed relative to its
+    /// root, so the picture depends neither on where the object stands nor on whether it is
+    /// active (a template may be built switched off, so that nothing of it wakes up).
     /// </summary>
     public static ModelPicture Capture(SceneObject root, float yaw = 45f, float pitch = 30f)
     {
         Matrix4x4.Invert(root.LocalToWorld, out var toRoot);
         var items = new List<DrawItem>();
-        foreach (var model in root.GetComponentsInChildren<ModelRenderer>(includeInactive: false))
+        Collect(root, toRoot, items);
+        return new ModelPicture(items) { Yaw = yaw, Pitch = pitch };
+    }
+
+    private static void Collect(SceneObject obj, Matrix4x4 toRoot, List<DrawItem> items)
+    {
+        foreach (var component in obj.Components)
         {
-            if (!model.Enabled) continue;
-            var world = model.Owner.LocalToWorld * toRoot;
+            if (component is not ModelRenderer { Enabled: true } model) continue;
+            var world = obj.LocalToWorld * toRoot;
             foreach (var p in model.Primitives)
                 items.Add(new DrawItem(p.Shape, p.LocalMatrix * world, p.Color, false, model.HighlightColor));
         }
-        return new ModelPicture(items) { Yaw = yaw, Pitch = pitch };
+        foreach (var child in obj.Children)
+            if (child.ActiveSelf && !child.IsDestroyed) Collect(child, toRoot, items);
     }
 
     /// <summary>The box (min, max) that holds every primitive's unit shape, in the model's space.</summary>

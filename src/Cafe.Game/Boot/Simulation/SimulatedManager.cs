@@ -2,6 +2,7 @@ using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
 using Cafe.Game.Layout;
+using Cafe.Game.Save;
 using Cafe.Game.Service.Machines;
 using Cafe.Game.Shell;
 using Cafe.Game.Ui;
@@ -11,15 +12,16 @@ namespace Cafe.Game.Boot.Simulation;
 /// <summary>
 /// The simulated player's thinking between orders, every few seconds, through the buttons a
 /// person would press: collects a finished task and the tips on the tables, claims a star when
-/// every rating is met, hires whoever waits at the door, learns dishes, buys what the task asks for, and spends the rest on the
-/// cheapest step forward (a dish level or a piece of furniture), keeping a little in reserve.
+/// every rating is met, hires whoever waits at the door, learns dishes, buys what the task asks
+/// for, and spends the rest on the cheapest step forward (a dish level or a piece of furniture), keeping a little in reserve.
+/// Only what the HUD shows is used: the store and the menu board once their tasks opened them.
 /// </summary>
 public sealed class SimulatedManager : Behaviour
 {
     /// <summary>Time between two decisions.</summary>
     public float thinkSeconds = 5f;
 
-    /// <summary>Coins kept back for the next task's purchase.</summary>
+    /// <summary>Coins always kept back; more while the task asks for a purchase.</summary>
     public int reserve = 40;
 
     private float _wait = 2f;
@@ -83,8 +85,12 @@ public sealed class SimulatedManager : Behaviour
         return $"hired {LanaguageManager.Instance.GetLocalizedValue(data.name)}";
     }
 
+    private static bool StoreOpen => (DBMgr.Instance ?? new DBMgr()).GetFurnitureStoreState() == 1;
+
+    /// <summary>The menu board, once its button is on the HUD.</summary>
     private static DishPanel? MenuBoard()
     {
+        if ((DBMgr.Instance ?? new DBMgr()).GetDishState() != 1) return null;
         var board = Ui.getPanel<DishPanel>();
         board?.InitPanel();
         return board;
@@ -107,7 +113,7 @@ public sealed class SimulatedManager : Behaviour
 
     private static string? BuyForTask()
     {
-        if (TaskMgr.instance.curTask is not { } task || task.CheckComplete()) return null;
+        if (!StoreOpen || TaskMgr.instance.curTask is not { } task || task.CheckComplete()) return null;
         switch (task.Kind)
         {
             case TaskKind.OwnFurniture:
@@ -124,17 +130,29 @@ public sealed class SimulatedManager : Behaviour
         }
     }
 
+    /// <summary>What the current task asks the player to buy, to be saved for.</summary>
+    private static double TaskPrice()
+    {
+        if (TaskMgr.instance.curTask is not { } task || task.CheckComplete()) return 0;
+        return task.Kind switch
+        {
+            TaskKind.OwnFurniture => FurnitureMgr.Instance.GetFurnitureInfo(task.FurnitureType, task.value)?.price ?? 0,
+            TaskKind.UnlockSkin => FurnitureMgr.Instance.GetSkinById(task.value)?.price ?? 0,
+            _ => 0,
+        };
+    }
+
     /// <summary>The cheapest affordable step: a dish level, or a piece of furniture the rating has unlocked.</summary>
     private string? SpendSpare()
     {
         var coins = CurrencyMgr.Instance.GetCurrentCoin();
         var upgrade = MenuBoard()?.tabs.Values.SelectMany(t => t.cells).Where(c => c.Upgradable).OrderBy(c => c.NextCost.ToDouble()).FirstOrDefault();
-        var piece = FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
+        var piece = !StoreOpen ? null : FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
             .Where(e => ScoringMgr.Instance.IsCanUnLock(e.info.unlockValue))
             .OrderBy(e => e.info.price).FirstOrDefault();
         var upgradeCost = upgrade?.NextCost.ToDouble() ?? double.MaxValue;
         var pieceCost = piece == null ? double.MaxValue : (double)piece.info.price;
-        if (Math.Min(upgradeCost, pieceCost) + reserve > coins.ToDouble()) return null;
+        if (Math.Min(upgradeCost, pieceCost) + Math.Max(reserve, TaskPrice()) > coins.ToDouble()) return null;
         if (upgradeCost <= pieceCost && upgrade != null && MenuBoard() is { } board)
         {
             board.OnClickBtnCategoryCallback((int)upgrade.Type);

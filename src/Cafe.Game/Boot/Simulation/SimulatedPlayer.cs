@@ -34,6 +34,7 @@ public sealed class SimulatedPlayer : Behaviour
             Tap(tutorialTap);
             return;
         }
+        if (TutorialReader.HoldsTheScreen()) return;
         if (StoryReader.NextTap(World) is { } storyTap)
         {
             Tap(storyTap);
@@ -76,9 +77,13 @@ public sealed class SimulatedPlayer : Behaviour
     }
 
     /// <summary>The customer that has shown this state the longest, once the player has had time to react.</summary>
+    /// <summary>A player does not open an order whose first dish no machine of the café makes: nothing would light up.</summary>
+    private static bool CanBeMade(Customer customer) =>
+        customer.currentOrderInfo.Count > 0 && MachineMgr.instance?.getMachine(customer.currentOrderInfo[0].MachineType) != null;
+
     private Customer? Ready(double now, Customer.CustomerState state, PlayerServing? serving = null) =>
         _seen.Where(s => s.Value.state == state && now - s.Value.since >= reactionSeconds && !s.Key.Owner.IsDestroyed
-                         && (serving == null || serving.CanOpen(s.Key)))
+                         && (serving == null || serving.CanOpen(s.Key) && CanBeMade(s.Key)))
             .OrderBy(s => s.Value.since).ThenBy(s => s.Key.Owner.Name, StringComparer.Ordinal)
             .Select(s => s.Key).FirstOrDefault();
 }

@@ -17,21 +17,23 @@ public static class SimulationRun
     /// <summary>The café is up within this much game time of the start, or the run gives up.</summary>
     public const float LongestStart = 60f;
 
-    public static SimulationReport Run(GameStart start, float seconds, StopSignals? stop = null)
+    /// <param name="open">Runs once when the café is built and open, before the players start (a benchmark furnishes it here).</param>
+    public static SimulationReport Run(GameStart start, float seconds, StopSignals? stop = null, Action<World>? open = null)
     {
         start.Begin();
         var world = start.World;
         var report = new SimulationReport();
-        while (CustomerSpawner.Instance is not { } spawner)
+        while (CustomerSpawner.Instance == null || !(Layout.GridController.Instance?.isLoadCompleted ?? true))
         {
             if (world.Clock.Time > LongestStart || stop?.Requested == true)
             {
-                Log.Error("Simulation: the café did not open (no customer spawner in the game scene)");
+                Log.Error("Simulation: the café did not open (not built, or no customer spawner in the game scene)");
                 report.Finish(world);
                 return report;
             }
             world.Step(Step);
         }
+        open?.Invoke(world);
         report.Watch(CustomerSpawner.Instance!);
         var player = new SceneObject("SimulatedPlayer", world: world);
         if (start.Settings.NoPlayer) report.Staff = player.AddComponent<SimulatedCrew>();

@@ -33,6 +33,14 @@ public static class TutorialReader
         return null;
     }
 
+    /// <summary>
+    /// Whether the tutorial covers the screen, so that a tap anywhere lands on it: while its
+    /// blocker is up or a dialogue waits for its continue tap, a person can do nothing else.
+    /// </summary>
+    public static bool HoldsTheScreen() =>
+        UIPanelMgr.Instance.getPanel(nameof(TutorPanel)) is TutorPanel { current: not null } tutor
+        && (tutor.IsBlocking || tutor.HideTutorBtn is { Owner.ActiveInHierarchy: true });
+
     /// <summary>A finger down at the point for one frame: the UI takes it as a tap.</summary>
     private static Action Tap(World world, Vector2 screenPoint) => () => world.GetSystem<InputState>().ReportFinger(Finger, screenPoint);
 }

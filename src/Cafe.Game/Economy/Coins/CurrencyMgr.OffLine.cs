@@ -39,6 +39,11 @@ public partial class CurrencyMgr
         var away = now - offLine;
         GameDataMgr.setString(GameDataKey.LastLoginTime, Fun.DateTime2Str(now));
         SinceLastCheck = now - lastLogin;
+        if (SinceLastCheck.TotalSeconds > 1)
+            ADSStateManager.LogFireBaseEvent("time_interval", ADSStateManager.Parameters(new Dictionary<string, object>
+            {
+                ["time"] = SinceLastCheck.TotalMinutes.ToString("F2", System.Globalization.CultureInfo.InvariantCulture),
+            }));
 
         if (away < MinimumAway)
         {

@@ -19,6 +19,10 @@ public sealed partial class ScoringMgr
     public void SetEsteemCount(int value)
     {
         User.esteemCount.value += value;
+        ADSStateManager.LogFireBaseEvent("esteem_level1", ADSStateManager.Parameters(new Dictionary<string, object>
+        {
+            ["value"] = User.esteemCount.value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        }));
         EventCenter.instance.EventTrigger(EventName.AddEsteem);
     }
 

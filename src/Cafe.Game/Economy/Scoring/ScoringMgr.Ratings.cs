@@ -22,10 +22,25 @@ public sealed partial class ScoringMgr
         var old = rating.value;
         rating.value = old + value;
 
-        if (type == ScoreType.Decoration && isNeedCheck) DishMgr.instance.CheckItems();
-        if (isNeedShow && !(type == ScoreType.Dish && value <= 0)) RatingShown?.Invoke(type, old, rating.value);
+        if (type == ScoreType.Decoration && isNeedCheck)
+        {
+            DishMgr.instance.CheckItems();
+            Layout.FurnitureMgr.Instance.CheckItemUnlockState();
+        }
+        if (isNeedShow && !(type == ScoreType.Dish && value <= 0))
+        {
+            RatingShown?.Invoke(type, old, rating.value);
+            ADSStateManager.LogFireBaseEvent(RatingEvent(type), ADSStateManager.Parameters(new Dictionary<string, object> { ["rate"] = rating.value }));
+        }
         if (isNeedUpdate) EventCenter.instance.EventTrigger(EventName.ChangeScore);
     }
+
+    private static string RatingEvent(ScoreType type) => type switch
+    {
+        ScoreType.Decoration => "dec_rate",
+        ScoreType.Service => "staff_rate",
+        _ => "food_rate",
+    };
 
     /// <summary>Claims the next star when all four of its thresholds are met, tested in a fixed order.</summary>
     public bool UpdateStar()

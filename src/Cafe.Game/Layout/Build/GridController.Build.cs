@@ -16,7 +16,6 @@ public sealed partial class GridController
     // What a plane's stored text held that could not be built: written back with the plane.
     private readonly Dictionary<GridType, List<SaveInfo>> _unbuilt = [];
     private readonly Dictionary<GridType, List<string>> _unreadable = [];
-    private readonly HashSet<GridType> _unreadablePlanes = [];
     private bool _loading;
 
     public void CreateSceneInfo(Action? callback) => CreateScene(callback);
@@ -184,7 +183,6 @@ public sealed partial class GridController
                 var unreadable = _unreadable[plane] = [];
                 var stored = FurnitureDataMgr.Instance.GetGridInfo((int)plane);
                 var records = LayoutText.Read(stored, plane, unreadable, out var wholeUnreadable);
-                if (wholeUnreadable) _unreadablePlanes.Add(plane);
                 foreach (var record in records)
                     if (!DoLoad(record, plane)) unbuilt.Add(record);
                 if (!wholeUnreadable && WriteText(plane) != stored) Save(plane);

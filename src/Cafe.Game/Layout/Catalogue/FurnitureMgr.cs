@@ -61,6 +61,7 @@ public sealed partial class FurnitureMgr
     public void LoadConfig()
     {
         var level = MainGameLogic.currentGameLevel;
+        ClearInfo();
         LoadDefaultScenes();
         LoadSkins(level);
         foreach (var (type, prefix) in FurnitureTables.LoadOrder) LoadCategory(type, FurnitureTables.PerLevel(prefix, level));
@@ -99,6 +100,29 @@ public sealed partial class FurnitureMgr
     {
         var rating = DecorationRating;
         return GetSkinsBySkinTypeAndType(type, skinType).Any(s => !s.IsFree && s.unlockValue <= rating);
+    }
+
+    /// <summary>
+    /// For the info panel: the pieces of a family, how many of them are owned, the rating the
+    /// owned ones brought, and the rating the family's owned skins brought.
+    /// </summary>
+    public (int Pieces, int Owned, int PieceScore, int SkinScore) GetInfoByTypeAndSkinType(int type, int skinType)
+    {
+        if (!IsCategory(type) || !_byFamily[type].TryGetValue(skinType, out var family) || family.Count == 0) return (0, 0, 0, 0);
+        var owned = family.Where(p => FurnitureDataMgr.Instance.CheckObjUnlockByTypeAndId(type, p.id)).ToList();
+        return (family.Count, owned.Count, owned.Sum(p => p.baseScore), ScoringMgr.Instance.GetFurnitureSkinScoreByType(family[0].type, skinType));
+    }
+
+    /// <summary>A tap on the sign board opens its panel once a task has opened it.</summary>
+    public void OpenSignBoardPanel()
+    {
+        if ((DBMgr.Instance ?? new DBMgr()).userInfo.openSignBoard.value != 1) return;
+        Audio.AudioMgr.Instance?.PlaySoundByName("selected");
+        if (Ui.UIMgr.Instance?.getPanel(nameof(Ui.SignBoradPanel)) is Ui.SignBoradPanel panel)
+        {
+            panel.InitPanel();
+            Ui.UIMgr.Instance.ShowPanel(panel);
+        }
     }
 
     /// <summary>

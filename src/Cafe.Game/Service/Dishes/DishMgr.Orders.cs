@@ -4,7 +4,8 @@ using Cafe.Game.Service.Machines;
 namespace Cafe.Game.Service.Dishes;
 
 // What a customer orders: one to three different learned dishes of machine types the café
-// can use now, leaning towards the customer's preferred machine types.
+// can use now (placed, and with a cook where one is needed), leaning towards the customer's
+// preferred machine types.
 public sealed partial class DishMgr
 {
     /// <summary>The dishes of a new order, or null when nothing can be ordered.</summary>
@@ -12,7 +13,7 @@ public sealed partial class DishMgr
     {
         var machines = MachineMgr.instance;
         if (machines == null || machines.GetMachineCount() == 0) return null;
-        var candidates = currentDishList.Where(d => !machines.needCookMachineList.Contains(d.Category)).ToList();
+        var candidates = currentDishList.Where(d => CanMake(machines, d)).ToList();
         var r = GameRandom.Range(0, 100);
         switch (candidates.Count)
         {
@@ -60,14 +61,19 @@ public sealed partial class DishMgr
     {
         var preferred = new List<DishData>();
         if (typeList == null) return preferred;
-        var waiting = MachineMgr.instance?.needCookMachineList;
+        var machines = MachineMgr.instance;
         foreach (var category in typeList)
-        {
-            if (waiting != null && waiting.Contains(category)) continue;
-            if (currentDishDict.TryGetValue(category, out var dishes)) preferred.AddRange(dishes.Where(d => !preferred.Contains(d)));
-        }
+            if (currentDishDict.TryGetValue(category, out var dishes))
+                preferred.AddRange(dishes.Where(d => !preferred.Contains(d) && machines != null && CanMake(machines, d)));
         return preferred;
     }
+
+    /// <summary>
+    /// A dish can be ordered when a machine of its type is in use: a dish learned for a machine
+    /// the café does not have, or whose machine waits for its cook, cannot be served.
+    /// </summary>
+    private static bool CanMake(MachineMgr machines, DishData dish) =>
+        !machines.needCookMachineList.Contains(dish.Category) && machines.getMachine(dish.MachineType) != null;
 
     private static DishData TakeRandom(List<DishData> pool)
     {

@@ -94,7 +94,7 @@ public sealed class MachineMgr : Behaviour
 
     public void showDishPanel() => UIMgr.Instance?.ShowPanel("DishPanel");
 
-    public void ShowSignboradPanel() => UIMgr.Instance?.ShowPanel("SignBoradPanel");
+    public void ShowSignboradPanel() => SignBoradPanel.Open();
 
     public void ClearInfo()
     {

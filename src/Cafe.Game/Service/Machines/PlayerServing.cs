@@ -80,8 +80,19 @@ public sealed class PlayerServing
     public void TapMachine(Machine? machine)
     {
         if (!isSelectOrder) return;
-        if (machine != null) EventCenter.instance.EventTrigger(EventName.HitMachine, machine);
-        else if (!MainGameLogic.InTutor) EventCenter.instance.EventTrigger(EventName.MachineNotHit);
+        if (machine != null)
+        {
+            EventCenter.instance.EventTrigger(EventName.HitMachine, machine);
+            return;
+        }
+        if (MainGameLogic.InTutor) return;
+        EventCenter.instance.EventTrigger(EventName.MachineNotHit);
+        // The machine waiting for the tap puts the order back. When none waits (the dish's
+        // machine is not in the café), the order goes back all the same, or no other order
+        // could be opened again.
+        if (!isSelectOrder || Current == null) return;
+        isSelectOrder = false;
+        EventCenter.instance.EventTrigger(EventName.PlayerOrderedCanceled, Current);
     }
 
     /// <summary>A tap on the bill icon: the customer pays and leaves.</summary>

@@ -32,7 +32,11 @@ public sealed class DialogueTriggerMgr
                 DialogueTriggerDics[trigger.DialogueType] = group = [];
             group.Add(trigger);
         }
+        // A rising decoration rating may make the next story due.
+        EventCenter.instance.AddEventListener(EventName.ChangeScore, CheckWithRating);
     }
+
+    private void CheckWithRating() => CheckTriggerDialogue(StoryRatings.Decoration);
 
     /// <summary>The told stories, in the order they were told.</summary>
     public IEnumerable<string> ToldStories => triggeredDialogue.Split(',', StringSplitOptions.RemoveEmptyEntries);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
 using Cafe.Game.Economy;
+using Cafe.Game.Layout;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Shell;
@@ -67,7 +68,7 @@ public sealed class ADPanel : UIPanel
 
     public void OnClickBtnADCoinCallback()
     {
-        EventCenter.instance.EventTrigger(EventName.HideTutor);
+        EndTutorStep();
         if (GameDataMgr.getInteger(FirstADKey) == 0)
         {
             GameDataMgr.setInteger(FirstADKey, 1);
@@ -80,7 +81,7 @@ public sealed class ADPanel : UIPanel
 
     public void OnClickBtnADCustomerCallback()
     {
-        EventCenter.instance.EventTrigger(EventName.HideTutor);
+        EndTutorStep();
         ADSStateManager.instance?.ShowRewardVideo("guestGet", AddCustomer);
         HidePanel();
     }
@@ -89,6 +90,13 @@ public sealed class ADPanel : UIPanel
     {
         ADSStateManager.LogFireBaseEvent("guestGet_free");
         AddCustomer();
+    }
+
+    /// <summary>The TV's tutorial step is done: the overlay closes and the camera, zoomed to the TV, comes back.</summary>
+    private static void EndTutorStep()
+    {
+        EventCenter.instance.EventTrigger(EventName.HideTutor);
+        if (MainGameLogic.tutorStep == 27) CameraController.Instance?.BackToCenter();
     }
 
     /// <summary>The cooldown's own button only shows the time left.</summary>

@@ -75,7 +75,8 @@ public sealed partial class DishPanel : UIPanel
             var cell = cellTemplate(holder.Owner);
             cell.panel = this;
             cell.Init(dish, tab.redDot);
-            if (dish.id == 2 && machine == MachineType.coffeeMaker && cell.TutorPos != null) TutorPos[1] = cell.TutorPos;
+            // The tutorial teaches the first coffee that is not on the menu from the start.
+            if (machine == MachineType.coffeeMaker && dish.isDefault != 1 && TutorPos[1] == null) TutorPos[1] = cell.TutorPos;
             tab.cells.Add(cell);
         }
         tab.currentCell = tab.cells.FirstOrDefault();

@@ -19,6 +19,29 @@ public static class SmallPanelTemplates
         Templates.Register(UIMgr.TemplateFolder + nameof(FuncTipPanel), BuildFuncTip);
         Templates.Register(UIMgr.TemplateFolder + nameof(ConfirmPanel), BuildConfirm);
         Templates.Register(UIMgr.TemplateFolder + nameof(OffLinePanel), BuildOffLine);
+        Templates.Register(UIMgr.TemplateFolder + nameof(InfoPanel), BuildInfo);
+    }
+
+    private static SceneObject BuildInfo(World world, SceneObject? parent)
+    {
+        var (root, card, close) = CardPanel(world, parent, nameof(InfoPanel), new Vector2(1000, 640), "info_title");
+        var panel = root.AddComponent<InfoPanel>();
+        panel.panelType = PanelType.PopUp;
+        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        var frame = Rect(card.Owner, "iconFrame", new Vector2(-300, 20), new Vector2(280, 280));
+        frame.Image(UiPalette.White, 40);
+        panel.icon = Picture(frame.Owner, "icon", Vector2.Zero, 250, UiIcons.Decoration);
+        panel.nameText = Rect(card.Owner, "nameText", new Vector2(150, 130), new Vector2(560, 70)).Label("", 50, UiPalette.Espresso, TextAlignment.MiddleLeft);
+        panel.descText = Rect(card.Owner, "descText", new Vector2(150, 20), new Vector2(560, 150)).Label("", 36, UiPalette.Cocoa, TextAlignment.UpperLeft);
+        var score = Rect(card.Owner, "score", new Vector2(150, -110), new Vector2(560, 70));
+        score.Image(UiPalette.Latte, 35);
+        Picture(score.Owner, "star", new Vector2(-240, 0), 56, UiIcons.Decoration);
+        panel.scoreText = Rect(score.Owner, "scoreText", new Vector2(30, 0), new Vector2(460, 60)).Label("", 36, UiPalette.Espresso, TextAlignment.MiddleLeft);
+        var skins = PillButton(card.Owner, "btnSkin", new Vector2(0, -230), new Vector2(360, 100), "info_skins", UiPalette.Caramel);
+        skins.OnClick.AddListener(panel.OnClickBtnSkinCallback);
+        panel.btnSkin = skins.Owner;
+        skins.Owner.SetActive(false);
+        return root;
     }
 
     private static SceneObject BuildPopUp(World world, SceneObject? parent)

@@ -37,15 +37,6 @@ public static class DishIcons
             Log.Warn($"Dish picture {Folder}{iconName}: there is no model for it under {ModelFolder}");
             return null;
         }
-        var model = Templates.Instantiate(world, path);
-        if (model == null) return null;
-        try
-        {
-            return ModelPicture.Capture(model, yaw: 35f, pitch: 32f);
-        }
-        finally
-        {
-            world.DestroyImmediate(model);
-        }
+        return ModelIcons.Render(world, path, yaw: 35f, pitch: 32f);
     }
 }

@@ -6,6 +6,7 @@ using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 using Cafe.Game.Audio;
 using Cafe.Game.Economy;
+using Cafe.Game.Layout;
 using Cafe.Game.Shell;
 using Cafe.Game.Tutorial;
 
@@ -51,9 +52,21 @@ public sealed partial class SignBoradPanel : UIPanel
 
     private static ScoringMgr Scoring => ScoringMgr.Instance;
 
+    /// <summary>Opens the star screen as the sign board's tap does: the camera on the sign, the panel filled and shown.</summary>
+    public static SignBoradPanel? Open()
+    {
+        if (UIMgr.Instance?.getPanel<SignBoradPanel>() is not { } panel) return null;
+        AudioMgr.Instance?.PlaySoundByName("selected");
+        panel.InitPanel();
+        UIMgr.Instance.ShowPanel(panel);
+        return panel;
+    }
+
     /// <summary>Fills the panel and follows the ratings while it is open; call before showing it.</summary>
     public void InitPanel()
     {
+        if (GridController.Instance?.curSignBoardItem is { } sign) CameraController.Instance?.ZoomLookAt(sign.Owner);
+        CameraController.Instance?.CameraVignette(true);
         SetContent();
         if (_listening) return;
         _listening = true;
@@ -153,6 +166,8 @@ public sealed partial class SignBoradPanel : UIPanel
         if (!canHide) return;
         if (_listening) EventCenter.instance.RemoveEventListener(EventName.ChangeScore, SetContent);
         _listening = false;
+        CameraController.Instance?.CameraVignette(false);
+        CameraController.Instance?.BackToCenter();
         if (btnClose != null) btnClose.Interactable = false;
         ClickHideBtn();
     }

@@ -10,8 +10,11 @@ namespace Cafe.Game.Ui;
 // The tutorial steps that wait on the task window.
 public sealed partial class TaskPanel
 {
-    /// <summary>The table family whose first placed piece the reskin chapter points at.</summary>
+    /// <summary>The table family the reskin chapter points at when the task's skin is not in the catalogue.</summary>
     public const int TutorTableSkinType = 10001;
+
+    /// <summary>The task whose arrival starts the sign-board chapter.</summary>
+    public const int SignBoardTaskId = 12;
 
     /// <summary>The task whose arrival starts the reskin chapter.</summary>
     public const int ReskinTaskId = 10;
@@ -45,13 +48,23 @@ public sealed partial class TaskPanel
                 Raise(new TutorInfo(null, Vector3.Zero, TutorType.OnlyDialogue, 19, Vector2.Zero, Vector2.Zero, "guiding3_1", 20));
                 return;
         }
-        if (currentTaskData is { id: ReskinTaskId } task && !task.CheckComplete() && FirstTutorTable() is { } table)
+        if (currentTaskData is { id: ReskinTaskId } task && !task.CheckComplete() && FirstTableOfFamily(task) is { } table)
+        {
+            CameraController.Instance?.LookAtObj(table);
             Raise(new TutorInfo(table, new Vector3(120, -150, 0), TutorType.HandWithFocus, 34, new Vector2(150, 150), new Vector2(450, 0), "guiding6_1", 0, 0.5f));
+        }
+        if (currentTaskData is { id: SignBoardTaskId } && GridController.Instance?.curSignBoardItem is { } sign)
+        {
+            CameraController.Instance?.ZoomLookAt(sign.Owner);
+            Raise(new TutorInfo(sign.Owner, new Vector3(120, -150, 0), TutorType.HandWithFocus, 42, new Vector2(280, 270), new Vector2(450, 0), "guiding7_1", 0, 1f));
+        }
     }
 
-    private static SceneObject? FirstTutorTable()
+    /// <summary>The first placed table of the family whose skin the reskin task asks for, at its tutorial anchor.</summary>
+    private static SceneObject? FirstTableOfFamily(Cafe.Game.Economy.Tasks.TaskData task)
     {
-        var first = FurnitureMgr.Instance.GetSceneObjCount((int)SceneObjType.TablesAndChairs, TutorTableSkinType)?.FirstOrDefault();
+        var family = FurnitureMgr.Instance.GetSkinById(task.value)?.skinType ?? TutorTableSkinType;
+        var first = FurnitureMgr.Instance.GetSceneObjCount((int)SceneObjType.TablesAndChairs, family)?.FirstOrDefault();
         return first?.TutorPos ?? first?.Owner;
     }
 

@@ -41,13 +41,7 @@ public static class TaskShortcuts
         UIMgr.Instance!.ShowPanel(panel);
     }
 
-    public static void OpenSignBoard()
-    {
-        var panel = UIMgr.Instance?.getPanel<SignBoradPanel>();
-        if (panel == null) return;
-        panel.InitPanel();
-        UIMgr.Instance!.ShowPanel(panel);
-    }
+    public static void OpenSignBoard() => SignBoradPanel.Open();
 
     private static void Open(string panelName)
     {

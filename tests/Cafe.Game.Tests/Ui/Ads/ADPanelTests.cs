@@ -169,4 +169,19 @@ public class ADPanelTests : HudTest
         Assert.Same(panel.adBtn, asked.target);
         Assert.Equal(new System.Numerics.Vector2(-200, 200), asked.dialogueOffset);
     }
+
+    [Theory]
+    [InlineData(27, true)]
+    [InlineData(30, false)]
+    public void The_tvs_tutorial_step_sends_the_camera_back_to_the_cafe_when_answered(int step, bool back)
+    {
+        var camera = Cafe.Game.Layout.CameraController.Create(World);
+        Step();
+        camera.ZoomLookAt(new SceneObject("tv", world: World) { Position = new System.Numerics.Vector3(6, 0, 4) });
+        StepSeconds(2);
+        MainGameLogic.tutorStep = step;
+        Open().OnClickBtnADCoinCallback();
+        Assert.Equal(back, camera.lookAtPoint.Position == System.Numerics.Vector3.Zero);
+        Assert.Equal(back ? camera.defaultZoomSize : 10f, camera.zoomSize);
+    }
 }
