@@ -13,7 +13,8 @@ namespace Cafe.Game.Boot.Simulation;
 /// The simulated player's thinking between orders, every few seconds, through the buttons a
 /// person would press: collects a finished task and the tips on the tables, claims a star when
 /// every rating is met, hires whoever waits at the door, learns dishes, buys what the task asks
-/// for, and spends the rest on the cheapest step forward (a dish level or a piece of furniture), keeping a little in reserve.
+/// for, and spends the rest on the cheapest step forward (a dish level, a staff member's
+/// training or a piece of furniture), keeping a little in reserve.
 /// Only what the HUD shows is used: the store and the menu board once their tasks opened them.
 /// </summary>
 public sealed class SimulatedManager : Behaviour
@@ -143,6 +144,14 @@ public sealed class SimulatedManager : Behaviour
     }
 
     /// <summary>The cheapest affordable step: a dish level, or a piece of furniture the rating has unlocked.</summary>
+    /// <summary>The hired member whose next level is cheapest, once the staff button is on the HUD.</summary>
+    private static Service.Staff.StaffData? TraineeOf()
+    {
+        if ((DBMgr.Instance ?? new DBMgr()).GetStaffState() != 1 || Service.Staff.StaffMgr.instance is not { } staff) return null;
+        return staff.GetAllStaffList().Where(d => StaffActions.CanGoUp(d, StaffActions.Level(d)))
+            .OrderBy(d => StaffActions.Price(d, StaffActions.Level(d)).ToDouble()).FirstOrDefault();
+    }
+
     private string? SpendSpare()
     {
         var coins = CurrencyMgr.Instance.GetCurrentCoin();
@@ -150,9 +159,13 @@ public sealed class SimulatedManager : Behaviour
         var piece = !StoreOpen ? null : FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
             .Where(e => ScoringMgr.Instance.IsCanUnLock(e.info.unlockValue))
             .OrderBy(e => e.info.price).FirstOrDefault();
+        var trainee = TraineeOf();
         var upgradeCost = upgrade?.NextCost.ToDouble() ?? double.MaxValue;
         var pieceCost = piece == null ? double.MaxValue : (double)piece.info.price;
-        if (Math.Min(upgradeCost, pieceCost) + Math.Max(reserve, TaskPrice()) > coins.ToDouble()) return null;
+        var trainCost = trainee == null ? double.MaxValue : StaffActions.Price(trainee, StaffActions.Level(trainee)).ToDouble();
+        if (Math.Min(Math.Min(upgradeCost, pieceCost), trainCost) + Math.Max(reserve, TaskPrice()) > coins.ToDouble()) return null;
+        if (trainCost < upgradeCost && trainCost <= pieceCost && trainee != null && StaffActions.TryUpgrade(trainee))
+            return $"trained {LanaguageManager.Instance.GetLocalizedValue(trainee.name)} to level {StaffActions.Level(trainee)}";
         if (upgradeCost <= pieceCost && upgrade != null && MenuBoard() is { } board)
         {
             board.OnClickBtnCategoryCallback((int)upgrade.Type);
