@@ -102,6 +102,7 @@ public sealed class SimulatedManager : Behaviour
         return $"claimed star {scoring.GetCurrentStar()}";
     }
 
+    /// <summary>A staff member waiting at the door is hired, as tapping the hire icon and the hire button does.</summary>
     private static bool StoreOpen => (DBMgr.Instance ?? new DBMgr()).GetFurnitureStoreState() == 1;
 
     /// <summary>The menu board, once its button is on the HUD.</summary>
