@@ -48,6 +48,7 @@ public static class GameBoot
         DishSheetTemplates.Register();
         SignBoradPanelTemplates.Register();
         LayoutTemplateKinds.Register();
+        DecoratingTemplates.Register(world);
         StaffTemplates.Register();
         StaffPanelTemplates.Register(world);
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);

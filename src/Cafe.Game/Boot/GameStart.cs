@@ -26,6 +26,8 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public string? Story { get; init; }
     /// <summary>The save starts past the opening scene with the first customer type unlocked (before the stories unlock it).</summary>
     public bool UnlockCustomers { get; init; }
+    /// <summary>A simulation in which the staff serve and nobody serves by hand.</summary>
+    public bool NoPlayer { get; init; }
     /// <summary>Held for the whole run so no other game opens the same data folder; given back last.</summary>
     public IDisposable? FolderLock { get; init; }
 }

@@ -22,7 +22,11 @@ public sealed partial class ScoringMgr
         var old = rating.value;
         rating.value = old + value;
 
-        if (type == ScoreType.Decoration && isNeedCheck) DishMgr.instance.CheckItems();
+        if (type == ScoreType.Decoration && isNeedCheck)
+        {
+            DishMgr.instance.CheckItems();
+            Layout.FurnitureMgr.Instance.CheckItemUnlockState();
+        }
         if (isNeedShow && !(type == ScoreType.Dish && value <= 0))
         {
             RatingShown?.Invoke(type, old, rating.value);
