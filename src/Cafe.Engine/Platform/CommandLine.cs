@@ -33,7 +33,7 @@ public sealed record CommandLineOptions
     public float? SimulateSeconds { get; init; }
     /// <summary>Where the simulation writes its report as JSON.</summary>
     public string? ReportFile { get; init; }
-    /// <summary>Seed the save with the first customer type unlocked, so customers come before the stories do.</summary>
+    /// <summary>Seed the save past the opening scene with the first customer type unlocked, so customers come before the stories do.</summary>
     public bool UnlockCustomers { get; init; }
     /// <summary>In a simulation nobody serves by hand: the café's staff do it all (two waiters and a cook are hired when it has none).</summary>
     public bool NoPlayer { get; init; }
@@ -65,7 +65,7 @@ public static class CommandLine
           --simulate SECONDS   with --headless: play that many seconds of café time at full speed
                                with a simulated player and print a report
           --report FILE        with --simulate: also write the report to FILE as JSON
-          --unlock-customers   seed the save with the first customer type unlocked
+          --unlock-customers   start past the opening scene with the first customer type unlocked
           --no-player          with --simulate: nobody serves by hand, the staff do (hired if the save has none)
           --help               show this text
         """;

@@ -3,8 +3,8 @@ using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
 using Cafe.Game.Layout;
 using Cafe.Game.Save;
+using Cafe.Game.Service.Staff;
 using Cafe.Game.Service.Machines;
-using Cafe.Game.Shell;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Boot.Simulation;
@@ -12,9 +12,8 @@ namespace Cafe.Game.Boot.Simulation;
 /// <summary>
 /// The simulated player's thinking between orders, every few seconds, through the buttons a
 /// person would press: collects a finished task and the tips on the tables, claims a star when
-/// every rating is met, hires whoever waits at the door, learns dishes, buys what the task asks
-/// for, and spends the rest on the cheapest step forward (a dish level, a staff member's
-/// training or a piece of furniture), keeping a little in reserve.
+/// every rating is met, hires the candidates who come by, learns dishes, trains staff, buys what the task asks for, and spends the rest on the
+/// cheapest step forward (a dish level or a piece of furniture), keeping a little in reserve.
 /// Only what the HUD shows is used: the store and the menu board once their tasks opened them.
 /// </summary>
 public sealed class SimulatedManager : Behaviour
@@ -34,7 +33,7 @@ public sealed class SimulatedManager : Behaviour
         _wait -= World.Clock.DeltaTime;
         if (_wait > 0) return;
         _wait = thinkSeconds;
-        var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? ClaimStar() ?? HireCandidate() ?? LearnDish() ?? BuyForTask() ?? SpendSpare();
+        var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? SponsorBreak() ?? Hire() ?? ClaimStar() ?? LearnDish() ?? BuyForTask() ?? SpendSpare();
         if (done != null) Acted?.Invoke(done);
     }
 
@@ -63,6 +62,34 @@ public sealed class SimulatedManager : Behaviour
         return $"collected a tip of {coins}";
     }
 
+    /// <summary>A sponsor break for the task that asks for one: the TV's coin button, then the break's collect button once it has run.</summary>
+    private static string? SponsorBreak()
+    {
+        if (Ui.getPanel<Cafe.Game.Native.SponsorBreakPanel>() is { show: true, timeLeft: <= 0 } running)
+        {
+            running.OnClickBtnCollectCallback();
+            return "watched a sponsor break";
+        }
+        if (TaskMgr.instance.curTask is not { Kind: TaskKind.WatchAds } task || task.CheckComplete()) return null;
+        if (Ui.ShowPanel<ADPanel>() is not { } tv) return null;
+        tv.OnClickBtnADCoinCallback();
+        return "asked the TV for coins";
+    }
+
+    /// <summary>A candidate's icon is tapped; once the candidate has spoken, the staff panel's hire button.</summary>
+    private string? Hire()
+    {
+        if (Ui.getPanel<EmployeePanel>() is { show: true, type: 1, isClick: false } offer)
+        {
+            offer.OnClickBtnUnlockCallback();
+            return "hired a staff member";
+        }
+        if (!Cafe.Game.Story.DialogueMgr.Instance.DialogueFinish) return null;
+        if (World.FindBehaviours<HireStaffIcon>().FirstOrDefault(i => !i.Owner.IsDestroyed) is not { } icon) return null;
+        icon.Hire();
+        return "met a candidate";
+    }
+
     private static string? ClaimStar()
     {
         var scoring = ScoringMgr.Instance;
@@ -76,16 +103,6 @@ public sealed class SimulatedManager : Behaviour
     }
 
     /// <summary>A staff member waiting at the door is hired, as tapping the hire icon and the hire button does.</summary>
-    private static string? HireCandidate()
-    {
-        if (Service.Staff.StaffMgr.instance is not { } staff) return null;
-        var candidate = staff.currentStaffs.Values.FirstOrDefault(s => !s.IsHired && s.m_staffState == Service.Staff.Staff.StaffState.WaitToHire);
-        if (candidate?.staffInfo is not { } data) return null;
-        if (candidate.HireIconObj is { IsDestroyed: false } icon) icon.Destroy();
-        StaffActions.Hire(data);
-        return $"hired {LanaguageManager.Instance.GetLocalizedValue(data.name)}";
-    }
-
     private static bool StoreOpen => (DBMgr.Instance ?? new DBMgr()).GetFurnitureStoreState() == 1;
 
     /// <summary>The menu board, once its button is on the HUD.</summary>
@@ -144,14 +161,6 @@ public sealed class SimulatedManager : Behaviour
     }
 
     /// <summary>The cheapest affordable step: a dish level, or a piece of furniture the rating has unlocked.</summary>
-    /// <summary>The hired member whose next level is cheapest, once the staff button is on the HUD.</summary>
-    private static Service.Staff.StaffData? TraineeOf()
-    {
-        if ((DBMgr.Instance ?? new DBMgr()).GetStaffState() != 1 || Service.Staff.StaffMgr.instance is not { } staff) return null;
-        return staff.GetAllStaffList().Where(d => StaffActions.CanGoUp(d, StaffActions.Level(d)))
-            .OrderBy(d => StaffActions.Price(d, StaffActions.Level(d)).ToDouble()).FirstOrDefault();
-    }
-
     private string? SpendSpare()
     {
         var coins = CurrencyMgr.Instance.GetCurrentCoin();
@@ -159,13 +168,18 @@ public sealed class SimulatedManager : Behaviour
         var piece = !StoreOpen ? null : FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
             .Where(e => ScoringMgr.Instance.IsCanUnLock(e.info.unlockValue))
             .OrderBy(e => e.info.price).FirstOrDefault();
-        var trainee = TraineeOf();
+        var trainee = StaffMgr.instance?.GetCurrentUnlockIds().Select(id => StaffMgr.instance.GetStaffDataById(id)).OfType<StaffData>()
+            .Where(d => StaffActions.CanGoUp(d, StaffActions.Level(d))).OrderBy(d => StaffActions.Price(d, StaffActions.Level(d)).ToDouble()).FirstOrDefault();
         var upgradeCost = upgrade?.NextCost.ToDouble() ?? double.MaxValue;
         var pieceCost = piece == null ? double.MaxValue : (double)piece.info.price;
         var trainCost = trainee == null ? double.MaxValue : StaffActions.Price(trainee, StaffActions.Level(trainee)).ToDouble();
         if (Math.Min(Math.Min(upgradeCost, pieceCost), trainCost) + Math.Max(reserve, TaskPrice()) > coins.ToDouble()) return null;
-        if (trainCost < upgradeCost && trainCost <= pieceCost && trainee != null && StaffActions.TryUpgrade(trainee))
-            return $"trained {LanaguageManager.Instance.GetLocalizedValue(trainee.name)} to level {StaffActions.Level(trainee)}";
+        if (trainCost <= Math.Min(upgradeCost, pieceCost) && trainee != null && Ui.getPanel<EmployeePanel>() is { } staff)
+        {
+            staff.InitPanel(trainee);
+            staff.OnClickBtnUpgradeCallback();
+            return $"trained staff {trainee.id} to level {StaffActions.Level(trainee)}";
+        }
         if (upgradeCost <= pieceCost && upgrade != null && MenuBoard() is { } board)
         {
             board.OnClickBtnCategoryCallback((int)upgrade.Type);
