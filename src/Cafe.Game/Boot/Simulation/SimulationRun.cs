@@ -6,7 +6,7 @@ namespace Cafe.Game.Boot.Simulation;
 
 /// <summary>
 /// Plays the café headless at full speed on a fixed frame time, through the game's one start
-/// path, with a simulated player serving; reports what happened. The same seed and save give
+/// path, with a simulated player serving (or, without a player, the staff alone); reports what happened. The same seed and save give
 /// the same report (but for the wall time).
 /// </summary>
 public static class SimulationRun
@@ -36,7 +36,8 @@ public static class SimulationRun
         open?.Invoke(world);
         report.Watch(CustomerSpawner.Instance!);
         var player = new SceneObject("SimulatedPlayer", world: world);
-        player.AddComponent<SimulatedPlayer>();
+        if (start.Settings.NoPlayer) report.Staff = player.AddComponent<SimulatedCrew>();
+        else player.AddComponent<SimulatedPlayer>();
         report.Progress = player.AddComponent<ProgressReport>();
         player.AddComponent<SimulatedManager>().Acted += report.Progress.Note;
         var end = world.Clock.Time + seconds;

@@ -97,7 +97,9 @@ public sealed class EmployeePanel : UIPanel
         tempObj?.SetActive(false);
         if (type == 1)
         {
-            if (StaffMgr.instance?.GetStaff(staffData.id) is { } member) EventCenter.instance.EventTrigger(EventName.OpenStaff, member);
+            if (StaffMgr.instance?.GetStaff(staffData.id) is not { } member) return;
+            EventCenter.instance.EventTrigger(EventName.OpenStaff, member);
+            Layout.CameraController.Instance?.ZoomLookAt(member.Owner);
             return;
         }
         lastStaffCell = itemList.FirstOrDefault(c => c.staffData == staffData);
@@ -184,6 +186,7 @@ public sealed class EmployeePanel : UIPanel
         if (lastStaffCell?.staffData is not { } data) return;
         lastStaffData = data;
         foreach (var cell in itemList) cell.SetPos(data.id);
+        if (StaffMgr.instance?.GetStaff(data.id) is { } member) Layout.CameraController.Instance?.ZoomLookAt(member.Owner);
         SetContent();
         DetailPop();
         OpenStaff(data);
@@ -216,6 +219,7 @@ public sealed class EmployeePanel : UIPanel
         }
         SetContent();
         cell.SetPos(data.id);
+        if (StaffMgr.instance?.GetStaff(data.id) is { } member) Layout.CameraController.Instance?.ZoomLookAt(member.Owner);
         if (previous != null && previous != cell) OpenStaff(data);
         lastStaffCell = cell;
     }
@@ -329,7 +333,11 @@ public sealed class EmployeePanel : UIPanel
         lastStaffData = null;
         lastStaffCell = null;
         isClick = false;
-        if (Owner.ActiveSelf) EventCenter.instance.EventTrigger(EventName.CloseStaff);
+        if (Owner.ActiveSelf)
+        {
+            EventCenter.instance.EventTrigger(EventName.CloseStaff);
+            Layout.CameraController.Instance?.BackToCenter();
+        }
         base.ClickHideBtn();
         hire?.Invoke();
     }

@@ -50,6 +50,7 @@ public sealed class HireStaffIcon : Behaviour
         var size = pointer.GetComponent<UiRect>()?.SizeDelta ?? default;
         EventCenter.instance.EventTrigger(EventName.ShowTutor,
             new TutorInfo(pointer, new Vector3(120, -150, 0), TutorType.HandWithFocus, step, size, new Vector2(-250, -100), text, 0, 1f));
+        Layout.CameraController.Instance?.LookAtObj(targetStaff.Owner);
     }
 
     /// <summary>The tap: the candidate's story first (when it has one), then the hiring card.</summary>

@@ -46,37 +46,37 @@ public static class StaffPanelTemplates
 
     private static void BuildDetail(SceneObject root, EmployeePanel panel)
     {
-        var card = Card(root, "infoRect", new Vector2(-560, 120), new Vector2(640, 620));
+        var card = Card(root, "infoRect", new Vector2(-560, 75), new Vector2(640, 600));
         panel.infoRect = card.Owner.Parent!.GetComponent<UiRect>();
         CloseButton(card).OnClick.AddListener(panel.OnClickBtnCloseCallback);
 
-        var frame = Rect(card.Owner, "portraitFrame", new Vector2(-185, 185), new Vector2(200, 200));
+        var frame = Rect(card.Owner, "portraitFrame", new Vector2(-185, 175), new Vector2(200, 200));
         frame.Image(UiPalette.Latte, 40);
         frame.ClipChildren = true;
         panel.portrait = Fill(frame.Owner, "portrait", 6).Owner.AddComponent<PictureView>();
 
-        panel.staffNameText = Rect(card.Owner, "staffNameText", new Vector2(95, 225), new Vector2(330, 70))
+        panel.staffNameText = Rect(card.Owner, "staffNameText", new Vector2(95, 215), new Vector2(330, 70))
             .Label("", 54, UiPalette.Espresso, TextAlignment.MiddleLeft);
-        var tag = Rect(card.Owner, "typeTag", new Vector2(30, 160), new Vector2(200, 48));
+        var tag = Rect(card.Owner, "typeTag", new Vector2(30, 150), new Vector2(200, 48));
         tag.Image(UiPalette.Caramel, 24);
         panel.staffTypeText = Fill(tag.Owner, "staffTypeText", 4).Label("", 30, UiPalette.White);
-        panel.staffDescText = Rect(card.Owner, "staffDescText", new Vector2(0, 30), new Vector2(570, 120))
+        panel.staffDescText = Rect(card.Owner, "staffDescText", new Vector2(0, 25), new Vector2(570, 110))
             .Label("", 30, UiPalette.Cocoa, TextAlignment.MiddleLeft);
 
-        (panel.serverScoreText, panel.scoreNextRoot, panel.scoreNextText) = StatRow(card, "score", -70, UiIcons.Service, "employe_score");
-        (panel.spawnTimeText, panel.spawnNextRoot, panel.spawnNextText) = StatRow(card, "spawn", -150, UiIcons.Clock, "employe_spawn");
+        (panel.serverScoreText, panel.scoreNextRoot, panel.scoreNextText) = StatRow(card, "score", -68, UiIcons.Service, "employe_score");
+        (panel.spawnTimeText, panel.spawnNextRoot, panel.spawnNextText) = StatRow(card, "spawn", -146, UiIcons.Clock, "employe_spawn");
 
-        var upgrade = PriceButton(card.Owner, "btnUpgrade", new Vector2(0, -240), new Vector2(380, 100), "employe_upgrade");
+        var upgrade = PriceButton(card.Owner, "btnUpgrade", new Vector2(0, -232), new Vector2(380, 100), "employe_upgrade");
         upgrade.Button.OnClick.AddListener(panel.OnClickBtnUpgradeCallback);
         panel.btnUpgradeObj = upgrade.Button.Owner;
         panel.upgradeFace = upgrade.Face;
         panel.costText = upgrade.Cost;
 
-        var hire = PillButton(card.Owner, "btnUnlock", new Vector2(0, -240), new Vector2(380, 100), "employe_hire", UiPalette.Mint);
+        var hire = PillButton(card.Owner, "btnUnlock", new Vector2(0, -232), new Vector2(380, 100), "employe_hire", UiPalette.Mint);
         hire.OnClick.AddListener(panel.OnClickBtnUnlockCallback);
         panel.btnUnlockObj = hire.Owner;
 
-        var max = Rect(card.Owner, "maxRoot", new Vector2(0, -240), new Vector2(520, 90));
+        var max = Rect(card.Owner, "maxRoot", new Vector2(0, -232), new Vector2(520, 90));
         max.Image(UiPalette.Latte, 45);
         panel.maxDescText = Fill(max.Owner, "maxDescText", 10).Label("", 32, UiPalette.Cocoa);
         panel.maxRoot = max.Owner;
