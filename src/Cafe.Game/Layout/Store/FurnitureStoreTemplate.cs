@@ -87,6 +87,7 @@ public static class FurnitureStoreTemplate
         cell.redDotRoot = dotRoot.Owner;
         cell.redDot = RedDot(dotRoot.Owner, 0);
         cell.button!.OnClick.AddListener(cell.OnClickBtnItemCallback);
+        RoundButton(card, "btnInfo", new Vector2(88, -60), 56, UiIcons.Info, UiPalette.Sky).OnClick.AddListener(cell.OnClickBtnInfoCallback);
         var lockButton = cell.lockRoot!.AddComponent<Button>();
         lockButton.OnClick.AddListener(cell.OnClickBtnLockCallback);
         cell.lockRoot.GetComponent<Image>()!.RaycastTarget = true;
