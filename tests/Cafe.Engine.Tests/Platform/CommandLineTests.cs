@@ -42,6 +42,14 @@ public class CommandLineTests
         Assert.True(Parse("--unlock-customers").UnlockCustomers);
     }
 
+    [Fact]
+    public void The_content_check_runs_on_its_own_or_with_a_data_folder()
+    {
+        Assert.Equal(new CommandLineOptions { CheckContent = true }, Parse("--check-content"));
+        Assert.Equal(new CommandLineOptions { CheckContent = true, DataDir = "d" }, Parse("--check-content --data-dir d"));
+        Assert.Equal(new CommandLineOptions { CheckContent = true, ContentFolder = "src/Cafe.Game/Resources" }, Parse("--check-content src/Cafe.Game/Resources"));
+    }
+
     [Theory]
     [InlineData("--msaa on", true)]
     [InlineData("--msaa off", false)]
@@ -104,6 +112,8 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --report r.json", "--simulate")]
     [InlineData("--headless --simulate 60 --report", "--report")]
     [InlineData("--unlock-customers=1", "--unlock-customers")]
+    [InlineData("--check-content --headless --frames 5", "--check-content")]
+    [InlineData("--check-content --screenshot a.png", "--check-content")]
     public void Bad_arguments_say_what_is_wrong(string line, string mentioned)
     {
         var o = Parse(line);
