@@ -3,6 +3,8 @@ using Cafe.Engine.Content;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Storage;
 using Cafe.Game.Bench;
+using Cafe.Game.Economy;
+using Cafe.Game.Save;
 using Cafe.Game.Boot;
 using Cafe.Game.Boot.Simulation;
 using Cafe.Game.Service.Customers;
@@ -62,17 +64,28 @@ public class ServiceFrameBenchmarks
     }
 }
 
-/// <summary>One hour of café time with the simulated player serving, at full speed. Target: under 15 s.</summary>
+/// <summary>
+/// One hour of a busy café through the game's start path: the shipped game with every star
+/// earned (so customers come often and in groups), the simulated player serving and managing
+/// (it buys and learns what the tasks ask, so the café grows as it plays). Target: under 15 s.
+/// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 0, iterationCount: 3, invocationCount: 1)]
 public class ServiceHourBenchmarks
 {
     [Benchmark]
     public int OneBusyHour()
     {
-        using var start = GameStart.Create(new StartSettings(Path.GetTempPath(), new FileTextAssets(ResourceRoot.Find()), new MemoryKeyValueStore()) { Seed = 7 });
-        var cafe = ServiceBenchCafe.Build(start.World);
-        new SceneObject("SimulatedPlayer", world: start.World).AddComponent<SimulatedPlayer>();
-        for (var frame = 0; frame < 60 * 3600; frame++) start.World.Step(SimulationRun.Step);
-        return cafe.Seats.Count;
+        using var start = GameStart.Create(new StartSettings(Path.GetTempPath(), new FileTextAssets(ResourceRoot.Find()), new MemoryKeyValueStore())
+        {
+            Seed = 7,
+            UnlockCustomers = true,
+        });
+        var report = SimulationRun.Run(start, 3600, open: _ =>
+        {
+            DBMgr.User.star.value = ScoringMgr.Instance.GetCurrentLevelScoreInfo()!.maxStar;
+            ScoringMgr.Instance.Init();
+        });
+        if (report.Served < 200) throw new InvalidOperationException($"a busy hour served only {report.Served}: {report.ToText()}");
+        return report.Served;
     }
 }

@@ -13,7 +13,11 @@ namespace Cafe.Desktop.Host;
 /// </summary>
 internal sealed class InputPump
 {
+    /// <summary>Pixels a right click may move and still be a click.</summary>
+    private const float RightClickSlop = 4f;
+
     private readonly QueuedButton _left = new();
+    private Vector2 _rightPressedAt;
     private readonly RaylibGlfw? _glfw;
 
     public InputPump(RaylibGlfw? glfw)
@@ -39,11 +43,15 @@ internal sealed class InputPump
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.ReportWheel(wheel);
 
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) _rightPressedAt = position;
         if (Raylib.IsMouseButtonDown(MouseButton.Right))
         {
             var delta = Raylib.GetMouseDelta();
             if (delta != Vector2.Zero) input.ReportSecondaryDrag(new Vector2(delta.X, -delta.Y));
         }
+        // A right click that did not drag (a drag zooms) turns the piece in hand.
+        if (Raylib.IsMouseButtonReleased(MouseButton.Right) && Vector2.Distance(position, _rightPressedAt) <= RightClickSlop)
+            input.ReportKey(Key.Rotate);
 
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             if (GameKey((KeyboardKey)key) is { } pressed) input.ReportKey(pressed);
@@ -73,6 +81,8 @@ internal sealed class InputPump
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Confirm,
         KeyboardKey.F11 => Key.Fullscreen,
         KeyboardKey.F12 => Key.Screenshot,
+        KeyboardKey.R => Key.Rotate,
+        KeyboardKey.Delete => Key.Delete,
         KeyboardKey.Backspace => Key.Erase,
         _ => null,
     };

@@ -4,7 +4,7 @@ using Cafe.Engine.Scene;
 
 namespace Cafe.Engine.Input;
 
-public enum Key { Back, Confirm, Fullscreen, Screenshot, Left, Right, Up, Down, ZoomIn, ZoomOut, Erase }
+public enum Key { Back, Confirm, Fullscreen, Screenshot, Left, Right, Up, Down, ZoomIn, ZoomOut, Erase, Rotate, Delete }
 
 /// <summary>
 /// Touches, wheel and keys of the current frame, fed by the host before the world steps.

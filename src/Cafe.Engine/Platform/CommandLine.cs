@@ -33,12 +33,14 @@ public sealed record CommandLineOptions
     public float? SimulateSeconds { get; init; }
     /// <summary>Where the simulation writes its report as JSON.</summary>
     public string? ReportFile { get; init; }
-    /// <summary>Seed the save with the first customer type unlocked, so customers come before the stories do.</summary>
+    /// <summary>Seed the save past the opening scene with the first customer type unlocked, so customers come before the stories do.</summary>
     public bool UnlockCustomers { get; init; }
     /// <summary>Check the shipped content instead of playing: print each problem, exit non-zero when there is one.</summary>
     public bool CheckContent { get; init; }
     /// <summary>With <see cref="CheckContent"/>: the Resources folder to check instead of the shipped one.</summary>
     public string? ContentFolder { get; init; }
+    /// <summary>In a simulation nobody serves by hand: the café's staff do it all (two waiters and a cook are hired when it has none).</summary>
+    public bool NoPlayer { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
     public string? Error { get; init; }
 }
@@ -67,7 +69,8 @@ public static class CommandLine
           --simulate SECONDS   with --headless: play that many seconds of café time at full speed
                                with a simulated player and print a report
           --report FILE        with --simulate: also write the report to FILE as JSON
-          --unlock-customers   seed the save with the first customer type unlocked
+          --unlock-customers   start past the opening scene with the first customer type unlocked
+          --no-player          with --simulate: nobody serves by hand, the staff do (hired if the save has none)
           --check-content [DIR]
                                check every table, template, story, text and sound of the game
                                (or of the Resources folder DIR), print one line per problem and
@@ -122,6 +125,10 @@ public static class CommandLine
                     break;
                 case "--check-content":
                     o = o with { CheckContent = true, ContentFolder = Text(Value()) };
+                    break;
+                case "--no-player":
+                    if (inline != null) return Fail($"{arg} takes no value");
+                    o = o with { NoPlayer = true };
                     break;
                 case "--simulate":
                     if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || float.IsInfinity(seconds))
@@ -184,6 +191,7 @@ public static class CommandLine
         if (o.SimulateSeconds != null && !o.Headless) return Fail("--simulate runs without a window; add --headless");
         if (o.SimulateSeconds != null && o.Frames != null) return Fail("--simulate sets the length of the run; it cannot be used with --frames");
         if (o.ReportFile != null && o.SimulateSeconds == null) return Fail("--report needs --simulate SECONDS");
+        if (o.NoPlayer && o.SimulateSeconds == null) return Fail("--no-player needs --simulate SECONDS");
         if (o.Headless && o.Frames == null && o.SimulateSeconds == null) return Fail("--headless needs --frames N or --simulate SECONDS");
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;

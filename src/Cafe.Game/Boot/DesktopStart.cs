@@ -50,6 +50,7 @@ public static class DesktopStart
             BenchScene = options.BenchScene,
             Story = options.Story,
             UnlockCustomers = options.UnlockCustomers,
+            NoPlayer = options.NoPlayer,
             FolderLock = folderLock,
         });
     }

@@ -74,6 +74,7 @@ public static class GameBoot
         DishSheetTemplates.Register();
         SignBoradPanelTemplates.Register();
         LayoutTemplateKinds.Register();
+        DecoratingTemplates.Register(world);
         StaffTemplates.Register();
         StaffPanelTemplates.Register(world);
     }

@@ -24,8 +24,10 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public bool DevTools { get; init; }
     /// <summary>A story to play once the game is up.</summary>
     public string? Story { get; init; }
-    /// <summary>The save starts with the first customer type unlocked (before the stories unlock it).</summary>
+    /// <summary>The save starts past the opening scene with the first customer type unlocked (before the stories unlock it).</summary>
     public bool UnlockCustomers { get; init; }
+    /// <summary>A simulation in which the staff serve and nobody serves by hand.</summary>
+    public bool NoPlayer { get; init; }
     /// <summary>Held for the whole run so no other game opens the same data folder; given back last.</summary>
     public IDisposable? FolderLock { get; init; }
 }
@@ -72,10 +74,20 @@ public sealed class GameStart : IDisposable
         World.Current = World;
         Log.Info($"Corner Café starting: data folder {Settings.DataFolder}, language {SystemLanguage.Name}" +
                  (Settings.Seed is { } s ? $", seed {s}" : ""));
-        if (Settings.UnlockCustomers) CustomerMgr.SeedUnlocked(GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1), 1);
+        if (Settings.UnlockCustomers) SeedOpenCafe();
         var entry = GameBoot.Start(World);
         if (Settings.Story is { } story) TestDialogue.DialogueStart(World, story);
         return entry;
+    }
+
+    /// <summary>
+    /// The save starts as a café past its opening: the opening scene seen and the first customer
+    /// type unlocked, so ordinary guests come at once (and never walk into the opening scene).
+    /// </summary>
+    private static void SeedOpenCafe()
+    {
+        if (!GameDataMgr.HasKey(GameDataKey.level1StartCutScene)) GameDataMgr.setInteger(GameDataKey.level1StartCutScene, 1);
+        CustomerMgr.SeedUnlocked(GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1), 1);
     }
 
     /// <summary>Starts what the settings ask for: the game, or the benchmark café to measure drawing with.</summary>

@@ -18,6 +18,9 @@ public sealed class FocusBackdrop : Behaviour
     public UiRect? left;
     public UiRect? right;
 
+    /// <summary>More to keep clear around the highlight (its target's caption), from the canvas centre; none for a scene object.</summary>
+    public (Vector2 Min, Vector2 Max)? alsoClear;
+
     protected override void LateUpdate() => Fit();
 
     /// <summary>Lays the panes around the hole for the current canvas.</summary>
@@ -27,8 +30,15 @@ public sealed class FocusBackdrop : Behaviour
         var half = CanvasPlace.Half;
         var scale = hole.Owner.LocalScale;
         var size = hole.SizeDelta * new Vector2(scale.X, scale.Y);
-        var min = Vector2.Clamp(hole.AnchoredPosition - size / 2, -half, half);
-        var max = Vector2.Clamp(hole.AnchoredPosition + size / 2, -half, half);
+        var min = hole.AnchoredPosition - size / 2;
+        var max = hole.AnchoredPosition + size / 2;
+        if (alsoClear is var (clearMin, clearMax))
+        {
+            min = Vector2.Min(min, clearMin);
+            max = Vector2.Max(max, clearMax);
+        }
+        min = Vector2.Clamp(min, -half, half);
+        max = Vector2.Clamp(max, -half, half);
         Pane(left, new Vector2(-half.X, -half.Y), new Vector2(min.X, half.Y));
         Pane(right, new Vector2(max.X, -half.Y), new Vector2(half.X, half.Y));
         Pane(bottom, new Vector2(min.X, -half.Y), new Vector2(max.X, min.Y));

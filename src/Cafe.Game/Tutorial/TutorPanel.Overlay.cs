@@ -247,6 +247,7 @@ public sealed partial class TutorPanel
         {
             focus.AnchoredPosition = target;
             if (circlesHolder != null) circlesHolder.AnchoredPosition = target;
+            if (focusBlock != null) focusBlock.alsoClear = ShownBounds(current.target);
         }
         if (_bubblePlaced && roleDialogue != null)
         {
@@ -256,6 +257,25 @@ public sealed partial class TutorPanel
     }
 
     private static Vector2 KeepOnCanvas(Vector2 wanted, Vector2 size) => CanvasPlace.KeepOnCanvas(wanted, size, EdgeMargin);
+
+    /// <summary>
+    /// What a panel element shows, its children included (a button's caption under it), from
+    /// the canvas centre: the hole keeps all of it clear. None for a scene object.
+    /// </summary>
+    private static (Vector2 Min, Vector2 Max)? ShownBounds(SceneObject? target)
+    {
+        if (target?.GetComponent<UiRect>() == null) return null;
+        (Vector2 Min, Vector2 Max)? bounds = null;
+        var half = CanvasPlace.Half;
+        foreach (var part in target.SelfAndDescendants())
+        {
+            if (!part.ActiveInHierarchy || part.GetComponent<UiRect>() is not { HasLayout: true } rect || part.GetComponent<UiGraphic>() == null) continue;
+            var r = rect.CanvasRect;
+            var (min, max) = (r.Min - half, r.Max - half);
+            bounds = bounds is var (a, b) ? (Vector2.Min(a, min), Vector2.Max(b, max)) : (min, max);
+        }
+        return bounds;
+    }
 
     /// <summary>The bubble's tail sits on the side facing the target; a bubble without a target has none.</summary>
     private void PlaceTail(Vector2 towardsTarget, Vector2 bubbleSize)

@@ -65,6 +65,7 @@ public static class PanelWidgets
         var button = rect.Owner.AddComponent<Button>();
         button.TargetGraphic = face;
         button.PressedScale = 0.92f;
+        rect.Owner.AddComponent<TextMove>().Follow(button, label.UiRect);
         return button;
     }
 

@@ -40,6 +40,7 @@ public class CommandLineTests
         Assert.Equal(new CommandLineOptions { Headless = true, SimulateSeconds = 90.5f, Seed = 4, ReportFile = "r.json", UnlockCustomers = true },
             Parse("--headless --simulate 90.5 --seed 4 --report r.json --unlock-customers"));
         Assert.True(Parse("--unlock-customers").UnlockCustomers);
+        Assert.True(Parse("--headless --simulate 3600 --no-player").NoPlayer);
     }
 
     [Fact]
@@ -114,6 +115,8 @@ public class CommandLineTests
     [InlineData("--unlock-customers=1", "--unlock-customers")]
     [InlineData("--check-content --headless --frames 5", "--check-content")]
     [InlineData("--check-content --screenshot a.png", "--check-content")]
+    [InlineData("--headless --frames 5 --no-player", "--simulate")]
+    [InlineData("--headless --simulate 60 --no-player=yes", "--no-player")]
     public void Bad_arguments_say_what_is_wrong(string line, string mentioned)
     {
         var o = Parse(line);

@@ -78,15 +78,18 @@ public sealed class ShippedCafeTests : LayoutTest
     }
 
     [Fact]
-    public void Every_device_has_at_least_two_looks_and_only_the_cake_maker_needs_a_cook()
+    public void Every_device_has_at_least_two_looks_and_needs_a_cook_exactly_when_the_staff_table_has_one_for_it()
     {
         Catalogue.LoadConfig();
+        var cooked = Cafe.Game.Shell.ConfigTable.Load<Cafe.Game.Service.Staff.StaffData>(Cafe.Game.Service.Staff.StaffMgr.TablePrefix + "1")
+            .Where(s => s.Kind == Cafe.Game.Service.Staff.staffType.cooker).Select(s => s.MachineLink).ToHashSet();
+        Assert.Contains(MachineType.cakeMaker, cooked);
         foreach (var device in Catalogue.deviceDict.Values)
         {
             var family = Catalogue.GetSkinById(device.currentSkinId)!.skinType;
             Assert.True(Catalogue.GetSkinsBySkinTypeAndType(1, family).Count >= 2, device.name);
             var machine = Catalogue.CreateObj(device.assetName, null)!.GetComponent<Machine>()!;
-            Assert.Equal(machine.machineType == MachineType.cakeMaker ? 1 : 0, device.isNeedCook);
+            Assert.Equal(cooked.Contains(machine.machineType) ? 1 : 0, device.isNeedCook);
         }
     }
 

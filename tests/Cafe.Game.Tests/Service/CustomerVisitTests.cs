@@ -1,3 +1,4 @@
+using Cafe.Engine.Navigation;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
@@ -257,6 +258,24 @@ public sealed class CustomerVisitTests : GameTest
         Assert.Equal(200, leaves);
         Assert.Equal(0, kind);
         Assert.InRange(rumours, 80, 120);
+    }
+
+    [Fact]
+    public void A_customer_that_can_reach_no_seat_gives_up_after_a_while_and_leaves_the_seat_free()
+    {
+        var cafe = Open(seats: 1);
+        // A box round the only seat: no path reaches it.
+        var wall = new SceneObject("Walls", world: World) { Position = cafe.Seats[0].Owner.Position + new System.Numerics.Vector3(0, 0.5f, 0) };
+        wall.AddComponent<Cafe.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(4, 1, 4);
+        World.Pathfinder.Graph.Scan();
+        var customer = cafe.Spawn();
+        var seat = customer.targetTablePos!;
+
+        cafe.RunUntil(customer, State.Leave, Customer.SeatSearchPatience + 1);
+
+        Assert.InRange(customer.Age, Customer.SeatSearchPatience - 0.1f, Customer.SeatSearchPatience + 0.2f);
+        Assert.True(customer.nothappy);
+        Assert.Contains(seat, TablePosMgr.instance.freeTablePos);
     }
 
     [Fact]

@@ -69,4 +69,16 @@ public class TutorHudStepTests : HudTest
         Assert.Equal(button, _tutor.focus!.SizeDelta);
         Assert.All(_tutor.circles, c => Assert.Equal(MathF.Max(button.X, button.Y), c.GetComponent<UiRect>()!.SizeDelta.X));
     }
+
+    [Fact]
+    public void The_hole_keeps_a_buttons_caption_clear_as_well_as_the_button()
+    {
+        Request(new TutorInfo(_hud.btnTask, new Vector3(120, -150, 0), TutorType.HandWithFocus, 7,
+            _hud.btnTask!.GetComponent<UiRect>()!.SizeDelta, new Vector2(400, 0), "guiding1_6"));
+        StepSeconds(0.6f);
+        var caption = _hud.btnTask.Find("caption")!.GetComponent<UiRect>()!.ScreenRect;
+        var inner = new Cafe.Engine.Ui.Rect(caption.X + 1, caption.Y + 1, caption.Width - 2, caption.Height - 2);
+        var panes = _tutor.focusBlock!.Owner.Children.Select(c => c.GetComponent<UiRect>()!.ScreenRect).ToList();
+        Assert.All(panes, p => Assert.False(p.Overlaps(inner), $"{p} covers the caption {caption}"));
+    }
 }

@@ -3,6 +3,7 @@ using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
 using Cafe.Game.Layout;
 using Cafe.Game.Save;
+using Cafe.Game.Service.Staff;
 using Cafe.Game.Service.Machines;
 using Cafe.Game.Ui;
 
@@ -11,7 +12,7 @@ namespace Cafe.Game.Boot.Simulation;
 /// <summary>
 /// The simulated player's thinking between orders, every few seconds, through the buttons a
 /// person would press: collects a finished task and the tips on the tables, claims a star when
-/// every rating is met, learns dishes, buys what the task asks for, and spends the rest on the
+/// every rating is met, hires the candidates who come by, learns dishes, trains staff, buys what the task asks for, and spends the rest on the
 /// cheapest step forward (a dish level or a piece of furniture), keeping a little in reserve.
 /// Only what the HUD shows is used: the store and the menu board once their tasks opened them.
 /// </summary>
@@ -32,7 +33,7 @@ public sealed class SimulatedManager : Behaviour
         _wait -= World.Clock.DeltaTime;
         if (_wait > 0) return;
         _wait = thinkSeconds;
-        var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? ClaimStar() ?? LearnDish() ?? BuyForTask() ?? SpendSpare();
+        var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? SponsorBreak() ?? Hire() ?? ClaimStar() ?? LearnDish() ?? BuyForTask() ?? SpendSpare();
         if (done != null) Acted?.Invoke(done);
     }
 
@@ -61,6 +62,34 @@ public sealed class SimulatedManager : Behaviour
         return $"collected a tip of {coins}";
     }
 
+    /// <summary>A sponsor break for the task that asks for one: the TV's coin button, then the break's collect button once it has run.</summary>
+    private static string? SponsorBreak()
+    {
+        if (Ui.getPanel<Cafe.Game.Native.SponsorBreakPanel>() is { show: true, timeLeft: <= 0 } running)
+        {
+            running.OnClickBtnCollectCallback();
+            return "watched a sponsor break";
+        }
+        if (TaskMgr.instance.curTask is not { Kind: TaskKind.WatchAds } task || task.CheckComplete()) return null;
+        if (Ui.ShowPanel<ADPanel>() is not { } tv) return null;
+        tv.OnClickBtnADCoinCallback();
+        return "asked the TV for coins";
+    }
+
+    /// <summary>A candidate's icon is tapped; once the candidate has spoken, the staff panel's hire button.</summary>
+    private string? Hire()
+    {
+        if (Ui.getPanel<EmployeePanel>() is { show: true, type: 1, isClick: false } offer)
+        {
+            offer.OnClickBtnUnlockCallback();
+            return "hired a staff member";
+        }
+        if (!Cafe.Game.Story.DialogueMgr.Instance.DialogueFinish) return null;
+        if (World.FindBehaviours<HireStaffIcon>().FirstOrDefault(i => !i.Owner.IsDestroyed) is not { } icon) return null;
+        icon.Hire();
+        return "met a candidate";
+    }
+
     private static string? ClaimStar()
     {
         var scoring = ScoringMgr.Instance;
@@ -73,6 +102,7 @@ public sealed class SimulatedManager : Behaviour
         return $"claimed star {scoring.GetCurrentStar()}";
     }
 
+    /// <summary>A staff member waiting at the door is hired, as tapping the hire icon and the hire button does.</summary>
     private static bool StoreOpen => (DBMgr.Instance ?? new DBMgr()).GetFurnitureStoreState() == 1;
 
     /// <summary>The menu board, once its button is on the HUD.</summary>
@@ -138,9 +168,18 @@ public sealed class SimulatedManager : Behaviour
         var piece = !StoreOpen ? null : FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
             .Where(e => ScoringMgr.Instance.IsCanUnLock(e.info.unlockValue))
             .OrderBy(e => e.info.price).FirstOrDefault();
+        var trainee = StaffMgr.instance?.GetCurrentUnlockIds().Select(id => StaffMgr.instance.GetStaffDataById(id)).OfType<StaffData>()
+            .Where(d => StaffActions.CanGoUp(d, StaffActions.Level(d))).OrderBy(d => StaffActions.Price(d, StaffActions.Level(d)).ToDouble()).FirstOrDefault();
         var upgradeCost = upgrade?.NextCost.ToDouble() ?? double.MaxValue;
         var pieceCost = piece == null ? double.MaxValue : (double)piece.info.price;
-        if (Math.Min(upgradeCost, pieceCost) + Math.Max(reserve, TaskPrice()) > coins.ToDouble()) return null;
+        var trainCost = trainee == null ? double.MaxValue : StaffActions.Price(trainee, StaffActions.Level(trainee)).ToDouble();
+        if (Math.Min(Math.Min(upgradeCost, pieceCost), trainCost) + Math.Max(reserve, TaskPrice()) > coins.ToDouble()) return null;
+        if (trainCost <= Math.Min(upgradeCost, pieceCost) && trainee != null && Ui.getPanel<EmployeePanel>() is { } staff)
+        {
+            staff.InitPanel(trainee);
+            staff.OnClickBtnUpgradeCallback();
+            return $"trained staff {trainee.id} to level {StaffActions.Level(trainee)}";
+        }
         if (upgradeCost <= pieceCost && upgrade != null && MenuBoard() is { } board)
         {
             board.OnClickBtnCategoryCallback((int)upgrade.Type);

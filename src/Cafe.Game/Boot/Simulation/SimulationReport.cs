@@ -24,6 +24,9 @@ public sealed class SimulationReport
     /// <summary>How far the simulated player got with the tasks, stars and coins.</summary>
     public ProgressReport? Progress { get; set; }
 
+    /// <summary>What the staff did, in a run without a player.</summary>
+    public SimulatedCrew? Staff { get; set; }
+
     /// <summary>Longest time any customer spent in the café from arrival to leaving.</summary>
     public float LongestVisit { get; private set; }
 
@@ -55,11 +58,13 @@ public sealed class SimulationReport
         _wall.Stop();
         Frames = world.Clock.FrameCount;
         SimulatedSeconds = world.Clock.Time;
+        Staff?.Finish();
     }
 
     public string ToText() => string.Create(CultureInfo.InvariantCulture,
         $"Simulated {SimulatedSeconds:0} s in {Frames} frames ({WallSeconds:0.00} s of wall time): " +
         $"{Arrived} customers arrived, {Served} served, {LeftUnhappy} left unhappy, {CurrencyMgr.FormatNumber(CoinsEarned)} coins earned ({CoinsEarned.ToDouble():0})")
+        + (Staff == null ? "" : Environment.NewLine + Staff.ToText())
         + (Progress == null ? "" : Environment.NewLine + Progress.ToText());
 
     public string ToJson() => JsonSerializer.Serialize(new Dictionary<string, object>
@@ -72,5 +77,6 @@ public sealed class SimulationReport
         ["simulatedSeconds"] = Math.Round(SimulatedSeconds, 3),
         ["wallSeconds"] = Math.Round(WallSeconds, 3),
         ["progress"] = Progress?.ToJsonObject() ?? new Dictionary<string, object>(),
+        ["staff"] = Staff?.ToJsonObject() ?? new Dictionary<string, object>(),
     }, new JsonSerializerOptions { WriteIndented = true });
 }

@@ -6,39 +6,48 @@ namespace Cafe.Game.Boot.Simulation;
 
 /// <summary>
 /// Plays the café headless at full speed on a fixed frame time, through the game's one start
-/// path, with a simulated player serving; reports what happened. The same seed and save give
+/// path, with a simulated player serving (or, without a player, the staff alone); reports what happened. The same seed and save give
 /// the same report (but for the wall time).
 /// </summary>
 public static class SimulationRun
 {
-    /// <summary>The fixed frame time of a simulation: the game's normal 60 frames per second.</summary>
+    /// <summary>The game's normal frame time, 60 frames per second, for runs that step it themselves.</summary>
     public const float Step = 1f / 60f;
+
+    /// <summary>
+    /// The fixed frame time a simulation plays at: 30 frames per second, as a modest phone draws,
+    /// which every timer of the game counts in real seconds; it halves the frames of a long run.
+    /// </summary>
+    public const float FrameTime = 1f / 30f;
 
     /// <summary>The café is up within this much game time of the start, or the run gives up.</summary>
     public const float LongestStart = 60f;
 
-    public static SimulationReport Run(GameStart start, float seconds, StopSignals? stop = null)
+    /// <param name="open">Runs once when the café is built and open, before the players start (a benchmark furnishes it here).</param>
+    public static SimulationReport Run(GameStart start, float seconds, StopSignals? stop = null, Action<World>? open = null)
     {
         start.Begin();
         var world = start.World;
         var report = new SimulationReport();
-        while (CustomerSpawner.Instance is not { } spawner)
+        while (CustomerSpawner.Instance == null || !(Layout.GridController.Instance?.isLoadCompleted ?? true))
         {
             if (world.Clock.Time > LongestStart || stop?.Requested == true)
             {
-                Log.Error("Simulation: the café did not open (no customer spawner in the game scene)");
+                Log.Error("Simulation: the café did not open (not built, or no customer spawner in the game scene)");
                 report.Finish(world);
                 return report;
             }
             world.Step(Step);
         }
+        open?.Invoke(world);
         report.Watch(CustomerSpawner.Instance!);
         var player = new SceneObject("SimulatedPlayer", world: world);
-        player.AddComponent<SimulatedPlayer>();
+        if (start.Settings.NoPlayer) report.Staff = player.AddComponent<SimulatedCrew>();
+        else player.AddComponent<SimulatedPlayer>();
         report.Progress = player.AddComponent<ProgressReport>();
         player.AddComponent<SimulatedManager>().Acted += report.Progress.Note;
         var end = world.Clock.Time + seconds;
-        while (world.Clock.Time < end && stop?.Requested != true) world.Step(Step);
+        while (world.Clock.Time < end && stop?.Requested != true) world.Step(FrameTime);
         report.Finish(world);
         return report;
     }

@@ -15,15 +15,22 @@ public static class StoreStandIn
     public static bool Buy(FurnitureDataInfo entry)
     {
         var price = new BigValue(entry.info.price);
+        if (!CurrencyMgr.Instance.IsCanCost(price) || !Place(entry)) return false;
+        CurrencyMgr.Instance.CostCoin(price);
+        return true;
+    }
+
+    /// <summary>Places a piece on the first free spot and records it as owned with its score, without paying; false when it does not fit.</summary>
+    public static bool Place(FurnitureDataInfo entry)
+    {
         var grid = GridController.Instance;
-        if (grid == null || !CurrencyMgr.Instance.IsCanCost(price)) return false;
+        if (grid == null) return false;
         var item = grid.CreateFurnitureObj(entry, () => { });
         if (item == null || grid.currentTempGridCell == null || !grid.SaveCurrentGridInfo(grid.currentTempGridCell, true))
         {
             grid.ResetCurrentGridInfo();
             return false;
         }
-        CurrencyMgr.Instance.CostCoin(price);
         FurnitureDataMgr.Instance.SetObjUnLockByType(entry.info.type, entry.info.id, new SaveObjData { s = entry.skinInfo.id });
         ScoringMgr.Instance.AddScoreByType(entry.info.baseScore, ScoreType.Decoration);
         return true;

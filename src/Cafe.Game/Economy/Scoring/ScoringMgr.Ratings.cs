@@ -22,7 +22,14 @@ public sealed partial class ScoringMgr
         var old = rating.value;
         rating.value = old + value;
 
-        if (type == ScoreType.Decoration && isNeedCheck) DishMgr.instance.CheckItems();
+        if (type == ScoreType.Decoration && isNeedCheck)
+        {
+            // A nicer café may bring a new staff candidate, and new furniture and dishes to offer.
+            // (The stories listen to "ChangeScore" themselves.)
+            Service.Staff.StaffMgr.instance?.StartCreateCanUnlockStaff();
+            Layout.FurnitureMgr.Instance.CheckItemUnlockState();
+            DishMgr.instance.CheckItems();
+        }
         if (isNeedShow && !(type == ScoreType.Dish && value <= 0))
         {
             RatingShown?.Invoke(type, old, rating.value);

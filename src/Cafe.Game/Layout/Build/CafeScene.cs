@@ -14,6 +14,9 @@ public static class CafeScene
     {
         CameraController.Create(world);
         new SceneObject("CameraInput", world: world).AddComponent<CameraInput>();
+        var touch = new SceneObject("RaycastController", world: world);
+        touch.AddComponent<RaycastController>();
+        touch.AddComponent<EditKeys>();
         GridController.Create(world);
         new SceneObject("MachineMgr", world: world).AddComponent<MachineMgr>();
     }

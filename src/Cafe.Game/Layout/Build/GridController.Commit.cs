@@ -64,11 +64,6 @@ public sealed partial class GridController
         item.SetCurrentGridCell(cellData);
 
         var ownedBefore = FurnitureDataMgr.Instance.CheckObjUnlockByTypeAndId(info.type, info.id);
-        if (item.PlacementComplete())
-        {
-            FurnitureMgr.Instance.AddSceneObj(info.type, SkinFamily(item.dataInfo), item);
-            if (!ownedBefore) FirstPlacement(item);
-        }
         if (item.renderQuadObj is { } marker)
         {
             marker.ChangeColor(RenderQuad.Placed);
@@ -84,6 +79,13 @@ public sealed partial class GridController
         if (plane == GridType.XZ) item.SetTablePosEnterEidtor(false);
 
         SaveCurrentSceneInfoByType((int)plane, isNeedSaveAll);
+        // The layout is written before a purchase completes: a game stopped in between has
+        // taken no coins, and the piece it did not record as owned is simply not built.
+        if (item.PlacementComplete())
+        {
+            FurnitureMgr.Instance.AddSceneObj(info.type, SkinFamily(item.dataInfo), item);
+            if (!ownedBefore) FirstPlacement(item);
+        }
         tempSaveInfo = null;
         ResetCurrentGridInfo();
         if (plane == GridType.XZ && isLoadCompleted) ReScan();
@@ -168,18 +170,31 @@ public sealed partial class GridController
         return LayoutText.Write(table.Values.Concat(unbuilt), _unreadable.GetValueOrDefault(type) ?? []);
     }
 
-    /// <summary>Ends the edit of the piece in hand: previews cleared, the piece back on "Default", the planes hidden.</summary>
+    /// <summary>
+    /// Ends the edit of the piece in hand: the fans close, previews clear, a moved piece goes back
+    /// to its pending place (in its old turn), a new one is destroyed, and everything edited returns
+    /// to "Default", unlit and unhidden. The people are told the café is theirs again.
+    /// </summary>
     public void ResetCurrentGridInfo()
     {
+        isEnterEditor = false;
+        ResetState();
+        HideOperatePanel();
         foreach (var cell in lastGridCellList) cell.ResetState();
         lastGridCellList = [];
+        _blockedByPath = false;
+        ForgetWayPlaces();
         var item = targetTrans;
+        if (item != null && tempSaveInfo is { } pending && UndoMove(item, pending)) return; // its commit ended the edit
         var wasFloorPiece = item?.Surface == 0;
         if (item != null)
         {
             item.ResetRotation();
             item.SetBoxColliderLayer(false);
+            ClearGhost(item);
+            lastSurface = item.Surface;
         }
+        OutlinesOff(item);
         targetTrans = null;
         currentTempGridCell = null;
         SetGridRootActiveByType(-1);

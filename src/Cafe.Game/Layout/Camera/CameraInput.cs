@@ -63,7 +63,8 @@ public sealed class CameraInput : Behaviour
             _dragging = false;
             return;
         }
-        if (_dragging || MainGameLogic.InTutor || Vector2.Distance(finger.Position, _pressedAt) <= TapRadius) return;
+        // A finger something else took (the piece in hand follows it) never pans.
+        if (_dragging || MainGameLogic.InTutor || input.IsClaimed(finger.FingerId) || Vector2.Distance(finger.Position, _pressedAt) <= TapRadius) return;
         _dragging = true;
         camera.NotLookAt();
         camera.BeginMoveCamera();

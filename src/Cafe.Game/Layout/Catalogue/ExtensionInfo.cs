@@ -3,7 +3,7 @@ namespace Cafe.Game.Layout;
 /// <summary>One purchasable step of growing the café.</summary>
 public sealed class ExtensionInfo
 {
-    public int id;
+    [System.Text.Json.Serialization.JsonRequired] public int id;
 
     /// <summary>Columns added on the right (along x).</summary>
     public int width;
@@ -12,7 +12,7 @@ public sealed class ExtensionInfo
     public int height;
 
     /// <summary>The price as text, read by the extension panel.</summary>
-    public string cost = "";
+    [System.Text.Json.Serialization.JsonRequired] public string cost = "";
 
     public int nextId;
     public int unlock;

@@ -10,7 +10,7 @@ public sealed class FurnitureInfo
     public int height = 3;
 
     public string name = "";
-    public int id;
+    [System.Text.Json.Serialization.JsonRequired] public int id;
 
     /// <summary>The default skin; its skin type is this piece's skin family.</summary>
     public int currentSkinId;

@@ -61,6 +61,7 @@ public sealed partial class FurnitureMgr
     public void LoadConfig()
     {
         var level = MainGameLogic.currentGameLevel;
+        ClearInfo();
         LoadDefaultScenes();
         LoadSkins(level);
         foreach (var (type, prefix) in FurnitureTables.LoadOrder) LoadCategory(type, FurnitureTables.PerLevel(prefix, level));

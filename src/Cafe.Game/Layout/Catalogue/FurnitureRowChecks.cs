@@ -17,6 +17,10 @@ internal static class FurnitureRowChecks
     public static string? Skin(SkinInfo row) =>
         row.type is < 0 or > 8 ? $"field 'type': {row.type} is not a category 0..8" : null;
 
-    public static string? Extension(ExtensionInfo row) =>
-        row.width < 0 || row.height < 0 ? $"fields 'width'/'height': {row.width} × {row.height} must not be negative" : null;
+    public static string? Extension(ExtensionInfo row)
+    {
+        if (row.width < 0 || row.height < 0) return $"fields 'width'/'height': {row.width} × {row.height} must not be negative";
+        if (!Economy.BigValue.TryParse(row.cost, out var price) || price < Economy.BigValue.Zero) return $"field 'cost': '{row.cost}' is not a price";
+        return null;
+    }
 }

@@ -3,7 +3,7 @@ namespace Cafe.Game.Layout;
 /// <summary>One row of the skin table: a look for the pieces of one skin family.</summary>
 public sealed class SkinInfo
 {
-    public int id;
+    [System.Text.Json.Serialization.JsonRequired] public int id;
 
     /// <summary>Text key; also the skin object's name and its icon's name.</summary>
     public string name = "";

@@ -19,6 +19,7 @@ public sealed partial class Customer
             case CustomerState.ToLineUpPos: WalkTo(lineUpPos?.Owner, false); break;
             case CustomerState.LineUpIdle: lineUpIdleWait = false; break;
             case CustomerState.GoToTable:
+                if (_CustomerState != CustomerState.GoToTable) seatSearchTime = 0;
                 Signal(Animator.Walk);
                 WalkTo(targetTablePos?.GetCurrentPos(), false);
                 break;
@@ -69,7 +70,7 @@ public sealed partial class Customer
                 else CheckFreePos();
                 break;
             case CustomerState.LineUpIdle: WaitInQueue(dt); break;
-            case CustomerState.GoToTable: WalkToSeat(); break;
+            case CustomerState.GoToTable: WalkToSeat(dt); break;
             case CustomerState.ToSit: SitDown(dt, CustomerState.WaitToServe); break;
             case CustomerState.WaitToServe: WaitForService(dt); break;
             case CustomerState.Eating: Eat(dt); break;
@@ -132,8 +133,17 @@ public sealed partial class Customer
         Signal(Animator.Idle);
     }
 
-    private void WalkToSeat()
+    private void WalkToSeat(float dt)
     {
+        seatSearchTime += dt;
+        if (seatSearchTime > SeatSearchPatience)
+        {
+            // No seat could be reached for this long (the tables are walled in): the customer gives
+            // up rather than walk round for ever holding a seat and keeping the queue waiting.
+            nothappy = true;
+            m_CustomerState = CustomerState.Leave;
+            return;
+        }
         var seat = targetTablePos;
         if (seat == null)
         {

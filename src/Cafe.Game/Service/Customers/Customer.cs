@@ -32,6 +32,9 @@ public sealed partial class Customer : LivinEntity, ISeatedCustomer
     public const float ServicePatience = 300f;
     public const float MealSeconds = 30f;
 
+    /// <summary>Longest time a customer looks for a seat it can reach before it gives up and leaves.</summary>
+    public const float SeatSearchPatience = 90f;
+
     public LineUpPos? lineUpPos;
     public PlayerMove? playerMove;
     public float SpawnWaitTimer;
@@ -76,6 +79,9 @@ public sealed partial class Customer : LivinEntity, ISeatedCustomer
     public bool isFirst;
     public SceneObject? firstMovePoint;
     public int sidePosIndex;
+
+    /// <summary>Seconds spent walking to (or waiting for) a seat since the customer set out for one.</summary>
+    public float seatSearchTime;
 
     private bool _subscribed;
     private int _transitions;

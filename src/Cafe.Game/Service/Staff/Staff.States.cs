@@ -48,6 +48,7 @@ public sealed partial class Staff
     {
         switch (state)
         {
+            case StaffState.WaitToHire: Layout.CameraController.Instance?.BackToCenter(); break;
             case StaffState.WaitToMakeOrder: EventCenter.instance.RemoveEventListener(MachineFreeEvent, MachineFree); break;
             case StaffState.DishUp: DropDishModel(); break;
         }

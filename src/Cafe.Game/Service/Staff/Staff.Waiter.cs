@@ -29,6 +29,14 @@ public sealed partial class Staff
     private readonly Dictionary<Customer, Machine> _cookedAt = [];
     private float _noMachineTimer;
     private int _failedServingPoints;
+    private int _failedPickups;
+    private float _unreachableFor;
+
+    /// <summary>Tries at a cooked dish's machine before the waiter takes it over the counter from where it stands.</summary>
+    public const int PickupTries = 3;
+
+    /// <summary>Seconds a waiter keeps trying to reach a machine before it lets the customer go (the player can still serve by hand).</summary>
+    public const float UnreachablePatience = 12f;
     private bool _tookOrder;
 
     private void Subscribe()
@@ -129,7 +137,7 @@ public sealed partial class Staff
             }
             currentServeCustomer = customer;
             _tookOrder = true;
-            m_staffState = StaffState.PickDish;
+            FetchCookedDish();
             return true;
         }
         return false;
@@ -259,6 +267,7 @@ public sealed partial class Staff
         if (place == 0)
         {
             machine.setMachineInUse(true);
+            _unreachableFor = 0;
             m_staffState = StaffState.GotoMachine;
             return;
         }
@@ -282,6 +291,7 @@ public sealed partial class Staff
         if (waitIndex == 0 && !machine.inUse)
         {
             machine.setMachineInUse(true);
+            _unreachableFor = 0;
             m_staffState = StaffState.GotoMachine;
             return;
         }
@@ -318,6 +328,13 @@ public sealed partial class Staff
                 popErrorContentTimer = UnreachableMessageEvery;
                 PopUpPanel.ShowKey("error_tips2");
             }
+            _unreachableFor += dt;
+            if (_unreachableFor >= UnreachablePatience)
+            {
+                // A machine nobody can reach would hold the customer until it gave up: let go, so the player can serve it.
+                GiveUpCustomer();
+                return;
+            }
         }
         m_staffState = StaffState.GotoMachine;
     }
@@ -331,11 +348,25 @@ public sealed partial class Staff
         if (MachineUsable(machine)) WalkTo(machine!.makingPos);
     }
 
+    /// <summary>Starts fetching a cooked dish afresh: its machine is tried <see cref="PickupTries"/> times.</summary>
+    private void FetchCookedDish()
+    {
+        _failedPickups = 0;
+        m_staffState = StaffState.PickDish;
+    }
+
     private void UpdatePickDish()
     {
         if (!MachineUsable(currentMakinMachine))
         {
             GiveUpCustomer();
+            return;
+        }
+        if (PathFailed && ++_failedPickups >= PickupTries)
+        {
+            // The machine's making point cannot be reached: the cook hands the dish over the counter.
+            currentServeCustomer?.targetTablePos?.ResetStaffIdx();
+            m_staffState = StaffState.DishUp;
             return;
         }
         if (PathFailed || refindPath)

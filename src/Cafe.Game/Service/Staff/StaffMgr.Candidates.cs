@@ -38,7 +38,7 @@ public sealed partial class StaffMgr
     public const float WallMargin = 2f;
 
     /// <summary>How far inside the door a candidate waits.</summary>
-    public const float DoorDepth = 2.5f;
+    public const float DoorDepth = 5f;
 
     /// <summary>
     /// Fits the staff's places to the built café, whose floor runs along x from

@@ -63,7 +63,7 @@ public static class DishPanelTemplates
 
     private static void BuildScoreBox(SceneObject root, DishPanel panel)
     {
-        var box = Rect(root, "scoreBox", new Vector2(960, 400), new Vector2(380, 120));
+        var box = Rect(root, "scoreBox", new Vector2(960, 330), new Vector2(380, 120));
         box.Pivot = new Vector2(1f, 0.5f);
         box.Image(UiPalette.Espresso.WithAlpha(0.92f), 30);
         Localized(Rect(box.Owner, "label", new Vector2(-10, 26), new Vector2(320, 40)).Label("", 28, UiPalette.Latte), "menuboard_decoration");

@@ -165,13 +165,21 @@ public sealed partial class MainScenePanel : UIPanel
     public void OnClickBtnFurnitureStoreCallback()
     {
         EventCenter.instance.EventTrigger(EventName.HideTutor);
-        FeaturePanels.Open(FeaturePanels.FurnitureStore);
+        OpenStore(0);
     }
 
     public void OnClickBtnStoreHouseCallback()
     {
-        FeaturePanels.Open(FeaturePanels.FurnitureStore);
+        OpenStore(1);
         CloseSubMenuSoon();
+    }
+
+    /// <summary>The furniture store on its store (0) or warehouse (1) tab.</summary>
+    private static void OpenStore(int tab)
+    {
+        if (UIMgr.Instance?.getPanel<Layout.FurnitureStorePanel>() is not { } store) return;
+        store.InitPanel(tab);
+        UIMgr.Instance.ShowPanel(store);
     }
 
     public void OnClickBtnDishCallback()
@@ -190,7 +198,11 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnExtensionWAndHCallback()
     {
-        FeaturePanels.Open(FeaturePanels.ExtensionInfo);
+        if (UIMgr.Instance?.getPanel<Layout.ExtensionInfoPanel>() is { } extension)
+        {
+            extension.InitPanel();
+            UIMgr.Instance.ShowPanel(extension);
+        }
         AudioMgr.Instance?.PlaySoundByName("selected");
         CloseSubMenuSoon();
     }

@@ -8,7 +8,8 @@ namespace Cafe.Game.Ui;
 
 /// <summary>
 /// The furniture's pictures, "FurnitureIcon/" + a skin's name: the skin's model under
-/// "Prefeb/Skins/", seen from the café camera's side.
+/// "Prefeb/Skins/", seen from the café camera's side. Floor and wall skins show a small patch
+/// of their pattern.
 /// </summary>
 public static class FurnitureIcons
 {
@@ -28,6 +29,23 @@ public static class FurnitureIcons
             Log.Warn($"Furniture picture {Folder}{skinName}: there is no skin model for it under {FurnitureMgr.SkinFolder}");
             return null;
         }
-        return ModelIcons.Render(world, path, yaw: -45f, pitch: 30f);
+        return (SceneObjType)skin!.type switch
+        {
+            SceneObjType.Plane => ModelIcons.Render(world, path, yaw: 35f, pitch: 55f, model => Patch(model, wall: false)),
+            SceneObjType.Wall => ModelIcons.Render(world, path, yaw: 0f, pitch: 8f, model => Patch(model, wall: true)),
+            _ => ModelIcons.Render(world, path, yaw: -45f, pitch: 30f),
+        };
+    }
+
+    /// <summary>A patterned surface is built for the size of the café; for its picture, six cells of it (one wall).</summary>
+    private static void Patch(SceneObject model, bool wall)
+    {
+        var patterns = model.GetComponentsInChildren<SurfacePattern>(includeInactive: true);
+        for (var i = 0; i < patterns.Count; i++)
+        {
+            if (wall && i > 0) patterns[i].Owner.SetActive(false);
+            else if (wall) patterns[i].BuildWall(6, 6);
+            else patterns[i].BuildFloor(6, 6);
+        }
     }
 }

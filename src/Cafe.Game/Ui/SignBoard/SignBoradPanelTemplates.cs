@@ -16,6 +16,9 @@ public static class SignBoradPanelTemplates
     private static readonly Color GoldLight = Color.FromHex("#F7D77A");
     private static readonly Color Empty = Color.FromHex("#D9C3A3");
 
+    /// <summary>A slot not yet earned: the star picture faded to a shadow of itself.</summary>
+    private static readonly Color Unearned = UiPalette.Espresso.WithAlpha(0.22f);
+
     public static void Register() =>
         Templates.Register(UIMgr.TemplateFolder + nameof(SignBoradPanel), (world, parent) => BuildPanel(world, parent));
 
@@ -69,7 +72,7 @@ public static class SignBoradPanelTemplates
             var glow = Rect(slot, "glow", Vector2.Zero, new Vector2(120, 120));
             glow.Image(GoldLight.WithAlpha(0.55f), 60);
             glow.Owner.SetActive(false);
-            Picture(slot, "empty", Vector2.Zero, 80, UiIcons.Star).Color = Empty;
+            Picture(slot, "empty", Vector2.Zero, 80, UiIcons.Star).Color = Unearned;
             panel.starBgsList.Add(slot);
             var filled = Picture(row.Owner, "star" + i, position, 80, UiIcons.Star).Owner;
             filled.SetActive(false);

@@ -52,6 +52,8 @@ public static class StaffActions
         staff.GetStaff(data.id)?.UnlockStaff();
         Audio.AudioMgr.Instance?.PlaySoundByName("upgrade");
         Shell.MainGameLogic.IsCanGotoStaffPanel = false;
+        // The HUD shows its staff button once someone is hired.
+        Shell.EventCenter.instance.EventTrigger(Shell.EventName.CheckBtnState);
         if (data.id == 4) Tutor(51, "guiding8_3", 52);
         else if (data.id == 1) Tutor(30, "guiding5_2", 31);
         Count(HireCountKey, "hire_level1");

@@ -230,7 +230,7 @@ public sealed partial class TaskPanel : UIPanel
         // A second click in the same frame finds the next task, which is not collected by it.
         if (!task.CompleteTask()) return;
         ADSStateManager.LogFireBaseEvent("task_level1", ADSStateManager.Parameters(new Dictionary<string, object> { ["value"] = task.id }));
-        UIMgr.Instance?.getPanel<CurrencyPanel>()?.PlayAddCoinAnim();
+        RewardPanel.ShowAddCoinEffect();
         RefreshUI();
         AudioMgr.Instance?.PlaySoundByName("missionComplete");
         DoneTutorHook();

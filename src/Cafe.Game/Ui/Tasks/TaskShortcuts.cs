@@ -1,6 +1,7 @@
 using Cafe.Engine.Platform;
 using Cafe.Engine.Templates;
 using Cafe.Game.Economy.Tasks;
+using Cafe.Game.Service.Staff;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Ui;
@@ -12,8 +13,6 @@ namespace Cafe.Game.Ui;
 public static class TaskShortcuts
 {
     public const string FurnitureStorePanel = "FurnitureStorePanel";
-    public const string ADPanel = "ADPanel";
-    public const string EmployeePanel = "EmployeePanel";
     public const string ExtensionInfoPanel = "ExtensionInfoPanel";
 
     public static void GoToCompleteTask(TaskData task)
@@ -22,13 +21,13 @@ public static class TaskShortcuts
         {
             case TaskKind.OwnFurniture or TaskKind.DecorationRating: Open(FurnitureStorePanel); break;
             case TaskKind.LearnDish or TaskKind.DishLevel or TaskKind.DishRating: OpenMenuBoard(); break;
-            case TaskKind.WatchAds: Open(ADPanel); break;
+            case TaskKind.WatchAds: UIMgr.Instance?.ShowPanel<ADPanel>(); break;
             case TaskKind.HireStaff:
-                if (MainGameLogic.IsCanGotoStaffPanel) Open(EmployeePanel);
+                if (MainGameLogic.IsCanGotoStaffPanel) OpenStaff(StaffMgr.instance?.GetStaffDataById(task.value));
                 else PopUpPanel.ShowKey("UI_dialogue");
                 break;
             case TaskKind.ReachStar: OpenSignBoard(); break;
-            case TaskKind.StaffLevel: Open(EmployeePanel); break;
+            case TaskKind.StaffLevel: OpenStaff(StaffMgr.instance?.GetCurrentStaffData()); break;
             case TaskKind.Extensions: Open(ExtensionInfoPanel); break;
         }
     }
@@ -42,6 +41,14 @@ public static class TaskShortcuts
     }
 
     public static void OpenSignBoard() => SignBoradPanel.Open();
+
+    /// <summary>The staff panel shown on a staff member; nothing without one.</summary>
+    private static void OpenStaff(StaffData? staff)
+    {
+        if (staff == null || UIMgr.Instance?.getPanel<EmployeePanel>() is not { } panel) return;
+        panel.InitPanel(staff);
+        UIMgr.Instance.ShowPanel(panel);
+    }
 
     private static void Open(string panelName)
     {

@@ -88,6 +88,28 @@ public class TaskWindowTests : ProgressTest
         Assert.Same(panel.TutorPos, asked.target);
     }
 
+    [Theory]
+    [InlineData(8, 9, "guiding1_8", 10)]
+    [InlineData(18, 19, "guiding3_1", 20)]
+    public void Collecting_at_a_tutorial_step_asks_for_the_chapter_that_follows(int step, int asked, string text, int next)
+    {
+        var panel = OpenWindow(Row(1, 1, 1), Row(2, 12, 9));
+        GameDataMgr.setInteger(GameDataKey.CompleteOrder, 1);
+        Step();
+        MainGameLogic.tutorStep = step;
+        MainGameLogic.InTutor = true;
+        var requests = new List<Cafe.Game.Tutorial.TutorInfo>();
+        EventCenter.instance.AddEventListener<Cafe.Game.Tutorial.TutorInfo>(EventName.ShowTutor, requests.Add);
+
+        panel.OnClickBtnDoneCallback();
+
+        var request = Assert.Single(requests);
+        Assert.Equal((asked, text, next, Cafe.Game.Tutorial.TutorType.OnlyDialogue),
+            (request.stepIndex, request.dialogueTxt, request.nextTutorIndex, request.tutorType));
+        StepSeconds(0.5f);
+        Assert.False(Open(panel), "in the tutorial the window folds after a collection");
+    }
+
     [Fact]
     public void Collecting_an_extension_task_spends_the_extension_it_counted()
     {

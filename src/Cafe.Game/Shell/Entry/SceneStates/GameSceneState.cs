@@ -48,6 +48,8 @@ public sealed class GameSceneState : ISceneState
         ui?.ShowPanel("TutorPanel");
         ui?.ShowPanel<TipsPanel>();
         ui?.ShowPanel<TaskPanel>();
+        // The store is prepared now, so its cards' red dots show on the HUD before it first opens.
+        ui?.getPanel<FurnitureStorePanel>()?.InitPanel(0);
         ui?.getPanel<DishPanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.dishInfo);
         ui?.getPanel<EmployeePanel>()?.InitPanel(ui.getPanel<MainScenePanel>()?.staffInfo);
         MainGameLogic.IsCheckOffLine = true;

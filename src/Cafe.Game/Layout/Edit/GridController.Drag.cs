@@ -1,0 +1,148 @@
+using System.Numerics;
+using Cafe.Engine.Physics;
+using Cafe.Engine.Rendering;
+
+namespace Cafe.Game.Layout;
+
+// Dragging the piece in hand: the finger's point on the piece's surface, the drag from where it
+// started in whole cells, the crossing between the walls and the live preview.
+public sealed partial class GridController
+{
+    /// <summary>The finger's point on the piece's surface when the drag started.</summary>
+    public Vector3 lastClickPoint;
+
+    /// <summary>The piece's position when the drag started; on a wall, the finger's point on it.</summary>
+    public Vector3 clickObjectPosition;
+
+    /// <summary>The last screen position a drag was handled for.</summary>
+    public Vector2 lastMousePos = new(float.NaN);
+
+    /// <summary>The preview fits the cells but would cut the guests' way to the door.</summary>
+    private bool _blockedByPath;
+
+    public bool PreviewBlockedByPath => _blockedByPath;
+
+    /// <summary>Notes where a drag of the piece in hand starts.</summary>
+    public void SetClickPoint(Vector2 screenPos)
+    {
+        var item = targetTrans;
+        if (item == null) return;
+        clickObjectPosition = item.Owner.Position;
+        var plane = currentTempGridCell?.type ?? item.currentGridCell?.type ?? PlaneOf(item.Surface);
+        if (PointOnSurface(plane, screenPos) is { } point) lastClickPoint = point;
+        lastMousePos = screenPos;
+    }
+
+    /// <summary>Previews the piece in hand under the finger: the drag in whole cells from its origin, kept on the grid.</summary>
+    public void ChangeGridInfoByPos(Vector2 screenPos)
+    {
+        var item = targetTrans;
+        if (item?.dataInfo == null || screenPos == lastMousePos || currentTempGridCell is not { } origin) return;
+        lastMousePos = screenPos;
+        if (PointOnSurface(origin.type, screenPos) is not { } finger) return;
+        var (columns, rows) = EffectiveFootprint(item);
+        var (w, h) = (item.dataInfo.info.width, item.dataInfo.info.height);
+        var delta = finger - lastClickPoint;
+        GridCell? target;
+        switch (origin.type)
+        {
+            case GridType.XZ or GridType.Carpet:
+            {
+                var x = origin.x + Round(delta.X);
+                x = x < columns - 1 ? columns - 1 : Math.Min(x, extensionX - 1);
+                var z = Math.Clamp(origin.y + Round(delta.Z), 0, Math.Max(0, extensionZ - rows));
+                target = GetCell(origin.type, x, z);
+                break;
+            }
+            case GridType.XY:
+            {
+                clickObjectPosition = finger with { Z = BackWallZ };
+                var level = Math.Clamp(origin.y + Round(delta.Y), 0, Math.Max(0, extensionY - h));
+                if (finger.X < LeftWallX)
+                {
+                    // Round the corner onto the left wall's far end, at the same level.
+                    clickObjectPosition = clickObjectPosition with { X = LeftWallX };
+                    var turned = GetCell(GridType.YZ, changeGridCell?.type == GridType.XY ? changeGridCell.y : level, Math.Max(0, extensionZ - w));
+                    CrossTo(turned);
+                    return;
+                }
+                target = GetCell(GridType.XY, Math.Clamp(origin.x + Round(delta.X), 0, Math.Max(0, extensionX - w)), level);
+                break;
+            }
+            default:
+            {
+                clickObjectPosition = finger with { X = LeftWallX };
+                if (finger.Z > BackWallZ)
+                {
+                    clickObjectPosition = clickObjectPosition with { Z = BackWallZ };
+                    var turned = GetCell(GridType.XY, 0, changeGridCell?.type == GridType.YZ ? changeGridCell.x : origin.x);
+                    CrossTo(turned);
+                    return;
+                }
+                var level = Math.Clamp(origin.x + Round(delta.Y), 0, Math.Max(0, extensionY - h));
+                var column = Math.Clamp(origin.y + Round(delta.Z), 0, Math.Max(0, extensionZ - w));
+                target = GetCell(GridType.YZ, level, column);
+                break;
+            }
+        }
+        if (target != null && target != changeGridCell) PreviewAt(target);
+    }
+
+    /// <summary>A wall piece carried round the corner: the corner cell becomes the new origin of the drag.</summary>
+    private void CrossTo(GridCell? cell)
+    {
+        if (cell == null) return;
+        currentTempGridCell = cell;
+        lastClickPoint = clickObjectPosition;
+        PreviewAt(cell);
+    }
+
+    /// <summary>The preview of the piece in hand at a cell, with the guests' way to the door checked and the ghost tinted.</summary>
+    public void PreviewAt(GridCell cell)
+    {
+        ChangeGridInfo(cell);
+        _blockedByPath = false;
+        if (targetTrans is { Surface: 0 } item && item.renderQuadObj?.Look == RenderQuad.Fits && isLoadCompleted && !KeepsTheWayOpen(item))
+        {
+            _blockedByPath = true;
+            foreach (var covered in lastGridCellList) covered.ChangeState(GridCell.PreviewBlocked);
+            item.renderQuadObj.ChangeColor(RenderQuad.Blocked);
+        }
+        UpdateGhost();
+    }
+
+    /// <summary>Whether a finished drag left the preview on a cell where the piece may stand.</summary>
+    public bool PreviewFits => targetTrans?.renderQuadObj?.Look == RenderQuad.Fits;
+
+    /// <summary>Where the screen point's ray meets the plane a piece of this grid stands on (null when it runs parallel).</summary>
+    public Vector3? PointOnSurface(GridType plane, Vector2 screen)
+    {
+        var camera = Camera.Main(World);
+        if (camera == null) return null;
+        var ray = camera.ScreenPointToRay(screen);
+        var (normal, distance) = plane switch
+        {
+            GridType.YZ => (Vector3.UnitX, LeftWallX),
+            GridType.XY => (Vector3.UnitZ, BackWallZ),
+            _ => (Vector3.UnitY, 0f),
+        };
+        var along = Vector3.Dot(ray.Direction, normal);
+        if (MathF.Abs(along) < 1e-5f) return null;
+        var t = (distance - Vector3.Dot(ray.Origin, normal)) / along;
+        return ray.Origin + ray.Direction * t;
+    }
+
+    private float LeftWallX => -amountX / 2f;
+
+    /// <summary>The back wall's face; it moves back as rows are added.</summary>
+    private float BackWallZ => amountZ / 2f + (extensionZ - amountZ);
+
+    private static GridType PlaneOf(int surface) => surface switch
+    {
+        1 => GridType.XY,
+        2 => GridType.Carpet,
+        _ => GridType.XZ,
+    };
+
+    private static int Round(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);
+}
