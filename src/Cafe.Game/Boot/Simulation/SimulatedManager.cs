@@ -15,6 +15,7 @@ namespace Cafe.Game.Boot.Simulation;
 /// every rating is met, hires the candidates who come by, learns dishes, trains staff, buys what the task asks for, and spends the rest on the
 /// cheapest step forward (a dish level or a piece of furniture), keeping a little in reserve.
 /// Only what the HUD shows is used: the store and the menu board once their tasks opened them.
+/// Purchases go through the store and the skin panel, as a tap would.
 /// </summary>
 public sealed class SimulatedManager : Behaviour
 {
@@ -33,11 +34,80 @@ public sealed class SimulatedManager : Behaviour
         _wait -= World.Clock.DeltaTime;
         if (_wait > 0) return;
         _wait = thinkSeconds;
-        var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? SponsorBreak() ?? Hire() ?? ClaimStar() ?? LearnDish() ?? BuyForTask() ?? SpendSpare();
+        var done = SetDownPiece() ?? CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? SponsorBreak() ?? Hire() ?? ClaimStar() ?? LearnDish()
+            ?? BuyForTask() ?? Extend() ?? SpendSpare();
         if (done != null) Acted?.Invoke(done);
     }
 
     private static UIMgr Ui => UIMgr.Instance!;
+
+    /// <summary>Floor cells tried when a piece cannot stay where the store put it.</summary>
+    public int setDownTries = 80;
+
+    /// <summary>
+    /// A piece bought a moment ago waits in hand: the edit fan's tick sets it down; where it would
+    /// block the guests' way it is dragged to other free cells first, as a player would. A piece that
+    /// fits nowhere is given back (the purchase is not made).
+    /// </summary>
+    private string? SetDownPiece()
+    {
+        if (GridController.Instance is not { isEnterEditor: true, targetTrans: { } piece } grid) return null;
+        if (Ui.getPanel<OperatePanel>() is not { } fan) return null;
+        fan.OnClickBtnSureCallback();
+        if (!grid.isEnterEditor) return $"set down {piece.Owner.Name}";
+        var plane = piece.Surface switch { 1 => GridType.XY, 2 => GridType.Carpet, _ => GridType.XZ };
+        var cells = (plane switch { GridType.XY => grid.gridXYDict, GridType.Carpet => grid.gridCarpetDict, _ => grid.gridXZDict })
+            .Values.SelectMany(c => c).Where(c => c.state == GridCell.Free).ToList();
+        for (var i = 0; i < setDownTries && cells.Count > 0 && grid.isEnterEditor; i++)
+        {
+            var cell = cells[GameRandomIndex(cells.Count)];
+            cells.Remove(cell);
+            grid.PreviewAt(cell);
+            if (!grid.PreviewFits) continue;
+            grid.ChnageCurrentTempGridCell();
+            fan.OnClickBtnSureCallback();
+        }
+        if (!grid.isEnterEditor) return $"set down {piece.Owner.Name} after moving it";
+        fan.OnClickBtnCancelCallback();
+        return $"gave up {piece.Owner.Name}: no room";
+    }
+
+    private static int GameRandomIndex(int count) => Cafe.Engine.Platform.GameRandom.Range(0, count);
+
+    /// <summary>The store's buy button on a piece: the store closes and the piece comes into hand.</summary>
+    private static string? Buy(FurnitureDataInfo entry)
+    {
+        if (!CurrencyMgr.Instance.IsCanCost(new BigValue(entry.info.price)) || Ui.getPanel<FurnitureStorePanel>() is not { } store) return null;
+        store.InitPanel(0);
+        Ui.ShowPanel(store);
+        var card = store.tempList.FirstOrDefault(c => c.data?.info == entry.info);
+        if (card == null)
+        {
+            store.OnClickBtnCloseCallback();
+            return null;
+        }
+        card.OnClickBtnItemCallback();
+        store.OnClickBtnBuyCallback();
+        return $"bought {entry.info.name}";
+    }
+
+    /// <summary>A skin bought and worn through the skin panel of the first placed piece of its family.</summary>
+    private static string? BuySkin(SkinInfo skin)
+    {
+        if (!CurrencyMgr.Instance.IsCanCost(new BigValue(skin.price)) || Ui.getPanel<SkinPanel>() is not { } panel) return null;
+        if (FurnitureMgr.Instance.GetSceneObjCount(skin.type, skin.skinType)?.FirstOrDefault() is not { } piece) return null;
+        panel.InitPanel(piece);
+        Ui.ShowPanel(panel);
+        if (panel.list.FirstOrDefault(c => c.skinInfo?.id == skin.id) is not { } card)
+        {
+            panel.OnClickBtnCloseCallback();
+            return null;
+        }
+        panel.SelectItem(card);
+        panel.OnClickBtnUnLockCallback();
+        panel.OnClickBtnUseCallback();
+        return $"bought skin {skin.name}";
+    }
 
     private static string? CloseSignBoard()
     {
@@ -137,15 +207,33 @@ public sealed class SimulatedManager : Behaviour
             case TaskKind.OwnFurniture:
                 var entry = FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
                     .FirstOrDefault(e => e.info.type == task.FurnitureType && e.info.id == task.value);
-                return entry != null && ScoringMgr.Instance.IsCanUnLock(entry.info.unlockValue) && StoreStandIn.Buy(entry)
-                    ? $"bought {entry.info.name} for task {task.id}" : null;
+                return entry != null && ScoringMgr.Instance.IsCanUnLock(entry.info.unlockValue) ? Buy(entry) : null;
             case TaskKind.UnlockSkin:
                 var skin = FurnitureMgr.Instance.GetSkinById(task.value);
-                return skin != null && ScoringMgr.Instance.IsCanUnLock(skin.unlockValue) && StoreStandIn.BuySkin(skin)
-                    ? $"bought skin {skin.name} for task {task.id}" : null;
+                return skin != null && ScoringMgr.Instance.IsCanUnLock(skin.unlockValue) ? BuySkin(skin) : null;
             default:
                 return null;
         }
+    }
+
+    /// <summary>The extension offer's button, when the task asks for a bigger café and it can be paid.</summary>
+    private static string? Extend()
+    {
+        if (TaskMgr.instance.curTask is not { Kind: TaskKind.Extensions } task || task.CheckComplete()) return null;
+        if (Ui.getPanel<ExtensionInfoPanel>() is not { } offer) return null;
+        offer.InitPanel();
+        if (offer.btnExtension is not { ActiveSelf: true } || !CurrencyMgr.Instance.IsCanCost(offer.costValue)) return null;
+        Ui.ShowPanel(offer);
+        offer.OnClickBtnExtensionCallback();
+        return "extended the café";
+    }
+
+    /// <summary>The price of the extension on offer, as its panel shows it.</summary>
+    private static double ExtensionPrice()
+    {
+        if (Ui.getPanel<ExtensionInfoPanel>() is not { } offer) return 0;
+        offer.InitPanel();
+        return offer.costValue.ToDouble();
     }
 
     /// <summary>What the current task asks the player to buy, to be saved for.</summary>
@@ -156,6 +244,7 @@ public sealed class SimulatedManager : Behaviour
         {
             TaskKind.OwnFurniture => FurnitureMgr.Instance.GetFurnitureInfo(task.FurnitureType, task.value)?.price ?? 0,
             TaskKind.UnlockSkin => FurnitureMgr.Instance.GetSkinById(task.value)?.price ?? 0,
+            TaskKind.Extensions => ExtensionPrice(),
             _ => 0,
         };
     }
@@ -187,6 +276,6 @@ public sealed class SimulatedManager : Behaviour
             board.OnClickBtnUpgradeCallback();
             return $"upgraded dish {upgrade.data!.id} to level {upgrade.Level}";
         }
-        return piece != null && StoreStandIn.Buy(piece) ? $"bought {piece.info.name}" : null;
+        return piece != null ? Buy(piece) : null;
     }
 }
