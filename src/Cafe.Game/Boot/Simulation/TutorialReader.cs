@@ -28,18 +28,22 @@ public static class TutorialReader
         if (tutor.IsBlocking || tutor.StepAge < step.delayShowFocus + ReadingSeconds) return null;
         if (tutor.HideTutorBtn is { } next && next.Owner.ActiveInHierarchy)
             return Tap(world, new Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.15f));
-        if (step.target?.GetComponent<UiRect>() is { HasLayout: true } target && target.Owner.ActiveInHierarchy)
-            return Tap(world, target.ScreenRect.Center);
+        if (TappableTarget(step) is { } target) return Tap(world, target.ScreenRect.Center);
         return null;
     }
 
+    /// <summary>The panel element a step points at, when it is on screen for a finger to reach.</summary>
+    private static UiRect? TappableTarget(TutorInfo step) =>
+        step.target?.GetComponent<UiRect>() is { HasLayout: true } target && target.Owner.ActiveInHierarchy ? target : null;
+
     /// <summary>
     /// Whether the tutorial covers the screen, so that a tap anywhere lands on it: while its
-    /// blocker is up or a dialogue waits for its continue tap, a person can do nothing else.
+    /// blocker is up, a dialogue waits for its continue tap, or the dimmed backdrop leaves only
+    /// a panel button to press, a person can do nothing else.
     /// </summary>
     public static bool HoldsTheScreen() =>
-        UIPanelMgr.Instance.getPanel(nameof(TutorPanel)) is TutorPanel { current: not null } tutor
-        && (tutor.IsBlocking || tutor.HideTutorBtn is { Owner.ActiveInHierarchy: true });
+        UIPanelMgr.Instance.getPanel(nameof(TutorPanel)) is TutorPanel { current: { } step } tutor
+        && (tutor.IsBlocking || tutor.HideTutorBtn is { Owner.ActiveInHierarchy: true } || TappableTarget(step) != null);
 
     /// <summary>A finger down at the point for one frame: the UI takes it as a tap.</summary>
     private static Action Tap(World world, Vector2 screenPoint) => () => world.GetSystem<InputState>().ReportFinger(Finger, screenPoint);
