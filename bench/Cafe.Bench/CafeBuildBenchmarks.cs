@@ -74,9 +74,9 @@ public class CafeBuildBenchmarks
         return grid;
     }
 
-    private const string Conf = "Config/FurnitureConf/";
+    internal const string Conf = "Config/FurnitureConf/";
 
-    private static readonly Dictionary<string, string> BenchTables = new()
+    internal static readonly Dictionary<string, string> BenchTables = new()
     {
         [Conf + "plane_1"] = """[{"id": 1, "name": "Floor", "width": 30, "height": 30, "currentSkinId": 461, "assetName": "Floor", "type": 4}]""",
         [Conf + "wall_1"] = """[{"id": 1, "name": "Walls", "width": 30, "height": 10, "currentSkinId": 501, "assetName": "Walls", "type": 5, "gridType": 1}]""",
@@ -93,7 +93,7 @@ public class CafeBuildBenchmarks
     };
 
     /// <summary>The shipped content with some tables replaced.</summary>
-    private sealed class OverlayAssets(ITextAssets shipped, Dictionary<string, string> overrides) : ITextAssets
+    internal sealed class OverlayAssets(ITextAssets shipped, Dictionary<string, string> overrides) : ITextAssets
     {
         public string? LoadText(string resourcePath) => overrides.TryGetValue(resourcePath, out var text) ? text : shipped.LoadText(resourcePath);
 

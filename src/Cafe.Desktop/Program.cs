@@ -1,6 +1,8 @@
 using Cafe.Desktop.Host;
+using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
 using Cafe.Game.Boot;
+using Cafe.Game.Checks;
 
 namespace Cafe.Desktop;
 
@@ -23,6 +25,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.CheckContent) return ContentCheck.RunOnFolder(options.ContentFolder ?? ResourceRoot.Find(), Console.Out);
         if (!options.Headless && !WindowHost.HasDisplay())
         {
             Console.Error.WriteLine(WindowHost.NoDisplayMessage);

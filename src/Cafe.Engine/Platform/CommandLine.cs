@@ -35,6 +35,10 @@ public sealed record CommandLineOptions
     public string? ReportFile { get; init; }
     /// <summary>Seed the save past the opening scene with the first customer type unlocked, so customers come before the stories do.</summary>
     public bool UnlockCustomers { get; init; }
+    /// <summary>Check the shipped content instead of playing: print each problem, exit non-zero when there is one.</summary>
+    public bool CheckContent { get; init; }
+    /// <summary>With <see cref="CheckContent"/>: the Resources folder to check instead of the shipped one.</summary>
+    public string? ContentFolder { get; init; }
     /// <summary>In a simulation nobody serves by hand: the café's staff do it all (two waiters and a cook are hired when it has none).</summary>
     public bool NoPlayer { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
@@ -67,6 +71,10 @@ public static class CommandLine
           --report FILE        with --simulate: also write the report to FILE as JSON
           --unlock-customers   start past the opening scene with the first customer type unlocked
           --no-player          with --simulate: nobody serves by hand, the staff do (hired if the save has none)
+          --check-content [DIR]
+                               check every table, template, story, text and sound of the game
+                               (or of the Resources folder DIR), print one line per problem and
+                               exit with 3 when there is one
           --help               show this text
         """;
 
@@ -114,6 +122,9 @@ public static class CommandLine
                 case "--unlock-customers":
                     if (inline != null) return Fail($"{arg} takes no value");
                     o = o with { UnlockCustomers = true };
+                    break;
+                case "--check-content":
+                    o = o with { CheckContent = true, ContentFolder = Text(Value()) };
                     break;
                 case "--no-player":
                     if (inline != null) return Fail($"{arg} takes no value");
@@ -171,6 +182,8 @@ public static class CommandLine
             }
         }
         if (o.ShowHelp) return o;
+        if (o.CheckContent && (o.Headless || o.ScreenshotFile != null || o.Frames != null || o.BenchScene || o.Story != null))
+            return Fail("--check-content runs on its own; it cannot be used with a run of the game");
         if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.WindowSize != null) return Fail("--size needs a window; it cannot be used with --headless");
         if (o.Headless && (o.ShowFrameTimes || o.Uncapped || o.Msaa != null || o.PerPrimitive))

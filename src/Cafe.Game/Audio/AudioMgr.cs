@@ -52,7 +52,7 @@ public sealed class AudioMgr : Behaviour
         if (Instance != this) return;
         for (var i = 0; i < EffectChannels; i++) soundSourceQueue.Enqueue(Owner.AddComponent<AudioChannel>());
         musicSource = Owner.AddComponent<AudioChannel>();
-        ParseTable(LoadTableRows());
+        LoadTable();
         isInitCompleted = true;
         SoundBank.Prewarm(audioDataDic.Values.Concat(bgMusicDic.Values).Select(ClipPath));
     }
@@ -120,7 +120,7 @@ public sealed class AudioMgr : Behaviour
 
     private static float MusicVolume() => GameDataMgr.getFLoat(GameDataKey.Music_on, 0.5f);
 
-    private static string ClipPath(AudioInfo info) => "Audio/" + info.audioData.resourceName;
+    internal static string ClipPath(AudioInfo info) => "Audio/" + info.audioData.resourceName;
 
     private static AudioClip? LoadClip(AudioInfo info)
     {
@@ -153,6 +153,9 @@ public sealed class AudioMgr : Behaviour
         }
         return rows;
     }
+
+    /// <summary>Reads the audio table (or its override) into the effects and the music.</summary>
+    internal void LoadTable() => ParseTable(LoadTableRows());
 
     private void ParseTable(List<AudioData> rows)
     {

@@ -25,6 +25,32 @@ public static class GameBoot
 {
     public static MainGameLogic Start(World world)
     {
+        RegisterContent(world);
+        world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
+        world.Scenes.Register(GameScenes.Game, CafeScene.Build);
+
+        UIMgr.Create(world).Owner.AddComponent<SaveProblemNotice>();
+        var audio = new SceneObject("AudioMgr", world: world);
+        world.DontDestroyOnLoad(audio);
+        audio.AddComponent<AudioMgr>();
+
+        // The desktop's native layer: analytics in the data folder, the sponsor break behind the ad bridge.
+        world.Services.TryAdd(new AnalyticsFile(Assets.DataPath));
+        var sdk = new SceneObject("VexoSDK", world: world);
+        world.DontDestroyOnLoad(sdk);
+        sdk.AddComponent<VexoADManager>();
+        sdk.AddComponent<ADSStateManager>();
+
+        var entry = new SceneObject("MainGameLogic", world: world);
+        return entry.AddComponent<MainGameLogic>();
+    }
+
+    /// <summary>
+    /// What templates and pictures are made of: the panel and object templates built in code,
+    /// the component kinds template files name, the picture resolvers and the people's poses.
+    /// </summary>
+    public static void RegisterContent(World world)
+    {
         ShellPanelTemplates.Register();
         HudPanelTemplates.Register();
         SmallPanelTemplates.Register();
@@ -51,22 +77,5 @@ public static class GameBoot
         DecoratingTemplates.Register(world);
         StaffTemplates.Register();
         StaffPanelTemplates.Register(world);
-        world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
-        world.Scenes.Register(GameScenes.Game, CafeScene.Build);
-
-        UIMgr.Create(world).Owner.AddComponent<SaveProblemNotice>();
-        var audio = new SceneObject("AudioMgr", world: world);
-        world.DontDestroyOnLoad(audio);
-        audio.AddComponent<AudioMgr>();
-
-        // The desktop's native layer: analytics in the data folder, the sponsor break behind the ad bridge.
-        world.Services.TryAdd(new AnalyticsFile(Assets.DataPath));
-        var sdk = new SceneObject("VexoSDK", world: world);
-        world.DontDestroyOnLoad(sdk);
-        sdk.AddComponent<VexoADManager>();
-        sdk.AddComponent<ADSStateManager>();
-
-        var entry = new SceneObject("MainGameLogic", world: world);
-        return entry.AddComponent<MainGameLogic>();
     }
 }

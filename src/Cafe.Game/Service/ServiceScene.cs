@@ -3,14 +3,13 @@ using Cafe.Engine.Core;
 using Cafe.Engine.Navigation;
 using Cafe.Engine.Scene;
 using Cafe.Game.Service.Customers;
-using Cafe.Game.Service.Machines;
 using Cafe.Game.Service.Queue;
 
 namespace Cafe.Game.Service;
 
 /// <summary>
-/// What the game scene needs for its guests: the queue at the door, the street corners where
-/// customers appear and go, and the taps on machines. Made with the scene, then fitted to the
+/// What the game scene needs for its guests: the queue at the door and the street corners where
+/// customers appear and go. Made with the scene, then fitted to the
 /// café once it is built: the queue along the pavement beside the door, the corners at the two
 /// ends of the pavement the path graph reaches.
 /// </summary>
@@ -41,7 +40,6 @@ public static class ServiceScene
         spawner.CustomerleavePos = spawner.customerLeavePosList[0];
         spawner.firstVipSpawnPos = spawner.spawnPos[0];
         spawner.vipSpawnPos.AddRange(spawner.spawnPos);
-        new SceneObject("MachineTapInput", root).AddComponent<MachineTapInput>();
     }
 
     /// <summary>

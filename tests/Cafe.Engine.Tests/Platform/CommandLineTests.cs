@@ -43,6 +43,14 @@ public class CommandLineTests
         Assert.True(Parse("--headless --simulate 3600 --no-player").NoPlayer);
     }
 
+    [Fact]
+    public void The_content_check_runs_on_its_own_or_with_a_data_folder()
+    {
+        Assert.Equal(new CommandLineOptions { CheckContent = true }, Parse("--check-content"));
+        Assert.Equal(new CommandLineOptions { CheckContent = true, DataDir = "d" }, Parse("--check-content --data-dir d"));
+        Assert.Equal(new CommandLineOptions { CheckContent = true, ContentFolder = "src/Cafe.Game/Resources" }, Parse("--check-content src/Cafe.Game/Resources"));
+    }
+
     [Theory]
     [InlineData("--msaa on", true)]
     [InlineData("--msaa off", false)]
@@ -105,6 +113,8 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --report r.json", "--simulate")]
     [InlineData("--headless --simulate 60 --report", "--report")]
     [InlineData("--unlock-customers=1", "--unlock-customers")]
+    [InlineData("--check-content --headless --frames 5", "--check-content")]
+    [InlineData("--check-content --screenshot a.png", "--check-content")]
     [InlineData("--headless --frames 5 --no-player", "--simulate")]
     [InlineData("--headless --simulate 60 --no-player=yes", "--no-player")]
     public void Bad_arguments_say_what_is_wrong(string line, string mentioned)

@@ -6,7 +6,6 @@ using Cafe.Game.Economy;
 using Cafe.Game.Layout;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
-using Cafe.Game.Service.Dishes;
 using Cafe.Game.Tests.Audio;
 using Cafe.Game.Tests.Support;
 
@@ -38,7 +37,7 @@ public sealed class FreshSavePlaythroughTests : IDisposable
         ("tutorial step 15", 600), // the store's first piece set down with the edit fan's confirm button
         ("menu board opened", 600),
         ("tutorial step 22", 660),
-        ("tutorial step 23", 660), // the menu board's learn button pressed
+        ("learned dish 102", 660),
         ("tutorial step 25", 660),
         ("hired a staff member", 900),
         ("claimed star 1", 1200),
@@ -79,7 +78,6 @@ public sealed class FreshSavePlaythroughTests : IDisposable
 
         // The table the tutorial had bought is the player's, and the star is the café's.
         Assert.True(FurnitureDataMgr.Instance.CheckObjUnlockByTypeAndId((int)SceneObjType.TablesAndChairs, 2));
-        Assert.True(DishMgr.instance.CheckUnlockState(102), "the dish the tutorial taught is learned");
         Assert.Equal(1, ScoringMgr.Instance.GetCurrentStar());
 
         // Nobody stood in the queue or waited at a table past their patience, and nobody left unserved.

@@ -15,7 +15,7 @@ namespace Cafe.Game.Tests.Boot;
 
 /// <summary>
 /// A fresh save of the shipped game, played by the simulated player with the taps a person
-/// makes: the tutorial guides it and every step it is shown is answered.
+/// makes: the tutorial guides it, and every step it is shown is answered and stored.
 /// </summary>
 public sealed class FreshSaveTutorialTests : IDisposable
 {
@@ -29,6 +29,7 @@ public sealed class FreshSaveTutorialTests : IDisposable
     private readonly DictionaryKeyValueStore _store = new();
     private readonly GameStart _start;
     private readonly List<string> _shown = [];
+    private readonly List<int> _steps = [];
     private readonly IDisposable _sink;
 
     public FreshSaveTutorialTests()
@@ -38,8 +39,9 @@ public sealed class FreshSaveTutorialTests : IDisposable
         _sink = Log.AddSink(l =>
         {
             const string marker = "Tutorial step ";
-            if (l.Text.StartsWith(marker, StringComparison.Ordinal) && l.Text.LastIndexOf(", ", StringComparison.Ordinal) is > 0 and var comma)
-                _shown.Add(l.Text[(comma + 2)..^1]);
+            if (!l.Text.StartsWith(marker, StringComparison.Ordinal) || l.Level != LogLevel.Info) return;
+            _steps.Add(int.Parse(l.Text[marker.Length..l.Text.IndexOf(' ', marker.Length)], System.Globalization.CultureInfo.InvariantCulture));
+            if (l.Text.LastIndexOf(", ", StringComparison.Ordinal) is > 0 and var comma) _shown.Add(l.Text[(comma + 2)..^1]);
         }, _start.World);
         _start.Boot();
     }
@@ -56,22 +58,26 @@ public sealed class FreshSaveTutorialTests : IDisposable
         for (var t = 0f; t < seconds; t += SimulationRun.Step) _start.World.Step(SimulationRun.Step);
     }
 
+    /// <summary>The numbered steps of the first three chapters, in order; 10 is the first chapter's end.</summary>
+    private static readonly int[] FirstChapters = [.. Enumerable.Range(1, 9), .. Enumerable.Range(11, 14)];
+
     [Fact]
-    public void The_first_chapter_is_shown_in_order_answered_with_taps_and_stored_and_the_next_one_begins()
+    public void A_fresh_save_is_guided_through_serving_buying_and_placing_a_piece_and_learning_a_dish()
     {
         Play(6);
         new SceneObject("SimulatedPlayer", world: _start.World).AddComponent<SimulatedPlayer>();
-        Play(240);
+        var user = DBMgr.Instance!.userInfo;
+        var piecesBefore = user.tableInfo.Dict.Count + user.decInfo.Dict.Count + user.deviceInfo.Dict.Count;
+        var dishesBefore = user.dishDict.Dict.Count;
+        Play(300);
 
-        var chapter = _shown.Where(FirstChapter.Contains).ToList();
-        Assert.Equal(FirstChapter, chapter);
+        Assert.Equal(FirstChapter, _shown.Where(FirstChapter.Contains));
         Assert.True(MainCharacter.Instance is { IsCleaning: false } owner && owner.trashes.All(t => !t.ActiveSelf), "the litter is cleared");
-
-        // The chapter's end is stored, and the next chapter points the player at the furniture store.
-        var next = _shown.SkipWhile(s => s != FirstChapter[^1]).Skip(1).ToList();
-        Assert.Equal(["guiding2_1", "guiding2_2"], next.Take(2));
+        var numbered = _steps.Distinct().Where(s => s > 0 && s < 25).ToList();
+        Assert.Equal(FirstChapters, numbered);
         var stored = _store.GetInt(GameDataKey.TutorIndex);
-        Assert.True(stored >= 12, $"stored {stored}");
-        Assert.Equal(MainGameLogic.tutorStep, stored);
+        Assert.True(stored >= 25, $"stored {stored}");
+        Assert.True(user.tableInfo.Dict.Count + user.decInfo.Dict.Count + user.deviceInfo.Dict.Count > piecesBefore, "a piece was bought and placed");
+        Assert.True(user.dishDict.Dict.Count > dishesBefore, "a dish was learned");
     }
 }

@@ -24,7 +24,8 @@ public abstract class GameTest : IDisposable
 
     protected GameTest()
     {
-        Start = GameStart.Create(new StartSettings(Path.Combine(Path.GetTempPath(), "cafe-tests-no-data"), TextAssets, Store));
+        // A fixed seed: a test that depends on chance would otherwise pass or fail by luck.
+        Start = GameStart.Create(new StartSettings(Path.Combine(Path.GetTempPath(), "cafe-tests-no-data"), TextAssets, Store) { Seed = 7 });
         Log.ConsoleEnabled = false;
         _logSink = Log.AddSink(Logged.Add, World);
     }

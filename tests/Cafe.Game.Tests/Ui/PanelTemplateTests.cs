@@ -34,6 +34,11 @@ public class PanelTemplateTests
         {
             ShellPanelTemplates.Register();
             NativePanelTemplates.Register();
+            TipsPanelTemplates.Register();
+            TaskPanelTemplates.Register();
+            DishPanelTemplates.Register();
+            DishSheetTemplates.Register();
+            SignBoradPanelTemplates.Register();
             var panelClasses = typeof(UIPanel).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(UIPanel))).Select(t => t.Name).ToHashSet();
             return Templates.Library.BuiltInPaths
                 .Where(p => p.StartsWith(UIMgr.TemplateFolder, StringComparison.Ordinal))

@@ -1,4 +1,5 @@
 using Cafe.Engine.Scene;
+using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Owner;
 using Cafe.Game.Shell;
@@ -9,13 +10,15 @@ namespace Cafe.Game.Boot.Simulation;
 
 /// <summary>
 /// Watches a new café's first steps for the progress report: the opening scene, every tutorial
-/// step, the litter, the story guests and the first ordinary customers; and, for every
+/// step, the litter, the story guests, the first ordinary customers and every dish learned
+/// (whoever pressed the button: the tutorial's taps or the player's own); and, for every
 /// customer, how long it stood in the queue and how long it waited to be served.
 /// </summary>
 public sealed class PlaythroughWatch : Behaviour
 {
     private readonly Dictionary<Customer, (State state, double since)> _customers = [];
     private readonly HashSet<MainCharacter> _owners = [];
+    private readonly HashSet<int> _dishes = [];
     private ProgressReport? _report;
     private int _tutorStep = -1;
     private bool _cutSceneSeen;
@@ -29,7 +32,11 @@ public sealed class PlaythroughWatch : Behaviour
     /// <summary>Longest wait for service of an ordinary customer (story guests may wait for ever), in seconds.</summary>
     public double LongestServiceWait { get; private set; }
 
-    protected override void Start() => _report = Owner.GetComponent<ProgressReport>();
+    protected override void Start()
+    {
+        _report = Owner.GetComponent<ProgressReport>();
+        _dishes.UnionWith(DBMgr.User.dishDict.Dict.Keys);
+    }
 
     protected override void Update()
     {
@@ -40,6 +47,9 @@ public sealed class PlaythroughWatch : Behaviour
             _report?.Note($"tutorial step {_tutorStep}");
         }
         if (MainCharacter.Instance is { } owner && _owners.Add(owner)) owner.LitterCleared += _ => _report?.Note("litter cleared");
+        var learned = DBMgr.User.dishDict.Dict;
+        if (learned.Count != _dishes.Count)
+            foreach (var dish in learned.Keys.Where(_dishes.Add).ToList()) _report?.Note($"learned dish {dish}");
         var now = World.Clock.Time;
         foreach (var customer in World.FindBehaviours<Customer>()) Follow(customer, now);
         foreach (var gone in _customers.Keys.Where(c => c.Owner.IsDestroyed).ToList()) _customers.Remove(gone);

@@ -94,7 +94,9 @@ public sealed class SimulatedCrew : Behaviour
         }
         foreach (var data in crew)
         {
-            if (mgr.CreateStaff(data) is not { } member) continue;
+            // One of them may already be waiting at the door as a candidate.
+            if ((mgr.GetStaff(data.id) ?? mgr.CreateStaff(data)) is not { } member) continue;
+            if (member.HireIconObj is { IsDestroyed: false } icon) icon.Destroy();
             mgr.UpdateStaffLevel(data.id);
             ScoringMgr.Instance.AddScoreByType(data.GetStaffScore(1), ScoreType.Service, isNeedShow: false);
             member.UnlockStaff();

@@ -175,7 +175,7 @@ public sealed class SimulatedManager : Behaviour
             board.OnClickBtnCategoryCallback((int)type);
             board.SetSelectContent(card);
             board.OnClickBtnUnlockCallback();
-            return $"learned dish {card.data!.id}";
+            return $"pressed learn for dish {card.data!.id}";
         }
         return null;
     }

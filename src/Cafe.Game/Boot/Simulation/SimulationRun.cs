@@ -11,8 +11,14 @@ namespace Cafe.Game.Boot.Simulation;
 /// </summary>
 public static class SimulationRun
 {
-    /// <summary>The fixed frame time of a simulation: the game's normal 60 frames per second.</summary>
+    /// <summary>The game's normal frame time, 60 frames per second, for runs that step it themselves.</summary>
     public const float Step = 1f / 60f;
+
+    /// <summary>
+    /// The fixed frame time a simulation plays at: 30 frames per second, as a modest phone draws,
+    /// which every timer of the game counts in real seconds; it halves the frames of a long run.
+    /// </summary>
+    public const float FrameTime = 1f / 30f;
 
     /// <summary>The café is up within this much game time of the start, or the run gives up.</summary>
     public const float LongestStart = 60f;
@@ -44,7 +50,7 @@ public static class SimulationRun
         report.Playthrough = player.AddComponent<PlaythroughWatch>();
         player.AddComponent<SimulatedManager>().Acted += report.Progress.Note;
         var end = world.Clock.Time + seconds;
-        while (world.Clock.Time < end && stop?.Requested != true && enough?.Invoke(report) != true) world.Step(Step);
+        while (world.Clock.Time < end && stop?.Requested != true && enough?.Invoke(report) != true) world.Step(FrameTime);
         report.Finish(world);
         return report;
     }

@@ -24,8 +24,11 @@ public sealed partial class ScoringMgr
 
         if (type == ScoreType.Decoration && isNeedCheck)
         {
-            DishMgr.instance.CheckItems();
+            // A nicer café may bring a new staff candidate, and new furniture and dishes to offer.
+            // (The stories listen to "ChangeScore" themselves.)
+            Service.Staff.StaffMgr.instance?.StartCreateCanUnlockStaff();
             Layout.FurnitureMgr.Instance.CheckItemUnlockState();
+            DishMgr.instance.CheckItems();
         }
         if (isNeedShow && !(type == ScoreType.Dish && value <= 0))
         {

@@ -7,13 +7,15 @@ namespace Cafe.Game.Layout;
 
 // Whether a floor piece set down at its preview still lets guests and staff walk from the
 // door to every seat and machine: a flood over the path graph with the piece's colliders
-// stamped in. Places that could not be reached before the piece was picked up are not asked.
+// stamped in. Places that could not be reached before the piece was picked up are not asked,
+// and a café whose door was already closed by other pieces (a layout of old) is not judged.
 public sealed partial class GridController
 {
     private readonly Queue<int> _flood = new();
     private bool[] _reached = [];
     private bool[] _stamped = [];
     private List<List<Vector3>>? _wayPlaces;
+    private bool _doorReachesInside;
 
     /// <summary>The places others need, each a list of points of which one must be reachable; null until asked.</summary>
     private List<List<Vector3>> WayPlaces(FurnitureItem held)
@@ -21,7 +23,7 @@ public sealed partial class GridController
         if (_wayPlaces != null) return _wayPlaces;
         var places = new List<List<Vector3>>();
         var graph = World.Pathfinder.Graph;
-        FloodFromDoor(graph, stamp: false);
+        _doorReachesInside = FloodFromDoor(graph, stamp: false) && Reached(graph, (DoorPoint() ?? Vector3.Zero) + Vector3.UnitZ * 1.5f);
         foreach (var piece in sceneGridObjsRoot.GetComponentsInChildren<FurnitureItem>())
         {
             if (piece == held || piece.Surface != 0) continue;
@@ -49,6 +51,7 @@ public sealed partial class GridController
         var graph = World.Pathfinder.Graph;
         if (!graph.IsScanned) return true;
         var places = WayPlaces(held);
+        if (!_doorReachesInside) return true;
         StampColliders(graph, held);
         if (!FloodFromDoor(graph, stamp: true)) return true; // no door to walk from: nothing to keep open
         foreach (var place in places.Concat(PlacesOf(held)))

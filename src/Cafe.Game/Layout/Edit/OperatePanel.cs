@@ -219,7 +219,11 @@ public sealed class OperatePanel : UIPanel
     {
         if (info?.Category == SceneObjType.MenuBoard)
         {
-            FeaturePanels.Open(FeaturePanels.Dish);
+            if (UIMgr.Instance?.getPanel<DishPanel>() is { } menu)
+            {
+                menu.InitPanel(null);
+                UIMgr.Instance.ShowPanel(menu);
+            }
             Grid?.CancelEditor(false);
         }
         else if (UIMgr.Instance?.getPanel<SkinPanel>() is { } skins && info != null)

@@ -18,7 +18,7 @@ namespace Cafe.Game.Layout;
 /// tried on in the café at once; a look can be bought (a copy dresses one piece) and an owned
 /// copy applied. Its info view shows one entry's details. The café stands still while it is open.
 /// </summary>
-public sealed class SkinPanel : UIPanel
+public sealed class SkinPanel : UIPanel, ISkinPanel
 {
     public float bottomDurTime = 0.3f;
     public float roleDurTime = 0.1f;

@@ -135,6 +135,23 @@ public sealed class FurnitureCellItem : DecorCellItem
         panel?.RefreshDataByCell(this);
     }
 
+    /// <summary>The details of the card's piece: a machine's dishes, anything else's look and score.</summary>
+    public void OnClickBtnInfoCallback()
+    {
+        if (data == null || UIMgr.Instance is not { } ui) return;
+        if (data.Category == SceneObjType.Device)
+        {
+            if (ui.getPanel<DeviceInfoPanel>() is not { } device) return;
+            device.InitPanel(data.info);
+            ui.ShowPanel(device);
+        }
+        else if (ui.getPanel<InfoPanel>() is { } panel)
+        {
+            panel.InitPanel(data, null);
+            ui.ShowPanel(panel);
+        }
+    }
+
     public void OnClickBtnLockCallback()
     {
         AudioMgr.Instance?.PlaySoundByName("notsatisfied");

@@ -4,6 +4,7 @@ using Cafe.Game.Economy;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Machines;
 using Cafe.Game.Shell;
+using Cafe.Game.Ui;
 
 namespace Cafe.Game.Service.Dishes;
 
@@ -117,11 +118,12 @@ public sealed partial class DishMgr
         AudioMgr.Instance?.PlaySoundByName("levelUp");
     }
 
-    /// <summary>A machine type became usable: its default dishes are learned.</summary>
+    /// <summary>A machine type became usable: its default dishes are learned, and the menu board's tab shows them.</summary>
     public void CheckDefaultUnlock(string machineType)
     {
         foreach (var dish in GetDishList(machineType))
             if (dish.isDefault == 1 && IsNeedUnlock(dish.id)) UpgradeDishLevel(dish);
+        (UIPanelMgr.Instance.getPanel(nameof(DishPanel)) as DishPanel)?.RefreshItemListByType(machineType);
     }
 
     /// <summary>The decoration rating changed: dishes it now allows to be learned are announced.</summary>

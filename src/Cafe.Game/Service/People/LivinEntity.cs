@@ -34,7 +34,8 @@ public abstract class LivinEntity : Behaviour
     {
         refindPath = false;
         interval = MainGameLogic.instance?.UpdateInterval is > 0 and var i ? i : 3;
-        enterEditor = false;
+        enterEditor = Layout.GridController.Instance?.isEnterEditor ?? false;
+        if (enterEditor) SetRenderersVisible(false);
         var bus = EventCenter.instance;
         bus.AddEventListener(EventName.QuiteEditor, RefindPath);
         bus.AddEventListener(EventName.EnterEditor, EnterEditorMode);
@@ -64,7 +65,8 @@ public abstract class LivinEntity : Behaviour
 
     public virtual void ExitEditorMode()
     {
-        enterEditor = false;
+        enterEditor = Layout.GridController.Instance?.isEnterEditor ?? false;
+        if (enterEditor) SetRenderersVisible(false);
         SetRenderersVisible(true);
     }
 

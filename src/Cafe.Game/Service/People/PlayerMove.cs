@@ -124,7 +124,8 @@ public sealed class PlayerMove : Behaviour
 
     protected override void Update()
     {
-        if (!isInit || (_entity?.enterEditor ?? false)) return;
+        // Everyone stands still while a piece is picked up (and while their own entity is frozen).
+        if (!isInit || (_entity?.enterEditor ?? false) || (Layout.GridController.Instance?.isEnterEditor ?? false)) return;
         var dt = World.Clock.DeltaTime;
         if (path != null && pathComplete && !b_reachDestination) Follow(dt);
         if (reachDestnition() && rotateToForward && target != null) TurnToTarget(dt);

@@ -3,7 +3,7 @@ using Cafe.Engine.Scene;
 namespace Cafe.Game.Shell;
 
 /// <summary>
-/// Where the game's single instances live: in the current world's services. The design's
+/// Where the game's single instances live: in the current world's services. The managers'
 /// static <c>X.Instance</c> names resolve through here, so two worlds never share a manager.
 /// </summary>
 public static class GameWorld

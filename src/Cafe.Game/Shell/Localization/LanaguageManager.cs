@@ -17,7 +17,7 @@ public sealed class LocalizedItemData
 public sealed class LanaguageManager
 {
     public const string FallbackLanguage = "English";
-    private const string TableFolder = "Config/Language/";
+    public const string TableFolder = "Config/Language/";
 
     public readonly List<LocalizedItemData?> localizedText = [];
     private int _listCount;
@@ -44,12 +44,19 @@ public sealed class LanaguageManager
             Log.Error($"Language table {TableFolder}{systemLanguage} is missing or empty");
             return;
         }
-        var records = ConfigTable.Parse<LocalizedItemData>(text, TableFolder + systemLanguage);
+        var records = ParseTable(text, systemLanguage);
         if (records.Count == 0) return;
         localizedText.AddRange(records);
         _listCount = records.Count;
         isReady = true;
     }
+
+    /// <summary>The resource path of a language's table.</summary>
+    public static string TablePath(string language) => TableFolder + language;
+
+    /// <summary>The records of a language table's text, as the game reads them.</summary>
+    public static List<LocalizedItemData> ParseTable(string text, string language) =>
+        ConfigTable.Parse<LocalizedItemData>(text, TablePath(language));
 
     public string GetLocalizedValue(string key) => TryGetLocalizedValue(key) ?? "no key: " + key;
 

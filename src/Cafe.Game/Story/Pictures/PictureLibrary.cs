@@ -33,6 +33,10 @@ public sealed class PictureLibrary
         return null;
     }
 
+    /// <summary>Whether <see cref="Find"/> would draw something for the name, without logging when it would not.</summary>
+    public bool Has(string name) =>
+        !IsNone(name) && (Get(name) != null || (name.IndexOf('_') is > 0 and var cut && Get(name[..cut]) != null));
+
     private DialoguePicture? Get(string name)
     {
         if (_pictures.TryGetValue(name, out var known)) return known;

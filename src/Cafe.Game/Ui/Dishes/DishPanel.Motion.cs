@@ -56,7 +56,8 @@ public sealed partial class DishPanel
         if (rolePic != null) sequence.Append(rolePic.TweenAnchoredPositionX(_roleX, roleDurTime).WithEase(Ease.Linear));
         if (scoreBox != null) sequence.Append(scoreBox.TweenAnchoredPositionX(ScoreOnX, scaleDurTime).WithEase(Ease.OutBack));
         sequence.AppendCallback(() => RefreshItem(true));
-        if (MainGameLogic.tutorStep is 20 or 21) // 21 when the player came by the Manage menu, whose step is 21
+        // Led here through the manager menu, the player has seen step 21 on the way.
+        if (MainGameLogic.tutorStep is 20 or 21)
         {
             EventCenter.instance.EventTrigger(EventName.ShowTutor, new TutorInfo(TutorPos[1], new Vector3(120, -100, 0),
                 TutorType.HandWithFocus, 22, AnchorSize(TutorPos[1]), new Vector2(0, 200), "guiding3_3", 0, 0.6f));

@@ -183,6 +183,7 @@ public sealed class EmployeePanel : UIPanel
     private void AfterBarUp()
     {
         if (lastStaffCell == null && lastStaffData != null) lastStaffCell = itemList.FirstOrDefault(c => c.staffData == lastStaffData);
+        lastStaffCell ??= itemList.FirstOrDefault(c => c.staffData != null && StaffActions.IsHired(c.staffData));
         if (lastStaffCell?.staffData is not { } data) return;
         lastStaffData = data;
         foreach (var cell in itemList) cell.SetPos(data.id);
@@ -255,13 +256,12 @@ public sealed class EmployeePanel : UIPanel
         CommonUtil.SetActive(maxRoot, !upgradable);
         if (maxDescText != null) maxDescText.Value = texts.GetLocalizedValue(level < data.maxLevel && level >= cap ? "menuboard_tips3" : "employe_max");
         var hasNext = level < data.maxLevel;
+        // The customer rhythm's arrow shows only for a level that changes it.
+        var spawnBoost = hasNext ? StaffActions.SpawnBoostOfLevel(data, level + 1) : 0;
         CommonUtil.SetActive(scoreNextRoot, hasNext);
-        CommonUtil.SetActive(spawnNextRoot, hasNext);
-        if (hasNext)
-        {
-            if (scoreNextText != null) scoreNextText.Value = data.GetStaffScore(level + 1).ToString(CultureInfo.InvariantCulture);
-            if (spawnNextText != null) spawnNextText.Value = Seconds(StaffActions.SpawnSeconds(StaffActions.SpawnBoostOfLevel(data, level + 1)));
-        }
+        CommonUtil.SetActive(spawnNextRoot, spawnBoost != 0);
+        if (hasNext && scoreNextText != null) scoreNextText.Value = data.GetStaffScore(level + 1).ToString(CultureInfo.InvariantCulture);
+        if (spawnBoost != 0 && spawnNextText != null) spawnNextText.Value = Seconds(StaffActions.SpawnSeconds(spawnBoost));
         if (!upgradable) return;
         var affordable = CurrencyMgr.Instance.IsCanCost(price) ? 0 : 1;
         if (upgradeFace != null) upgradeFace.Color = upgradeColors[affordable];

@@ -40,6 +40,8 @@ public sealed class HireStaffIcon : Behaviour
     protected override void Update()
     {
         if (TriggerTutor || targetStaff?.staffInfo is not { } data) return;
+        // A step the player is in the middle of is not broken off: the hint waits for it to end.
+        if (MainGameLogic.InTutor) return;
         TriggerTutor = true;
         var (step, text) = data.id switch { 1 => (28, "guiding5_1"), 4 => (49, "guiding8_2"), _ => (0, "") };
         if (step == 0 || targetStaff.enterEditor || !DialogueMgr.Instance.DialogueFinish || MainGameLogic.tutorStep >= step) return;

@@ -18,7 +18,7 @@ namespace Cafe.Game.Ui;
 public static class StaffPanelTemplates
 {
     public const string CellTemplate = UIMgr.TemplateFolder + "Items/EmployeeItemCell";
-    public static readonly Vector2 CardSize = new(224, 290);
+    public static readonly Vector2 CardSize = new(224, 276);
 
     public static void Register(World world)
     {
@@ -123,15 +123,16 @@ public static class StaffPanelTemplates
         Rect(bar.Owner, "edge", new Vector2(0, 141), new Vector2(1920, 8)).Image(UiPalette.Caramel, 0);
         panel.bottomBGRect = bar;
 
-        var tab = Rect(bar.Owner, "tab", new Vector2(-760, 180), new Vector2(320, 80));
+        var tab = Rect(bar.Owner, "tab", new Vector2(760, 180), new Vector2(320, 80));
         tab.Image(UiPalette.Caramel, 30);
         Picture(tab.Owner, "icon", new Vector2(-110, 0), 60, UiIcons.Staff);
         Localized(Rect(tab.Owner, "title", new Vector2(30, 0), new Vector2(220, 70)).Label("", 40, UiPalette.White), "employe_title");
         var dot = RedDot(tab.Owner, 300);
+        dot.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(150, 34);
         panel.redDot = dot;
         panel.countText = Fill(dot, "count").Label("", 22, UiPalette.White);
 
-        var viewport = Rect(bar.Owner, "scrollRect", new Vector2(0, -5), new Vector2(1880, 340));
+        var viewport = Rect(bar.Owner, "scrollRect", new Vector2(0, 4), new Vector2(1880, 340));
         var scroll = viewport.Owner.AddComponent<ScrollList>();
         scroll.Direction = ScrollDirection.Horizontal;
         var contentRect = Rect(viewport.Owner, "content", Vector2.Zero, new Vector2(2000, 300));
@@ -157,14 +158,14 @@ public static class StaffPanelTemplates
         var unlocked = Fill(root, "unlockRoot");
         Rect(unlocked.Owner, "shadow", new Vector2(0, -8), CardSize).Image(UiPalette.Shadow, 30);
         Fill(unlocked.Owner, "body").Image(UiPalette.White, 30);
-        var frame = Rect(unlocked.Owner, "portraitFrame", new Vector2(0, 38), new Vector2(180, 150));
+        var frame = Rect(unlocked.Owner, "portraitFrame", new Vector2(0, 36), new Vector2(180, 146));
         frame.Image(UiPalette.Latte, 26);
         frame.ClipChildren = true;
         cell.icon = Fill(frame.Owner, "icon", 4).Owner.AddComponent<PictureView>();
-        cell.nameText = Rect(unlocked.Owner, "nameText", new Vector2(0, -62), new Vector2(210, 44)).Label("", 32, UiPalette.Espresso);
+        cell.nameText = Rect(unlocked.Owner, "nameText", new Vector2(0, -60), new Vector2(210, 44)).Label("", 32, UiPalette.Espresso);
         cell.nameText.Wrap = false;
 
-        var upgrade = Rect(unlocked.Owner, "btnUpgrade", new Vector2(0, -112), new Vector2(190, 52));
+        var upgrade = Rect(unlocked.Owner, "btnUpgrade", new Vector2(0, -106), new Vector2(190, 50));
         upgrade.Image(UiPalette.Mint, 26, catchesTouches: true);
         Picture(upgrade.Owner, "coin", new Vector2(-62, 0), 40, UiIcons.Coin);
         cell.costText = Rect(upgrade.Owner, "costText", new Vector2(20, 0), new Vector2(130, 44)).Label("", 30, UiPalette.White);
@@ -174,26 +175,26 @@ public static class StaffPanelTemplates
         upgradeButton.OnClick.AddListener(cell.OnClickBtnUpgrade);
         cell.upgradeBtnObj = upgrade.Owner;
 
-        var info = RoundButton(unlocked.Owner, "btnInfo", new Vector2(-84, 118), 54, UiIcons.Info, UiPalette.Cocoa);
+        var info = RoundButton(unlocked.Owner, "btnInfo", new Vector2(-84, 110), 54, UiIcons.Info, UiPalette.Cocoa);
         info.OnClick.AddListener(cell.OnClickBtnInfo);
 
-        var badge = Rect(unlocked.Owner, "levelBadge", new Vector2(70, 118), new Vector2(96, 44));
+        var badge = Rect(unlocked.Owner, "levelBadge", new Vector2(70, 112), new Vector2(96, 44));
         badge.Image(UiPalette.Gold, 22);
         cell.levelText = Fill(badge.Owner, "levelText", 2).Label("", 28, UiPalette.Espresso);
         cell.levelText.Wrap = false;
         cell.levelBadge = badge;
-        cell.levelBadgeBase = new Vector2(60, 128);
+        cell.levelBadgeBase = new Vector2(60, 122);
         cell.unlockRoot = unlocked.Owner;
 
         var locked = Fill(root, "lockRoot");
         Rect(locked.Owner, "shadow", new Vector2(0, -8), CardSize).Image(UiPalette.Shadow, 30);
         Fill(locked.Owner, "body").Image(UiPalette.Latte, 30);
-        var silhouette = Rect(locked.Owner, "silhouette", new Vector2(0, 40), new Vector2(180, 150));
+        var silhouette = Rect(locked.Owner, "silhouette", new Vector2(0, 36), new Vector2(180, 146));
         silhouette.Image(UiPalette.Cocoa.WithAlpha(0.25f), 26);
         Rect(silhouette.Owner, "head", new Vector2(0, 22), new Vector2(70, 70)).Image(UiPalette.Cocoa.WithAlpha(0.45f), 35);
         Rect(silhouette.Owner, "shoulders", new Vector2(0, -48), new Vector2(130, 56)).Image(UiPalette.Cocoa.WithAlpha(0.45f), 28);
         Rect(silhouette.Owner, "mark", new Vector2(0, 22), new Vector2(60, 60)).Label("?", 48, UiPalette.Cream);
-        cell.lockText = Rect(locked.Owner, "lockText", new Vector2(0, -88), new Vector2(200, 90)).Label("", 26, UiPalette.Cocoa);
+        cell.lockText = Rect(locked.Owner, "lockText", new Vector2(0, -84), new Vector2(200, 90)).Label("", 26, UiPalette.Cocoa);
         cell.lockRoot = locked.Owner;
 
         var redRoot = Rect(root, "redRoot", new Vector2(0, 0), CardSize);

@@ -12,8 +12,11 @@ namespace Cafe.Game.Ui;
 /// <summary>The task window, built in code under its "Prefeb/UI/" name.</summary>
 public static class TaskPanelTemplates
 {
-    /// <summary>Where the window stands: next to the task line at the top left.</summary>
-    public static readonly Vector2 WindowPosition = new(-590, 70);
+    /// <summary>Where the window stands, from the middle of the left edge: under the task line.</summary>
+    public static readonly Vector2 WindowPosition = new(400, 70);
+
+    /// <summary>The mark of a finished task, from the bottom-left corner: on the HUD's task button.</summary>
+    public static readonly Vector2 OutsideMarkPosition = new(165, 175);
     public static readonly Vector2 WindowSize = new(720, 400);
 
     public static void Register() =>
@@ -29,6 +32,7 @@ public static class TaskPanelTemplates
         // The window scales itself; a holder keeps it out of the panel's edge adaptation.
         var holder = Fill(root, "windowParent").Owner;
         var window = Rect(holder, "TaskWindow", WindowPosition, WindowSize);
+        window.AnchorMin = window.AnchorMax = new Vector2(0, 0.5f);
         panel.TaskWindow = window.Owner;
         Rect(window.Owner, "shadow", new Vector2(0, -12), WindowSize).Image(UiPalette.Shadow, 40);
         Fill(window.Owner, "bg").Image(UiPalette.Cream, 40, catchesTouches: true);
@@ -47,7 +51,9 @@ public static class TaskPanelTemplates
         Localized(Fill(none.Owner, "text").Label("", 36, UiPalette.Cocoa), "task_none");
         panel.NoTask = none.Owner;
 
-        panel.CompleteIconOutSide = Picture(holder, "CompleteIconOutSide", WindowPosition + new Vector2(-WindowSize.X / 2 + 40, WindowSize.Y / 2 - 20), 76, UiIcons.Check).Owner;
+        var outside = Picture(holder, "CompleteIconOutSide", OutsideMarkPosition, 64, UiIcons.Check);
+        outside.UiRect.AnchorMin = outside.UiRect.AnchorMax = Vector2.Zero;
+        panel.CompleteIconOutSide = outside.Owner;
         return root;
     }
 

@@ -54,6 +54,8 @@ public abstract class StaffCafe : WorldGameTest
 
         Templates.Register(StaffMgr.PersonFolder + "Waiter", (w, p) => Person(w, p, "Waiter", staffType.waiter));
         Templates.Register(StaffMgr.PersonFolder + "Cook", (w, p) => Person(w, p, "Cook", staffType.cooker));
+        Templates.Register(Customer.DishFolder + "coffeeMaker", (w, p) => new SceneObject("Dish_coffee", p, w));
+        Templates.Register(Customer.DishFolder + "cakeMaker", (w, p) => new SceneObject("Dish_cake", p, w));
         Templates.Register("Prefeb/Person/TestGuest", (w, p) =>
         {
             var guest = new SceneObject("Guest", p, w);

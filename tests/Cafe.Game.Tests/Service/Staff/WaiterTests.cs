@@ -21,12 +21,14 @@ public sealed class WaiterTests : StaffCafe
         var waiter = Hire(1, new Vector3(0, 0, 0));
         var guest = Guest(Seat(new Vector3(-10, 0, 10)));
         var states = new List<StaffState>();
+        var carried = new List<string>();
         var staffOrdered = 0;
         EventCenter.instance.AddEventListener<Customer>(EventName.StaffOrdered, c => staffOrdered += c == guest ? 1 : 0);
 
         StepUntil(() =>
         {
             if (states.Count == 0 || states[^1] != waiter.m_staffState) states.Add(waiter.m_staffState);
+            if (waiter.m_staffState == StaffState.DishUp && waiter.dishObj is { } dish && dish.Parent == waiter.dishPos) carried.Add(dish.Name);
             return guest.m_CustomerState == CustomerState.Eating;
         }, 40);
         Assert.False(guest.playerServe);
@@ -35,6 +37,8 @@ public sealed class WaiterTests : StaffCafe
             states.SkipWhile(s => s != StaffState.ToOrder).TakeWhile(s => s != StaffState.BackOriginPos));
         Assert.Equal(0, _coffee.currentMakingCount);
         Assert.False(_coffee.inUse);
+        Assert.NotEmpty(carried); // the coffee rode on the waiter's dish holder to the table
+        Assert.Null(waiter.dishObj);
 
         var coins = CurrencyMgr.Instance.GetCurrentCoin();
         StepUntil(() => guest.Owner.IsDestroyed || guest.m_CustomerState == CustomerState.Leave, 60);

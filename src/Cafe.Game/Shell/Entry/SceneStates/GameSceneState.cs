@@ -34,20 +34,7 @@ public sealed class GameSceneState : ISceneState
     public override void StateBegin()
     {
         Log.Info(StateName);
-        MainGameLogic.currentGameLevel = GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1);
-
-        // The managers load the level's tables and their saved state, in this order:
-        // boosts, ratings, tasks, furniture, staff, customers, dishes, placed furniture.
-        CapacityMgr.instance.Init();
-        ScoringMgr.Instance.Init();
-        TaskMgr.instance.Init();
-        FurnitureMgr.Instance.LoadConfig();
-        var staff = StaffMgr.instance ?? StaffMgr.Create(_world);
-        staff.Init();
-        CustomerMgr.Instance.Init();
-        DishMgr.instance.Init();
-        TipMgr.Instance.Init();
-        FurnitureDataMgr.Instance.Init();
+        LoadManagers(_world);
 
         // The café is built from the saved layout; the steps below run at once, without waiting for it.
         GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
@@ -74,6 +61,25 @@ public sealed class GameSceneState : ISceneState
 
         AudioMgr.Instance?.PlayBgmByType(2);
         AudioMgr.Instance?.PlaySoundByName("CitySound");
+    }
+
+    /// <summary>
+    /// The managers load the level's tables and their saved state, in this order: boosts,
+    /// ratings, tasks, furniture, staff, customers, dishes, tips, placed furniture.
+    /// </summary>
+    public static void LoadManagers(World world)
+    {
+        MainGameLogic.currentGameLevel = GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1);
+        CapacityMgr.instance.Init();
+        ScoringMgr.Instance.Init();
+        TaskMgr.instance.Init();
+        FurnitureMgr.Instance.LoadConfig();
+        var staff = StaffMgr.instance ?? StaffMgr.Create(world);
+        staff.Init();
+        CustomerMgr.Instance.Init();
+        DishMgr.instance.Init();
+        TipMgr.Instance.Init();
+        FurnitureDataMgr.Instance.Init();
     }
 
     /// <summary>The café is built and the path graph scanned: the simulation may start.</summary>

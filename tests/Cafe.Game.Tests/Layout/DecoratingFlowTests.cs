@@ -1,0 +1,251 @@
+using Cafe.Engine.Scene;
+using Cafe.Game.Economy;
+using Cafe.Game.Layout;
+using Cafe.Game.Save;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tests.Layout;
+
+/// <summary>
+/// The store, the warehouse tab and the extension as a player uses them, and what the save
+/// record holds when the game is stopped at any step and started again.
+/// </summary>
+public sealed class DecoratingFlowTests : LayoutTest
+{
+    private const int FourId = 2;
+
+    public DecoratingFlowTests()
+    {
+        SetTable("extension_1", """
+        [
+          {"id": 1, "width": 2, "height": 0, "cost": "100", "nextId": 2, "unlock": 1},
+          {"id": 2, "width": 0, "height": 3, "cost": "2e3", "nextId": 0, "unlock": 3}
+        ]
+        """);
+        StartTheGame();
+    }
+
+    private UIMgr Ui => UIMgr.Instance!;
+
+    /// <summary>The game scene's standing parts in the current world: the canvas, the decorating panels and the café.</summary>
+    private void StartTheGame()
+    {
+        var world = World.Current!;
+        world.Screen.Width = 1920;
+        world.Screen.Height = 1080;
+        UIMgr.Create(world);
+        DecoratingTemplates.Register(world);
+        CameraController.Create(world);
+        Build();
+        foreach (var type in WareHouseMgr.Categories)
+        foreach (var piece in Catalogue.PiecesOf(type).Values)
+            piece.recyclable = 1;
+        DBMgr.User.openFurnitureStore.value = 1;
+    }
+
+    private void RestartTheGame()
+    {
+        Restart();
+        StartTheGame();
+    }
+
+    private void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    private static BigValue Coins
+    {
+        get => CurrencyMgr.Instance.GetCurrentCoin();
+        set => DBMgr.User.coin.value = value;
+    }
+
+    private FurnitureStorePanel OpenStore(int tab = 0)
+    {
+        var store = Ui.getPanel<FurnitureStorePanel>()!;
+        store.InitPanel(tab);
+        Ui.ShowPanel(store);
+        StepSeconds(2.5f);
+        return store;
+    }
+
+    /// <summary>Chooses the card of a piece and buys (or unpacks) it; the store closes and the piece waits in hand.</summary>
+    private FurnitureItem? Take(FurnitureStorePanel store, SceneObjType type, int id)
+    {
+        var cards = store.type == 0 ? store.tempList : store.wareHouseCells;
+        var card = cards.First(c => c.Owner.ActiveSelf && c.data!.info.id == id && c.data.Category == type);
+        store.RefreshDataByCell(card);
+        if (store.type == 0) store.OnClickBtnBuyCallback();
+        else store.OnClickBtnPutCallback();
+        StepSeconds(2f);
+        return Grid.targetTrans;
+    }
+
+    private void SetDown(GridType plane, int x, int y)
+    {
+        Grid.PreviewAt(Grid.GetCell(plane, x, y)!);
+        Grid.ChnageCurrentTempGridCell();
+        Assert.True(Grid.SureObj());
+    }
+
+    [Fact]
+    public void A_bought_piece_is_paid_owned_and_rated_only_when_set_down_and_is_there_after_a_restart()
+    {
+        Coins = 1000;
+        var rating = DBMgr.User.decorationRating.value;
+        var store = OpenStore();
+        var table = Take(store, SceneObjType.TablesAndChairs, FourId);
+        Assert.NotNull(table);
+        Assert.False(store.show);
+        Assert.True(Grid.isEnterEditor);
+        Assert.Equal(new BigValue(1000), Coins);
+        Assert.False(Owned.CheckObjUnlockByTypeAndId(2, FourId));
+
+        SetDown(GridType.XZ, 11, 0);
+        Assert.Equal(new BigValue(900), Coins);
+        Assert.True(Owned.CheckObjUnlockByTypeAndId(2, FourId));
+        Assert.Equal(rating + 6, DBMgr.User.decorationRating.value);
+        Assert.DoesNotContain(store.tempList, c => c.Owner.ActiveSelf && c.data!.info.id == FourId && c.data.Category == SceneObjType.TablesAndChairs);
+
+        RestartTheGame();
+        Assert.Equal(new BigValue(900), Coins);
+        Assert.Equal(rating + 6, DBMgr.User.decorationRating.value);
+        Assert.Contains(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId && p.currentGridCell is { x: 11, y: 0 });
+    }
+
+    [Fact]
+    public void A_game_stopped_with_a_bought_piece_in_hand_took_nothing_and_still_sells_it()
+    {
+        Coins = 1000;
+        Take(OpenStore(), SceneObjType.TablesAndChairs, FourId);
+        Grid.PreviewAt(Grid.GetCell(GridType.XZ, 9, 2)!); // being dragged when the game stops
+
+        RestartTheGame();
+        Assert.Equal(new BigValue(1000), Coins);
+        Assert.False(Owned.CheckObjUnlockByTypeAndId(2, FourId));
+        Assert.DoesNotContain(StoredRecords(GridType.XZ), r => r.t == 2 && r.i == FourId);
+        Assert.DoesNotContain(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId);
+        var store = OpenStore();
+        Assert.Contains(store.tempList, c => c.Owner.ActiveSelf && c.data!.info.id == FourId && c.data.Category == SceneObjType.TablesAndChairs);
+    }
+
+    [Fact]
+    public void A_game_stopped_while_a_placed_piece_is_moved_keeps_it_where_it_was_set_down()
+    {
+        var table = Pieces().Single(p => p.Category == SceneObjType.TablesAndChairs);
+        var home = (table.currentGridCell!.x, table.currentGridCell.y);
+        Grid.ReplaceFurnitureObj(table);
+        Grid.StartReplaceFurnitureObj();
+        Grid.RotateObj();
+        Grid.PreviewAt(Grid.GetCell(GridType.XZ, 10, 6)!);
+
+        RestartTheGame();
+        var again = Pieces().Single(p => p.Category == SceneObjType.TablesAndChairs);
+        Assert.Equal(home, (again.currentGridCell!.x, again.currentGridCell.y));
+        Assert.False(again.isRotation);
+    }
+
+    [Fact]
+    public void Too_few_coins_buy_nothing_and_a_cancelled_purchase_costs_nothing()
+    {
+        Coins = 50;
+        var store = OpenStore();
+        Assert.Null(Take(store, SceneObjType.TablesAndChairs, FourId));
+        Assert.True(store.show);
+        Assert.Equal(new BigValue(50), Coins);
+
+        Coins = 1000;
+        Take(store, SceneObjType.TablesAndChairs, FourId);
+        Grid.CancelEditor(true);
+        StepSeconds(0.1f);
+        Assert.Equal(new BigValue(1000), Coins);
+        Assert.False(Owned.CheckObjUnlockByTypeAndId(2, FourId));
+        Assert.Contains(OpenStore().tempList, c => c.Owner.ActiveSelf && c.data!.info.id == FourId);
+    }
+
+    [Fact]
+    public void A_piece_put_away_waits_in_the_warehouse_across_a_restart_and_comes_out_free()
+    {
+        Coins = 1000;
+        Take(OpenStore(), SceneObjType.TablesAndChairs, FourId);
+        SetDown(GridType.XZ, 11, 0);
+        var bought = Pieces().Single(p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId);
+        Grid.ReplaceFurnitureObj(bought);
+        Grid.EnterEditor(bought.Surface);
+        Assert.True(Grid.RecyclableFurnitureObj());
+
+        RestartTheGame();
+        Assert.DoesNotContain(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId);
+        var store = OpenStore(1);
+        var card = Assert.Single(store.wareHouseCells, c => c.Owner.ActiveSelf);
+        Assert.Equal(FourId, card.data!.info.id);
+        Assert.NotNull(Take(store, SceneObjType.TablesAndChairs, FourId));
+        SetDown(GridType.XZ, 11, 4);
+        Assert.Equal(new BigValue(900), Coins);
+        Assert.Empty(WareHouseMgr.Instance.GetWareHouseList());
+
+        RestartTheGame();
+        Assert.Contains(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId && p.currentGridCell is { x: 11, y: 4 });
+    }
+
+    [Fact]
+    public void A_locked_card_has_no_dot_until_the_rating_allows_it_then_the_dot_follows_the_coins()
+    {
+        Coins = 5000;
+        var store = OpenStore();
+        var tea = store.tempList.First(c => c.data!.Category == SceneObjType.Device && c.data.info.id == 2); // needs rating 20
+        Assert.False(tea.isUnlock);
+        Assert.False(tea.isRegisterDot);
+        Assert.True(tea.lockRoot!.ActiveSelf);
+
+        ScoringMgr.Instance.AddScoreByType(20, ScoreType.Decoration);
+        Assert.True(tea.isUnlock);
+        Assert.True(tea.isRegisterDot);
+        Assert.True(tea.dotInfo1!.active);
+        Assert.False(tea.lockRoot.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_extension_panel_asks_for_stars_then_coins_then_builds_and_charges_once()
+    {
+        var panel = Ui.getPanel<ExtensionInfoPanel>()!;
+        DBMgr.User.star.value = 0;
+        panel.InitPanel();
+        Assert.Equal(("12x12", "14x12"), (panel.beforeText!.Value, panel.afterText!.Value));
+        Assert.True(panel.starRoot!.ActiveSelf);
+        Assert.False(panel.btnExtension!.ActiveSelf);
+        Assert.False(panel.btnExtensionDisabled!.ActiveSelf);
+
+        DBMgr.User.star.value = 1;
+        Coins = 99;
+        panel.InitPanel();
+        Assert.False(panel.starRoot.ActiveSelf);
+        Assert.True(panel.btnExtensionDisabled.ActiveSelf);
+        Assert.Equal("100", panel.disabledPriceText!.Value);
+        panel.OnClickBtnExtensionCallback();
+        Assert.Equal((12, 12), (Grid.extensionX, Grid.extensionZ));
+
+        Coins = 150;
+        panel.InitPanel();
+        Ui.ShowPanel(panel);
+        panel.OnClickBtnExtensionCallback();
+        StepSeconds(6f);
+        Assert.Equal((14, 12), (Grid.extensionX, Grid.extensionZ));
+        Assert.Equal(new BigValue(50), Coins);
+        Assert.Equal(1, GameDataMgr.getInteger(ExtensionInfoPanel.CountKey));
+
+        RestartTheGame();
+        Assert.Equal((14, 12), (Grid.extensionX, Grid.extensionZ));
+        var next = Ui.getPanel<ExtensionInfoPanel>()!;
+        next.InitPanel();
+        Assert.Equal(("14x12", "14x15"), (next.beforeText!.Value, next.afterText!.Value));
+    }
+
+    [Fact]
+    public void After_the_last_step_the_panel_says_the_cafe_is_as_big_as_it_gets()
+    {
+        Owned.SetSaveExtensionData(1, 0);
+        var panel = Ui.getPanel<ExtensionInfoPanel>()!;
+        panel.InitPanel();
+        var max = Cafe.Game.Shell.LanaguageManager.Instance.GetLocalizedValue("UI_extensiconDescMax");
+        Assert.Equal((max, max, max), (panel.beforeText!.Value, panel.afterText!.Value, panel.starText!.Value));
+        Assert.False(panel.coinRoot!.ActiveSelf);
+    }
+}

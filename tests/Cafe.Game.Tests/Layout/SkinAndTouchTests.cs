@@ -1,0 +1,208 @@
+using System.Numerics;
+using Cafe.Engine.Input;
+using Cafe.Engine.Rendering;
+using Cafe.Game.Economy;
+using Cafe.Game.Layout;
+using Cafe.Game.Save;
+using Cafe.Game.Shell;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tests.Layout;
+
+/// <summary>The skin panel's buttons and previews, and the finger on the café: tap, hold, drag.</summary>
+public sealed class SkinAndTouchTests : LayoutTest
+{
+    private const int Oak = 20, Mint = 21, Walnut = 23;
+
+    public SkinAndTouchTests()
+    {
+        var world = Cafe.Engine.Scene.World.Current!;
+        world.Screen.Width = 1920;
+        world.Screen.Height = 1080;
+        UIMgr.Create(world);
+        DecoratingTemplates.Register(world);
+        CameraController.Create(world);
+        new Cafe.Engine.Scene.SceneObject("Touch", world: world).AddComponent<RaycastController>();
+        Build();
+        DBMgr.User.openFurnitureStore.value = 1;
+        MainGameLogic.tutorStep = 100;
+        Step(30); // the camera settles
+    }
+
+    private UIMgr Ui => UIMgr.Instance!;
+    private FurnitureItem Table => Pieces().Single(p => p.Category == SceneObjType.TablesAndChairs);
+    private SkinPanel Skins => Ui.getPanel<SkinPanel>()!;
+
+    private SkinPanel OpenSkins()
+    {
+        Grid.ReplaceFurnitureObj(Table);
+        var panel = Skins;
+        panel.InitPanel(Table);
+        Ui.ShowPanel(panel);
+        Step(90);
+        return panel;
+    }
+
+    private void Choose(SkinPanel panel, int skinId) => panel.SelectItem(panel.list.First(c => c.Owner.ActiveSelf && c.skinInfo!.id == skinId));
+
+    [Theory]
+    [InlineData(2, 1, true, false)]  // a spare copy: use it
+    [InlineData(2, 2, false, true)]  // every copy dresses a piece: buy another
+    [InlineData(0, 0, false, true)]
+    [InlineData(1, 0, true, false)]
+    public void A_look_for_sale_offers_use_while_a_copy_is_spare_and_buy_otherwise(int owned, int used, bool use, bool buy)
+    {
+        var panel = OpenSkins();
+        Owned.currentSkinsDict[Mint] = (owned, used);
+        Choose(panel, Mint);
+        Assert.Equal(use, panel.parts.btnUse!.Owner.ActiveSelf);
+        Assert.Equal(buy, panel.parts.btnBuy!.Owner.ActiveSelf);
+        Assert.False(panel.parts.btnUsing!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_free_look_dresses_any_number_of_pieces_and_the_worn_one_says_in_use()
+    {
+        var panel = OpenSkins();
+        Assert.Equal(Oak, panel.lastCell?.skinInfo?.id);
+        Assert.True(panel.parts.btnUsing!.Owner.ActiveSelf); // the worn look is chosen first
+        Owned.SetCurrentObjUseSkin(2, Walnut, 1);
+        panel.currentSkinInfo = Catalogue.GetSkinById(Walnut);
+        Owned.currentSkinsDict[Oak] = (1, 5);
+        Choose(panel, Mint);
+        Choose(panel, Oak);
+        Assert.True(panel.parts.btnUse!.Owner.ActiveSelf);
+        Assert.False(panel.parts.btnBuy!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_after_trying_three_looks_leaves_the_worn_one_alone()
+    {
+        var panel = OpenSkins();
+        Choose(panel, Mint);
+        Choose(panel, Walnut);
+        Choose(panel, Oak);
+        Assert.Equal(3, Table.currentSkins.Count);
+        panel.OnClickBtnCloseCallback();
+        Step(90);
+        Assert.False(panel.show);
+        var only = Assert.Single(Table.currentSkins);
+        Assert.Equal(Oak, only.Key);
+        Assert.Equal(Oak, Owned.GetSaveObjDataByTypeAndId(2, 1)!.s);
+    }
+
+    [Fact]
+    public void Buying_a_look_charges_it_and_rates_each_copy_then_using_it_records_it()
+    {
+        DBMgr.User.coin.value = new BigValue(200);
+        Catalogue.GetSkinById(Mint)!.scoreValue = 4;
+        var rating = DBMgr.User.decorationRating.value;
+        var panel = OpenSkins();
+        Choose(panel, Mint);
+        panel.OnClickBtnUnLockCallback();
+        panel.OnClickBtnUnLockCallback(); // a second copy, for another table one day
+        Assert.Equal(new BigValue(100), CurrencyMgr.Instance.GetCurrentCoin());
+        Assert.Equal(rating + 8, DBMgr.User.decorationRating.value);
+        Assert.Equal((2, 0), Owned.GetCurrentSkinUseInfo(Mint));
+
+        panel.OnClickBtnUseCallback();
+        Step(90);
+        Assert.Equal(Mint, Owned.GetSaveObjDataByTypeAndId(2, 1)!.s);
+        Assert.Equal((2, 1), Owned.GetCurrentSkinUseInfo(Mint));
+        Assert.Equal(Mint, Assert.Single(Table.currentSkins).Key);
+    }
+
+    // The finger.
+
+    private Vector2 ScreenOf(FurnitureItem piece)
+    {
+        var box = piece.boxColliders[0].WorldBounds;
+        var at = Camera.Main(Cafe.Engine.Scene.World.Current!)!.WorldToScreenPoint(box.Center + new Vector3(0, box.Size.Y / 2 - 0.05f, 0));
+        return new Vector2(at.X, at.Y);
+    }
+
+    private void Hold(Vector2 at, float seconds)
+    {
+        var input = Cafe.Engine.Scene.World.Current!.GetSystem<InputState>();
+        for (var t = 0f; t < seconds; t += Frame)
+        {
+            input.ReportFinger(0, at);
+            Step();
+        }
+    }
+
+    private void Lift() => Step(2);
+
+    [Fact]
+    public void A_tap_on_a_piece_selects_it_and_opens_its_tap_fan()
+    {
+        Hold(ScreenOf(Table), 0.1f);
+        Lift();
+        var fan = Ui.getPanel<OperatePanel>()!;
+        Assert.True(fan.show);
+        Assert.True(fan.clickRoot!.ActiveSelf);
+        Assert.Same(Table, Grid.targetTrans);
+        Assert.False(Grid.isEnterEditor);
+    }
+
+    [Fact]
+    public void Held_half_a_second_it_is_a_tap_held_over_a_second_it_is_picked_up()
+    {
+        Hold(ScreenOf(Table), 0.5f);
+        Lift();
+        Assert.False(Grid.isEnterEditor);
+        Assert.True(Ui.getPanel<OperatePanel>()!.clickRoot!.ActiveSelf);
+        Grid.CancelEditor();
+
+        Hold(ScreenOf(Table), 1.1f);
+        Assert.True(Grid.isEnterEditor);
+        Lift();
+        Assert.True(Ui.getPanel<OperatePanel>()!.longPressRoot!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2f, true)]  // two pixels is still a tap
+    [InlineData(3f, false)] // three is the camera's drag
+    public void A_touch_that_moves_more_than_two_pixels_drags_the_camera_instead_of_selecting(float moved, bool selects)
+    {
+        var at = ScreenOf(Table);
+        Hold(at, 0.05f);
+        Hold(at + new Vector2(moved, 0), 0.05f);
+        Lift();
+        Assert.Equal(selects, Grid.targetTrans == Table);
+    }
+
+    [Fact]
+    public void The_piece_in_hand_follows_the_finger_in_whole_cells_and_stays_on_the_grid()
+    {
+        var table = Table;
+        var start = table.currentGridCell!;
+        Hold(ScreenOf(table), 1.1f); // picked up, finger still down
+        var camera = Camera.Main(Cafe.Engine.Scene.World.Current!)!;
+        var from = Grid.PointOnSurface(GridType.XZ, ScreenOf(table))!.Value;
+        var to = camera.WorldToScreenPoint(from + new Vector3(3, 0, 2));
+        Hold(new Vector2(to.X, to.Y), 0.2f);
+        Assert.Equal((start.x + 3, start.y + 2), (Grid.changeGridCell!.x, Grid.changeGridCell.y));
+        var far = camera.WorldToScreenPoint(from + new Vector3(40, 0, 0));
+        Hold(new Vector2(far.X, far.Y), 0.2f);
+        Assert.Equal(Grid.extensionX - 1, Grid.changeGridCell.x); // the anchor is the piece's highest column
+        Lift();
+        Assert.Same(Grid.changeGridCell, Grid.currentTempGridCell); // the next drag starts here
+    }
+
+    [Fact]
+    public void A_wall_piece_carried_past_the_corner_hangs_at_the_far_end_of_the_other_wall_at_its_level()
+    {
+        Assert.True(Place(SceneObjType.Decoration, 4, GridType.XY, 3, 2));
+        var picture = Pieces().Single(p => p.Category == SceneObjType.Decoration && p.dataInfo!.info.id == 4);
+        Grid.ReplaceFurnitureObj(picture);
+        Grid.EnterEditor(picture.Surface);
+        var camera = Camera.Main(Cafe.Engine.Scene.World.Current!)!;
+        var onWall = camera.WorldToScreenPoint(picture.Owner.Position);
+        Grid.SetClickPoint(new Vector2(onWall.X, onWall.Y));
+        var pastCorner = camera.WorldToScreenPoint(new Vector3(-Grid.amountX / 2f - 2, picture.Owner.Position.Y, picture.Owner.Position.Z));
+        Grid.ChangeGridInfoByPos(new Vector2(pastCorner.X, pastCorner.Y));
+        Assert.Equal(GridType.YZ, Grid.changeGridCell!.type);
+        Assert.Equal((2, Grid.extensionZ - 2), (Grid.changeGridCell.x, Grid.changeGridCell.y));
+    }
+}

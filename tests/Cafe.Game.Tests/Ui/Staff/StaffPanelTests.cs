@@ -1,0 +1,174 @@
+using System.Numerics;
+using System.Text.Json;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Templates;
+using Cafe.Game.Economy;
+using Cafe.Game.Economy.RedDots;
+using Cafe.Game.Save;
+using Cafe.Game.Service.People;
+using Cafe.Game.Service.Staff;
+using Cafe.Game.Shell;
+using Cafe.Game.Tests.Support;
+using Cafe.Game.Ui;
+using StaffMember = Cafe.Game.Service.Staff.Staff;
+
+namespace Cafe.Game.Tests.Ui.Staff;
+
+public sealed class StaffPanelTests : HudTest
+{
+    private readonly StaffMgr _staff;
+
+    public StaffPanelTests()
+    {
+        TextAssets[StaffMgr.TablePrefix + "1"] = JsonSerializer.Serialize(new object[] { Row(1), Row(2), Row(3) });
+        Templates.Register(StaffMgr.PersonFolder + "Waiter", (w, p) =>
+        {
+            var obj = new SceneObject("Waiter", p, w);
+            obj.AddComponent<PlayerMove>();
+            obj.AddComponent<StaffMember>();
+            return obj;
+        });
+        StaffPanelTemplates.Register(World);
+        Texts(("menuboard_tips3", "Earn another star"), ("employe_max", "Top level"), ("staff_name_1", "Lucie"));
+        ScoringMgr.Instance.Init();
+        _staff = StaffMgr.Create(World);
+        _staff.Init();
+        Step();
+    }
+
+    private static object Row(int id) => new
+    {
+        id, name = "staff_name_" + id, assetName = "Waiter", type = 1, baseScore = 10, baseCoin = 100, baseSpeed = 3000,
+        upgradeRatio = 50, stateRatio = "5:2|10:3", levelLimited = "0:3|1:10", staffDesc = "staff_desc_" + id,
+    };
+
+    private void Hire(int id, int level = 1)
+    {
+        _staff.CreateStaff(_staff.GetStaffDataById(id));
+        for (var i = 0; i < level; i++) _staff.UpdateStaffLevel(id);
+    }
+
+    private static void Coins(int coins) => CurrencyMgr.Instance.AddCoin(coins - (double)CurrencyMgr.Instance.GetCurrentCoin());
+
+    private EmployeePanel OpenList()
+    {
+        var panel = Ui.getPanel<EmployeePanel>()!;
+        panel.InitPanel(new RedDotParentInfo(null, null, "hud"));
+        Ui.ShowPanel(panel);
+        StepSeconds(1.5f);
+        return panel;
+    }
+
+    [Fact]
+    public void The_row_holds_every_table_member_then_two_locked_slots_and_shows_hired_members_with_their_level()
+    {
+        Hire(2, level: 3);
+        var panel = OpenList();
+        Assert.Equal(5, panel.itemList.Count);
+        Assert.Equal([1, 2, 3], panel.itemList.Take(3).Select(c => c.staffData!.id));
+        Assert.All(panel.itemList.Skip(3), c => Assert.True(c.staffData == null && c.lockRoot!.ActiveSelf && !c.unlockRoot!.ActiveSelf));
+        Assert.True(panel.itemList[0].lockRoot!.ActiveSelf);
+        Assert.True(panel.itemList[1].unlockRoot!.ActiveSelf);
+        Assert.Equal("Lv.3", panel.itemList[1].levelText!.Value);
+        Assert.Same(panel.itemList[1], panel.lastStaffCell); // the first hired member is shown
+    }
+
+    [Fact]
+    public void Training_in_the_detail_card_charges_the_shown_price_and_adds_the_score_it_gains()
+    {
+        Hire(1);
+        Coins(500);
+        var panel = OpenList();
+        Assert.Equal("100", panel.costText!.Value);
+        var service = ScoringMgr.Instance.GetScoreByType(ScoreType.Service);
+        panel.OnClickBtnUpgradeCallback();
+        Assert.Equal((BigValue)400, CurrencyMgr.Instance.GetCurrentCoin());
+        Assert.Equal(2, _staff.GetStaffLevel(1));
+        Assert.Equal(service + 2, ScoringMgr.Instance.GetScoreByType(ScoreType.Service));
+        Assert.Equal("150", panel.costText.Value);
+
+        Coins(149);
+        panel.OnClickBtnUpgradeCallback();
+        Assert.Equal(2, _staff.GetStaffLevel(1));
+        Assert.Equal((BigValue)149, CurrencyMgr.Instance.GetCurrentCoin());
+    }
+
+    [Fact]
+    public void At_the_cap_of_the_star_the_max_row_asks_for_a_star_and_the_next_star_brings_the_button_back()
+    {
+        Hire(1, level: 3);
+        Coins(1000);
+        var panel = OpenList();
+        Assert.False(panel.btnUpgradeObj!.ActiveSelf);
+        Assert.True(panel.maxRoot!.ActiveSelf);
+        Assert.Equal("Earn another star", panel.maxDescText!.Value);
+        Assert.False(panel.lastStaffCell!.redDot!.ActiveSelf);
+
+        DBMgr.User.star.value = 1;
+        _staff.CheckItems();
+        panel.SetContent();
+        Assert.True(panel.btnUpgradeObj.ActiveSelf);
+        Assert.False(panel.maxRoot.ActiveSelf);
+        Assert.NotNull(panel.lastStaffCell.dotInfo);
+    }
+
+    [Fact]
+    public void A_cards_red_dot_follows_whether_the_balance_covers_its_next_level()
+    {
+        Hire(1);
+        Coins(50);
+        var panel = OpenList();
+        var card = panel.itemList[0];
+        Assert.False(card.dotInfo!.active);
+        Coins(100);
+        RedDotMgr.instance.TriggerDotEvent(RedDotMgr.MoneyChange, 100);
+        Assert.True(card.dotInfo.active);
+        Assert.Equal(1, panel.redDotParent!.activeCount);
+    }
+
+    [Fact]
+    public void Hiring_runs_once_after_the_card_has_closed_and_removes_the_hire_icon()
+    {
+        Hire(1, level: 0);
+        var icon = new SceneObject("hireIcon", world: World);
+        var panel = Ui.getPanel<EmployeePanel>()!;
+        panel.InitPanel(_staff.GetStaffDataById(1), 1, icon);
+        Ui.ShowPanel(panel);
+        StepSeconds(1.5f);
+        Assert.False(icon.ActiveSelf);
+        Assert.True(panel.btnUnlockObj!.ActiveSelf);
+        Assert.False(panel.btnUpgradeObj!.ActiveSelf);
+
+        panel.OnClickBtnUnlockCallback();
+        panel.OnClickBtnUnlockCallback();
+        panel.OnClickBtnCloseCallback();
+        Assert.False(_staff.CheckStaffUnlockState(1)); // not before the card has closed
+        StepSeconds(1.5f);
+        Assert.True(icon.IsDestroyed);
+        Assert.Equal(1, _staff.GetStaffLevel(1));
+        Assert.Equal(10, ScoringMgr.Instance.GetScoreByType(ScoreType.Service));
+        Assert.Equal(1, GameDataMgr.getInteger(StaffActions.HireCountKey, 0));
+        Assert.Equal(StaffMember.StaffState.BackOriginPos, _staff.GetStaff(1)!.m_staffState);
+    }
+
+    [Fact]
+    public void The_sheet_browses_the_hired_staff_in_a_ring()
+    {
+        Hire(1);
+        Hire(2);
+        Hire(3);
+        var sheet = Ui.getPanel<StaffPanel>()!;
+        sheet.InitPanel(_staff.GetStaffDataById(2)!, 1);
+        var seen = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            seen.Add(sheet.staffData!.id);
+            sheet.OnClickBtnRightCallback();
+        }
+        Assert.Equal([2, 3, 1, 2], seen);
+        sheet.OnClickBtnLeftCallback();
+        Assert.Equal(2, sheet.staffData!.id);
+        Assert.True(sheet.btnLeft!.ActiveSelf);
+        Assert.False(sheet.btnHire!.ActiveSelf);
+    }
+}
