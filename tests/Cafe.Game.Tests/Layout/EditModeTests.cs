@@ -86,7 +86,7 @@ public sealed class EditModeTests : LayoutTest
         DragTo(GridType.XZ, onTheMachine.x, onTheMachine.y);
         Assert.False(Grid.PreviewFits);
         Assert.Equal(RenderQuad.Blocked, Grid.targetTrans!.renderQuadObj!.Look);
-        Assert.Equal(new Color(1f, 0.6f, 0.56f, 0.72f), Tint(Grid.targetTrans));
+        Assert.Equal(new Color(1f, 0.42f, 0.38f, 0.75f), Tint(Grid.targetTrans));
         Assert.False(Grid.SureObj());
         Assert.True(Grid.isEnterEditor); // still in hand, for the player to move
         Assert.Contains(Logged, l => l.Text.Contains("tips_cantmove1"));

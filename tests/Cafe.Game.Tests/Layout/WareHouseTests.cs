@@ -93,3 +93,18 @@ public sealed class WareHouseTests : GameTest
         Assert.Empty(WareHouseMgr.Instance.GetWareHouseList());
     }
 }
+
+public sealed class ExtensionRowTests : GameTest
+{
+    [Theory]
+    [InlineData("""{"id": 2, "width": 2, "height": 0, "nextId": 3}""", "cost")]              // no price
+    [InlineData("""{"id": 2, "width": 2, "height": 0, "cost": "cheap", "nextId": 3}""", "cost")]
+    [InlineData("""{"width": 2, "height": 0, "cost": "100", "nextId": 3}""", "id")]
+    public void A_step_with_a_missing_or_broken_field_is_logged_with_its_table_and_row_and_not_offered(string row, string field)
+    {
+        TextAssets[FurnitureTables.Folder + "extension_1"] = $$"""[{"id": 1, "width": 2, "height": 0, "cost": "100", "nextId": 2}, {{row}}]""";
+        FurnitureMgr.Instance.LoadConfig();
+        Assert.Equal([1], FurnitureMgr.Instance.extensionDict.Keys);
+        Assert.Contains(Errors, e => e.Contains("extension_1") && e.Contains("row 1") && e.Contains(field));
+    }
+}

@@ -3,7 +3,7 @@ using Cafe.Game.Shell;
 
 namespace Cafe.Game.Tests.Shell;
 
-public class FunTests
+public class FunTests : Cafe.Game.Tests.Support.GameTest
 {
     [Theory]
     [InlineData("de-DE")]

@@ -315,5 +315,5 @@ public sealed partial class GridController
     }
 
     private static readonly Cafe.Engine.Core.Color GhostFits = new(0.78f, 1f, 0.8f, 0.72f);
-    private static readonly Cafe.Engine.Core.Color GhostBlocked = new(1f, 0.6f, 0.56f, 0.72f);
+    private static readonly Cafe.Engine.Core.Color GhostBlocked = new(1f, 0.42f, 0.38f, 0.75f);
 }

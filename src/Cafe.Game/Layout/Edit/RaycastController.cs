@@ -4,8 +4,10 @@ using Cafe.Engine.Physics;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
+using Cafe.Game.Economy;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Machines;
+using Cafe.Game.Service.Staff;
 using Cafe.Game.Shell;
 using Cafe.Game.Ui;
 
@@ -15,7 +17,7 @@ namespace Cafe.Game.Layout;
 /// The finger on the café (the mouse on the desktop): a tap selects a piece and opens its fan,
 /// holding it for a second picks it up, dragging the piece in hand moves it; holding the floor
 /// or a wall opens their fan, the TV offers a break with a sponsor, the sign board opens its
-/// panel; while an order waits for its machine, a tap chooses the machine. A drag that starts
+/// panel, a hired member of staff their sheet, a tip pays; while an order waits for its machine, a tap chooses the machine. A drag that starts
 /// elsewhere is the camera's.
 /// </summary>
 public sealed class RaycastController : Behaviour
@@ -87,7 +89,14 @@ public sealed class RaycastController : Behaviour
         clickPos = touch.Position;
         _held = false;
         _pressOnUi = OverUi(touch.Position);
-        if (_pressOnUi || Serving.isSelectOrder) return;
+        if (_pressOnUi) return;
+        if (Cast(touch.Position, 1 << FurnitureLayers.Tip) is { Collider.Owner.Tag: "Tip" } tip
+            && tip.Collider.Owner.GetComponentInParent<TipInfo>() is { } coins)
+        {
+            coins.CollectTip();
+            return;
+        }
+        if (Serving.isSelectOrder) return;
         if (grid.isEnterEditor)
         {
             if (Cast(touch.Position, 1 << FurnitureLayers.Editor) is { } hit && PieceOf(hit) == grid.targetTrans)
@@ -99,6 +108,12 @@ public sealed class RaycastController : Behaviour
             return;
         }
         if (grid.isSelected) return;
+        if (Cast(touch.Position, 1 << FurnitureLayers.Person) is { Collider.Owner.Tag: "Staff" } person
+            && person.Collider.Owner.GetComponentInParent<Staff>() is { IsHired: true } member)
+        {
+            member.ShowStaffPanel();
+            return;
+        }
         if (Cast(touch.Position, 1 << FurnitureLayers.Default) is { } ground)
         {
             _pressPoint = ground.Point;

@@ -42,6 +42,7 @@ public static class FurnitureStoreTemplate
         var dot = RedDot(panel.storeTab.Owner, 180);
         dot.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(120, 34);
         dot.GetComponent<UiRect>()!.SizeDelta = new Vector2(44, 44);
+        dot.Find("shine")?.SetActive(false); // the count takes its place
         panel.categoryRedDot = dot;
         panel.categoryCount = Fill(dot, "count").Label("", 26, UiPalette.White);
         var close = RoundButton(bar.Owner, "btnClose", new Vector2(870, tabY), 96, UiIcons.Close, UiPalette.Berry);
@@ -87,7 +88,7 @@ public static class FurnitureStoreTemplate
         cell.redDotRoot = dotRoot.Owner;
         cell.redDot = RedDot(dotRoot.Owner, 0);
         cell.button!.OnClick.AddListener(cell.OnClickBtnItemCallback);
-        RoundButton(card, "btnInfo", new Vector2(88, -60), 56, UiIcons.Info, UiPalette.Sky).OnClick.AddListener(cell.OnClickBtnInfoCallback);
+        RoundButton(card, "btnInfo", new Vector2(84, -40), 50, UiIcons.Info, UiPalette.Sky).OnClick.AddListener(cell.OnClickBtnInfoCallback);
         var lockButton = cell.lockRoot!.AddComponent<Button>();
         lockButton.OnClick.AddListener(cell.OnClickBtnLockCallback);
         cell.lockRoot.GetComponent<Image>()!.RaycastTarget = true;

@@ -33,9 +33,13 @@ public static class FurnitureIcons
         {
             SceneObjType.Plane => ModelIcons.Render(world, path, yaw: 35f, pitch: 55f, model => Patch(model, wall: false)),
             SceneObjType.Wall => ModelIcons.Render(world, path, yaw: 0f, pitch: 8f, model => Patch(model, wall: true)),
-            _ => ModelIcons.Render(world, path, yaw: -45f, pitch: 30f),
+            // A wall piece faces the room from its wall: seen from the room's side.
+            _ => ModelIcons.Render(world, path, yaw: HangsOnAWall(skin) ? 135f : -45f, pitch: 30f),
         };
     }
+
+    private static bool HangsOnAWall(SkinInfo skin) =>
+        FurnitureMgr.Instance.FamiliesOf(skin.type).TryGetValue(skin.skinType, out var pieces) && pieces.Count > 0 && pieces[0].gridType == 1;
 
     /// <summary>A patterned surface is built for the size of the café; for its picture, six cells of it (one wall).</summary>
     private static void Patch(SceneObject model, bool wall)

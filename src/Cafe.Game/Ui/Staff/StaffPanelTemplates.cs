@@ -128,6 +128,7 @@ public static class StaffPanelTemplates
         Picture(tab.Owner, "icon", new Vector2(-110, 0), 60, UiIcons.Staff);
         Localized(Rect(tab.Owner, "title", new Vector2(30, 0), new Vector2(220, 70)).Label("", 40, UiPalette.White), "employe_title");
         var dot = RedDot(tab.Owner, 300);
+        dot.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(150, 34);
         panel.redDot = dot;
         panel.countText = Fill(dot, "count").Label("", 22, UiPalette.White);
 
