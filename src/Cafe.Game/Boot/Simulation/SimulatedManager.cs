@@ -5,6 +5,9 @@ using Cafe.Game.Layout;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Staff;
 using Cafe.Game.Service.Machines;
+using Cafe.Game.Shell;
+using Cafe.Game.Tutorial;
+using Cafe.Engine.Ui;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Boot.Simulation;
@@ -24,18 +27,66 @@ public sealed class SimulatedManager : Behaviour
     /// <summary>Coins always kept back; more while the task asks for a purchase.</summary>
     public int reserve = 40;
 
+    /// <summary>
+    /// A new player follows the tutorial before trying things alone: until it has shown the
+    /// store and the menu board, the player buys and learns nothing of their own accord, unless
+    /// the tutorial has said nothing for this long.
+    /// </summary>
+    public float tutorialPatienceSeconds = 180f;
+
+    /// <summary>A tutorial step on screen is answered by the player's taps; one that asks what the player cannot see is let go after this long.</summary>
+    public float tutorialStepSeconds = 10f;
+
+    /// <summary>The tutorial step that closes its store and menu board chapters.</summary>
+    public const int TaughtStep = 25;
+
     private float _wait = 2f;
+    private StoreVisit? _visit;
+    private int _tutorStep = -1;
+    private double _tutorMoved;
 
     public event Action<string>? Acted;
 
     protected override void Update()
     {
+        if (MainGameLogic.tutorStep != _tutorStep)
+        {
+            _tutorStep = MainGameLogic.tutorStep;
+            _tutorMoved = World.Clock.Time;
+        }
+        if (_visit != null)
+        {
+            if (_visit.Step(World)) return;
+            if (_visit.Bought) Acted?.Invoke($"bought {_visit.Wanted.info.name}{_visitFor}");
+            _visit = null;
+            _wait = thinkSeconds;
+        }
         _wait -= World.Clock.DeltaTime;
-        if (_wait > 0) return;
+        if (_wait > 0 || TutorialAnswering()) return;
         _wait = thinkSeconds;
-        var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? SponsorBreak() ?? Hire() ?? ClaimStar() ?? LearnDish() ?? BuyForTask() ?? SpendSpare();
+        var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? SponsorBreak() ?? Hire() ?? ClaimStar();
+        if (done == null && !TutorialLeads()) done = LearnDish() ?? BuyForTask() ?? SpendSpare();
         if (done != null) Acted?.Invoke(done);
     }
+
+    private string _visitFor = "";
+
+    /// <summary>Starts buying a piece through the store; the visit runs over the next frames.</summary>
+    private string? Visit(FurnitureDataInfo entry, string forWhat = "")
+    {
+        if (!CurrencyMgr.Instance.IsCanCost(new BigValue(entry.info.price))) return null;
+        _visit = new StoreVisit(entry);
+        _visitFor = forWhat;
+        return $"went to the store for {entry.info.name}";
+    }
+
+    /// <summary>A step is on screen that the player's taps are answering.</summary>
+    private static bool TutorialAnswering(float patience) =>
+        UIPanelMgr.Instance.getPanel(nameof(TutorPanel)) is TutorPanel { current: not null } tutor && tutor.StepAge < patience;
+
+    private bool TutorialAnswering() => TutorialAnswering(tutorialStepSeconds);
+
+    private bool TutorialLeads() => MainGameLogic.tutorStep < TaughtStep && World.Clock.Time - _tutorMoved < tutorialPatienceSeconds;
 
     private static UIMgr Ui => UIMgr.Instance!;
 
@@ -124,12 +175,12 @@ public sealed class SimulatedManager : Behaviour
             board.OnClickBtnCategoryCallback((int)type);
             board.SetSelectContent(card);
             board.OnClickBtnUnlockCallback();
-            return $"learned dish {card.data!.id}";
+            return $"pressed learn for dish {card.data!.id}";
         }
         return null;
     }
 
-    private static string? BuyForTask()
+    private string? BuyForTask()
     {
         if (!StoreOpen || TaskMgr.instance.curTask is not { } task || task.CheckComplete()) return null;
         switch (task.Kind)
@@ -137,8 +188,7 @@ public sealed class SimulatedManager : Behaviour
             case TaskKind.OwnFurniture:
                 var entry = FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
                     .FirstOrDefault(e => e.info.type == task.FurnitureType && e.info.id == task.value);
-                return entry != null && ScoringMgr.Instance.IsCanUnLock(entry.info.unlockValue) && StoreStandIn.Buy(entry)
-                    ? $"bought {entry.info.name} for task {task.id}" : null;
+                return entry != null && ScoringMgr.Instance.IsCanUnLock(entry.info.unlockValue) ? Visit(entry, $" for task {task.id}") : null;
             case TaskKind.UnlockSkin:
                 var skin = FurnitureMgr.Instance.GetSkinById(task.value);
                 return skin != null && ScoringMgr.Instance.IsCanUnLock(skin.unlockValue) && StoreStandIn.BuySkin(skin)
@@ -187,6 +237,6 @@ public sealed class SimulatedManager : Behaviour
             board.OnClickBtnUpgradeCallback();
             return $"upgraded dish {upgrade.data!.id} to level {upgrade.Level}";
         }
-        return piece != null && StoreStandIn.Buy(piece) ? $"bought {piece.info.name}" : null;
+        return piece != null ? Visit(piece) : null;
     }
 }
