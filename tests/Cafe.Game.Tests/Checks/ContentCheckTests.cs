@@ -32,7 +32,7 @@ public sealed class ContentCheckTests
                 new("Config/dishdata", "1", "DishName", "'dish_name_nowhere' is not in Config/Language/French"),
             ]),
         ["the French table lacks a key that English and a dish have"] = (
-            c => c.Edit("Config/Language/French", t => t.AsArray().RemoveAt(142)),
+            c => c.Edit("Config/Language/French", t => t.AsArray().Remove(t.AsArray().Single(r => (string?)r!["ID"] == "dish_name_101"))),
             [
                 new("Config/Language/French", null, "ID", "key 'dish_name_101' of English is missing"),
                 new("Config/dishdata", "0", "DishName", "'dish_name_101' is not in Config/Language/French"),

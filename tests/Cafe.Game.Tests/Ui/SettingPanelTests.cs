@@ -108,4 +108,20 @@ public class SettingPanelTests : HudTest
         VexoSDK.VexoFirebaseRepoter.LogFirebaseEvent("skinPurchase");
         Assert.Single(File.ReadAllLines(notes.FilePath));
     }
+
+    [Theory]
+    [InlineData("Version {0}", "Version ")]
+    [InlineData("Fassung {0} des Spiels", "Fassung ")]
+    [InlineData("Version {1}", "")]
+    public void The_panel_shows_the_games_version_in_the_players_words(string format, string before)
+    {
+        Texts(("setting_version", format));
+        var panel = Open();
+
+        var shown = panel.versionText!.Value;
+        Assert.StartsWith(before, shown);
+        Assert.Matches(@"\d+\.\d+\.\d+( des Spiels)?$", shown);
+        Assert.DoesNotContain("+", shown); // the build's commit stays out of it
+        Assert.Equal(format == "Version {1}", Errors.Any(e => e.Contains("setting_version")));
+    }
 }

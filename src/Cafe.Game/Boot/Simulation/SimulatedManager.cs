@@ -5,6 +5,9 @@ using Cafe.Game.Layout;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Staff;
 using Cafe.Game.Service.Machines;
+using Cafe.Game.Shell;
+using Cafe.Game.Tutorial;
+using Cafe.Engine.Ui;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Boot.Simulation;
@@ -15,7 +18,6 @@ namespace Cafe.Game.Boot.Simulation;
 /// every rating is met, hires the candidates who come by, learns dishes, trains staff, buys what the task asks for, and spends the rest on the
 /// cheapest step forward (a dish level or a piece of furniture), keeping a little in reserve.
 /// Only what the HUD shows is used: the store and the menu board once their tasks opened them.
-/// Purchases go through the store and the skin panel, as a tap would.
 /// </summary>
 public sealed class SimulatedManager : Behaviour
 {
@@ -25,89 +27,68 @@ public sealed class SimulatedManager : Behaviour
     /// <summary>Coins always kept back; more while the task asks for a purchase.</summary>
     public int reserve = 40;
 
+    /// <summary>
+    /// A new player follows the tutorial before trying things alone: until it has shown the
+    /// store and the menu board, the player buys and learns nothing of their own accord, unless
+    /// the tutorial has said nothing for this long.
+    /// </summary>
+    public float tutorialPatienceSeconds = 180f;
+
+    /// <summary>A tutorial step on screen is answered by the player's taps; one that asks what the player cannot see is let go after this long.</summary>
+    public float tutorialStepSeconds = 10f;
+
+    /// <summary>The tutorial step that closes its store and menu board chapters.</summary>
+    public const int TaughtStep = 25;
+
     private float _wait = 2f;
+    private StoreVisit? _visit;
+    private int _tutorStep = -1;
+    private double _tutorMoved;
 
     public event Action<string>? Acted;
 
     protected override void Update()
     {
+        if (MainGameLogic.tutorStep != _tutorStep)
+        {
+            _tutorStep = MainGameLogic.tutorStep;
+            _tutorMoved = World.Clock.Time;
+        }
+        if (_visit != null)
+        {
+            if (_visit.Step(World)) return;
+            if (_visit.Bought) Acted?.Invoke($"bought {_visit.Wanted.info.name}{_visitFor}");
+            _visit = null;
+            _wait = thinkSeconds;
+        }
         _wait -= World.Clock.DeltaTime;
-        if (_wait > 0) return;
+        if (_wait > 0 || TutorialAnswering()) return;
         _wait = thinkSeconds;
-        var done = SetDownPiece() ?? CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? SponsorBreak() ?? Hire() ?? ClaimStar() ?? LearnDish()
-            ?? BuyForTask() ?? Extend() ?? SpendSpare();
+        var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? SponsorBreak() ?? Hire() ?? ClaimStar();
+        if (done == null && !TutorialLeads()) done = LearnDish() ?? BuyForTask() ?? Extend() ?? SpendSpare();
         if (done != null) Acted?.Invoke(done);
     }
 
+    private string _visitFor = "";
+
+    /// <summary>Starts buying a piece through the store; the visit runs over the next frames.</summary>
+    private string? Visit(FurnitureDataInfo entry, string forWhat = "")
+    {
+        if (!CurrencyMgr.Instance.IsCanCost(new BigValue(entry.info.price))) return null;
+        _visit = new StoreVisit(entry);
+        _visitFor = forWhat;
+        return $"went to the store for {entry.info.name}";
+    }
+
+    /// <summary>A step is on screen that the player's taps are answering.</summary>
+    private static bool TutorialAnswering(float patience) =>
+        UIPanelMgr.Instance.getPanel(nameof(TutorPanel)) is TutorPanel { current: not null } tutor && tutor.StepAge < patience;
+
+    private bool TutorialAnswering() => TutorialAnswering(tutorialStepSeconds);
+
+    private bool TutorialLeads() => MainGameLogic.tutorStep < TaughtStep && World.Clock.Time - _tutorMoved < tutorialPatienceSeconds;
+
     private static UIMgr Ui => UIMgr.Instance!;
-
-    /// <summary>Floor cells tried when a piece cannot stay where the store put it.</summary>
-    public int setDownTries = 80;
-
-    /// <summary>
-    /// A piece bought a moment ago waits in hand: the edit fan's tick sets it down; where it would
-    /// block the guests' way it is dragged to other free cells first, as a player would. A piece that
-    /// fits nowhere is given back (the purchase is not made).
-    /// </summary>
-    private string? SetDownPiece()
-    {
-        if (GridController.Instance is not { isEnterEditor: true, targetTrans: { } piece } grid) return null;
-        if (Ui.getPanel<OperatePanel>() is not { } fan) return null;
-        fan.OnClickBtnSureCallback();
-        if (!grid.isEnterEditor) return $"set down {piece.Owner.Name}";
-        var plane = piece.Surface switch { 1 => GridType.XY, 2 => GridType.Carpet, _ => GridType.XZ };
-        var cells = (plane switch { GridType.XY => grid.gridXYDict, GridType.Carpet => grid.gridCarpetDict, _ => grid.gridXZDict })
-            .Values.SelectMany(c => c).Where(c => c.state == GridCell.Free).ToList();
-        for (var i = 0; i < setDownTries && cells.Count > 0 && grid.isEnterEditor; i++)
-        {
-            var cell = cells[GameRandomIndex(cells.Count)];
-            cells.Remove(cell);
-            grid.PreviewAt(cell);
-            if (!grid.PreviewFits) continue;
-            grid.ChnageCurrentTempGridCell();
-            fan.OnClickBtnSureCallback();
-        }
-        if (!grid.isEnterEditor) return $"set down {piece.Owner.Name} after moving it";
-        fan.OnClickBtnCancelCallback();
-        return $"gave up {piece.Owner.Name}: no room";
-    }
-
-    private static int GameRandomIndex(int count) => Cafe.Engine.Platform.GameRandom.Range(0, count);
-
-    /// <summary>The store's buy button on a piece: the store closes and the piece comes into hand.</summary>
-    private static string? Buy(FurnitureDataInfo entry)
-    {
-        if (!CurrencyMgr.Instance.IsCanCost(new BigValue(entry.info.price)) || Ui.getPanel<FurnitureStorePanel>() is not { } store) return null;
-        store.InitPanel(0);
-        Ui.ShowPanel(store);
-        var card = store.tempList.FirstOrDefault(c => c.data?.info == entry.info);
-        if (card == null)
-        {
-            store.OnClickBtnCloseCallback();
-            return null;
-        }
-        card.OnClickBtnItemCallback();
-        store.OnClickBtnBuyCallback();
-        return $"bought {entry.info.name}";
-    }
-
-    /// <summary>A skin bought and worn through the skin panel of the first placed piece of its family.</summary>
-    private static string? BuySkin(SkinInfo skin)
-    {
-        if (!CurrencyMgr.Instance.IsCanCost(new BigValue(skin.price)) || Ui.getPanel<SkinPanel>() is not { } panel) return null;
-        if (FurnitureMgr.Instance.GetSceneObjCount(skin.type, skin.skinType)?.FirstOrDefault() is not { } piece) return null;
-        panel.InitPanel(piece);
-        Ui.ShowPanel(panel);
-        if (panel.list.FirstOrDefault(c => c.skinInfo?.id == skin.id) is not { } card)
-        {
-            panel.OnClickBtnCloseCallback();
-            return null;
-        }
-        panel.SelectItem(card);
-        panel.OnClickBtnUnLockCallback();
-        panel.OnClickBtnUseCallback();
-        return $"bought skin {skin.name}";
-    }
 
     private static string? CloseSignBoard()
     {
@@ -194,12 +175,12 @@ public sealed class SimulatedManager : Behaviour
             board.OnClickBtnCategoryCallback((int)type);
             board.SetSelectContent(card);
             board.OnClickBtnUnlockCallback();
-            return $"learned dish {card.data!.id}";
+            return $"pressed learn for dish {card.data!.id}";
         }
         return null;
     }
 
-    private static string? BuyForTask()
+    private string? BuyForTask()
     {
         if (!StoreOpen || TaskMgr.instance.curTask is not { } task || task.CheckComplete()) return null;
         switch (task.Kind)
@@ -207,33 +188,41 @@ public sealed class SimulatedManager : Behaviour
             case TaskKind.OwnFurniture:
                 var entry = FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
                     .FirstOrDefault(e => e.info.type == task.FurnitureType && e.info.id == task.value);
-                return entry != null && ScoringMgr.Instance.IsCanUnLock(entry.info.unlockValue) ? Buy(entry) : null;
+                return entry != null && ScoringMgr.Instance.IsCanUnLock(entry.info.unlockValue) ? Visit(entry, $" for task {task.id}") : null;
             case TaskKind.UnlockSkin:
                 var skin = FurnitureMgr.Instance.GetSkinById(task.value);
-                return skin != null && ScoringMgr.Instance.IsCanUnLock(skin.unlockValue) ? BuySkin(skin) : null;
+                return skin != null && ScoringMgr.Instance.IsCanUnLock(skin.unlockValue) && StoreStandIn.BuySkin(skin)
+                    ? $"bought skin {skin.name} for task {task.id}" : null;
             default:
                 return null;
         }
     }
 
-    /// <summary>The extension offer's button, when the task asks for a bigger café and it can be paid.</summary>
+    /// <summary>The café grows when the task asks for it: the Manage menu's extension button, then the panel's build button once it is affordable.</summary>
     private static string? Extend()
     {
         if (TaskMgr.instance.curTask is not { Kind: TaskKind.Extensions } task || task.CheckComplete()) return null;
-        if (Ui.getPanel<ExtensionInfoPanel>() is not { } offer) return null;
-        offer.InitPanel();
-        if (offer.btnExtension is not { ActiveSelf: true } || !CurrencyMgr.Instance.IsCanCost(offer.costValue)) return null;
-        Ui.ShowPanel(offer);
-        offer.OnClickBtnExtensionCallback();
-        return "extended the café";
+        if (Ui.getPanel<ExtensionInfoPanel>() is not { } panel || Ui.getPanel<MainScenePanel>() is not { } hud) return null;
+        if (!panel.show)
+        {
+            if (ExtensionPrice() is not { } price || !CurrencyMgr.Instance.IsCanCost(new BigValue(price))) return null;
+            hud.OnClickBtnExtensionWAndHCallback();
+            return "opened the extension panel";
+        }
+        if (panel.btnExtension is not { ActiveInHierarchy: true })
+        {
+            panel.OnClickBtnCloseCallback();
+            return "closed the extension panel";
+        }
+        panel.OnClickBtnExtensionCallback();
+        return $"extended the café for task {task.id}";
     }
 
-    /// <summary>The price of the extension on offer, as its panel shows it.</summary>
-    private static double ExtensionPrice()
+    /// <summary>The price of the next extension the stars allow; null when there is none.</summary>
+    private static double? ExtensionPrice()
     {
-        if (Ui.getPanel<ExtensionInfoPanel>() is not { } offer) return 0;
-        offer.InitPanel();
-        return offer.costValue.ToDouble();
+        if (FurnitureMgr.Instance.GetCurrentExtensionInfo() is not { } step || !ScoringMgr.Instance.IsCanUnLockByStar(step.unlock)) return null;
+        return BigValue.TryParse(step.cost, out var price) ? price.ToDouble() : null;
     }
 
     /// <summary>What the current task asks the player to buy, to be saved for.</summary>
@@ -244,7 +233,7 @@ public sealed class SimulatedManager : Behaviour
         {
             TaskKind.OwnFurniture => FurnitureMgr.Instance.GetFurnitureInfo(task.FurnitureType, task.value)?.price ?? 0,
             TaskKind.UnlockSkin => FurnitureMgr.Instance.GetSkinById(task.value)?.price ?? 0,
-            TaskKind.Extensions => ExtensionPrice(),
+            TaskKind.Extensions => ExtensionPrice() ?? 0,
             _ => 0,
         };
     }
@@ -276,6 +265,6 @@ public sealed class SimulatedManager : Behaviour
             board.OnClickBtnUpgradeCallback();
             return $"upgraded dish {upgrade.data!.id} to level {upgrade.Level}";
         }
-        return piece != null ? Buy(piece) : null;
+        return piece != null ? Visit(piece) : null;
     }
 }

@@ -24,6 +24,9 @@ public sealed class SimulationReport
     /// <summary>How far the simulated player got with the tasks, stars and coins.</summary>
     public ProgressReport? Progress { get; set; }
 
+    /// <summary>The first steps of a new café and the customers' longest waits.</summary>
+    public PlaythroughWatch? Playthrough { get; set; }
+
     /// <summary>What the staff did, in a run without a player.</summary>
     public SimulatedCrew? Staff { get; set; }
 
@@ -64,6 +67,8 @@ public sealed class SimulationReport
     public string ToText() => string.Create(CultureInfo.InvariantCulture,
         $"Simulated {SimulatedSeconds:0} s in {Frames} frames ({WallSeconds:0.00} s of wall time): " +
         $"{Arrived} customers arrived, {Served} served, {LeftUnhappy} left unhappy, {CurrencyMgr.FormatNumber(CoinsEarned)} coins earned ({CoinsEarned.ToDouble():0})")
+        + (Playthrough == null ? "" : string.Create(CultureInfo.InvariantCulture,
+            $"; longest wait in the queue {Playthrough.LongestQueueWait:0} s, for service {Playthrough.LongestServiceWait:0} s"))
         + (Staff == null ? "" : Environment.NewLine + Staff.ToText())
         + (Progress == null ? "" : Environment.NewLine + Progress.ToText());
 
@@ -76,6 +81,8 @@ public sealed class SimulationReport
         ["frames"] = Frames,
         ["simulatedSeconds"] = Math.Round(SimulatedSeconds, 3),
         ["wallSeconds"] = Math.Round(WallSeconds, 3),
+        ["longestQueueWait"] = Math.Round(Playthrough?.LongestQueueWait ?? 0, 1),
+        ["longestServiceWait"] = Math.Round(Playthrough?.LongestServiceWait ?? 0, 1),
         ["progress"] = Progress?.ToJsonObject() ?? new Dictionary<string, object>(),
         ["staff"] = Staff?.ToJsonObject() ?? new Dictionary<string, object>(),
     }, new JsonSerializerOptions { WriteIndented = true });

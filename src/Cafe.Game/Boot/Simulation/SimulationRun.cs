@@ -24,7 +24,9 @@ public static class SimulationRun
     public const float LongestStart = 60f;
 
     /// <param name="open">Runs once when the café is built and open, before the players start (a benchmark furnishes it here).</param>
-    public static SimulationReport Run(GameStart start, float seconds, StopSignals? stop = null, Action<World>? open = null)
+    /// <param name="enough">Checked after every frame: true ends the run early.</param>
+    public static SimulationReport Run(GameStart start, float seconds, StopSignals? stop = null, Action<World>? open = null,
+        Func<SimulationReport, bool>? enough = null)
     {
         start.Begin();
         var world = start.World;
@@ -45,9 +47,10 @@ public static class SimulationRun
         if (start.Settings.NoPlayer) report.Staff = player.AddComponent<SimulatedCrew>();
         else player.AddComponent<SimulatedPlayer>();
         report.Progress = player.AddComponent<ProgressReport>();
+        report.Playthrough = player.AddComponent<PlaythroughWatch>();
         player.AddComponent<SimulatedManager>().Acted += report.Progress.Note;
         var end = world.Clock.Time + seconds;
-        while (world.Clock.Time < end && stop?.Requested != true) world.Step(FrameTime);
+        while (world.Clock.Time < end && stop?.Requested != true && enough?.Invoke(report) != true) world.Step(FrameTime);
         report.Finish(world);
         return report;
     }

@@ -10,7 +10,8 @@ namespace Cafe.Game.Ui;
 
 /// <summary>
 /// Music, sound, vibration and analytics switches, each stored in its key at once, and the
-/// publisher's privacy and terms pages. Music, sound and analytics are read again at every showing.
+/// publisher's privacy and terms pages, and the game's version. Music, sound and analytics are
+/// read again at every showing.
 /// </summary>
 public sealed class SettingPanel : UIPanel
 {
@@ -36,12 +37,31 @@ public sealed class SettingPanel : UIPanel
     public SceneObject? analyticsOffImg;
     public bool analyticsBtnToggle;
 
+    /// <summary>The game's version, for a player who reports a problem.</summary>
+    public Text? versionText;
+
     public override void Init()
     {
         base.Init();
         // The vibration switch shows what is stored rather than starting off every time.
         vibrateBtnToggle = GameDataMgr.getInteger(GameDataKey.Vibrate_on, 1) > 0;
         ShowVibrate();
+        if (versionText != null) versionText.Value = VersionText();
+    }
+
+    /// <summary>"Version 1.0.0" in the player's language.</summary>
+    public static string VersionText()
+    {
+        var format = LanaguageManager.Instance.GetLocalizedValue("setting_version");
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, VexoSDK.VexoToolsManager.GetAppVersion());
+        }
+        catch (FormatException)
+        {
+            Log.Error($"Text 'setting_version' is not a format for the version ({{0}}): \"{format}\"");
+            return VexoSDK.VexoToolsManager.GetAppVersion();
+        }
     }
 
     public override void Show(bool onTop = true)

@@ -87,6 +87,7 @@ public static class SmallPanelTemplates
         privacy.OnClick.AddListener(panel.OnClickBtnPravicyCallback);
         var terms = PillButton(card.Owner, "btnTerms", new Vector2(225, -345), new Vector2(400, 100), "setting_terms", UiPalette.Cocoa);
         terms.OnClick.AddListener(panel.OnClickBtnTermOfUseCallback);
+        panel.versionText = Rect(card.Owner, "versionText", new Vector2(0, -425), new Vector2(860, 44)).Label("", 28, UiPalette.Cocoa);
         return root;
     }
 
