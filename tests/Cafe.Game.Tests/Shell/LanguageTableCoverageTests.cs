@@ -20,7 +20,7 @@ public partial class LanguageTableCoverageTests
         throw new DirectoryNotFoundException("The repository root (with Cafe.slnx) is not above the test binaries");
     }
 
-    [GeneratedRegex("""GetLocalizedValue\(\s*"([^"]+)"\s*\)""")]
+    [GeneratedRegex("""(?:GetLocalizedValue|ShowKey)\(\s*"([^"]+)"\s*[,)]""")]
     private static partial Regex LookupInCode();
 
     [GeneratedRegex("""\.key\s*=\s*"([^"]+)"|key\s*=\s*"([^"]+)"\s*[,}]""")]
@@ -50,6 +50,7 @@ public partial class LanguageTableCoverageTests
             foreach (Match m in KeyInTemplate().Matches(File.ReadAllText(file)))
                 yield return m.Groups[1].Value;
         // Keys put together at run time.
+        foreach (var star in Enumerable.Range(1, 10)) yield return SignBoradPanel.StarTextKey(star);
         foreach (var key in SplashPanel.LoadingTextKeys) yield return key;
         foreach (var key in Cafe.Game.Service.Owner.MainCharacter.ChatKeys) yield return key;
         foreach (var key in SponsorBreakPanel.TipKeys.Concat(SponsorBreakPanel.DishKeys)) yield return key;

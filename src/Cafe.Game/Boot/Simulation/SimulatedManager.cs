@@ -65,7 +65,7 @@ public sealed class SimulatedManager : Behaviour
         if (_wait > 0 || TutorialAnswering()) return;
         _wait = thinkSeconds;
         var done = CloseSignBoard() ?? CollectTask() ?? CollectTip() ?? SponsorBreak() ?? Hire() ?? ClaimStar();
-        if (done == null && !TutorialLeads()) done = LearnDish() ?? BuyForTask() ?? SpendSpare();
+        if (done == null && !TutorialLeads()) done = LearnDish() ?? BuyForTask() ?? Extend() ?? SpendSpare();
         if (done != null) Acted?.Invoke(done);
     }
 
@@ -198,6 +198,33 @@ public sealed class SimulatedManager : Behaviour
         }
     }
 
+    /// <summary>The café grows when the task asks for it: the Manage menu's extension button, then the panel's build button once it is affordable.</summary>
+    private static string? Extend()
+    {
+        if (TaskMgr.instance.curTask is not { Kind: TaskKind.Extensions } task || task.CheckComplete()) return null;
+        if (Ui.getPanel<ExtensionInfoPanel>() is not { } panel || Ui.getPanel<MainScenePanel>() is not { } hud) return null;
+        if (!panel.show)
+        {
+            if (ExtensionPrice() is not { } price || !CurrencyMgr.Instance.IsCanCost(new BigValue(price))) return null;
+            hud.OnClickBtnExtensionWAndHCallback();
+            return "opened the extension panel";
+        }
+        if (panel.btnExtension is not { ActiveInHierarchy: true })
+        {
+            panel.OnClickBtnCloseCallback();
+            return "closed the extension panel";
+        }
+        panel.OnClickBtnExtensionCallback();
+        return $"extended the café for task {task.id}";
+    }
+
+    /// <summary>The price of the next extension the stars allow; null when there is none.</summary>
+    private static double? ExtensionPrice()
+    {
+        if (FurnitureMgr.Instance.GetCurrentExtensionInfo() is not { } step || !ScoringMgr.Instance.IsCanUnLockByStar(step.unlock)) return null;
+        return BigValue.TryParse(step.cost, out var price) ? price.ToDouble() : null;
+    }
+
     /// <summary>What the current task asks the player to buy, to be saved for.</summary>
     private static double TaskPrice()
     {
@@ -206,6 +233,7 @@ public sealed class SimulatedManager : Behaviour
         {
             TaskKind.OwnFurniture => FurnitureMgr.Instance.GetFurnitureInfo(task.FurnitureType, task.value)?.price ?? 0,
             TaskKind.UnlockSkin => FurnitureMgr.Instance.GetSkinById(task.value)?.price ?? 0,
+            TaskKind.Extensions => ExtensionPrice() ?? 0,
             _ => 0,
         };
     }

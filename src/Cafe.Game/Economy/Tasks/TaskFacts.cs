@@ -6,7 +6,7 @@ namespace Cafe.Game.Economy.Tasks;
 /// <summary>What the task tests read about the café, from the save record, the catalogue and the task counters.</summary>
 public static class TaskFacts
 {
-    private static UserInfo User => (DBMgr.Instance ?? new DBMgr()).userInfo;
+    private static UserInfo User => DBMgr.User;
 
     public static int CompletedOrders => GameDataMgr.getInteger(GameDataKey.CompleteOrder, 0);
 

@@ -45,6 +45,9 @@ public sealed partial class SignBoradPanel
         });
     }
 
+    /// <summary>The text that tells what a star brings.</summary>
+    public static string StarTextKey(int star) => "star" + star.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private void StarArrived(int index)
     {
         if (index >= 0 && index < starBgsList.Count && starBgsList[index].Children.FirstOrDefault() is { } glow)
@@ -58,7 +61,7 @@ public sealed partial class SignBoradPanel
         }
         var claimed = currentActiveStar;
         Tweens.DelayedCall(0.4f, SetContent, Owner);
-        Tweens.DelayedCall(0.8f, () => FuncTipPanel.ShowKey("star" + claimed), Owner);
+        Tweens.DelayedCall(0.8f, () => FuncTipPanel.ShowKey(StarTextKey(claimed)), Owner);
         Tweens.DelayedCall(2f, () => canHide = true, Owner);
     }
 }

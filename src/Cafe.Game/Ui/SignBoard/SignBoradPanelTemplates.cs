@@ -102,7 +102,8 @@ public static class SignBoradPanelTemplates
         (panel.decText, panel.descProgress) = RatingRow(box.Owner, "dec", 70, "signboard_decoration", UiIcons.Decoration, UiPalette.Caramel);
         (panel.serverText, panel.serverProgress) = RatingRow(box.Owner, "server", 0, "signboard_service", UiIcons.Service, UiPalette.Sky);
         (panel.dishText, panel.dishProgress) = RatingRow(box.Owner, "dish", -70, "signboard_dish", UiIcons.DishRating, UiPalette.Berry);
-        var hint = Rect(window, "hint", new Vector2(0, -88), new Vector2(880, 44));
+        // In the ratings box, so it moves down with it when the esteem row shows.
+        var hint = Rect(box.Owner, "hint", new Vector2(0, -120), new Vector2(880, 44));
         Localized(hint.Label("", 26, UiPalette.Cocoa), "signboard_hint");
     }
 

@@ -34,9 +34,10 @@ public static class TipsPanelTemplates
         var after = Line(banner.Owner, "afterText", 30, UiPalette.Cocoa);
         var image = PanelWidgets.Picture(banner.Owner, "unlockImage", Vector2.Zero, TipsCell.ImageSize, UiIcons.Sparkle);
 
-        var ribbon = Rect(banner.Owner, "newRibbon", new Vector2(-TipsCell.BGwidth / 2 + 46, 4), new Vector2(112, 44));
+        var ribbon = Rect(banner.Owner, "newRibbon", new Vector2(-TipsCell.BGwidth / 2 + 66, 4), new Vector2(150, 44));
         ribbon.Image(UiPalette.Berry, 22);
-        PanelWidgets.Localized(Fill(ribbon.Owner, "label").Label("", 26, UiPalette.White), "tips_new");
+        var label = PanelWidgets.Localized(Fill(ribbon.Owner, "label", 6).Label("", 26, UiPalette.White), "tips_new");
+        label.Wrap = false;
 
         var cell = banner.Owner.AddComponent<TipsCell>();
         cell.BG = bg;

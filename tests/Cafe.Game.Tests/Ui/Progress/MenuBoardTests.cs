@@ -1,6 +1,8 @@
 using Cafe.Game.Economy;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Machines;
+using Cafe.Game.Shell;
+using Cafe.Game.Tutorial;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Tests.Ui.Progress;
@@ -137,6 +139,28 @@ public class MenuBoardTests : ProgressTest
         Assert.Equal("20", board.curSellText!.Value);
         Assert.Equal("6", board.curScoreText!.Value);
         Assert.Equal("Latte", board.nameText!.Value);
+    }
+
+    [Fact]
+    public void At_the_menu_lesson_the_board_points_at_the_first_coffee_to_learn_and_moves_the_lesson_on()
+    {
+        Learn(1);
+        SetRatings(decoration: 30);
+        MainGameLogic.tutorStep = 20;
+        var requests = new List<TutorInfo>();
+        EventCenter.instance.AddEventListener<TutorInfo>(EventName.ShowTutor, requests.Add);
+
+        var board = OpenMenuBoard();
+
+        var lesson = Assert.Single(requests, r => r.stepIndex == 22);
+        Assert.Same(Card(board, 2).TutorPos, lesson.target);
+        Assert.Equal("guiding3_3", lesson.dialogueTxt);
+        Assert.Equal(21, MainGameLogic.tutorStep);
+
+        MainGameLogic.tutorStep = 22;
+        board.SetSelectContent(Card(board, 2));
+        board.OnClickBtnUnlockCallback();
+        Assert.Contains(requests, r => r is { stepIndex: 23, dialogueTxt: "guiding3_4", nextTutorIndex: 24 });
     }
 
     [Fact]

@@ -111,6 +111,25 @@ public class TaskWindowTests : ProgressTest
     }
 
     [Fact]
+    public void A_save_past_the_end_of_the_chain_shows_that_every_task_is_done_and_pays_nothing()
+    {
+        Store.SetInt(GameDataKey.TaskIndex, 5);
+        var panel = OpenWindow(Row(1, 1, 1), Row(2, 12, 9));
+
+        panel.ShowTaskTipsWindow();
+        panel.OnClickBtnDoneCallback();
+        panel.OnClickBtnGoCallback();
+        StepSeconds(0.5f);
+
+        Assert.True(panel.NoTask!.ActiveSelf);
+        Assert.False(panel.hasTask!.ActiveSelf);
+        Assert.Null(panel.currentTaskData);
+        Assert.Equal(BigValue.Zero, Coins);
+        Assert.Equal(5, Store.GetInt(GameDataKey.TaskIndex));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void Collecting_an_extension_task_spends_the_extension_it_counted()
     {
         User.extensionCount.value = 1;

@@ -1,0 +1,122 @@
+using System.Text.Json;
+using Cafe.Engine.Audio;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Storage;
+using Cafe.Game.Boot;
+using Cafe.Game.Economy;
+using Cafe.Game.Economy.Tasks;
+using Cafe.Game.Layout;
+using Cafe.Game.Service.Customers;
+using Cafe.Game.Service.Dishes;
+using Cafe.Game.Service.Staff;
+using Cafe.Game.Shell;
+using Cafe.Game.Story;
+using Cafe.Game.Tests.Audio;
+using Cafe.Game.Tests.Support;
+using Microsoft.Data.Sqlite;
+
+namespace Cafe.Game.Tests.Save;
+
+/// <summary>
+/// A save written by an earlier build (three hours of play: three stars, an extension, every
+/// machine, five staff) opened by today's game: everything in it must come back as it was.
+/// A change that reads an old key differently, or rewrites it on the way in, fails here.
+/// </summary>
+public sealed class OldSaveTests : IDisposable
+{
+    private static readonly string Fixture = Path.Combine(AppContext.BaseDirectory, "Fixtures", "three-hours.save.db");
+
+    // Written afresh at every start: the time the game came back and the clock of this session.
+    private static readonly string[] SessionKeys = ["CurrentTime", "OffLineTime"];
+
+    private readonly TempFolder _folder = new();
+    private readonly string _save;
+    private readonly SqliteKeyValueStore _store;
+    private readonly GameStart _start;
+
+    public OldSaveTests()
+    {
+        _save = _folder.File("save.db");
+        File.Copy(Fixture, _save);
+        _store = new SqliteKeyValueStore(_save);
+        _start = GameStart.Create(new StartSettings(_folder.Path, new ShippedResources(), _store) { Seed = 4 });
+        AudioClips.Loader = path => new AudioClip(path, 1000, new float[10]);
+        _start.Boot();
+        for (var frame = 0; frame < 600; frame++) _start.World.Step(1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        _start.Dispose();
+        _store.Dispose();
+        World.Current = null;
+        _folder.Dispose();
+    }
+
+    private static Dictionary<string, string> Rows(string file)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM kv";
+        using var reader = command.ExecuteReader();
+        var rows = new Dictionary<string, string>();
+        while (reader.Read()) rows[reader.GetString(0)] = $"{reader.GetInt32(1)}:{reader.GetValue(2)}";
+        return rows;
+    }
+
+    [Fact]
+    public void The_game_reads_every_value_back_as_it_was_written()
+    {
+        Assert.True(GridController.Instance?.isLoadCompleted, "the café was built from the old layout");
+
+        var coins = CurrencyMgr.Instance.GetCurrentCoin().ToDouble();
+        Assert.Equal(13623.449855923646, coins, 6);
+        var scoring = ScoringMgr.Instance;
+        Assert.Equal(3, scoring.GetCurrentStar());
+        Assert.Equal((272, 242, 301), (scoring.GetScoreByType(ScoreType.Decoration), scoring.GetScoreByType(ScoreType.Service), scoring.GetScoreByType(ScoreType.Dish)));
+        Assert.Equal(82, scoring.GetEsteemCount());
+        Assert.Equal(35, TaskMgr.instance.TaskIndex);
+        Assert.Equal(52, MainGameLogic.tutorStep);
+        Assert.True(StartCutSceneMgr.Seen);
+
+        var staff = StaffMgr.instance!;
+        Assert.Equal([(1, 6), (2, 5), (3, 4), (4, 5), (6, 5)],
+            new[] { 1, 2, 3, 4, 5, 6 }.Where(staff.CheckStaffUnlockState).Select(id => (id, staff.GetStaffLevel(id))));
+
+        int[] dishes = [101, 102, 103, 104, 201, 202, 203, 301, 302, 303, 401, 402];
+        Assert.All(dishes, id => Assert.Equal(6, DishMgr.instance.GetDishLevel(id)));
+        Assert.All(dishes, id => Assert.True(DishMgr.instance.CheckUnlockState(id), $"dish {id} learned"));
+
+        var owned = FurnitureDataMgr.Instance;
+        foreach (var (type, ids) in new[] { (SceneObjType.Device, 1..4), (SceneObjType.TablesAndChairs, 1..8), (SceneObjType.Decoration, 1..14), (SceneObjType.MenuBoard, 1..2), (SceneObjType.Carpet, 1..4) })
+            for (var id = ids.Start.Value; id <= ids.End.Value; id++)
+                Assert.True(owned.CheckObjUnlockByTypeAndId((int)type, id), $"{type} {id} owned");
+        Assert.True(owned.CheckSkinUnlockState(202, (int)SceneObjType.TablesAndChairs, FurnitureMgr.Instance.GetSkinById(202)!.skinType), "the bought table skin");
+
+        Assert.Equal(["dialogue1", "dialogue2", "dialogue3", "dialogue4", "dialogue5", "dialogue6", "dialogue7", "side1", "side2", "side3"], DialogueTriggerMgr.instance.ToldStories);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], CustomerMgr.Instance.currentUnlockList.Order());
+
+        // Every piece of the stored layout, on the floor, the two walls and the carpets, stands in the café.
+        var planes = JsonDocument.Parse(Rows(Fixture)["GridSaveInfo"][2..]).RootElement.GetProperty("1");
+        var stored = planes.EnumerateObject().SelectMany(plane => JsonDocument.Parse(plane.Value.GetString()!).RootElement.EnumerateArray())
+            .Select(r => (r.GetProperty("t").GetInt32(), r.GetProperty("i").GetInt32())).Order().ToList();
+        Assert.Equal(32, stored.Count);
+        var standing = _start.World.FindBehaviours<FurnitureItem>().Where(f => f.dataInfo != null).Select(f => (f.dataInfo!.info.type, f.dataInfo.info.id)).ToList();
+        Assert.All(stored, piece => Assert.Contains(piece, standing));
+    }
+
+    [Fact]
+    public void Loading_rewrites_nothing_but_the_session_clock()
+    {
+        var before = Rows(Fixture);
+        _store.Dispose();
+        var after = Rows(_save);
+
+        foreach (var (key, value) in before.Where(r => !SessionKeys.Contains(r.Key)))
+        {
+            Assert.True(after.TryGetValue(key, out var now), $"{key} was lost");
+            Assert.True(value == now, $"{key} was {value}, now {now}");
+        }
+    }
+}
