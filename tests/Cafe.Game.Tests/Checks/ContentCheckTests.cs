@@ -76,6 +76,9 @@ public sealed class ContentCheckTests
         ["a sound row names a recipe that is not there"] = (
             c => c.Remove("Audio/Recipes/coin"),
             [new("Config/Audio/AudioData", "5", "resourceName", "there is no sound recipe 'Audio/Recipes/coin'")]),
+        ["a table nothing reads"] = (
+            c => c.Set("Config/PersonConfig/Staff_2", "[]"),
+            [new("Config/PersonConfig/Staff_2", null, null, "no part of the game reads this table")]),
         ["a sound recipe has a field no recipe has"] = (
             c => c.Edit("Audio/Recipes/coin", r => r["loudness"] = 3),
             [new("Audio/Recipes/coin", null, "loudness", "Sound recipe")]),

@@ -87,7 +87,8 @@ public sealed class SurfacePattern : Component
                     var x0 = Math.Max(0, x + 0.06f);
                     var x1 = Math.Min(length, x + tile - 0.06f);
                     if (x1 - x0 < 0.1f) continue;
-                    var shade = c[(row * 5 + (int)(x * 2)) % c.Count];
+                    // The first brick of a row starts left of the wall, so the index can be negative.
+                    var shade = c[((row * 5 + (int)(x * 2)) % c.Count + c.Count) % c.Count];
                     model.Add(Box(shade, new Vector3((x0 + x1) / 2, wainscot + row * 0.8f + 0.4f, -0.04f), new Vector3(x1 - x0, 0.68f, 0.04f)));
                 }
                 break;
