@@ -76,6 +76,9 @@ public sealed class ContentCheckTests
         ["a sound row names a recipe that is not there"] = (
             c => c.Remove("Audio/Recipes/coin"),
             [new("Config/Audio/AudioData", "5", "resourceName", "there is no sound recipe 'Audio/Recipes/coin'")]),
+        ["a sound recipe plays only silence"] = (
+            c => c.Edit("Audio/Recipes/click", r => r["instruments"]!["wood"]!["partials"] = JsonNode.Parse("[{\"wave\": \"sine\", \"gain\": 0}]")),
+            [new("Audio/Recipes/click", null, null, "the recipe makes only silence")]),
         ["a table nothing reads"] = (
             c => c.Set("Config/PersonConfig/Staff_2", "[]"),
             [new("Config/PersonConfig/Staff_2", null, null, "no part of the game reads this table")]),
