@@ -50,6 +50,7 @@ public static class ContentCheck
                 PeopleCheck.Run(context);
                 ProgressCheck.Run(context);
                 StoryCheck.Run(context);
+                StreetCheck.Run(context);
                 SoundCheck.Run(context);
                 TextCheck.Run(context);
                 // A table no loader read is content the game never shows, and that nothing here checked.
