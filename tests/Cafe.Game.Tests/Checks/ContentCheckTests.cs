@@ -76,6 +76,18 @@ public sealed class ContentCheckTests
         ["a sound row names a recipe that is not there"] = (
             c => c.Remove("Audio/Recipes/coin"),
             [new("Config/Audio/AudioData", "5", "resourceName", "there is no sound recipe 'Audio/Recipes/coin'")]),
+        ["a sound recipe plays only silence"] = (
+            c => c.Edit("Audio/Recipes/click", r => r["instruments"]!["wood"]!["partials"] = JsonNode.Parse("[{\"wave\": \"sine\", \"gain\": 0}]")),
+            [new("Audio/Recipes/click", null, null, "the recipe makes only silence")]),
+        ["the street sends a car that has no template"] = (
+            c => c.Edit("Prefeb/Street/StreetLife", t => t["components"]!["streetLife"]!["cars"]![1] = "Prefeb/Street/CarNone"),
+            [new("Prefeb/Street/StreetLife", null, "cars", "template 'Prefeb/Street/CarNone' does not exist")]),
+        ["the street starts walkers at a way-point that is not there"] = (
+            c => c.Edit("Prefeb/Street/StreetLife", t => t["components"]!["streetLife"]!["pedestrianSpawns"]![0] = "Nowhere"),
+            [new("StreetLife", null, null, "the pedestrian start 'Nowhere' is not a way-point of the street")]),
+        ["a table nothing reads"] = (
+            c => c.Set("Config/PersonConfig/Staff_2", "[]"),
+            [new("Config/PersonConfig/Staff_2", null, null, "no part of the game reads this table")]),
         ["a sound recipe has a field no recipe has"] = (
             c => c.Edit("Audio/Recipes/coin", r => r["loudness"] = 3),
             [new("Audio/Recipes/coin", null, "loudness", "Sound recipe")]),
