@@ -45,6 +45,7 @@ public static class ContentCheck
                 Load(start.World);
                 TemplateCheck.Run(context);
                 CatalogueCheck.Run(context);
+                LookCheck.Run(context);
                 FootprintCheck.Run(context);
                 MenuCheck.Run(context);
                 PeopleCheck.Run(context);
