@@ -11,7 +11,7 @@ namespace Cafe.Game.Ui;
 
 /// <summary>
 /// The icon over a staff candidate waiting at the door: tapped, the candidate tells a little
-/// about themselves, then the hiring card opens. The first waiter and the first cook get a
+/// about themselves, then the hiring card opens (the story is told once). The first waiter and the first cook get a
 /// tutorial pointer to it.
 /// </summary>
 public sealed class HireStaffIcon : Behaviour
@@ -21,6 +21,8 @@ public sealed class HireStaffIcon : Behaviour
     public Vector2 offset;
     public bool TriggerTutor;
     private bool _tapped;
+    // Closing the card without hiring leaves the candidate waiting; a second tap goes straight to the card.
+    private bool _storyTold;
 
     public void Init(Staff target, Vector2 iconOffset)
     {
@@ -61,13 +63,14 @@ public sealed class HireStaffIcon : Behaviour
         IconBreathing.Squash(Owner);
         EventCenter.instance.EventTrigger(EventName.HideTutor);
         var story = targetStaff.GetDialogueId();
-        if (string.IsNullOrEmpty(story)) OpenHiring();
+        if (_storyTold || string.IsNullOrEmpty(story)) OpenHiring();
         else DialogueMgr.Instance.StoryStart(story, OpenHiring);
     }
 
     private void OpenHiring()
     {
         _tapped = false;
+        _storyTold = true;
         if (Owner.IsDestroyed || targetStaff?.staffInfo is not { } data) return;
         MainGameLogic.IsCanGotoStaffPanel = true;
         if (UIMgr.Instance?.getPanel<EmployeePanel>() is not { } panel) return;

@@ -8,6 +8,8 @@ using Cafe.Game.Save;
 using Cafe.Game.Service.People;
 using Cafe.Game.Service.Staff;
 using Cafe.Game.Shell;
+using Cafe.Game.Story;
+using Cafe.Game.Tests.Story;
 using Cafe.Game.Tests.Support;
 using Cafe.Game.Ui;
 using StaffMember = Cafe.Game.Service.Staff.Staff;
@@ -170,5 +172,37 @@ public sealed class StaffPanelTests : HudTest
         Assert.Equal(2, sheet.staffData!.id);
         Assert.True(sheet.btnLeft!.ActiveSelf);
         Assert.False(sheet.btnHire!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_candidate_tells_their_story_once_and_a_second_tap_after_closing_the_card_opens_it_at_once()
+    {
+        DialoguePanelTemplate.Register();
+        TextAssets[DialogueStory.Folder + "hire_1"] = new StoryFixture().Entry("hello")
+            .Talk("hello", [], ("Lucie_smile", "Daz_smile", ["Hello! I'm Lucie."])).Json();
+        var data = _staff.GetStaffDataById(1)!;
+        data.DialogueID = "hire_1";
+        var candidate = _staff.CreateStaff(data)!;
+        var icon = Show<Cafe.Game.Ui.IconPanel>().ShowStaffHireIcon(candidate, Vector2.Zero)!.GetComponent<HireStaffIcon>()!;
+        var stories = DialogueMgr.Instance;
+        var card = Ui.getPanel<EmployeePanel>()!;
+
+        icon.Hire();
+        Assert.False(stories.DialogueFinish, "the candidate's story plays");
+        Assert.False(card.Owner.ActiveSelf, "the card waits for the story");
+        EventCenter.instance.EventTrigger(DialogueMgr.CurrenNodeFinish, 0);
+        StepSeconds(1.5f);
+        Assert.True(stories.DialogueFinish);
+        Assert.True(card.Owner.ActiveSelf);
+
+        card.OnClickBtnCloseCallback();
+        StepSeconds(1.5f);
+        Assert.False(card.Owner.ActiveSelf);
+        Assert.True(icon.Owner.ActiveSelf, "the candidate still waits to be hired");
+
+        icon.Hire();
+        Assert.True(stories.DialogueFinish, "the story is not told again");
+        StepSeconds(1.5f);
+        Assert.True(card.Owner.ActiveSelf);
     }
 }
