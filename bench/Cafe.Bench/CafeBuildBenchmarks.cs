@@ -62,11 +62,14 @@ public class CafeBuildBenchmarks
         return _built.World.Pathfinder.Graph.IsScanned;
     }
 
+    private GridController Prepare() => Prepare(_assets, _store);
+
     /// <summary>A world on the benchmark save with the catalogue loaded, as the game scene has it before the build.</summary>
-    private GridController Prepare()
+    internal static GridController Prepare(ITextAssets assets, IKeyValueStore store, Action<World>? beforeGrid = null)
     {
-        var start = GameStart.Create(new StartSettings(Path.GetTempPath(), _assets, _store));
+        var start = GameStart.Create(new StartSettings(Path.GetTempPath(), assets, store));
         LayoutTemplateKinds.Register();
+        beforeGrid?.Invoke(start.World);
         var grid = GridController.Create(start.World);
         new SceneObject("MachineMgr", world: start.World).AddComponent<MachineMgr>();
         FurnitureMgr.Instance.LoadConfig();

@@ -32,16 +32,13 @@ public class EditBenchmarks
     public void Setup()
     {
         var assets = new CafeBuildBenchmarks.OverlayAssets(new FileTextAssets(ResourceRoot.Find()), CafeBuildBenchmarks.BenchTables);
-        var start = GameStart.Create(new StartSettings(Path.GetTempPath(), assets, new MemoryKeyValueStore()));
-        var world = start.World;
-        world.Screen.Width = 1920;
-        world.Screen.Height = 1080;
-        LayoutTemplateKinds.Register();
-        CameraController.Create(world);
-        _grid = GridController.Create(world);
-        new SceneObject("MachineMgr", world: world).AddComponent<MachineMgr>();
-        FurnitureMgr.Instance.LoadConfig();
-        FurnitureDataMgr.Instance.Init();
+        _grid = CafeBuildBenchmarks.Prepare(assets, new MemoryKeyValueStore(), world =>
+        {
+            world.Screen.Width = 1920;
+            world.Screen.Height = 1080;
+            CameraController.Create(world);
+        });
+        var world = _grid.World;
         _grid.CreateScene(null);
         for (var i = 0; i < 30; i++) world.Step(1 / 60f);
         _grid.isLoadCompleted = true;

@@ -21,17 +21,15 @@ namespace Cafe.Bench;
 [MedianColumn]
 public class ServiceFrameBenchmarks
 {
-    private const float FrameTime = 1f / 60f;
     private GameStart _start = null!;
     private ServiceBenchCafe _cafe = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _start = GameStart.Create(new StartSettings(Path.GetTempPath(), new FileTextAssets(ResourceRoot.Find()), new MemoryKeyValueStore()) { Seed = 1 });
-        _cafe = ServiceBenchCafe.Build(_start.World);
+        (_start, _cafe) = BusyService.Build();
         _cafe.Spawner.Enabled = false;
-        _start.World.Step(FrameTime); // the seats list themselves
+        _start.World.Step(BusyService.FrameTime); // the seats list themselves
         for (var i = 0; i < 29; i++) _cafe.Spawner.createCustomerObj();
         for (var frame = 0; frame < 60 * 40; frame++) Step();
         var seated = Count(State.WaitToServe);
@@ -46,22 +44,7 @@ public class ServiceFrameBenchmarks
     /// on the way out, so the café stays as full as it started.
     /// </summary>
     [Benchmark]
-    public void Step()
-    {
-        var walking = 0;
-        foreach (var customer in _start.World.FindBehaviours<Customer>())
-        {
-            customer.testServeWaitTimer = customer.lineupWaitTime = 1e6f;
-            if (customer.m_CustomerState == State.Leave) walking++;
-        }
-        for (; walking < 11 && _cafe.Spawner.createCustomerObj() is { } passer; walking++)
-        {
-            passer.lineUpPos?.setFree(true);
-            passer.lineUpPos = null;
-            passer.m_CustomerState = State.Leave;
-        }
-        _start.World.Step(FrameTime);
-    }
+    public void Step() => BusyService.Step(_start, _cafe);
 }
 
 /// <summary>

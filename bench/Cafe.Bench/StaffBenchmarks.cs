@@ -4,7 +4,6 @@ using Cafe.Engine.Storage;
 using Cafe.Game.Bench;
 using Cafe.Game.Boot;
 using Cafe.Game.Service.Customers;
-using State = Cafe.Game.Service.Customers.Customer.CustomerState;
 
 namespace Cafe.Bench;
 
@@ -17,19 +16,17 @@ namespace Cafe.Bench;
 [MedianColumn]
 public class StaffFrameBenchmarks
 {
-    private const float FrameTime = 1f / 60f;
     private GameStart _start = null!;
     private ServiceBenchCafe _cafe = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _start = GameStart.Create(new StartSettings(Path.GetTempPath(), new FileTextAssets(ResourceRoot.Find()), new MemoryKeyValueStore()) { Seed = 1 });
-        _cafe = ServiceBenchCafe.Build(_start.World);
+        (_start, _cafe) = BusyService.Build();
         var crew = StaffBenchCrew.Hire(_cafe, waiters: 6, cooks: 2);
         if (crew.Count != 8) throw new InvalidOperationException($"{crew.Count} staff, not 8");
         _cafe.Spawner.Enabled = false;
-        _start.World.Step(FrameTime);
+        _start.World.Step(BusyService.FrameTime);
         for (var frame = 0; frame < 60 * 60; frame++) Step();
         var inside = _start.World.FindBehaviours<Customer>().Count(c => !c.Owner.IsDestroyed);
         if (inside < 37) throw new InvalidOperationException($"{inside} customers, not about 40");
@@ -40,23 +37,5 @@ public class StaffFrameBenchmarks
     /// passers-by keep 11 walking the street (the last queue spot is left for them to pass through), so the café stays at about 40 customers.
     /// </summary>
     [Benchmark]
-    public void Step()
-    {
-        int inside = 0, walking = 0;
-        foreach (var customer in _start.World.FindBehaviours<Customer>())
-        {
-            if (customer.Owner.IsDestroyed) continue;
-            customer.testServeWaitTimer = customer.lineupWaitTime = 1e6f;
-            if (customer.m_CustomerState == State.Leave) walking++;
-            else inside++;
-        }
-        for (; inside < 28 && _cafe.Spawner.createCustomerObj() is not null; inside++) { }
-        for (; walking < 11 && _cafe.Spawner.createCustomerObj() is { } passer; walking++)
-        {
-            passer.lineUpPos?.setFree(true);
-            passer.lineUpPos = null;
-            passer.m_CustomerState = State.Leave;
-        }
-        _start.World.Step(FrameTime);
-    }
+    public void Step() => BusyService.Step(_start, _cafe, inside: 28);
 }

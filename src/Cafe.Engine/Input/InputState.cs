@@ -71,6 +71,16 @@ public sealed class InputState : IFrameSystem
     public bool IsHeld(Key key) => _held.Contains(key);
 
     /// <summary>
+    /// A focused text field took this frame's keyboard: no key press or held key reaches what
+    /// reads the keys after it (typing "-" into a field must not zoom the camera).
+    /// </summary>
+    public void TakeKeyboard()
+    {
+        _pressed.Clear();
+        _held.Clear();
+    }
+
+    /// <summary>
     /// A UI element that took a finger claims it, so the scene below does not react to it.
     /// Claims last for the finger's whole touch.
     /// </summary>

@@ -23,6 +23,8 @@ public sealed record CommandLineOptions
     public bool Uncapped { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
+    /// <summary>Run the busiest café live (customers, staff, street, icons) instead of the game, to measure with.</summary>
+    public bool BusyCafe { get; init; }
     /// <summary>Draw every primitive on its own with finely divided meshes, as before merging (to compare).</summary>
     public bool PerPrimitive { get; init; }
     /// <summary>Multisample anti-aliasing forced on or off; null leaves it to the device.</summary>
@@ -64,6 +66,8 @@ public static class CommandLine
           --uncapped           do not hold the window at 60 frames per second
           --msaa on|off        smooth edges (multisampling) or not, whatever the device
           --bench-scene        draw the benchmark café instead of playing
+          --busy-cafe          run the busiest café live instead of playing: 40 customers, 8 staff,
+                               the street at its busiest and their icons
           --per-primitive      draw each primitive on its own, unmerged (to compare)
           --story NAME         play the story NAME once the game is up (for testing stories)
           --simulate SECONDS   with --headless: play that many seconds of café time at full speed
@@ -104,7 +108,7 @@ public static class CommandLine
                 case "--help" or "-h":
                     o = o with { ShowHelp = true };
                     break;
-                case "--headless" or "--fps" or "--uncapped" or "--bench-scene" or "--per-primitive":
+                case "--headless" or "--fps" or "--uncapped" or "--bench-scene" or "--busy-cafe" or "--per-primitive":
                     if (inline != null) return Fail($"{arg} takes no value");
                     o = arg switch
                     {
@@ -112,6 +116,7 @@ public static class CommandLine
                         "--fps" => o with { ShowFrameTimes = true },
                         "--uncapped" => o with { Uncapped = true },
                         "--per-primitive" => o with { PerPrimitive = true },
+                        "--busy-cafe" => o with { BusyCafe = true },
                         _ => o with { BenchScene = true },
                     };
                     break;
@@ -182,7 +187,8 @@ public static class CommandLine
             }
         }
         if (o.ShowHelp) return o;
-        if (o.CheckContent && (o.Headless || o.ScreenshotFile != null || o.Frames != null || o.BenchScene || o.Story != null))
+        if (o.BenchScene && o.BusyCafe) return Fail("--bench-scene and --busy-cafe each replace the game; pick one");
+        if (o.CheckContent && (o.Headless || o.ScreenshotFile != null || o.Frames != null || o.BenchScene || o.BusyCafe || o.Story != null))
             return Fail("--check-content runs on its own; it cannot be used with a run of the game");
         if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.WindowSize != null) return Fail("--size needs a window; it cannot be used with --headless");

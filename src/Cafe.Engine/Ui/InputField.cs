@@ -86,8 +86,11 @@ public sealed class InputFieldSystem : IFrameSystem
                 return;
             }
         if (input.TypedText.Length > 0) field.Type(input.TypedText);
-        if (input.WasPressed(Key.Erase)) field.Erase();
-        if (input.WasPressed(Key.Confirm))
+        var erase = input.WasPressed(Key.Erase);
+        var confirm = input.WasPressed(Key.Confirm);
+        input.TakeKeyboard();
+        if (erase) field.Erase();
+        if (confirm)
         {
             Focus(null);
             field.OnSubmit.Invoke(field.Value);

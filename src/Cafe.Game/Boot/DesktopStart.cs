@@ -48,6 +48,7 @@ public static class DesktopStart
             Language = options.Language,
             DevTools = options.Dev,
             BenchScene = options.BenchScene,
+            BusyCafe = options.BusyCafe,
             Story = options.Story,
             UnlockCustomers = options.UnlockCustomers,
             NoPlayer = options.NoPlayer,

@@ -20,6 +20,8 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public string? Language { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
+    /// <summary>Run the busiest café live instead of starting the game.</summary>
+    public bool BusyCafe { get; init; }
     /// <summary>The HUD shows its developer strip.</summary>
     public bool DevTools { get; init; }
     /// <summary>A story to play once the game is up.</summary>
@@ -90,16 +92,13 @@ public sealed class GameStart : IDisposable
         CustomerMgr.SeedUnlocked(GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1), 1);
     }
 
-    /// <summary>Starts what the settings ask for: the game, or the benchmark café to measure drawing with.</summary>
+    /// <summary>Starts what the settings ask for: the game, the benchmark café to measure drawing with, or the busy café live.</summary>
     public void Begin()
     {
-        if (!Settings.BenchScene)
-        {
-            Boot();
-            return;
-        }
         World.Current = World;
-        BenchCafe.Build(World);
+        if (Settings.BenchScene) BenchCafe.Build(World);
+        else if (Settings.BusyCafe) BusyBenchCafe.Build(World);
+        else Boot();
     }
 
     /// <summary>The game is going away: it counts as losing focus, so it stores its offline time.</summary>

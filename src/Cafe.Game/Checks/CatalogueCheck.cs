@@ -2,6 +2,7 @@ using Cafe.Game.Economy;
 using Cafe.Game.Layout;
 using Cafe.Game.Service.Machines;
 using Cafe.Game.Shell;
+using Cafe.Game.Story;
 
 namespace Cafe.Game.Checks;
 
@@ -63,7 +64,7 @@ internal static class CatalogueCheck
             Rising.PricesByRating(context, table, family.ToList(), s => s.id, s => s.price, s => s.unlockValue, s => s.name);
     }
 
-    /// <summary>The pieces a new café starts with exist and fit on its first floor.</summary>
+    /// <summary>The level's owner exists, and the pieces a new café starts with exist and fit on its first floor.</summary>
     private static void CheckFirstCafe(CheckContext context, FurnitureMgr catalogue)
     {
         var table = FurnitureTables.Folder + FurnitureTables.DefaultScene;
@@ -73,6 +74,7 @@ internal static class CatalogueCheck
             return;
         }
         var row = context.Rows.Of(table, "gameLevel", first.gameLevel);
+        context.NeedsTemplate(StartCutSceneMgr.OwnerTemplateFolder + first.gameLevel, table, row, "gameLevel");
         var floor = Piece(context, catalogue, SceneObjType.Plane, first.defaultPlaneId, table, row, "defaultPlaneId");
         Piece(context, catalogue, SceneObjType.Wall, first.defaultWallId, table, row, "defaultWallId");
         Piece(context, catalogue, SceneObjType.Sign, first.defaultSignId, table, row, "defaultSignId");

@@ -24,14 +24,17 @@ public static class ContentCheck
     /// <summary>The exit code when there is no content folder to check.</summary>
     public const int NoFolder = 1;
 
+    public const string TablesFolder = "Config";
+
     /// <summary>Every problem in the content, in the order found: first what the loaders logged, then the cross-checks.</summary>
     public static IReadOnlyList<ContentProblem> Run(ITextAssets assets)
     {
         var previous = World.Current;
         // A folder that is never made: no override file is read from it and nothing is written to it.
         var noData = Path.Combine(Path.GetTempPath(), "corner-cafe-check-" + Guid.NewGuid().ToString("N"));
-        var start = GameStart.Create(new StartSettings(noData, assets, new MemoryKeyValueStore()));
-        var context = new CheckContext(start.World, assets);
+        var recorder = new ReadRecorder(assets);
+        var start = GameStart.Create(new StartSettings(noData, recorder, new MemoryKeyValueStore()));
+        var context = new CheckContext(start.World, recorder);
         try
         {
             using (Log.AddSink(line =>
@@ -42,13 +45,18 @@ public static class ContentCheck
                 Load(start.World);
                 TemplateCheck.Run(context);
                 CatalogueCheck.Run(context);
+                LookCheck.Run(context);
                 FootprintCheck.Run(context);
                 MenuCheck.Run(context);
                 PeopleCheck.Run(context);
                 ProgressCheck.Run(context);
                 StoryCheck.Run(context);
+                StreetCheck.Run(context);
                 SoundCheck.Run(context);
                 TextCheck.Run(context);
+                // A table no loader read is content the game never shows, and that nothing here checked.
+                foreach (var table in assets.List(TablesFolder).Where(t => !recorder.WasRead(t)))
+                    context.Report(table, null, null, "no part of the game reads this table");
             }
             return context.Problems;
         }

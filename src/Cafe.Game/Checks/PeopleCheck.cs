@@ -1,4 +1,6 @@
 using Cafe.Game.Economy;
+using Cafe.Game.Layout;
+using Cafe.Game.Service.Machines;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Staff;
 using Cafe.Game.Shell;
@@ -45,6 +47,7 @@ internal static class PeopleCheck
 
     private static void CheckStaff(CheckContext context, StaffMgr staff, string table)
     {
+        CheckCooks(context, staff, table);
         foreach (var member in staff.dataList)
         {
             var row = context.Rows.OfId(table, member.id);
@@ -65,6 +68,22 @@ internal static class PeopleCheck
             Rising.OverLevels(context, table, row, "stateRatio", "the service score", member.maxLevel, member.GetStaffScore, strictly: false);
             Rising.Caps(context, table, row, "levelLimited", member.levelLimited, member.maxLevel);
         }
+    }
+
+    /// <summary>A device that needs a cook has one to hire; a cook works a machine the catalogue sells.</summary>
+    private static void CheckCooks(CheckContext context, StaffMgr staff, string table)
+    {
+        var cooks = staff.dataList.Where(m => m.Kind == staffType.cooker).ToList();
+        var devices = FurnitureTables.PerLevel("machine_", MainGameLogic.currentGameLevel);
+        var sold = FurnitureMgr.Instance.deviceDict.Values.Select(d => MachineTypes.OfCategory(d.varietyOfDishes)).ToHashSet();
+        foreach (var device in FurnitureMgr.Instance.deviceDict.Values.Where(d => d.isNeedCook == 1))
+        {
+            var type = MachineTypes.OfCategory(device.varietyOfDishes);
+            if (type != MachineType.None && !cooks.Any(c => c.MachineLink == type))
+                context.Report(devices, context.Rows.OfId(devices, device.id), "isNeedCook", $"{device.name} needs a cook, but no cook in {table} works a {type}; it would never make anything");
+        }
+        foreach (var cook in cooks.Where(c => !sold.Contains(c.MachineLink)))
+            context.Report(table, context.Rows.OfId(table, cook.id), "machineLink", $"the catalogue sells no {cook.MachineLink} for this cook to work");
     }
 
     public static void NeedsPicture(CheckContext context, string name, string file, string? row, string field)

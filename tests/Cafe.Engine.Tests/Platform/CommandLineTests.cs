@@ -64,6 +64,7 @@ public class CommandLineTests
     public void The_benchmark_cafe_can_run_headless()
     {
         Assert.Equal(new CommandLineOptions { Headless = true, BenchScene = true, Frames = 10 }, Parse("--headless --bench-scene --frames 10"));
+        Assert.Equal(new CommandLineOptions { BusyCafe = true, ShowFrameTimes = true, Uncapped = true, Frames = 600 }, Parse("--busy-cafe --fps --uncapped --frames 600"));
     }
 
     [Fact]
@@ -115,6 +116,8 @@ public class CommandLineTests
     [InlineData("--unlock-customers=1", "--unlock-customers")]
     [InlineData("--check-content --headless --frames 5", "--check-content")]
     [InlineData("--check-content --screenshot a.png", "--check-content")]
+    [InlineData("--bench-scene --busy-cafe", "--busy-cafe")]
+    [InlineData("--busy-cafe=1", "--busy-cafe")]
     [InlineData("--headless --frames 5 --no-player", "--simulate")]
     [InlineData("--headless --simulate 60 --no-player=yes", "--no-player")]
     public void Bad_arguments_say_what_is_wrong(string line, string mentioned)

@@ -76,4 +76,39 @@ public class InputFieldTests
         Type("9");
         Assert.Equal("7", _field.Value);
     }
+
+    /// <summary>Reads the keys as the camera does, after the UI.</summary>
+    private sealed class KeyProbe : Cafe.Engine.Scene.Behaviour
+    {
+        public bool ZoomHeld, ErasePressed;
+
+        protected override void Update()
+        {
+            var input = World.GetSystem<InputState>();
+            ZoomHeld = input.IsHeld(Key.ZoomOut);
+            ErasePressed = input.WasPressed(Key.Erase);
+        }
+    }
+
+    [Fact]
+    public void Keys_typed_into_a_focused_field_reach_nothing_else()
+    {
+        var probe = new Cafe.Engine.Scene.SceneObject("probe", world: _w.World).AddComponent<KeyProbe>();
+        _w.Input.ReportHeld(Key.ZoomOut);
+        Type("", Key.Erase);
+        Assert.True(probe.ZoomHeld && probe.ErasePressed); // no field has the keyboard: the keys act
+
+        Tap(new Vector2(200, 140));
+        Type("12");
+        _w.Input.ReportHeld(Key.ZoomOut);
+        Type("", Key.Erase);
+        Assert.Equal("1", _field.Value);
+        Assert.False(probe.ZoomHeld);
+        Assert.False(probe.ErasePressed);
+
+        Tap(new Vector2(900, 700)); // the field lets the keyboard go
+        _w.Input.ReportHeld(Key.ZoomOut);
+        Type("");
+        Assert.True(probe.ZoomHeld);
+    }
 }

@@ -76,10 +76,37 @@ public sealed class ContentCheckTests
         ["a sound row names a recipe that is not there"] = (
             c => c.Remove("Audio/Recipes/coin"),
             [new("Config/Audio/AudioData", "5", "resourceName", "there is no sound recipe 'Audio/Recipes/coin'")]),
+        ["a sound recipe plays only silence"] = (
+            c => c.Edit("Audio/Recipes/click", r => r["instruments"]!["wood"]!["partials"] = JsonNode.Parse("[{\"wave\": \"sine\", \"gain\": 0}]")),
+            [new("Audio/Recipes/click", null, null, "the recipe makes only silence")]),
+        ["the street sends a car that has no template"] = (
+            c => c.Edit("Prefeb/Street/StreetLife", t => t["components"]!["streetLife"]!["cars"]![1] = "Prefeb/Street/CarNone"),
+            [new("Prefeb/Street/StreetLife", null, "cars", "template 'Prefeb/Street/CarNone' does not exist")]),
+        ["the street starts walkers at a way-point that is not there"] = (
+            c => c.Edit("Prefeb/Street/StreetLife", t => t["components"]!["streetLife"]!["pedestrianSpawns"]![0] = "Nowhere"),
+            [new("StreetLife", null, null, "the pedestrian start 'Nowhere' is not a way-point of the street")]),
+        ["a device needs a cook that nobody on the staff table is"] = (
+            c => c.Edit("Config/FurnitureConf/machine_1", t => t[1]!["isNeedCook"] = 1),
+            [new("Config/FurnitureConf/machine_1", "1", "isNeedCook", "no cook in Config/PersonConfig/Staff_1 works a teaMaker")]),
+        ["a device's template makes another machine than its row says"] = (
+            c => c.Edit("Config/FurnitureConf/machine_1", t => t[1]!["assetName"] = "CoffeeMaker"),
+            [new("Config/FurnitureConf/machine_1", "1", "varietyOfDishes", "teaMaker, but the machine of 'Prefeb/Furnitures/CoffeeMaker' is a coffeeMaker")]),
+        ["a look has nothing to pick it up by"] = (
+            c => c.Edit("Prefeb/Skins/Fern_302", RemoveColliders),
+            [new("Config/FurnitureConf/skinsInfo_1", "25", "assetName", "the look 'Prefeb/Skins/Fern_302' of Potted fern has no collider")]),
+        ["a table nothing reads"] = (
+            c => c.Set("Config/PersonConfig/Staff_2", "[]"),
+            [new("Config/PersonConfig/Staff_2", null, null, "no part of the game reads this table")]),
         ["a sound recipe has a field no recipe has"] = (
             c => c.Edit("Audio/Recipes/coin", r => r["loudness"] = 3),
             [new("Audio/Recipes/coin", null, "loudness", "Sound recipe")]),
     };
+
+    private static void RemoveColliders(JsonNode node)
+    {
+        if (node["components"] is JsonObject components) components.Remove("collider");
+        foreach (var child in node["children"]?.AsArray() ?? []) RemoveColliders(child!);
+    }
 
     public static TheoryData<string> FaultNames => new(Faults.Keys);
 

@@ -16,7 +16,10 @@ namespace Cafe.Game.Tests.Icons;
 /// <summary>One customer served by hand through the icons alone: the bubble, the machine, the ring, the bill.</summary>
 public class ServingIconsTests : HudTest
 {
-    private const string Menu = """[{"id": 1, "IconName": "Espresso", "DishName": "dish_espresso", "Category": "coffeeMaker", "maxLevel": 5, "baseValue": 10}]""";
+    private const string Menu = """
+        [{"id": 1, "IconName": "Espresso", "DishName": "dish_espresso", "Category": "coffeeMaker", "maxLevel": 5, "baseValue": 10},
+         {"id": 2, "IconName": "GreenTea", "DishName": "dish_tea", "Category": "teaMaker", "maxLevel": 5, "baseValue": 10}]
+        """;
 
     private readonly IconPanel _icons;
     private readonly Machine _coffee;
@@ -147,6 +150,22 @@ public class ServingIconsTests : HudTest
         StepSeconds(OrderIcon.ResetAfterRefusal + 0.05f);
         Assert.False(bubble.clicked);
         Assert.True(bubble.IconImage!.ActiveSelf);
+        Assert.False(PlayerServing.Of(World).isSelectOrder);
+    }
+
+    [Fact]
+    public void A_dish_whose_machine_the_cafe_lacks_says_which_machine_to_find()
+    {
+        Texts(("menuboard_tips8", "Not on the menu yet: "), ("dish_tea", "Green tea"),
+            (IconPanel.NeedsMachineKey(MachineType.teaMaker), "{0} needs a tea maker."));
+        var popUps = Show<PopUpPanel>();
+        SitAndOrder();
+        _guest.currentOrderInfo[0] = DishMgr.instance.GetDish(2)!; // a story guest's dish, brewed with tea
+
+        Icons<OrderIcon>().Single().ShowDish();
+
+        var message = popUps.moveParent!.Children.Single(c => c.Name == "PopUpMessage");
+        Assert.Equal("Green tea needs a tea maker.", message.Children[0].GetComponent<Cafe.Engine.Ui.Text>()!.Value);
         Assert.False(PlayerServing.Of(World).isSelectOrder);
     }
 

@@ -1,13 +1,10 @@
 using System.Numerics;
 using Cafe.Engine.Content;
-using Cafe.Engine.Navigation;
 using Cafe.Engine.Scene;
-using Cafe.Game.Economy;
+using Cafe.Game.Bench;
 using Cafe.Game.Layout;
 using Cafe.Game.Service.Customers;
-using Cafe.Game.Service.Dishes;
 using Cafe.Game.Service.Machines;
-using Cafe.Game.Service.People;
 using Cafe.Game.Service.Queue;
 using Cafe.Game.Service.Seating;
 using Cafe.Game.Tests.Audio;
@@ -37,38 +34,14 @@ internal sealed class ServiceCafe
         World = world;
         var shipped = new ShippedResources();
         foreach (var path in Shipped) assets[path] = shipped.LoadText(path) ?? throw new FileNotFoundException(path);
-        CustomerTemplates.Register();
-        PeoplePoses.Register(world);
-
-        CapacityMgr.instance.Init();
-        ScoringMgr.Instance.Init();
-        CustomerMgr.Instance.Init();
-        DishMgr.instance.Init();
-
-        var graph = world.Pathfinder.Graph;
-        graph.Center = new Vector3(0, 0, 0);
-        graph.Width = 80;
-        graph.Depth = 50;
-        graph.CellSize = 1;
-        graph.Scan();
-
-        new SceneObject("MachineMgr", world: world).AddComponent<MachineMgr>();
+        ServiceFloor.StartService(world);
+        ServiceFloor.Scan(world, Vector3.Zero, 80, 50);
         Coffee = Machine("CoffeeMaker", MachineType.coffeeMaker, 1, new Vector3(10, 0, 10));
         if (teaMaker) Tea = Machine("TeaMaker", MachineType.teaMaker, 2, new Vector3(14, 0, 10));
-
-        for (var i = 0; i < seats; i++)
-        {
-            // Rows of six seats, six units apart, on the café floor in front of the door.
-            var seat = new SceneObject($"Seat{i}", world: world) { Position = new Vector3(-15 + 6 * (i % 6), 0, 4 + 5 * (i / 6)) };
-            Seats.Add(seat.AddComponent<TablePos>());
-        }
-
-        Queue = new SceneObject("LineUpMgr", world: world) { Position = Door }.AddComponent<LineUpMgr>();
-        var spawner = new SceneObject("CustomerSpawner", world: world);
-        Spawner = spawner.AddComponent<CustomerSpawner>();
+        // Rows of six seats on the café floor in front of the door.
+        Seats = ServiceFloor.AddSeats(world, seats, perRow: 6, first: new Vector3(-15, 0, 4));
+        (Queue, Spawner) = ServiceFloor.AddDoor(world, Door, Street, Away);
         Spawner.Enabled = false; // customers come when a test calls them
-        Spawner.spawnPos.Add(new SceneObject("Street", spawner) { Position = Street });
-        Spawner.CustomerleavePos = new SceneObject("Away", spawner) { Position = Away };
         if (unlock) CustomerMgr.Instance.UnlockCustomer(1);
         world.Step(1 / 60f); // seats list themselves as they first run
     }
@@ -76,18 +49,15 @@ internal sealed class ServiceCafe
     public World World { get; }
     public Machine Coffee { get; }
     public Machine? Tea { get; }
-    public List<TablePos> Seats { get; } = [];
+    public List<TablePos> Seats { get; }
     public LineUpMgr Queue { get; }
     public CustomerSpawner Spawner { get; }
     public PlayerServing Serving => PlayerServing.Of(World);
 
     private Machine Machine(string name, MachineType type, int id, Vector3 at)
     {
-        var obj = new SceneObject(name, world: World) { Position = at, Tag = "Machine" };
-        var machine = obj.AddComponent<Machine>();
-        machine.machineType = type;
-        machine.outline = Outline.Of(obj);
-        machine.SetMachineInfo(new FurnitureInfo { id = id, type = 1 });
+        var machine = ServiceFloor.AddMachine(World, name, type, id, at);
+        machine.outline = Outline.Of(machine.Owner);
         return machine;
     }
 

@@ -14,26 +14,17 @@ using State = Cafe.Game.Service.Customers.Customer.CustomerState;
 namespace Cafe.Game.Tests.Service;
 
 /// <summary>Two hours of a busy café served by the simulated player, checked as it runs.</summary>
-public sealed class SoakTests : IDisposable
+public sealed class SoakTests() : BusyCafeTest(seed: 99)
 {
     // A visit is at most: the queue's patience, the walk in, the service's patience, the meal,
     // the bill and the walk out. Nobody may be in the café longer than that.
     private const float LongestVisit = Customer.QueuePatience + Customer.ServicePatience + Customer.MealSeconds + 120f;
 
-    private readonly GameStart _start = GameStart.Create(new StartSettings(Path.GetTempPath(), new ShippedResources(), new MemoryKeyValueStore()) { Seed = 99 });
-
-    public void Dispose() => World.Current = null;
-
     [Fact]
     public void Two_busy_hours_leave_no_stale_customer_no_held_seat_and_a_balance_that_is_the_sum_of_the_bills()
     {
-        var world = _start.World;
-        var cafe = ServiceBenchCafe.Build(world, seats: 12);
-        var report = new SimulationReport();
-        report.Watch(cafe.Spawner);
+        var world = World;
         new SceneObject("SimulatedPlayer", world: world).AddComponent<SimulatedPlayer>();
-        var paid = BigValue.Zero;
-        cafe.Spawner.Spawned += c => c.Paid += (_, amount) => paid += amount;
 
         for (var minute = 0; minute < 120; minute++)
         {
@@ -43,17 +34,17 @@ public sealed class SoakTests : IDisposable
             // Every seat is either listed free or held by a customer that is still here and means to use it.
             var held = customers.Where(c => c.targetTablePos != null).Select(c => c.targetTablePos!).ToList();
             Assert.Equal(held.Count, held.Distinct().Count());
-            foreach (var seat in cafe.Seats)
+            foreach (var seat in Cafe.Seats)
                 Assert.True(TablePosMgr.instance.freeTablePos.Contains(seat) ^ held.Contains(seat), $"{seat.Owner.Name} is neither free nor held");
-            Assert.True(customers.Count(c => c.lineUpPos != null) == cafe.Queue.lineUpPosList.Count(p => !p.free()), "queue spots match the waiting customers");
+            Assert.True(customers.Count(c => c.lineUpPos != null) == Cafe.Queue.lineUpPosList.Count(p => !p.free()), "queue spots match the waiting customers");
         }
-        report.Finish(world);
+        Report.Finish(world);
 
-        Assert.True(report.Arrived > 400, $"{report.Arrived} arrived");
-        Assert.True(report.Served > report.Arrived * 0.8, $"{report.Served} of {report.Arrived} served");
-        Assert.True(report.LongestVisit < LongestVisit);
-        Assert.Equal(paid, report.CoinsEarned);
-        Assert.Equal(paid, CurrencyMgr.Instance.GetCurrentCoin()); // nothing was spent
+        Assert.True(Report.Arrived > 400, $"{Report.Arrived} arrived");
+        Assert.True(Report.Served > Report.Arrived * 0.8, $"{Report.Served} of {Report.Arrived} served");
+        Assert.True(Report.LongestVisit < LongestVisit);
+        Assert.Equal(Paid, Report.CoinsEarned);
+        Assert.Equal(Paid, CurrencyMgr.Instance.GetCurrentCoin()); // nothing was spent
         Assert.DoesNotContain(world.FindBehaviours<Customer>(), c => c.m_CustomerState == State.Idle && !c.Owner.IsDestroyed);
     }
 }

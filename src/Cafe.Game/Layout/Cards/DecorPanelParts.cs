@@ -4,6 +4,7 @@ using Cafe.Engine.Core;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
+using Cafe.Game.Shell;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Layout;
@@ -39,10 +40,26 @@ public sealed class DecorPanelParts
     public Color[] buyColors = [UiPalette.Mint, UiPalette.Latte];
     public Color[] priceColors = [UiPalette.Espresso, UiPalette.Berry];
 
+    private Action? _onCoins;
     private bool _placesTaken;
     private float _barY;
     private Vector2 _badgeAt;
     private Vector2 _roleAt;
+
+    /// <summary>While the panel is open, a change of coins refreshes what it shows as affordable.</summary>
+    public void WatchCoins(Action refresh)
+    {
+        if (_onCoins != null) return;
+        _onCoins = refresh;
+        EventCenter.instance.AddEventListener(EventName.CoinChanged, refresh);
+    }
+
+    public void StopWatchingCoins()
+    {
+        if (_onCoins == null) return;
+        EventCenter.instance.RemoveEventListener(EventName.CoinChanged, _onCoins);
+        _onCoins = null;
+    }
 
     /// <summary>The bar reaches across the canvas, whatever its width.</summary>
     public void FitBarToCanvas()

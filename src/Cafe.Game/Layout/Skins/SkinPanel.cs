@@ -49,8 +49,6 @@ public sealed class SkinPanel : UIPanel, ISkinPanel
     public Image? maskImage;
     public Button? maskButton;
 
-    private bool _listening;
-
     /// <summary>The shop for a placed piece.</summary>
     public void InitPanel(FurnitureItem? target)
     {
@@ -64,7 +62,7 @@ public sealed class SkinPanel : UIPanel, ISkinPanel
         var grid = GridController.Instance;
         if (grid != null && grid.targetTrans != target) grid.ReplaceFurnitureObj(target);
         CameraController.Instance?.LookAtObj(target.Owner);
-        Listen();
+        parts.WatchCoins(RefreshContent);
         info = target.dataInfo;
         target.currentSkin?.GetComponent<AttachInfo>()?.OutLineObj(true);
         selectSkinInfo = null;
@@ -82,7 +80,7 @@ public sealed class SkinPanel : UIPanel, ISkinPanel
         grid?.SetOutlineObj(entry);
         if (entry.Category == SceneObjType.Wall) grid?.ShowWall(5);
         else if (target != null) CameraController.Instance?.LookAtObj(target);
-        Listen();
+        parts.WatchCoins(RefreshContent);
         selectSkinInfo = null;
         RefreshListUI();
     }
@@ -101,20 +99,6 @@ public sealed class SkinPanel : UIPanel, ISkinPanel
         else if (target != null) CameraController.Instance?.LookAtObj(target);
         currentSkinInfo = selectSkinInfo = entry.skinInfo;
         lastInfo = null;
-    }
-
-    private void Listen()
-    {
-        if (_listening) return;
-        _listening = true;
-        EventCenter.instance.AddEventListener(EventName.CoinChanged, RefreshContent);
-    }
-
-    private void StopListening()
-    {
-        if (!_listening) return;
-        _listening = false;
-        EventCenter.instance.RemoveEventListener(EventName.CoinChanged, RefreshContent);
     }
 
     /// <summary>One card per look of the family, the worn one chosen first.</summary>
@@ -323,13 +307,13 @@ public sealed class SkinPanel : UIPanel, ISkinPanel
     public override void HideComplete()
     {
         base.HideComplete();
-        StopListening();
+        parts.StopWatchingCoins();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        StopListening();
+        parts.StopWatchingCoins();
     }
 
     private static readonly Vector3 TutorHand = new(120, -150, 0);

@@ -60,14 +60,12 @@ public sealed class FurnitureStorePanel : UIPanel
     public Color[] tabColors = [UiPalette.Caramel, UiPalette.Latte];
     public Color[] tabTextColors = [UiPalette.White, UiPalette.Cocoa];
 
-    private bool _listening;
-
     private FurnitureDataInfo? ChosenData => type == 0 ? lastStoreData : lastWareHouseData;
 
     /// <summary>Prepares the panel on a tab; it is then shown through the panel manager.</summary>
     public void InitPanel(int tab = 0)
     {
-        Listen();
+        parts.WatchCoins(RefreshLockStates);
         if (!isRegister)
         {
             isRegister = true;
@@ -82,20 +80,6 @@ public sealed class FurnitureStorePanel : UIPanel
         SetScrolling(false);
         RefreshTab();
         SetTabButtons();
-    }
-
-    private void Listen()
-    {
-        if (_listening) return;
-        _listening = true;
-        EventCenter.instance.AddEventListener(EventName.CoinChanged, RefreshLockStates);
-    }
-
-    private void StopListening()
-    {
-        if (!_listening) return;
-        _listening = false;
-        EventCenter.instance.RemoveEventListener(EventName.CoinChanged, RefreshLockStates);
     }
 
     private void RefreshLockStates()
@@ -306,7 +290,7 @@ public sealed class FurnitureStorePanel : UIPanel
             AudioMgr.Instance?.PlaySoundByName("upgrade");
             PlaceInHand(data, () => PutSuccessFromStore(data, card));
         };
-        StopListening();
+        parts.StopWatchingCoins();
         ClickHideBtn();
     }
 
@@ -315,7 +299,7 @@ public sealed class FurnitureStorePanel : UIPanel
     {
         if (lastWareHouseData is not { } data || type != 1) return;
         callback = () => PlaceInHand(data, () => PutSuccessFromWareHouse(data));
-        StopListening();
+        parts.StopWatchingCoins();
         ClickHideBtn();
     }
 
@@ -360,7 +344,7 @@ public sealed class FurnitureStorePanel : UIPanel
 
     public void OnClickBtnCloseCallback()
     {
-        StopListening();
+        parts.StopWatchingCoins();
         ClickHideBtn();
     }
 
@@ -384,6 +368,6 @@ public sealed class FurnitureStorePanel : UIPanel
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        StopListening();
+        parts.StopWatchingCoins();
     }
 }

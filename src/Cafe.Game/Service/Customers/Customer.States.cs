@@ -11,7 +11,7 @@ namespace Cafe.Game.Service.Customers;
 // The ordinary customer's states: what each does when entered, on each decision and when left.
 public sealed partial class Customer
 {
-    private void EnterState(CustomerState state)
+    protected override void EnterState(CustomerState state)
     {
         if (IsStoryCustomer && EnterStoryState(state)) return;
         switch (state)
@@ -19,7 +19,7 @@ public sealed partial class Customer
             case CustomerState.ToLineUpPos: WalkTo(lineUpPos?.Owner, false); break;
             case CustomerState.LineUpIdle: lineUpIdleWait = false; break;
             case CustomerState.GoToTable:
-                if (_CustomerState != CustomerState.GoToTable) seatSearchTime = 0;
+                if (State != CustomerState.GoToTable) seatSearchTime = 0;
                 Signal(Animator.Walk);
                 WalkTo(targetTablePos?.GetCurrentPos(), false);
                 break;
@@ -38,7 +38,7 @@ public sealed partial class Customer
         }
     }
 
-    private void ExitState(CustomerState state)
+    protected override void ExitState(CustomerState state)
     {
         switch (state)
         {
@@ -56,7 +56,7 @@ public sealed partial class Customer
     private void StateUpdate(float dt)
     {
         if (IsStoryCustomer && UpdateStoryState(dt)) return;
-        switch (_CustomerState)
+        switch (State)
         {
             case CustomerState.Spawn:
                 SpawnWaitTimer -= dt;

@@ -17,7 +17,7 @@ namespace Cafe.Game.Service.Customers;
 /// eats, waits for the bill to be collected, pays and walks away; left waiting too long it
 /// complains and finally leaves. Decisions run on the entity's throttled frames.
 /// </summary>
-public sealed partial class Customer : LivinEntity, ISeatedCustomer
+public sealed partial class Customer() : StatefulEntity<Customer.CustomerState>(CustomerState.Idle), ISeatedCustomer
 {
     public enum CustomerState
     {
@@ -55,7 +55,6 @@ public sealed partial class Customer : LivinEntity, ISeatedCustomer
     public SceneObject? dishObj;
     public float lineupWaitTime = 10f;
     public float lineUpBubbleTime = 90f;
-    private CustomerState _CustomerState = CustomerState.Idle;
     public SceneObject? CheckBillIconObj;
     public bool waiterCheckBill;
     public SceneObject? orderIcon;
@@ -84,7 +83,6 @@ public sealed partial class Customer : LivinEntity, ISeatedCustomer
     public float seatSearchTime;
 
     private bool _subscribed;
-    private int _transitions;
 
     public TablePos? targetPos => targetTablePos;
 
@@ -94,22 +92,11 @@ public sealed partial class Customer : LivinEntity, ISeatedCustomer
     /// <summary>Whether this is a story guest (their own rules; served by the player only).</summary>
     public bool IsStoryCustomer => currentDialogueTrigger != null;
 
-    /// <summary>
-    /// Writing the state runs the old state's exit, clears the path-refresh mark, runs the new
-    /// state's entry, then stores it (unless the entry already moved on to another state).
-    /// </summary>
+    /// <summary>The customer's state; writing it runs the old state's exit and the new one's entry.</summary>
     public CustomerState m_CustomerState
     {
-        get => _CustomerState;
-        set
-        {
-            var old = _CustomerState;
-            var ticket = ++_transitions;
-            ExitState(old);
-            refindPath = false;
-            EnterState(value);
-            if (ticket == _transitions) _CustomerState = value;
-        }
+        get => State;
+        set => State = value;
     }
 
     public void Init(LineUpPos _lineUpPos, float _waitTimer, SceneObject? _leavePos, CustomerData? data)

@@ -11,7 +11,7 @@ namespace Cafe.Game.Service.Staff;
 // A waiter's work is in Staff.Waiter.cs; a cook only ever stands idle or prepares.
 public sealed partial class Staff
 {
-    private void EnterState(StaffState state)
+    protected override void EnterState(StaffState state)
     {
         switch (state)
         {
@@ -44,7 +44,7 @@ public sealed partial class Staff
         }
     }
 
-    private void ExitState(StaffState state)
+    protected override void ExitState(StaffState state)
     {
         switch (state)
         {
@@ -61,7 +61,7 @@ public sealed partial class Staff
             GiveUpCustomer();
             return;
         }
-        switch (_StaffState)
+        switch (State)
         {
             case StaffState.MoveToDoor:
                 if (Arrived) m_staffState = StaffState.WaitToHire;

@@ -94,7 +94,7 @@ public sealed partial class Staff
 
     private void CustomerNotCheckBillAnyMore(Customer customer)
     {
-        if (customer == currentServeCustomer && _StaffState is StaffState.GoToCheckBill or StaffState.CheckBill)
+        if (customer == currentServeCustomer && State is StaffState.GoToCheckBill or StaffState.CheckBill)
         {
             currentServeCustomer = null;
             m_staffState = StaffState.BackOriginPos;
@@ -111,7 +111,7 @@ public sealed partial class Staff
     /// <summary>The player opened (or served) this customer's order: a waiter still walking to it gives up.</summary>
     private void PlayerOrderd(Customer customer)
     {
-        if (_StaffState != StaffState.ToOrder || customer != currentServeCustomer) return;
+        if (State != StaffState.ToOrder || customer != currentServeCustomer) return;
         serverCustomers.Remove(customer);
         currentServeCustomer = null;
         m_staffState = StaffState.BackOriginPos;
@@ -286,7 +286,7 @@ public sealed partial class Staff
     /// <summary>A waiter left a machine: everyone in its line moves up a place; the first goes to prepare.</summary>
     private void MachineFree()
     {
-        if (_StaffState != StaffState.WaitToMakeOrder || currentMakinMachine is not { } machine) return;
+        if (State != StaffState.WaitToMakeOrder || currentMakinMachine is not { } machine) return;
         waitIndex = machine.MakingLinePlace(this);
         if (waitIndex == 0 && !machine.inUse)
         {
@@ -445,7 +445,7 @@ public sealed partial class Staff
     private bool CustomerStillNeedsMe()
     {
         if (currentServeCustomer is not { } customer) return true;
-        return _StaffState switch
+        return State switch
         {
             StaffState.ToOrder or StaffState.Order => CanStillOrder(customer),
             StaffState.GotoMachine or StaffState.WaitToMakeOrder or StaffState.MakeOrder or StaffState.PickDish

@@ -14,7 +14,7 @@ namespace Cafe.Game.Service.Staff;
 /// tables on its own; a cook stands at its machine and prepares what the waiters hand over.
 /// Its level decides its boosts: walking speed, preparation time, revenue, esteem, spawn rhythm.
 /// </summary>
-public sealed partial class Staff : LivinEntity
+public sealed partial class Staff() : StatefulEntity<Staff.StaffState>(StaffState.MoveToDoor)
 {
     public enum StaffState
     {
@@ -55,30 +55,17 @@ public sealed partial class Staff : LivinEntity
     public bool waitOrderIdle;
     public float popErrorContentTimer;
 
-    private StaffState _StaffState = StaffState.MoveToDoor;
-    private int _transitions;
     private bool _subscribed;
 
     public bool IsWaiter => m_staffType == staffType.waiter;
 
     public bool IsHired => staffInfo != null && (StaffMgr.instance?.CheckStaffUnlockState(staffInfo.id) ?? false);
 
-    /// <summary>
-    /// Writing the state runs the old state's exit, clears the path-refresh mark, runs the new
-    /// state's entry, then stores it (unless the entry already moved on to another state).
-    /// </summary>
+    /// <summary>The member's state; writing it runs the old state's exit and the new one's entry.</summary>
     public StaffState m_staffState
     {
-        get => _StaffState;
-        set
-        {
-            var old = _StaffState;
-            var ticket = ++_transitions;
-            ExitState(old);
-            refindPath = false;
-            EnterState(value);
-            if (ticket == _transitions) _StaffState = value;
-        }
+        get => State;
+        set => State = value;
     }
 
     protected override void Awake()

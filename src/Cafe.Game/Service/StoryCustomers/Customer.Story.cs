@@ -131,7 +131,7 @@ public sealed partial class Customer
     /// <summary>A story guest's decision in its own states; false where the ordinary rule applies.</summary>
     private bool UpdateStoryState(float dt)
     {
-        switch (_CustomerState)
+        switch (State)
         {
             case CustomerState.ToLineUpPos when isVip:
                 // No queue for story guests: from the door straight on to the sofa.
@@ -228,7 +228,7 @@ public sealed partial class Customer
         if (currentDialogueTrigger == null || storyId != Story.DialogueID) return;
         // Every guest of the story puts its icon away, not only the one that was tapped.
         LeaveStory();
-        if (_CustomerState == CustomerState.WaitToDialogueOnSofa) m_CustomerState = CustomerState.MainStoryDialogueStart;
+        if (State == CustomerState.WaitToDialogueOnSofa) m_CustomerState = CustomerState.MainStoryDialogueStart;
     }
 
     private void StopListening()

@@ -42,9 +42,7 @@ public sealed class CarAndPedestrianMgr : Behaviour
 
     protected override void Start()
     {
-        StreetGraph.Resolve(Owner);
-        Resolve(carSpawnNames, carSpawnPosList, "car");
-        Resolve(pedestrianSpawnNames, pedestrianSpawnPosList, "pedestrian");
+        ResolveStreet();
         randomPedTime = GameRandom.Range(1f, 5f);
         randomCarTime = GameRandom.Range(2f, 7f);
     }
@@ -91,6 +89,14 @@ public sealed class CarAndPedestrianMgr : Behaviour
         if (typeof(T) == typeof(CarEntity)) CarCount--;
         else PedCount--;
         return null;
+    }
+
+    /// <summary>Ties the way-points together and finds the start points by name; what does not resolve is logged.</summary>
+    internal void ResolveStreet()
+    {
+        StreetGraph.Resolve(Owner);
+        Resolve(carSpawnNames, carSpawnPosList, "car");
+        Resolve(pedestrianSpawnNames, pedestrianSpawnPosList, "pedestrian");
     }
 
     private void Resolve(List<string> names, List<ScenePos> into, string kind)

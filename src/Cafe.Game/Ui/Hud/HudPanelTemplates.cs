@@ -78,8 +78,8 @@ public static class HudPanelTemplates
         var card = Rect(line.Owner, "taskBG", new Vector2(250, 0), new Vector2(480, 150));
         card.Image(UiPalette.Cream.WithAlpha(0.94f), 28);
         panel.taskBGRect = card;
-        panel.taskTitle = Rect(card.Owner, "taskTitle", new Vector2(0, 40), new Vector2(440, 50)).Label("", 36, UiPalette.Espresso);
-        var content = Rect(card.Owner, "taskContentRoot", new Vector2(0, -25), new Vector2(440, 60));
+        panel.taskTitle = Rect(card.Owner, "taskTitle", new Vector2(0, 40), new Vector2(400, 50)).Label("", 36, UiPalette.Espresso);
+        var content = Rect(card.Owner, "taskContentRoot", new Vector2(0, -25), new Vector2(400, 60));
         panel.taskContent = Fill(content.Owner, "taskContent").Label("", 32, UiPalette.Cocoa);
         panel.taskContentRoot = content.Owner;
         var complete = PillButton(card.Owner, "taskCompleteRoot", new Vector2(0, -30), new Vector2(260, 70), "hud_task_claim", UiPalette.Mint);

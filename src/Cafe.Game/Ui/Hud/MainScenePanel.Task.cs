@@ -12,6 +12,9 @@ public sealed partial class MainScenePanel
 {
     public const float TaskLinePadding = 20f;
 
+    // The card's top edge stays put; the card grows downwards with a longer text.
+    private const float TaskLineTop = 75f;
+
     public SceneObject? taskRoot;
     public SceneObject? taskCompleteRoot;
     public SceneObject? taskContentRoot;
@@ -35,17 +38,30 @@ public sealed partial class MainScenePanel
         var complete = task.CheckComplete();
         CommonUtil.SetActive(taskCompleteRoot, complete);
         CommonUtil.SetActive(taskContentRoot, !complete);
-        if (complete) return;
-        if (taskContent != null) taskContent.Value = task.GetContentText();
+        if (!complete && taskContent != null) taskContent.Value = task.GetContentText();
         _resize = Tweens.DelayedCall(0.05f, ResizeTaskLine, Owner);
     }
 
-    /// <summary>The line's card grows with its texts once they are laid out.</summary>
+    /// <summary>
+    /// Once the texts are laid out, stacks the title over the progress text (or the claim
+    /// button) and fits the card around them with a padding on every side.
+    /// </summary>
     private void ResizeTaskLine()
     {
         if (taskBGRect == null || taskTitle == null || taskContent == null) return;
-        var height = taskTitle.PreferredHeight + TaskLinePadding + taskContent.PreferredHeight;
+        var body = taskCompleteRoot is { ActiveSelf: true } ? taskCompleteRoot : taskContentRoot;
+        var bodyRect = body?.GetComponent<UiRect>();
+        if (bodyRect == null) return;
+        var titleHeight = taskTitle.PreferredHeight;
+        var bodyHeight = body == taskContentRoot ? taskContent.PreferredHeight : bodyRect.SizeDelta.Y;
+        var height = TaskLinePadding * 3 + titleHeight + bodyHeight;
         taskBGRect.SizeDelta = taskBGRect.SizeDelta with { Y = height };
+        taskBGRect.AnchoredPosition = taskBGRect.AnchoredPosition with { Y = TaskLineTop - height / 2 };
+        var titleRect = taskTitle.UiRect;
+        titleRect.SizeDelta = titleRect.SizeDelta with { Y = titleHeight };
+        titleRect.AnchoredPosition = titleRect.AnchoredPosition with { Y = height / 2 - TaskLinePadding - titleHeight / 2 };
+        if (body == taskContentRoot) bodyRect.SizeDelta = bodyRect.SizeDelta with { Y = bodyHeight };
+        bodyRect.AnchoredPosition = bodyRect.AnchoredPosition with { Y = -height / 2 + TaskLinePadding + bodyHeight / 2 };
     }
 
     /// <summary>The claim button of a finished task: its rewards are paid and the coins fly to the counter.</summary>

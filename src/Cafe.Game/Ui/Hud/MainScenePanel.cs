@@ -218,6 +218,9 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnCancelCallback() => CloseSubMenuSoon();
 
+    /// <summary>Whether the Manage menu's column of buttons is open.</summary>
+    public bool IsSubMenuOpen => maskObj is { ActiveSelf: true };
+
     public void HideRoot() => CommonUtil.SetActive(maskObj, false);
 
     public void SetMgrObjState(bool isShow) => CommonUtil.SetActive(maskObj, isShow);

@@ -186,7 +186,7 @@ public static class IconItems
         var background = Rect(root, "textBG", Vector2.Zero, new Vector2(400, 70));
         var image = background.Image(UiPalette.White, 35, catchesTouches: true);
         Rect(root, "tail", new Vector2(10, -36), new Vector2(26, 26)).Image(UiPalette.White, 4).Owner.LocalEulerAngles = new Vector3(0, 0, 45);
-        var text = Rect(root, "text", Vector2.Zero, new Vector2(400, 70)).Label("", 34, UiPalette.Espresso);
+        var text = Rect(root, "text", Vector2.Zero, new Vector2(400, 70)).Label("", 40, UiPalette.Espresso);
         text.Wrap = false;
         var bubble = root.AddComponent<PopUpContent>();
         bubble.textBG = image;

@@ -138,10 +138,19 @@ public sealed partial class IconPanel
         ShowPopupContent(customer, rumour ? lines.getRumorContent() : lines.getFeedBackContent());
     }
 
-    /// <summary>A story dish the café has not learned: the bubble says which.</summary>
+    /// <summary>
+    /// A story dish the café has not learned: the bubble says which, and when the café has
+    /// no machine for it, which machine to look for in the store.
+    /// </summary>
     private static void ExplainNotLearned(DishData dish)
     {
         var language = LanaguageManager.Instance;
-        PopUpPanel.Show(language.GetLocalizedValue("menuboard_tips8") + language.GetLocalizedValue(dish.DishName));
+        var name = language.GetLocalizedValue(dish.DishName);
+        var hasMachine = MachineMgr.instance?.getMachine(dish.MachineType) != null;
+        PopUpPanel.Show(hasMachine || dish.MachineType == MachineType.None
+            ? language.GetLocalizedValue("menuboard_tips8") + name
+            : string.Format(language.GetLocalizedValue(NeedsMachineKey(dish.MachineType)), name));
     }
+
+    public static string NeedsMachineKey(MachineType type) => "order_needs_machine_" + type;
 }

@@ -18,6 +18,8 @@ public sealed class PopUpContent : Behaviour
     /// <summary>The bubble's height over the head at the reference zoom.</summary>
     public static readonly Vector2 HeadOffset = new(-20, 140);
     public const float ReferenceZoom = 20f;
+    /// <summary>The least height of the letters on screen, in pixels: in a small window the bubble grows to keep it.</summary>
+    public const float MinTextPixels = 18f;
 
     public Image? textBG;
     public Text? text;
@@ -47,10 +49,17 @@ public sealed class PopUpContent : Behaviour
     {
         Owner.LocalScale = Vector3.Zero;
         yield return Wait.Seconds(0.1f);
-        Owner.TweenScale(Vector3.One, 0.25f).WithEase(Ease.OutQuad);
+        Owner.TweenScale(Vector3.One * ReadableScale(), 0.25f).WithEase(Ease.OutQuad);
         HideTimer = ShowSeconds;
         _counting = true;
         if (textBG != null && text != null) textBG.UiRect.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
+    }
+
+    /// <summary>1, or more where the canvas is scaled down so far that the text would be too small to read.</summary>
+    private float ReadableScale()
+    {
+        var pixels = (text?.FontSize ?? 0) * (Owner.GetComponent<UiRect>()?.Canvas?.ScaleFactor ?? 1f);
+        return pixels is > 0 and < MinTextPixels ? MinTextPixels / pixels : 1f;
     }
 
     protected override void Update()

@@ -37,12 +37,14 @@ public sealed class TipsCell : Behaviour
 
     public bool complete = true;
     public TipsInfo? currentInfo;
+    private bool _withdrawing;
 
     private UiRect Banner => Owner.GetComponent<UiRect>()!;
 
     public void ShowTips(TipsInfo info)
     {
         complete = false;
+        _withdrawing = false;
         currentInfo = info;
         description = LanaguageManager.Instance.GetLocalizedValue(DescriptionKey);
         SetSentence(LanaguageManager.Instance.GetLocalizedValue(info.UnlockName));
@@ -56,6 +58,16 @@ public sealed class TipsCell : Behaviour
     private float StartX => CanvasWidth / 2 + BGwidth / 2 + 50;
 
     private static float CanvasWidth => UIMgr.Instance?.CanvasSize.X ?? ScreenAdaptation.ReferenceWidth;
+
+    /// <summary>Slides out at once, if it is not already going; idle once off screen.</summary>
+    public bool Withdraw()
+    {
+        if (complete || _withdrawing) return false;
+        _withdrawing = true;
+        Tweens.Kill(Banner);
+        Banner.TweenAnchoredPositionX(StartX, 0.3f).WithEase(Ease.InQuad).OnComplete(() => complete = true);
+        return true;
+    }
 
     private void SlideIn()
     {

@@ -18,6 +18,10 @@ public sealed class TipsPanel : UIPanel
     public string notedID = "";
 
     private readonly HashSet<string> _noted = new(StringComparer.Ordinal);
+    private TipsInfo? _cutShort;
+
+    private static bool ManageMenuOpen =>
+        UIPanelMgr.Instance.UIpanels.TryGetValue(nameof(MainScenePanel), out var hud) && hud is MainScenePanel { IsSubMenuOpen: true };
 
     public override void Init()
     {
@@ -46,7 +50,21 @@ public sealed class TipsPanel : UIPanel
 
     protected override void Update()
     {
-        if (TipsObj == null || !TipsObj.complete) return;
+        if (TipsObj == null) return;
+        // The banner rests where the Manage menu's buttons stand: while that menu is open it
+        // steps aside, and a notice it cut short comes back in full once the menu closes.
+        if (ManageMenuOpen)
+        {
+            if (!TipsObj.complete && TipsObj.Withdraw()) _cutShort = currenInfo;
+            return;
+        }
+        if (!TipsObj.complete) return;
+        if (_cutShort is { } again)
+        {
+            _cutShort = null;
+            TipsObj.ShowTips(again);
+            return;
+        }
         while (tipList.Count > 0)
         {
             var info = tipList[0];

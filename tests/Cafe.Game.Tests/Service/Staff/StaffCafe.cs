@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
-using Cafe.Engine.Navigation;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
+using Cafe.Game.Bench;
 using Cafe.Game.Economy;
 using Cafe.Game.Layout;
 using Cafe.Game.Save;
@@ -46,11 +46,7 @@ public abstract class StaffCafe : WorldGameTest
             new { id = 1, name = "Coffee maker", assetName = "CoffeeMaker", type = 1, isNeedCook = 0, currentSkinId = 101 },
             new { id = 4, name = "Cake maker", assetName = "CakeMaker", type = 1, isNeedCook = 1, currentSkinId = 141 });
 
-        var graph = World.Pathfinder.Graph;
-        graph.Center = Vector3.Zero;
-        graph.Width = graph.Depth = 50;
-        graph.CellSize = 1;
-        graph.Scan();
+        ServiceFloor.Scan(World, Vector3.Zero, 50, 50);
 
         Templates.Register(StaffMgr.PersonFolder + "Waiter", (w, p) => Person(w, p, "Waiter", staffType.waiter));
         Templates.Register(StaffMgr.PersonFolder + "Cook", (w, p) => Person(w, p, "Cook", staffType.cooker));

@@ -12,27 +12,13 @@ using StaffState = Cafe.Game.Service.Staff.Staff.StaffState;
 namespace Cafe.Game.Tests.Service.Staff;
 
 /// <summary>Half an hour of a busy café served by its staff alone, checked minute by minute.</summary>
-public sealed class StaffSoakTests : IDisposable
+public sealed class StaffSoakTests() : BusyCafeTest(seed: 5)
 {
-    private readonly GameStart _start = GameStart.Create(new StartSettings(Path.GetTempPath(), new ShippedResources(), new MemoryKeyValueStore()) { Seed = 5 });
-
-    public void Dispose() => World.Current = null;
-
     [Fact]
     public void Staff_alone_serve_most_guests_nobody_is_stuck_no_machine_is_held_and_no_bill_is_paid_twice()
     {
-        var world = _start.World;
-        var cafe = ServiceBenchCafe.Build(world, seats: 12);
-        var crew = StaffBenchCrew.Hire(cafe, waiters: 3, cooks: 2);
-        var report = new SimulationReport();
-        report.Watch(cafe.Spawner);
-        var payments = new Dictionary<Customer, int>();
-        var paid = BigValue.Zero;
-        cafe.Spawner.Spawned += c => c.Paid += (customer, amount) =>
-        {
-            payments[customer] = payments.GetValueOrDefault(customer) + 1;
-            paid += amount;
-        };
+        var world = World;
+        var crew = StaffBenchCrew.Hire(Cafe, waiters: 3, cooks: 2);
         var since = crew.ToDictionary(s => s, s => (s.m_staffState, world.Clock.Time));
 
         for (var minute = 0; minute < 30; minute++)
@@ -56,11 +42,11 @@ public sealed class StaffSoakTests : IDisposable
                     $"{machine.machineType} in use by nobody");
             }
         }
-        report.Finish(world);
+        Report.Finish(world);
 
-        Assert.True(report.Served > report.Arrived * 0.8, $"{report.Served} of {report.Arrived} served");
-        Assert.All(payments.Values, n => Assert.Equal(1, n));
-        Assert.Equal(paid, CurrencyMgr.Instance.GetCurrentCoin());
+        Assert.True(Report.Served > Report.Arrived * 0.8, $"{Report.Served} of {Report.Arrived} served");
+        Assert.All(Payments.Values, n => Assert.Equal(1, n));
+        Assert.Equal(Paid, CurrencyMgr.Instance.GetCurrentCoin());
         Assert.Contains(crew, c => !c.IsWaiter && c.currentMakinMachine != null); // the cooks did cook
     }
 }
