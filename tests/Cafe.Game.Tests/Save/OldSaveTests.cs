@@ -116,7 +116,41 @@ public sealed class OldSaveTests : IDisposable
         foreach (var (key, value) in before.Where(r => !SessionKeys.Contains(r.Key)))
         {
             Assert.True(after.TryGetValue(key, out var now), $"{key} was lost");
-            Assert.True(value == now, $"{key} was {value}, now {now}");
+            if (value != now && key.EndsWith("SkinInfo", StringComparison.Ordinal)) AssertKeptWithNewFreeSkins(key, value, now);
+            else Assert.True(value == now, $"{key} was {value}, now {now}");
         }
+    }
+
+    // Pieces added to the catalogue since the save was written come with their free first skin,
+    // so a skin record may grow; every family it held must stay exactly as it was.
+    private static void AssertKeptWithNewFreeSkins(string key, string before, string now)
+    {
+        static JsonElement Body(string value) => JsonDocument.Parse(value[(value.IndexOf(':') + 1)..]).RootElement;
+        Assert.True(before[..before.IndexOf(':')] == now[..now.IndexOf(':')], $"{key} changed its kind: was {before}, now {now}");
+        var (old, grown) = (Body(before), Body(now));
+        var added = 0;
+        foreach (var level in grown.EnumerateObject())
+        {
+            var kept = old.TryGetProperty(level.Name, out var oldLevel);
+            foreach (var family in level.Value.EnumerateObject())
+            {
+                if (kept && oldLevel.TryGetProperty(family.Name, out var oldFamily))
+                {
+                    Assert.True(oldFamily.GetRawText() == family.Value.GetRawText(), $"{key} family {family.Name} was {oldFamily.GetRawText()}, now {family.Value.GetRawText()}");
+                    continue;
+                }
+                foreach (var id in family.Value.GetProperty("u").EnumerateArray().Select(u => u.GetInt32()))
+                {
+                    var skin = FurnitureMgr.Instance.GetSkinById(id);
+                    Assert.True(skin is { IsFree: true } && skin.skinType.ToString(System.Globalization.CultureInfo.InvariantCulture) == family.Name,
+                        $"{key} gained skin {id} in family {family.Name}, which is not that family's free skin");
+                    added++;
+                }
+            }
+        }
+        foreach (var level in old.EnumerateObject())
+            foreach (var family in level.Value.EnumerateObject())
+                Assert.True(grown.TryGetProperty(level.Name, out var l) && l.TryGetProperty(family.Name, out _), $"{key} lost family {family.Name}");
+        Assert.True(added > 0, $"{key} was {before}, now {now}");
     }
 }
