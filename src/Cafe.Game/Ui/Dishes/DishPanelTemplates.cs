@@ -118,6 +118,8 @@ public static class DishPanelTemplates
         var (upgrade, upgradeFace, costText) = CostButton(buttons.Owner, "btnUpgradeObj", Vector2.Zero, new Vector2(440, 96), "menuboard_upgrade");
         panel.costText = costText;
         panel.upgradeIconObj = Picture(upgrade.Owner, "upgradeIconObj", new Vector2(200, 46), 56, UiIcons.Arrow).Owner;
+        // The badge says "can go up": the arrow points upwards.
+        panel.upgradeIconObj.LocalEulerAngles = new Vector3(0, 0, 90);
         upgrade.OnClick.AddListener(panel.OnClickBtnUpgradeCallback);
         panel.btnUpgradeObj = upgrade.Owner;
         panel.btnUpgradeImage = upgradeFace;
