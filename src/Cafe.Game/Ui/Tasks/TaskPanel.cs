@@ -186,6 +186,7 @@ public sealed partial class TaskPanel : UIPanel
         _windowTween?.Kill();
         var window = TaskWindow;
         window.LocalScale = Vector3.Zero;
+        CoverTaskLine();
         var popUp = Tweens.Sequence(window).Append(window.TweenScale(1f, 0.3f).WithEase(Ease.OutBack));
         popUp.AppendCallback(() =>
         {

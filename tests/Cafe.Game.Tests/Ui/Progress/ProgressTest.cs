@@ -30,7 +30,7 @@ public abstract class ProgressTest : HudTest
         [{"id": 1, "baseEsteem": 0, "maxStar": 2, "decScore": "20|40", "serverScore": "0|10", "dishScore": "10|30", "esteemCount": "0|1", "unlockTipStar": 1, "starCapacity": "|"}]
         """;
 
-    protected ProgressTest()
+    protected ProgressTest(int screenWidth = 1920, int screenHeight = 1080) : base(screenWidth, screenHeight)
     {
         TextAssets[DishMgr.TablePath] = Menu;
         TextAssets[ScoringMgr.TablePath] = Stars;
