@@ -78,7 +78,8 @@ public static class TaskPanelTemplates
         panel.picture = picture;
         panel.CompleteIconInside = Picture(plate.Owner, "CompleteIconInside", new Vector2(62, 62), 64, UiIcons.Check).Owner;
 
-        panel.taskTitle = Rect(group.Owner, "taskTitle", new Vector2(90, 110), new Vector2(440, 56)).Label("", 38, UiPalette.Espresso, TextAlignment.MiddleLeft);
+        // Room for a title of two lines between the header and the content; a short one sits just above the content.
+        panel.taskTitle = Rect(group.Owner, "taskTitle", new Vector2(90, 121), new Vector2(440, 78)).Label("", 32, UiPalette.Espresso, TextAlignment.LowerLeft);
         panel.content = Rect(group.Owner, "content", new Vector2(90, 40), new Vector2(440, 84)).Label("", 28, UiPalette.Cocoa, TextAlignment.MiddleLeft);
 
         var rewards = Rect(group.Owner, "rewardRoot", new Vector2(90, -30), new Vector2(440, 50));

@@ -190,4 +190,16 @@ public class TaskWindowTests : ProgressTest
         Assert.Equal(Vector3.One, shown[0].LocalScale);
         Assert.Equal(new BigValue(30), Coins);
     }
+
+    [Fact]
+    public void A_title_of_two_lines_fits_above_the_content_without_touching_it()
+    {
+        Texts(("t1", "Something new on the menu board"), ("c1", "Learn to make a cappuccino on the menu board"));
+        var panel = OpenWindow(Row(1, 1, 2));
+        var title = panel.taskTitle!;
+
+        Assert.True(title.PreferredHeight > title.LineHeight * 1.5f, "the title breaks into two lines");
+        Assert.True(title.PreferredHeight <= title.UiRect.Size.Y, "the title's lines fit its box");
+        Assert.True(title.UiRect.CanvasRect.Intersect(panel.content!.UiRect.CanvasRect).Height <= 0, "the title and the content overlap");
+    }
 }
