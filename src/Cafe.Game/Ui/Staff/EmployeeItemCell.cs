@@ -18,16 +18,9 @@ namespace Cafe.Game.Ui;
 /// its price and an info button; a locked look for someone not hired yet (or an empty slot).
 /// Its red dot shows while the balance covers the next level.
 /// </summary>
+// The card rises and its level badge tilts as the menu cards do (DishItemCell's measures).
 public sealed class EmployeeItemCell : Behaviour, IStaffItemCell
 {
-    // The raised card and its tilted level badge, as on the menu cards.
-    public const float moveValue = 27.5f;
-    public const float rotateDown = 6f;
-    public const float rotateUp = 12.5f;
-    public static readonly Vector2 vecMoveDown = new(9.5f, -9.5f);
-    public static readonly Vector2 vecMoveUp = new(15f, -25f);
-    public const float durTime = 0.5f;
-
     public int idx;
     public StaffData? staffData;
     public PictureView? icon;
@@ -159,9 +152,9 @@ public sealed class EmployeeItemCell : Behaviour, IStaffItemCell
         var rect = Owner.GetComponent<UiRect>();
         if (rect == null) return;
         raised = staffData != null && staffData.id == id;
-        var y = raised ? moveValue : 0f;
-        var angle = raised ? rotateUp : rotateDown;
-        var badgeAt = levelBadgeBase + (raised ? vecMoveUp : vecMoveDown);
+        var y = raised ? DishItemCell.moveValue : 0f;
+        var angle = raised ? DishItemCell.rotateUp : DishItemCell.rotateDown;
+        var badgeAt = levelBadgeBase + (raised ? DishItemCell.vecMoveUp : DishItemCell.vecMoveDown);
         ItemTweens.KillAll(Owner);
         if (levelBadge != null) ItemTweens.KillAll(levelBadge.Owner);
         if (!isNeedDoAnim)
@@ -171,12 +164,12 @@ public sealed class EmployeeItemCell : Behaviour, IStaffItemCell
             CommonUtil.SetActive(redRoot, !raised);
             return;
         }
-        rect.TweenAnchoredPositionY(y, durTime).WithEase(raised ? Ease.Linear : Ease.InBack)
+        rect.TweenAnchoredPositionY(y, DishItemCell.durTime).WithEase(raised ? Ease.Linear : Ease.InBack)
             .OnComplete(() => CommonUtil.SetActive(redRoot, !raised));
         if (levelBadge != null)
         {
-            levelBadge.TweenAnchoredPosition(badgeAt, durTime);
-            levelBadge.Owner.TweenLocalRotation(new Vector3(0, 0, angle), durTime);
+            levelBadge.TweenAnchoredPosition(badgeAt, DishItemCell.durTime);
+            levelBadge.Owner.TweenLocalRotation(new Vector3(0, 0, angle), DishItemCell.durTime);
         }
     }
 
@@ -184,7 +177,7 @@ public sealed class EmployeeItemCell : Behaviour, IStaffItemCell
     {
         raised = false;
         if (Owner.GetComponent<UiRect>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = 0 };
-        PlaceBadge(levelBadgeBase + vecMoveDown, rotateDown);
+        PlaceBadge(levelBadgeBase + DishItemCell.vecMoveDown, DishItemCell.rotateDown);
         CommonUtil.SetActive(redRoot, true);
     }
 
