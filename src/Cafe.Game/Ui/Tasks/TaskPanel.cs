@@ -103,6 +103,9 @@ public sealed partial class TaskPanel : UIPanel
         ShowKindIcon(task);
     }
 
+    /// <summary>The panel stays open with the HUD; only its window, when up, covers anything.</summary>
+    public override bool Covers => show && !IsFolded;
+
     private bool IsFolded => TaskWindow == null || TaskWindow.LocalScale.X <= 0.001f;
 
     private void BuildRewards(TaskData task)
