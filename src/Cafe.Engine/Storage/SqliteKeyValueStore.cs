@@ -23,6 +23,10 @@ namespace Cafe.Engine.Storage;
 /// is found when the store opens or at the first failed write. From then on the store keeps
 /// everything in memory, starting from what the file held, and never touches the file again:
 /// later writes landing after a failed one would leave a save that never existed as a whole.
+/// While the connection is open nothing in this process may open the database file another
+/// way: closing any other descriptor of it drops the connection's POSIX locks, and the next
+/// program to read the save and close would then believe itself its last user, fold the
+/// write-ahead log into the file and delete it while this store still writes into it.
 /// </remarks>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
@@ -137,7 +141,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         catch (SqliteException e)
         {
-            StopWriting(WriteAccess.Diagnose(FilePath, $"could not {what}: {e.Message}", e.SqliteErrorCode), copyFile: true);
+            StopWriting(() => WriteAccess.Diagnose(FilePath, $"could not {what}: {e.Message}", e.SqliteErrorCode), copyFile: true);
             ProblemFound?.Invoke(Problem!);
             return false;
         }
@@ -211,7 +215,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             StopWriting(WriteAccess.Diagnose(FilePath, e.Message, (e as SqliteException)?.SqliteErrorCode ?? 0), copyFile: false);
             return;
         }
-        if (Problem == null && WriteAccess.Check(FilePath) is { } problem) StopWriting(problem, copyFile: true);
+        if (Problem == null && WriteAccess.CheckFolder(FilePath) is { } problem) StopWriting(problem, copyFile: true);
     }
 
     private void OpenExisting()
@@ -237,11 +241,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             MoveAsideAndStartFresh("corrupt", $"is not a readable database ({e.Message})");
             return;
         }
-        catch (SqliteException e) when (WriteAccess.Diagnose(FilePath, e.Message, e.SqliteErrorCode) is var problem
-                                        && problem.Kind != StoreProblemKind.WriteFailed)
+        catch (SqliteException e)
         {
             Close();
-            if (!OpenForReadingOnly(problem)) throw;
+            var problem = WriteAccess.Diagnose(FilePath, e.Message, e.SqliteErrorCode);
+            if (problem.Kind == StoreProblemKind.WriteFailed || !OpenForReadingOnly(problem)) throw;
             return;
         }
         switch (kind)
@@ -338,12 +342,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     }
 
     /// <summary>From now on everything stays in memory, starting from what the file holds.</summary>
-    private void StopWriting(StoreProblem problem, bool copyFile)
+    private void StopWriting(StoreProblem problem, bool copyFile) => StopWriting(() => problem, copyFile);
+
+    /// <param name="diagnose">Run once the connection is closed, as looking into the file opens it.</param>
+    private void StopWriting(Func<StoreProblem> diagnose, bool copyFile)
     {
         var memory = new MemoryKeyValueStore();
         if (copyFile && _connection != null) CopyInto(memory);
         if (_connection != null) KeepWalOnClose(_connection, true);
         Close();
+        var problem = diagnose();
         _memory = memory;
         Problem = problem;
         Log.Error($"Store {FilePath}: progress cannot be saved ({problem.Kind}: {problem.Detail}); the game goes on with what it read and leaves the file as it is.");
