@@ -87,6 +87,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         session.Begin();
 
         var frames = 0;
+        var frameTime = new SleepAwareFrameTime();
         while (!Raylib.WindowShouldClose())
         {
             if (stop.Received is { } signal)
@@ -99,7 +100,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
             UpdateScreen(world);
             pump.Pump(input);
             world.SetFocus(Raylib.IsWindowFocused());
-            world.Step(Raylib.GetFrameTime());
+            world.Step(frameTime.Next(Raylib.GetFrameTime()));
             if (input.WasPressed(Key.Fullscreen)) placement.ToggleFullscreen();
 
             Raylib.BeginDrawing();
