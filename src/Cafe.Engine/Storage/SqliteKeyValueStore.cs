@@ -100,6 +100,43 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
+    public ValueKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_memory != null) return _memory.KindOf(key);
+        try
+        {
+            _sql!.SelectKey.Value = key;
+            using var reader = _sql.Select.ExecuteReader();
+            if (!reader.Read()) return null;
+            var readable = (StoredKind)reader.GetInt64(0) switch
+            {
+                StoredKind.Int => ReadInt(reader, out _),
+                StoredKind.Float => ReadFloat(reader, out _),
+                StoredKind.String => ReadString(reader, out _),
+                _ => false,
+            };
+            return readable ? MemoryKeyValueStore.KindOf((StoredKind)reader.GetInt64(0)) : ValueKind.Damaged;
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Store {FilePath}: could not look up key \"{key}\": {e.Message}");
+            return null;
+        }
+    }
+
+    public bool CopyKey(string key, string copyKey)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(copyKey);
+        if (_memory != null) return _memory.CopyKey(key, copyKey);
+        if (!HasKey(key)) return false;
+        _sql!.CopyFrom.Value = key;
+        _sql.CopyTo.Value = copyKey;
+        if (!Execute(_sql.Copy, $"copy key \"{key}\" to \"{copyKey}\"")) return _memory!.CopyKey(key, copyKey);
+        return true;
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -438,8 +475,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>The statements of the store, prepared once on the open connection and reused.</summary>
     private sealed class Statements : IDisposable
     {
-        public readonly SqliteCommand Upsert, Select, Delete, DeleteAll;
-        public readonly SqliteParameter UpsertKey, UpsertKind, UpsertValue, SelectKey, DeleteKey;
+        public readonly SqliteCommand Upsert, Select, Copy, Delete, DeleteAll;
+        public readonly SqliteParameter UpsertKey, UpsertKind, UpsertValue, SelectKey, CopyFrom, CopyTo, DeleteKey;
 
         public Statements(SqliteConnection connection)
         {
@@ -454,12 +491,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             Select = Create(connection, "SELECT kind, value FROM kv WHERE key = $key;");
             SelectKey = Select.Parameters.Add("$key", SqliteType.Text);
 
+            Copy = Create(connection,
+                "INSERT INTO kv (key, kind, value) SELECT $to, kind, value FROM kv WHERE key = $from " +
+                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
+            CopyFrom = Copy.Parameters.Add("$from", SqliteType.Text);
+            CopyTo = Copy.Parameters.Add("$to", SqliteType.Text);
+
             Delete = Create(connection, "DELETE FROM kv WHERE key = $key;");
             DeleteKey = Delete.Parameters.Add("$key", SqliteType.Text);
 
             DeleteAll = Create(connection, "DELETE FROM kv;");
 
-            foreach (var command in new[] { Upsert, Select, Delete, DeleteAll })
+            foreach (var command in new[] { Upsert, Select, Copy, Delete, DeleteAll })
                 command.Prepare();
         }
 
@@ -474,6 +517,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             Upsert.Dispose();
             Select.Dispose();
+            Copy.Dispose();
             Delete.Dispose();
             DeleteAll.Dispose();
         }
