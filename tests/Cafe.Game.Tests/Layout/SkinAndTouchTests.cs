@@ -160,6 +160,28 @@ public sealed class SkinAndTouchTests : LayoutTest
         Assert.True(Ui.getPanel<OperatePanel>()!.longPressRoot!.ActiveSelf);
     }
 
+    [Fact]
+    public void Escape_closes_the_tap_fan_and_puts_a_piece_in_hand_back()
+    {
+        var input = Cafe.Engine.Scene.World.Current!.GetSystem<InputState>();
+        var table = Table;
+        var home = table.Owner.Position;
+        Hold(ScreenOf(table), 0.1f);
+        Lift();
+        input.ReportKey(Key.Back);
+        Step(30);
+        Assert.False(Ui.getPanel<OperatePanel>()!.show, "the tap fan stayed open");
+
+        Hold(ScreenOf(table), 1.1f);
+        Hold(ScreenOf(table) + new Vector2(120, 0), 0.3f);
+        Lift();
+        Assert.True(Grid.isEnterEditor);
+        input.ReportKey(Key.Back);
+        Step(30);
+        Assert.False(Grid.isEnterEditor, "the piece stayed in hand");
+        Assert.Equal(home, Table.Owner.Position);
+    }
+
     [Theory]
     [InlineData(2f, true)]  // two pixels is still a tap
     [InlineData(3f, false)] // three is the camera's drag
