@@ -8,18 +8,14 @@ namespace Cafe.Game.Tests.Shell;
 public class LanguageTests : IDisposable
 {
 
-    public void Dispose()
-    {
-        SystemLanguage.Name = null!;
-        World.Current = null;
-    }
+    public void Dispose() => World.Current = null;
 
     private static LanaguageManager Load(string? requested, params (string Path, string Text)[] files)
     {
         World.Current = new World();
         Assets.Text = new MemoryTextAssets(files.ToDictionary(f => f.Path, f => f.Text));
-        SystemLanguage.Name = requested!;
         var mgr = LanaguageManager.Instance;
+        mgr.requestedLanguage = SystemLanguage.Normalize(requested) ?? SystemLanguage.Fallback;
         mgr.InitLanaguageSystem();
         return mgr;
     }

@@ -24,13 +24,16 @@ public sealed class LanaguageManager
     private bool isReady;
     public string systemLanguage = FallbackLanguage;
 
+    /// <summary>The language the start path chose for this world; its table is loaded when there is one.</summary>
+    public string requestedLanguage = FallbackLanguage;
+
     public static LanaguageManager Instance => GameWorld.Service<LanaguageManager>();
 
     public int ListCount => _listCount;
 
     public void InitLanaguageSystem()
     {
-        systemLanguage = SystemLanguage.Name;
+        systemLanguage = requestedLanguage;
         var text = Assets.Text.LoadText(TableFolder + systemLanguage);
         if (text == null)
         {
