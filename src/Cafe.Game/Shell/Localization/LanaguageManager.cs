@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
 
@@ -20,6 +21,8 @@ public sealed class LanaguageManager
     public const string TableFolder = "Config/Language/";
 
     public readonly List<LocalizedItemData?> localizedText = [];
+    private readonly HashSet<string> _badFormats = [];
+    private List<LocalizedItemData>? _english;
     private int _listCount;
     private bool isReady;
     public string systemLanguage = FallbackLanguage;
@@ -69,6 +72,45 @@ public sealed class LanaguageManager
         foreach (var item in localizedText)
             if (item != null && item.ID == key) return item.content;
         return null;
+    }
+
+    /// <summary>
+    /// The key's text with the values in its placeholders, numbers written the same in every
+    /// language. A translation whose placeholders do not fit the values (a "{1}" where one
+    /// value comes) never throws: the key's English is shown instead, and logged once per key;
+    /// when the English does not fit either, the values alone.
+    /// </summary>
+    public string Format(string key, params object?[] values)
+    {
+        var text = GetLocalizedValue(key);
+        if (TryFormat(text, values, out var formatted)) return formatted;
+        if (_badFormats.Add(key))
+            Log.Error($"Language table {TablePath(systemLanguage)}: the text of \"{key}\" does not fit its {values.Length} value(s): \"{text}\"; showing the {FallbackLanguage} text");
+        return TryFormat(EnglishText(key) ?? text, values, out formatted)
+            ? formatted
+            : string.Join(" ", values.Select(v => Convert.ToString(v, CultureInfo.InvariantCulture)));
+    }
+
+    private static bool TryFormat(string text, object?[] values, out string formatted)
+    {
+        try
+        {
+            formatted = string.Format(CultureInfo.InvariantCulture, text, values);
+            return true;
+        }
+        catch (FormatException)
+        {
+            formatted = text;
+            return false;
+        }
+    }
+
+    /// <summary>The key's text in the English table, read when first needed; null when it has none.</summary>
+    private string? EnglishText(string key)
+    {
+        if (systemLanguage == FallbackLanguage) return TryGetLocalizedValue(key);
+        _english ??= Assets.Text.LoadText(TablePath(FallbackLanguage)) is { Length: > 0 } text ? ParseTable(text, FallbackLanguage) : [];
+        return _english.FirstOrDefault(item => item.ID == key)?.content;
     }
 
     public bool GetIsReady() => isReady;
