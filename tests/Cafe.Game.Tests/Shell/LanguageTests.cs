@@ -87,9 +87,10 @@ public class LanguageTests : IDisposable
     }
 
     [Fact]
-    public void An_English_text_that_does_not_fit_either_leaves_the_values_alone()
+    public void An_English_text_that_does_not_fit_either_is_shown_as_it_stands()
     {
-        var mgr = Load("English", ("Config/Language/English", """[{"ID":"need","content":"Needs {2} stars of {3}"}]"""));
-        Assert.Equal("3 4.5", mgr.Format("need", 3, 4.5));
+        var mgr = Load("English", ("Config/Language/English", """[{"ID":"need","content":"Needs {2} stars"}]"""));
+        Assert.Equal("Needs {2} stars", mgr.Format("need", 3));
+        Assert.Null(mgr.FormatOrNull("need", 3));
     }
 }

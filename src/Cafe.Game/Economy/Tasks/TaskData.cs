@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Cafe.Engine.Platform;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 

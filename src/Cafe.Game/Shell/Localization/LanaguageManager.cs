@@ -78,17 +78,18 @@ public sealed class LanaguageManager
     /// The key's text with the values in its placeholders, numbers written the same in every
     /// language. A translation whose placeholders do not fit the values (a "{1}" where one
     /// value comes) never throws: the key's English is shown instead, and logged once per key;
-    /// when the English does not fit either, the values alone.
+    /// when the English does not fit either, the text as it stands.
     /// </summary>
-    public string Format(string key, params object?[] values)
+    public string Format(string key, params object?[] values) => FormatOrNull(key, values) ?? GetLocalizedValue(key);
+
+    /// <summary>As <see cref="Format"/>, but null when neither the translation nor the English fits the values.</summary>
+    public string? FormatOrNull(string key, params object?[] values)
     {
         var text = GetLocalizedValue(key);
         if (TryFormat(text, values, out var formatted)) return formatted;
         if (_badFormats.Add(key))
             Log.Error($"Language table {TablePath(systemLanguage)}: the text of \"{key}\" does not fit its {values.Length} value(s): \"{text}\"; showing the {FallbackLanguage} text");
-        return TryFormat(EnglishText(key) ?? text, values, out formatted)
-            ? formatted
-            : string.Join(" ", values.Select(v => Convert.ToString(v, CultureInfo.InvariantCulture)));
+        return TryFormat(EnglishText(key) ?? text, values, out formatted) ? formatted : null;
     }
 
     private static bool TryFormat(string text, object?[] values, out string formatted)

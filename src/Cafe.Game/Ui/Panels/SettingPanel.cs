@@ -52,7 +52,8 @@ public sealed class SettingPanel : UIPanel
     /// <summary>"Version 1.0.0" in the player's language.</summary>
     public static string VersionText()
     {
-        return LanaguageManager.Instance.Format("setting_version", VexoSDK.VexoToolsManager.GetAppVersion());
+        var version = VexoSDK.VexoToolsManager.GetAppVersion();
+        return LanaguageManager.Instance.FormatOrNull("setting_version", version) ?? version;
     }
 
     public override void Show(bool onTop = true)
