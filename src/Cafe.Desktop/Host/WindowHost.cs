@@ -33,7 +33,8 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var settingsFile = DataFolder.SettingsFile(session.Settings.DataFolder);
         var settings = IsScripted ? WindowSettings.Default : WindowSettings.Load(settingsFile);
         // Multisampling is the frame drawer's, so it can follow the device tier chosen later.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // Always run: minimised, Raylib would otherwise wait for an event and the café would stop.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(WindowSizing.Preferred.Width, WindowSizing.Preferred.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -41,7 +42,6 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
             return Program.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         var glfw = RaylibGlfw.Find();
         var placement = WindowPlacement.Open(glfw, options.WindowSize ?? settings.Size, settings.Fullscreen);
         GraphicsFacts.Apply();
@@ -87,6 +87,9 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         session.Begin();
 
         var frames = 0;
+        var pacing = new FramePacing(options.Uncapped ? 0 : 60);
+        var cap = -1;
+        var lastTime = Raylib.GetTime();
         while (!Raylib.WindowShouldClose())
         {
             if (stop.Received is { } signal)
@@ -94,14 +97,27 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
                 Log.Info($"Stopping on {signal}");
                 break;
             }
+            var visibility = Visibility();
+            if (pacing.TargetFramesPerSecond(visibility) is var wanted && wanted != cap) Raylib.SetTargetFPS(cap = wanted);
+            var now = Raylib.GetTime();
+            var frameTime = (float)(now - lastTime);
+            lastTime = now;
+
             drawer.FrameStarted();
             placement.Track();
             UpdateScreen(world);
             pump.Pump(input);
-            world.SetFocus(Raylib.IsWindowFocused());
-            world.Step(Raylib.GetFrameTime());
+            world.SetFocus(visibility == WindowVisibility.Focused);
+            world.Step(frameTime);
             if (input.WasPressed(Key.Fullscreen)) placement.ToggleFullscreen();
 
+            if (!FramePacing.Draws(visibility))
+            {
+                // Nothing on screen: no picture to swap, so poll and rest here instead.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(FramePacing.HiddenStepSeconds);
+                continue;
+            }
             Raylib.BeginDrawing();
             drawer.Draw(world, ui);
             frames++;
@@ -115,6 +131,11 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         }
         return 0;
     }
+
+    private static WindowVisibility Visibility() =>
+        Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? WindowVisibility.Hidden
+        : Raylib.IsWindowFocused() ? WindowVisibility.Focused
+        : WindowVisibility.Background;
 
     private static void UpdateScreen(Engine.Scene.World world)
     {

@@ -104,6 +104,17 @@ public sealed class OffLineEarningsTests : GameTest
         Assert.False(GameDataMgr.HasKey(GameDataKey.OffLineTime));
     }
 
+    [Theory]
+    [InlineData(2, 1_500_000_000, 3e9)]
+    [InlineData(2, int.MaxValue, 4294967294.0)]
+    [InlineData(1, int.MaxValue, 2147483647.0)]
+    public void A_large_offer_is_doubled_in_big_numbers_and_never_turns_the_balance_negative(int ratio, int reward, double balance)
+    {
+        Away(TimeSpan.FromHours(4));
+        CurrencyMgr.Instance.GrantOffLineReward(ratio, reward, 1, -1);
+        Assert.Equal(new BigValue(balance), CurrencyMgr.Instance.GetCurrentCoin());
+    }
+
     // The café's seats come from the placed tables; here the check is given them directly.
     private static void CheckWithSeats(int seats) => CurrencyMgr.Instance.CheckShowOffLinePanel(Now, () => seats);
 }

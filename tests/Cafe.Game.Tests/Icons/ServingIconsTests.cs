@@ -7,6 +7,7 @@ using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
 using Cafe.Game.Service.Machines;
+using Cafe.Game.Service.Staff;
 using Cafe.Game.Shell;
 using Cafe.Game.Tests.Support;
 using Cafe.Game.Ui;
@@ -157,7 +158,7 @@ public class ServingIconsTests : HudTest
     public void A_dish_whose_machine_the_cafe_lacks_says_which_machine_to_find()
     {
         Texts(("menuboard_tips8", "Not on the menu yet: "), ("dish_tea", "Green tea"),
-            (IconPanel.NeedsMachineKey(MachineType.teaMaker), "{0} needs a tea maker."));
+            (MachineWants.NeedsMachineKey(MachineType.teaMaker), "{0} needs a tea maker."));
         var popUps = Show<PopUpPanel>();
         SitAndOrder();
         _guest.currentOrderInfo[0] = DishMgr.instance.GetDish(2)!; // a story guest's dish, brewed with tea
@@ -166,6 +167,35 @@ public class ServingIconsTests : HudTest
 
         var message = popUps.moveParent!.Children.Single(c => c.Name == "PopUpMessage");
         Assert.Equal("Green tea needs a tea maker.", message.Children[0].GetComponent<Cafe.Engine.Ui.Text>()!.Value);
+        Assert.False(PlayerServing.Of(World).isSelectOrder);
+    }
+
+    [Theory]
+    // a tea maker placed?, what the bubble says
+    [InlineData(false, "Green tea needs a tea maker.")]
+    [InlineData(true, "Green tea needs a cook at the tea maker. Hire Mei!")]
+    public void A_dish_whose_machine_cannot_serve_says_what_is_missing(bool teaMakerPlaced, string said)
+    {
+        Texts(("menuboard_tips8", "Not on the menu yet: "), ("dish_tea", "Green tea"), ("staff_name_9", "Mei"),
+            (MachineWants.NeedsMachineKey(MachineType.teaMaker), "{0} needs a tea maker."),
+            (MachineWants.NeedsCookKey(MachineType.teaMaker), "{0} needs a cook at the tea maker. Hire {1}!"));
+        TextAssets[StaffMgr.TablePrefix + MainGameLogic.currentGameLevel] =
+            """[{"id": 9, "name": "staff_name_9", "assetName": "Cook_Mei", "type": 2, "baseScore": 1, "baseCoin": 1, "baseSpeed": 3000, "upgradeRatio": 1, "machineLink": 2}]""";
+        StaffMgr.Create(World).Init();
+        if (teaMakerPlaced)
+        {
+            var tea = new SceneObject("Tea", world: World).AddComponent<Machine>();
+            tea.machineType = MachineType.teaMaker;
+            tea.SetMachineInfo(new FurnitureInfo { id = 2, type = 1, isNeedCook = 1 });
+        }
+        var popUps = Show<PopUpPanel>();
+        SitAndOrder();
+        _guest.currentOrderInfo[0] = DishMgr.instance.GetDish(2)!;
+
+        Icons<OrderIcon>().Single().ShowDish();
+
+        var message = popUps.moveParent!.Children.Single(c => c.Name == "PopUpMessage");
+        Assert.Equal(said, message.Children[0].GetComponent<Cafe.Engine.Ui.Text>()!.Value);
         Assert.False(PlayerServing.Of(World).isSelectOrder);
     }
 

@@ -162,6 +162,28 @@ public sealed class DecoratingFlowTests : LayoutTest
     }
 
     [Fact]
+    public void Coins_spent_while_a_bought_piece_is_in_hand_refuse_its_placement_and_it_goes_back_to_the_store()
+    {
+        Coins = 100; // the price of the table
+        var rating = DBMgr.User.decorationRating.value;
+        Take(OpenStore(), SceneObjType.TablesAndChairs, FourId);
+        CurrencyMgr.Instance.CostCoin(new BigValue(60)); // spent at the menu board opened over the piece in hand
+        Grid.PreviewAt(Grid.GetCell(GridType.XZ, 11, 0)!);
+        Grid.ChnageCurrentTempGridCell();
+
+        Assert.False(Grid.SureObj());
+        StepSeconds(0.1f);
+        Assert.Equal(new BigValue(40), Coins);
+        Assert.False(Owned.CheckObjUnlockByTypeAndId(2, FourId));
+        Assert.Equal(rating, DBMgr.User.decorationRating.value);
+        Assert.False(Grid.isEnterEditor);
+        Assert.Null(Grid.targetTrans);
+        Assert.DoesNotContain(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId);
+        Assert.DoesNotContain(StoredRecords(GridType.XZ), r => r.t == 2 && r.i == FourId);
+        Assert.Contains(OpenStore().tempList, c => c.Owner.ActiveSelf && c.data!.info.id == FourId);
+    }
+
+    [Fact]
     public void A_piece_put_away_waits_in_the_warehouse_across_a_restart_and_comes_out_free()
     {
         Coins = 1000;

@@ -107,6 +107,14 @@ public sealed class OldSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_balance_kept_with_a_fraction_loads_as_it_is_and_the_counter_shows_its_whole_coins()
+    {
+        Assert.Equal(13623.449855923646, CurrencyMgr.Instance.GetCurrentCoin().ToDouble(), 6);
+        var counter = Cafe.Game.Ui.UIMgr.Instance!.getPanel<Cafe.Game.Ui.CurrencyPanel>()!;
+        Assert.Equal("13623", counter.coinText!.Value);
+    }
+
+    [Fact]
     public void Loading_rewrites_nothing_but_the_session_clock()
     {
         var before = Rows(Fixture);

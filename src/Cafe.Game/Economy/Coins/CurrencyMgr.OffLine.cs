@@ -73,7 +73,7 @@ public partial class CurrencyMgr
     /// </summary>
     public void GrantOffLineReward(int ratio, int rewardCoin, int orderCount, int esteemCount)
     {
-        AddCoin(new BigValue(ratio * rewardCoin), true);
+        AddCoin(new BigValue(rewardCoin) * new BigValue(ratio), true);
         var completed = GameDataMgr.getInteger(GameDataKey.CompleteOrder, 0);
         GameDataMgr.setInteger(GameDataKey.CompleteOrder, completed + Math.Max(1, orderCount));
         if (esteemCount > 0) ScoringMgr.Instance.SetEsteemCount(esteemCount);

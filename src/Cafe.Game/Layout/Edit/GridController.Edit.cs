@@ -132,10 +132,18 @@ public sealed partial class GridController
         PreviewAt(cell);
     }
 
-    /// <summary>Sets the piece in hand down at the drag origin; false (with a message) when it cannot stand there.</summary>
+    /// <summary>
+    /// Sets the piece in hand down at the drag origin; false (with a message) when it cannot stand
+    /// there. A new piece whose placement is refused goes back where it came from.
+    /// </summary>
     public bool SureObj()
     {
         if (currentTempGridCell is not { } cell || targetTrans == null) return false;
+        if (targetTrans.mayPlace?.Invoke() == false)
+        {
+            CancelEditor(true);
+            return false;
+        }
         if (_blockedByPath)
         {
             ShowMessage("tips_cantmove2");

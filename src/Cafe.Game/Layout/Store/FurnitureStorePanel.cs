@@ -289,19 +289,15 @@ public sealed class FurnitureStorePanel : UIPanel
     public void OnClickBtnBuyCallback()
     {
         if (lastStoreData is not { } data || type != 0) return;
-        if (!CurrencyMgr.Instance.IsCanCost(new BigValue(data.info.price)))
-        {
-            PopUpPanel.ShowKey("menuboard_tips2");
-            AudioMgr.Instance?.PlaySoundByName("notsatisfied");
-            return;
-        }
+        if (!CanPay(data)) return;
         if (DBMgr.User.decorationRating.value < data.info.unlockValue) return;
         EventCenter.instance.EventTrigger(EventName.HideTutor);
         var card = lastStoreCell;
         callback = () =>
         {
             AudioMgr.Instance?.PlaySoundByName("upgrade");
-            PlaceInHand(data, () => PutSuccessFromStore(data, card));
+            // Coins can be spent while the piece is in hand, so the price is asked again when it is set down.
+            PlaceInHand(data, () => PutSuccessFromStore(data, card), () => CanPay(data));
         };
         parts.StopWatchingCoins();
         ClickHideBtn();
@@ -316,14 +312,24 @@ public sealed class FurnitureStorePanel : UIPanel
         ClickHideBtn();
     }
 
+    /// <summary>Whether the coins cover the piece's price; when they do not, the player is told.</summary>
+    private static bool CanPay(FurnitureDataInfo data)
+    {
+        if (CurrencyMgr.Instance.IsCanCost(new BigValue(data.info.price))) return true;
+        PopUpPanel.ShowKey("menuboard_tips2");
+        AudioMgr.Instance?.PlaySoundByName("notsatisfied");
+        return false;
+    }
+
     /// <summary>The piece appears on a free spot, picked up, with the edit fan open.</summary>
-    private static void PlaceInHand(FurnitureDataInfo data, Action onPlaced)
+    private static void PlaceInHand(FurnitureDataInfo data, Action onPlaced, Func<bool>? mayPlace = null)
     {
         var grid = GridController.Instance;
         if (grid == null) return;
         var entry = new FurnitureDataInfo { info = data.info, skinInfo = data.skinInfo };
         var piece = grid.CreateFurnitureObj(entry, onPlaced);
         if (piece == null) return;
+        piece.mayPlace = mayPlace;
         grid.EnterEditor(piece.Surface, false);
         grid.ShowOperateInfo(1);
     }
