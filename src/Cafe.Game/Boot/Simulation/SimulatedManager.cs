@@ -223,14 +223,21 @@ public sealed class SimulatedManager : Behaviour
 
     /// <summary>
     /// The task asks for a step; or the extension is open, the stars allow the next step and every
-    /// dish is as good as the stars let it be (the dishes pay for everything, so they come first).
+    /// dish and staff member is as good as the stars let them be (they bring the coins and the
+    /// guests, so they come first).
     /// </summary>
     private static bool WantsExtension()
     {
         if (TaskMgr.instance.curTask is { Kind: TaskKind.Extensions } task) return !task.CheckComplete();
         return (DBMgr.Instance ?? new DBMgr()).GetExtensionState() == 1 && ExtensionPrice() != null
-            && MenuBoard() is { } board && !board.tabs.Values.SelectMany(t => t.cells).Any(c => c.Upgradable);
+            && MenuBoard() is { } board && !board.tabs.Values.SelectMany(t => t.cells).Any(c => c.Upgradable)
+            && Trainee() == null;
     }
+
+    /// <summary>The hired member whose next level is cheapest, of those the stars let go up; null when none may.</summary>
+    private static StaffData? Trainee() =>
+        StaffMgr.instance?.GetCurrentUnlockIds().Select(id => StaffMgr.instance.GetStaffDataById(id)).OfType<StaffData>()
+            .Where(d => StaffActions.CanGoUp(d, StaffActions.Level(d))).OrderBy(d => StaffActions.Price(d, StaffActions.Level(d)).ToDouble()).FirstOrDefault();
 
     /// <summary>The price of the next extension the stars allow; null when there is none.</summary>
     private static double? ExtensionPrice()
@@ -260,8 +267,7 @@ public sealed class SimulatedManager : Behaviour
         var piece = !StoreOpen ? null : FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
             .Where(e => ScoringMgr.Instance.IsCanUnLock(e.info.unlockValue))
             .OrderBy(e => e.info.price).FirstOrDefault();
-        var trainee = StaffMgr.instance?.GetCurrentUnlockIds().Select(id => StaffMgr.instance.GetStaffDataById(id)).OfType<StaffData>()
-            .Where(d => StaffActions.CanGoUp(d, StaffActions.Level(d))).OrderBy(d => StaffActions.Price(d, StaffActions.Level(d)).ToDouble()).FirstOrDefault();
+        var trainee = Trainee();
         var upgradeCost = upgrade?.NextCost.ToDouble() ?? double.MaxValue;
         var pieceCost = piece == null ? double.MaxValue : (double)piece.info.price;
         var trainCost = trainee == null ? double.MaxValue : StaffActions.Price(trainee, StaffActions.Level(trainee)).ToDouble();
