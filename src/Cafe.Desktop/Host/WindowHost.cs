@@ -90,6 +90,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var pacing = new FramePacing(options.Uncapped ? 0 : 60);
         var cap = -1;
         var lastTime = Raylib.GetTime();
+        var sleepAware = new SleepAwareFrameTime();
         while (!Raylib.WindowShouldClose())
         {
             if (stop.Received is { } signal)
@@ -108,7 +109,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
             UpdateScreen(world);
             pump.Pump(input);
             world.SetFocus(visibility == WindowVisibility.Focused);
-            world.Step(frameTime);
+            world.Step(sleepAware.Next(frameTime));
             if (input.WasPressed(Key.Fullscreen)) placement.ToggleFullscreen();
 
             if (!FramePacing.Draws(visibility))

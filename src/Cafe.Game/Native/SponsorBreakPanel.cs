@@ -47,7 +47,7 @@ public sealed class SponsorBreakPanel : UIPanel
     {
         base.Init();
         collectBtn?.OnClick.AddListener(OnClickBtnCollectCallback);
-        closeBtn?.OnClick.AddListener(OnClickBtnCloseCallback);
+        closeBtn?.ClosesPanel(this, OnClickBtnCloseCallback);
     }
 
     /// <summary>Starts a break for a placement; <paramref name="report"/> receives the outcome messages.</summary>

@@ -22,6 +22,9 @@ public sealed partial class TutorPanel : UIPanel
     /// <summary>The step on screen, if any.</summary>
     public TutorInfo? current;
 
+    /// <summary>Open for good once the tutorial began; a step on screen (a passing tip aside) is what covers.</summary>
+    public override bool Covers => show && current is { tutorType: not TutorType.Tips };
+
     public static TutorPanel? Instance => UIPanelMgr.Instance.getPanel(nameof(TutorPanel)) as TutorPanel;
 
     public override void Init()

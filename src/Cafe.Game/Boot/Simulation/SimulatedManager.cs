@@ -100,8 +100,9 @@ public sealed class SimulatedManager : Behaviour
     private static string? CollectTask()
     {
         if (TaskMgr.instance.curTask is not { } task || !task.CheckComplete() || Ui.getPanel<TaskPanel>() is not { } window) return null;
-        window.ShowTaskTipsWindow();
+        window.ShowTaskTipsWindow(byPlayer: true);
         window.OnClickBtnDoneCallback();
+        window.OnClickBtnCloseCallback();
         return $"collected task {task.id}";
     }
 

@@ -227,7 +227,7 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnTaskCallback()
     {
-        UIMgr.Instance?.getPanel<TaskPanel>()?.ShowTaskTipsWindow();
+        UIMgr.Instance?.getPanel<TaskPanel>()?.ShowTaskTipsWindow(byPlayer: true);
         AudioMgr.Instance?.PlaySoundByName("selected");
     }
 

@@ -27,7 +27,7 @@ public static class SmallPanelTemplates
         var (root, card, close) = CardPanel(world, parent, nameof(InfoPanel), new Vector2(1000, 640), "info_title");
         var panel = root.AddComponent<InfoPanel>();
         panel.panelType = PanelType.PopUp;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
         var frame = Rect(card.Owner, "iconFrame", new Vector2(-300, 20), new Vector2(280, 280));
         frame.Image(UiPalette.White, 40);
         panel.icon = Picture(frame.Owner, "icon", Vector2.Zero, 250, UiIcons.Decoration);
@@ -70,7 +70,7 @@ public static class SmallPanelTemplates
         var (root, card, close) = CardPanel(world, parent, nameof(SettingPanel), new Vector2(1000, 920), "setting_title");
         var panel = root.AddComponent<SettingPanel>();
         panel.panelType = PanelType.PopUp;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         var music = SwitchRow(card, "music", 250, UiIcons.Music, "setting_music", panel.OnClickBtnMusicCallback);
         (panel.musicOnImg, panel.musicOffImg, panel.musicBtn) = (music.On, music.Off, music.IconButton);
@@ -127,7 +127,7 @@ public static class SmallPanelTemplates
         var (root, card, close) = CardPanel(world, parent, nameof(FuncTipPanel), new Vector2(960, 600), "functip_title");
         var panel = root.AddComponent<FuncTipPanel>();
         panel.panelType = PanelType.PopUp;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
         panel.tipsDescText = Rect(card.Owner, "tipsDescText", new Vector2(0, 20), new Vector2(820, 260)).Label("", BodySize, UiPalette.Espresso);
         PillButton(card.Owner, "btnOk", new Vector2(0, -210), new Vector2(340, 100), "common_ok", UiPalette.Mint)
             .OnClick.AddListener(panel.OnClickBtnCloseCallback);
@@ -139,7 +139,7 @@ public static class SmallPanelTemplates
         var (root, card, close) = CardPanel(world, parent, nameof(ConfirmPanel), new Vector2(960, 640), "confirm_title");
         var panel = root.AddComponent<ConfirmPanel>();
         panel.panelType = PanelType.PopUp;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
         var frame = Rect(card.Owner, "iconFrame", new Vector2(0, 100), new Vector2(190, 190));
         frame.Image(UiPalette.White, 40);
         panel.icon = Picture(frame.Owner, "icon", Vector2.Zero, 160, UiIcons.Coin);
@@ -156,7 +156,7 @@ public static class SmallPanelTemplates
         var (root, card, close) = CardPanel(world, parent, nameof(OffLinePanel), new Vector2(1120, 760), "offline_title");
         var panel = root.AddComponent<OffLinePanel>();
         panel.panelType = PanelType.PopUpQueue;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         Picture(card.Owner, "clock", new Vector2(-420, 170), 130, UiIcons.Clock);
         panel.OffeLineDesc = Rect(card.Owner, "OffeLineDesc", new Vector2(70, 170), new Vector2(800, 130))

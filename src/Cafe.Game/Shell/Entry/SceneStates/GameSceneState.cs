@@ -70,6 +70,7 @@ public sealed class GameSceneState : ISceneState
     public static void LoadManagers(World world)
     {
         MainGameLogic.currentGameLevel = GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1);
+        CurrencyMgr.Instance.CheckSavedBalance();
         CapacityMgr.instance.Init();
         ScoringMgr.Instance.Init();
         TaskMgr.instance.Init();
