@@ -70,6 +70,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var input = world.GetSystem<InputState>();
         var audio = world.GetSystem<AudioSystem>();
         audio.UseBackend(RaylibAudioBackend.Create());
+        world.Services.Get<Clipboard>().UseSystemClipboard(Raylib.SetClipboardText);
         try
         {
             return Frames(world, input, pump, placement, ui, drawer);
