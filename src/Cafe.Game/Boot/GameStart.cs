@@ -101,10 +101,11 @@ public sealed class GameStart : IDisposable
         else Boot();
     }
 
-    /// <summary>The game is going away: it counts as losing focus, so it stores its offline time.</summary>
+    /// <summary>The game is going away: the player leaves, so the offline time is stored.</summary>
     public void Shutdown()
     {
-        World.SetFocus(false);
+        World.Current = World;
+        World.Services.Find<MainGameLogic>()?.Quit();
         Log.Info("Corner Café stopped");
     }
 
