@@ -70,6 +70,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var input = world.GetSystem<InputState>();
         var audio = world.GetSystem<AudioSystem>();
         audio.UseBackend(RaylibAudioBackend.Create());
+        world.Services.Get<Clipboard>().UseSystemClipboard(Raylib.SetClipboardText);
         try
         {
             return Frames(world, input, pump, placement, ui, drawer);
@@ -90,6 +91,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var pacing = new FramePacing(options.Uncapped ? 0 : 60);
         var cap = -1;
         var lastTime = Raylib.GetTime();
+        var sleepAware = new SleepAwareFrameTime();
         while (!Raylib.WindowShouldClose())
         {
             if (stop.Received is { } signal)
@@ -108,7 +110,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
             UpdateScreen(world);
             pump.Pump(input);
             world.SetFocus(visibility == WindowVisibility.Focused);
-            world.Step(frameTime);
+            world.Step(sleepAware.Next(frameTime));
             if (input.WasPressed(Key.Fullscreen)) placement.ToggleFullscreen();
 
             if (!FramePacing.Draws(visibility))
@@ -143,10 +145,10 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    private static GameFont LoadFont()
+    private GameFont LoadFont()
     {
         var languages = Assets.Text.List("Config/Language").Select(p => p[(p.LastIndexOf('/') + 1)..])
-            .Append(SystemLanguage.Name).ToList();
+            .Append(GameStart.LanguageOf(session.Settings)).ToList();
         var texts = Assets.Text.List("Config/Language").Concat(Assets.Text.List("DialogueFolder"))
             .Select(Assets.Text.LoadText).OfType<string>();
         var font = GameFont.Load(FontFinder.FindFontFile(languages), FontFinder.CodepointsFor(texts));

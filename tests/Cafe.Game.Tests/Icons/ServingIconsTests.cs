@@ -120,20 +120,58 @@ public class ServingIconsTests : HudTest
         Assert.InRange(rings[0].fillImage!.FillAmount, 0.45f, 0.55f);
     }
 
-    [Fact]
-    public void A_tap_on_a_bubble_while_another_order_is_open_is_ignored()
+    private (OrderIcon First, OrderIcon Second, Customer Other) TwoOrdersTheFirstOpen()
     {
         SitAndOrder();
         var other = new SceneObject("Other", world: World).AddComponent<Customer>();
         Step();
         other.m_CustomerState = Customer.CustomerState.WaitToServe;
         Step();
-        var bubbles = Icons<OrderIcon>();
-        Assert.Equal(2, bubbles.Count);
-        bubbles[0].ShowDish();
+        var first = _guest.orderIcon!.GetComponent<OrderIcon>()!;
+        var second = other.orderIcon!.GetComponent<OrderIcon>()!;
+        first.ShowDish();
         StepSeconds(0.05f);
-        bubbles[1].ShowDish();
-        Assert.False(bubbles[1].clicked);
+        return (first, second, other);
+    }
+
+    [Fact]
+    public void A_tap_on_a_second_bubble_puts_the_open_order_back_and_opens_that_one()
+    {
+        var (first, second, other) = TwoOrdersTheFirstOpen();
+
+        second.ShowDish();
+        StepSeconds(0.05f);
+
+        var serving = PlayerServing.Of(World);
+        Assert.Same(other, serving.Current);
+        Assert.True(serving.isSelectOrder);
+        Assert.True(second.clicked);
+        Assert.False(first.clicked, "the order put back waits again");
+        Assert.True(first.IconImage!.ActiveSelf);
+        serving.TapMachine(_coffee);
+        Step();
+        Assert.True(second.Owner.IsDestroyed, "the machine served the order opened last");
+        Assert.False(first.Owner.IsDestroyed);
+        Assert.Equal(Customer.CustomerState.WaitToServe, _guest.m_CustomerState);
+    }
+
+    [Fact]
+    public void During_a_lesson_a_second_bubble_shakes_and_says_to_finish_the_open_order()
+    {
+        Texts(("order_finish_first", "Serve this order first"));
+        var messages = Show<PopUpPanel>();
+        var (first, second, _) = TwoOrdersTheFirstOpen();
+        MainGameLogic.InTutor = true;
+
+        second.ShowDish();
+        StepSeconds(0.1f);
+
+        Assert.False(second.clicked);
+        Assert.NotEqual(0f, second.Owner.LocalEulerAngles.Z);
+        Assert.Same(_guest, PlayerServing.Of(World).Current);
+        Assert.True(first.clicked);
+        Assert.Contains(messages.moveParent!.Children.Where(c => !c.IsDestroyed),
+            m => m.Children.Count > 0 && m.Children[0].GetComponent<Cafe.Engine.Ui.Text>()?.Value == "Serve this order first");
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public sealed class DecoratingFlowTests : LayoutTest
         Assert.Equal(new BigValue(1000), Coins);
         Assert.False(Owned.CheckObjUnlockByTypeAndId(2, FourId));
 
-        SetDown(GridType.XZ, 11, 0);
+        SetDown(GridType.XZ, 11, 3);
         Assert.Equal(new BigValue(900), Coins);
         Assert.True(Owned.CheckObjUnlockByTypeAndId(2, FourId));
         Assert.Equal(rating + 6, DBMgr.User.decorationRating.value);
@@ -107,7 +107,7 @@ public sealed class DecoratingFlowTests : LayoutTest
         RestartTheGame();
         Assert.Equal(new BigValue(900), Coins);
         Assert.Equal(rating + 6, DBMgr.User.decorationRating.value);
-        Assert.Contains(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId && p.currentGridCell is { x: 11, y: 0 });
+        Assert.Contains(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId && p.currentGridCell is { x: 11, y: 3 });
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class DecoratingFlowTests : LayoutTest
     {
         Coins = 1000;
         Take(OpenStore(), SceneObjType.TablesAndChairs, FourId);
-        SetDown(GridType.XZ, 11, 0);
+        SetDown(GridType.XZ, 11, 3);
         var bought = Pieces().Single(p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId);
         Grid.ReplaceFurnitureObj(bought);
         Grid.EnterEditor(bought.Surface);

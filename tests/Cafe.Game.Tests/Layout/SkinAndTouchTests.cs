@@ -160,6 +160,24 @@ public sealed class SkinAndTouchTests : LayoutTest
         Assert.True(Ui.getPanel<OperatePanel>()!.longPressRoot!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.3f, false)] // still serving: the tap is for the dish
+    [InlineData(2f, true)]    // a while later it is a piece of the café again
+    public void A_machine_tapped_just_after_a_dish_was_served_does_not_open_its_fan(float after, bool opens)
+    {
+        var machine = Pieces().Single(p => p.Category == SceneObjType.Device);
+        var serving = Cafe.Game.Service.Machines.PlayerServing.Of(Cafe.Engine.Scene.World.Current!);
+        serving.isSelectOrder = true;
+        serving.TapMachine(machine.Owner.GetComponentInChildren<Cafe.Game.Service.Machines.Machine>());
+        serving.isSelectOrder = false; // that was the order's last dish
+
+        Step((int)(after / Frame));
+        Hold(ScreenOf(machine), 0.1f);
+        Lift();
+
+        Assert.Equal(opens, Ui.getPanel<OperatePanel>()?.show == true);
+    }
+
     [Fact]
     public void Escape_closes_the_tap_fan_and_puts_a_piece_in_hand_back()
     {

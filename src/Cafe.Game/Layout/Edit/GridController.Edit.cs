@@ -194,6 +194,14 @@ public sealed partial class GridController
             ShowMessage("tips_cantmove");
             return false;
         }
+        PutAway(item);
+        return true;
+    }
+
+    /// <summary>The piece in hand goes into the warehouse: out of the layout, its seats and marker gone, the piece destroyed.</summary>
+    private void PutAway(FurnitureItem item)
+    {
+        var info = item.dataInfo!.info;
         tables.Remove(info.id);
         item.RemoveTablePos();
         tempSaveInfo = null;
@@ -222,7 +230,6 @@ public sealed partial class GridController
         FurnitureMgr.Instance.RemoveSceneObj(info.type, skinFamily, item);
         ResetCurrentGridInfo();
         if (plane == GridType.XZ && isLoadCompleted) ReScan();
-        return true;
     }
 
     /// <summary>Opens the floor's fan at the touched point (or at the floor).</summary>

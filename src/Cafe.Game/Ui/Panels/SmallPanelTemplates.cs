@@ -20,6 +20,7 @@ public static class SmallPanelTemplates
         Templates.Register(UIMgr.TemplateFolder + nameof(ConfirmPanel), BuildConfirm);
         Templates.Register(UIMgr.TemplateFolder + nameof(OffLinePanel), BuildOffLine);
         Templates.Register(UIMgr.TemplateFolder + nameof(InfoPanel), BuildInfo);
+        Templates.Register(UIMgr.TemplateFolder + nameof(LegalPagePanel), BuildLegalPage);
     }
 
     private static SceneObject BuildInfo(World world, SceneObject? parent)
@@ -88,6 +89,47 @@ public static class SmallPanelTemplates
         var terms = PillButton(card.Owner, "btnTerms", new Vector2(225, -345), new Vector2(400, 100), "setting_terms", UiPalette.Cocoa);
         terms.OnClick.AddListener(panel.OnClickBtnTermOfUseCallback);
         panel.versionText = Rect(card.Owner, "versionText", new Vector2(0, -425), new Vector2(860, 44)).Label("", 28, UiPalette.Cocoa);
+        return root;
+    }
+
+    /// <summary>A legal page: its title, its text in a scrolled box, the online address (a tap copies it), the open button and a status line.</summary>
+    private static SceneObject BuildLegalPage(World world, SceneObject? parent)
+    {
+        var (root, card, close) = CardPanel(world, parent, nameof(LegalPagePanel), new Vector2(1400, 960), "");
+        var panel = root.AddComponent<LegalPagePanel>();
+        panel.panelType = PanelType.PopUp;
+        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        panel.titleText = card.Owner.Find("titleBand")!.Find("title")!.GetComponent<Text>();
+
+        var viewport = Rect(card.Owner, "scroll", new Vector2(0, 30), new Vector2(1300, 560));
+        viewport.Image(UiPalette.White.WithAlpha(0.7f), 30, catchesTouches: true);
+        var scroll = viewport.Owner.AddComponent<ScrollList>();
+        scroll.ClipsViewport = true;
+        var content = new SceneObject("content", viewport.Owner).AddComponent<UiRect>();
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 560);
+        var body = Rect(content.Owner, "bodyText", Vector2.Zero, new Vector2(1300 - 2 * LegalPagePanel.ContentPadding - 20, 500));
+        body.AnchorMin = body.AnchorMax = new Vector2(0.5f, 1);
+        body.Pivot = new Vector2(0.5f, 1);
+        body.AnchoredPosition = new Vector2(0, -LegalPagePanel.ContentPadding);
+        panel.bodyText = body.Label("", 32, UiPalette.Espresso, TextAlignment.UpperLeft);
+        scroll.Content = content;
+        panel.scroll = scroll;
+        panel.content = content;
+
+        var address = Rect(card.Owner, "btnAddress", new Vector2(-180, -320), new Vector2(900, 84));
+        address.Image(UiPalette.Latte, 42, catchesTouches: true);
+        panel.btnAddress = address.Owner.AddComponent<Button>();
+        panel.btnAddress.PressedScale = 0.96f;
+        panel.btnAddress.OnClick.AddListener(panel.OnClickBtnAddressCallback);
+        panel.addressText = Fill(address.Owner, "addressText", 10).Label("", 32, UiPalette.Espresso);
+        panel.addressText.Wrap = false;
+        panel.addressText.Fit = TextFit.Width;
+        panel.btnOpen = PillButton(card.Owner, "btnOpen", new Vector2(475, -320), new Vector2(360, 96), "legal_open", UiPalette.Caramel, 36);
+        panel.btnOpen.OnClick.AddListener(panel.OnClickBtnOpenCallback);
+        panel.statusText = Rect(card.Owner, "statusText", new Vector2(0, -420), new Vector2(1300, 60)).Label("", 32, UiPalette.Cocoa);
         return root;
     }
 
