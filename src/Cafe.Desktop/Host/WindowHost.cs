@@ -145,10 +145,10 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    private static GameFont LoadFont()
+    private GameFont LoadFont()
     {
         var languages = Assets.Text.List("Config/Language").Select(p => p[(p.LastIndexOf('/') + 1)..])
-            .Append(SystemLanguage.Name).ToList();
+            .Append(GameStart.LanguageOf(session.Settings)).ToList();
         var texts = Assets.Text.List("Config/Language").Concat(Assets.Text.List("DialogueFolder"))
             .Select(Assets.Text.LoadText).OfType<string>();
         var font = GameFont.Load(FontFinder.FindFontFile(languages), FontFinder.CodepointsFor(texts));

@@ -114,7 +114,7 @@ public sealed class SponsorBreakPanel : UIPanel
         if (countdownText != null)
             countdownText.Value = IsCountdownOver
                 ? language.GetLocalizedValue("sponsor_ready")
-                : string.Format(language.GetLocalizedValue("sponsor_countdown"), (int)MathF.Ceiling(timeLeft));
+                : language.Format("sponsor_countdown", (int)MathF.Ceiling(timeLeft));
         if (collectBtn != null) collectBtn.Interactable = IsCountdownOver;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cafe.Game.Economy;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
@@ -69,8 +70,18 @@ public class CurrencyPanelTests : HudTest
     [InlineData(2.5e21, "2.50e21")]
     public void The_counter_shows_whole_coins_and_the_text_fits_its_box(double balance, string shown)
     {
-        DBMgr.Instance!.userInfo.coin.value = new BigValue(balance);
-        EventCenter.instance.EventTrigger(EventName.CoinChanged);
+        // The big form writes its decimals the way the machine's locale does; these cases have a point.
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            DBMgr.Instance!.userInfo.coin.value = new BigValue(balance);
+            EventCenter.instance.EventTrigger(EventName.CoinChanged);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
         var text = _panel.coinText!;
         Assert.Equal(shown, text.Value);
         Assert.InRange(text.PreferredWidth, 1, text.UiRect.SizeDelta.X);

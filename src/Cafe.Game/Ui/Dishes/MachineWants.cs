@@ -44,8 +44,8 @@ public static class MachineWants
         var language = LanaguageManager.Instance;
         var name = language.GetLocalizedValue(dish.DishName);
         return WaitsForCook(type)
-            ? string.Format(language.GetLocalizedValue(NeedsCookKey(type)), name, CookName(type))
-            : string.Format(language.GetLocalizedValue(NeedsMachineKey(type)), name);
+            ? language.Format(NeedsCookKey(type), name, CookName(type))
+            : language.Format(NeedsMachineKey(type), name);
     }
 
     /// <summary>Why the menu board's tab of a type cannot open, or null when its machine works.</summary>
@@ -54,7 +54,7 @@ public static class MachineWants
         if (type == MachineType.None || MachineMgr.instance?.getMachine(type) != null) return null;
         var language = LanaguageManager.Instance;
         return WaitsForCook(type)
-            ? string.Format(language.GetLocalizedValue(TabNeedsCookKey(type)), CookName(type))
+            ? language.Format(TabNeedsCookKey(type), CookName(type))
             : language.GetLocalizedValue(TabNeedsMachineKey(type));
     }
 

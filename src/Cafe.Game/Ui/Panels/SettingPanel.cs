@@ -52,16 +52,8 @@ public sealed class SettingPanel : UIPanel
     /// <summary>"Version 1.0.0" in the player's language.</summary>
     public static string VersionText()
     {
-        var format = LanaguageManager.Instance.GetLocalizedValue("setting_version");
-        try
-        {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, VexoSDK.VexoToolsManager.GetAppVersion());
-        }
-        catch (FormatException)
-        {
-            Log.Error($"Text 'setting_version' is not a format for the version ({{0}}): \"{format}\"");
-            return VexoSDK.VexoToolsManager.GetAppVersion();
-        }
+        var version = VexoSDK.VexoToolsManager.GetAppVersion();
+        return LanaguageManager.Instance.FormatOrNull("setting_version", version) ?? version;
     }
 
     public override void Show(bool onTop = true)
