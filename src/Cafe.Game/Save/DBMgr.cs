@@ -18,26 +18,6 @@ public sealed class DBMgr
     /// <summary>The save record, created (and so loaded) on first access.</summary>
     public UserInfo userInfo => _userInfo ??= new UserInfo();
 
-    // The decoration rating whose unlocks are known: what the café allowed when it opened is no
-    // news; only a rise beyond it (the player's doing) announces what it brings.
-    private int _knownRating;
-
-    /// <summary>From now on every rating change re-checks what it unlocks.</summary>
-    public void Init()
-    {
-        _knownRating = Layout.FurnitureMgr.DecorationRating;
-        EventCenter.instance.AddEventListener(EventName.ChangeScore, CheckUnlock);
-    }
-
-    private void CheckUnlock()
-    {
-        var rating = Layout.FurnitureMgr.DecorationRating;
-        if (rating <= _knownRating) return;
-        Layout.FurnitureMgr.Instance.CheckUnlockByScoreChange(above: _knownRating);
-        Service.Dishes.DishMgr.instance.CheckUnlockList(rating, above: _knownRating);
-        _knownRating = rating;
-    }
-
     /// <summary>The sign board is always open; the stored switch is not consulted.</summary>
     public int GetOpenSignboardState() => 1;
     public void SetOpenSignboardState() => Open(userInfo.openSignBoard);

@@ -79,7 +79,7 @@ public sealed class CatalogueTests : LayoutTest
         EventCenter.instance.AddEventListener<TipsInfo>(EventName.HasNewUnlockTips, told.Add);
         Catalogue.LoadConfig();
         User.decorationRating.value = 10;
-        (DBMgr.Instance ?? new DBMgr()).Init();
+        EventCenter.instance.AddEventListener(EventName.ChangeScore, new RatingUnlockNews().Check);
 
         EventCenter.instance.EventTrigger(EventName.ChangeScore);
         Assert.Empty(told);

@@ -99,7 +99,7 @@ public sealed partial class FurnitureMgr
     }
 
     /// <summary>The decoration rating now.</summary>
-    internal static int DecorationRating => ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration);
+    private static int DecorationRating => ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration);
 
     /// <summary>A free piece raises the decoration rating once, when it becomes the player's; quietly, while loading.</summary>
     private static void AddDecorationScore(int score)

@@ -97,7 +97,9 @@ public sealed class GameSceneState : ISceneState
         StoryScene.OnCafeReady(GameWorld.Current);
         staff?.StartCreateCanUnlockStaff();
         staff?.SetCurrentCookPos();
-        (DBMgr.Instance ?? new DBMgr()).Init();
+        _ = DBMgr.Instance ?? new DBMgr();
+        // From now on every rise of the rating announces what it unlocks.
+        EventCenter.instance.AddEventListener(EventName.ChangeScore, new RatingUnlockNews().Check);
     }
 
     public override void StateUpdate()
