@@ -79,6 +79,12 @@ public static class ContentCheck
             output.WriteLine($"Content check: there is no folder {resourceRoot}");
             return NoFolder;
         }
+        if (Unreadable(resourceRoot) is { } why)
+        {
+            output.WriteLine($"{resourceRoot}: the folder cannot be read ({why})");
+            output.WriteLine($"Content check: 1 problem in {resourceRoot}");
+            return ProblemsFound;
+        }
         // The loaders' own lines come back as problems below; they are not printed twice.
         var console = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
@@ -96,6 +102,21 @@ public static class ContentCheck
             ? $"Content check: no problem in {resourceRoot}"
             : $"Content check: {problems.Count} problem{(problems.Count == 1 ? "" : "s")} in {resourceRoot}");
         return problems.Count == 0 ? 0 : ProblemsFound;
+    }
+
+    /// <summary>Why the folder's entries cannot be listed; null when they can.</summary>
+    private static string? Unreadable(string folder)
+    {
+        try
+        {
+            using var entries = Directory.EnumerateFileSystemEntries(folder).GetEnumerator();
+            entries.MoveNext();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>Everything the game loads before the café is built, by the game's own loaders.</summary>
