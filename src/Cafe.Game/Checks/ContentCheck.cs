@@ -35,6 +35,7 @@ public static class ContentCheck
         var recorder = new ReadRecorder(assets);
         var start = GameStart.Create(new StartSettings(noData, recorder, new MemoryKeyValueStore()));
         var context = new CheckContext(start.World, recorder);
+        start.World.Services.Get<TableRecords>();
         try
         {
             using (Log.AddSink(line =>
@@ -54,6 +55,9 @@ public static class ContentCheck
                 StreetCheck.Run(context);
                 SoundCheck.Run(context);
                 TextCheck.Run(context);
+                FieldCheck.Run(context);
+                PlaceholderCheck.Run(context);
+                RequirementCheck.Run(context);
                 // A table no loader read is content the game never shows, and that nothing here checked.
                 foreach (var table in assets.List(TablesFolder).Where(t => !recorder.WasRead(t)))
                     context.Report(table, null, null, "no part of the game reads this table");
