@@ -30,6 +30,9 @@ public sealed partial class TutorPanel
     public const float BubbleMinHeight = 130f;
     public const float BubbleMaxHeight = 400f;
     public const float BubblePadding = 60f;
+
+    /// <summary>Room between the continue hint's words and its rounded ends.</summary>
+    public const float HintMargin = 24f;
     public const float TipsSeconds = 3f;
 
     /// <summary>How long past its delay a step waits for a hidden target to show.</summary>
@@ -219,12 +222,20 @@ public sealed partial class TutorPanel
 
     protected override void LateUpdate()
     {
+        ShowWaitingWhenClear();
         if (current == null) return;
         stepAge += World.Clock.DeltaTime;
         if (TargetIsGone(current))
         {
             Log.Warn($"Tutorial {current}: its target went away; the step is closed");
             HideTutor();
+            return;
+        }
+        if (Covering(current) is { } cover)
+        {
+            var step = current;
+            HideTutor();
+            HoldBack(step, cover);
             return;
         }
         PlaceOverlay();

@@ -136,9 +136,10 @@ public sealed class UIMgr : Behaviour
         panel.Owner.Layer = PanelLayer.UiObjectLayer;
     }
 
-    /// <summary>The icon layer fades out while a pop-up is open.</summary>
+    /// <summary>The icon layer fades out while a pop-up is open; it comes back only once the last one has closed.</summary>
     public static void SetIconPanelAlpha(float alpha)
     {
+        if (alpha > 0 && UIPanelMgr.Instance.UIpanels.Values.Any(p => p.panelType == PanelType.PopUp && p.show)) alpha = 0;
         if (UIPanelMgr.Instance.getPanel("IconPanel") is { } icons)
             (icons.Owner.GetComponent<CanvasGroup>() ?? icons.Owner.AddComponent<CanvasGroup>()).Alpha = alpha;
     }

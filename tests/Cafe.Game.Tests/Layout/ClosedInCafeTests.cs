@@ -1,14 +1,8 @@
 using System.Numerics;
-using Cafe.Engine.Audio;
 using Cafe.Engine.Navigation;
-using Cafe.Engine.Scene;
-using Cafe.Engine.Storage;
-using Cafe.Game.Boot;
 using Cafe.Game.Layout;
 using Cafe.Game.Service.Machines;
 using Cafe.Game.Service.People;
-using Cafe.Game.Service.Seating;
-using Cafe.Game.Tests.Audio;
 using Cafe.Game.Tests.Support;
 
 namespace Cafe.Game.Tests.Layout;
@@ -19,41 +13,18 @@ namespace Cafe.Game.Tests.Layout;
 /// </summary>
 public sealed class ClosedInCafeTests : IDisposable
 {
-    private static readonly string Fixture = Path.Combine(AppContext.BaseDirectory, "Fixtures", "three-hours.save.db");
+    private readonly ThreeHourCafe _cafe = new();
 
-    private readonly TempFolder _folder = new();
-    private readonly SqliteKeyValueStore _store;
-    private readonly GameStart _start;
+    public void Dispose() => _cafe.Dispose();
 
-    public ClosedInCafeTests()
-    {
-        var save = _folder.File("save.db");
-        File.Copy(Fixture, save);
-        _store = new SqliteKeyValueStore(save);
-        _start = GameStart.Create(new StartSettings(_folder.Path, new ShippedResources(), _store) { Seed = 4 });
-        AudioClips.Loader = path => new AudioClip(path, 1000, new float[10]);
-        _start.Boot();
-        for (var frame = 0; frame < 600; frame++) _start.World.Step(1f / 60f);
-    }
+    private GridController Grid => _cafe.Grid;
 
-    public void Dispose()
-    {
-        _start.Dispose();
-        _store.Dispose();
-        World.Current = null;
-        _folder.Dispose();
-    }
-
-    private GridController Grid => GridController.Instance!;
-
-    private List<FurnitureItem> FloorPieces() =>
-        Grid.sceneGridObjsRoot.Children.Select(c => c.GetComponent<FurnitureItem>()).OfType<FurnitureItem>()
-            .Where(p => p.dataInfo != null && p.Surface == 0 && p != Grid.curSignBoardItem).ToList();
+    private List<FurnitureItem> FloorPieces() => _cafe.FloorPieces();
 
     /// <summary>Whether a walker starting on the pavement outside the door gets a path that ends at the point.</summary>
     private bool Walkable(Vector3 point)
     {
-        var graph = _start.World.Pathfinder.Graph;
+        var graph = _cafe.World.Pathfinder.Graph;
         var path = graph.FindPath(Grid.DoorPoint()!.Value - Vector3.UnitZ, point);
         return !path.Error && Vector2.Distance(new Vector2(path.EndPoint.X, path.EndPoint.Z), new Vector2(point.X, point.Z)) <= PlayerMove.ArrivalTolerance;
     }
@@ -61,7 +32,7 @@ public sealed class ClosedInCafeTests : IDisposable
     [Fact]
     public void Every_machine_and_every_seat_can_be_walked_to_from_the_street()
     {
-        var machines = _start.World.FindBehaviours<Machine>().Where(m => !m.Owner.IsDestroyed).ToList();
+        var machines = _cafe.World.FindBehaviours<Machine>().Where(m => !m.Owner.IsDestroyed).ToList();
         Assert.NotEmpty(machines);
         Assert.All(machines, m => Assert.True(Walkable(m.makingPos!.Position), $"the making point of the {m.machineType}"));
         var seats = FloorPieces().SelectMany(p => p.list).ToList();

@@ -2,6 +2,7 @@ using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Layout;
 using Cafe.Game.Save;
+using Cafe.Game.Shell;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Tests.Layout;
@@ -205,6 +206,28 @@ public sealed class DecoratingFlowTests : LayoutTest
 
         RestartTheGame();
         Assert.Contains(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId && p.currentGridCell is { x: 11, y: 4 });
+    }
+
+    /// <summary>Every piece bought and nothing put away: each tab says why it is empty, and the badge shows the rating with no card chosen.</summary>
+    [Theory]
+    [InlineData(0, "UI_store_warning1")]
+    [InlineData(1, "store_empty")]
+    public void An_empty_tab_says_why_and_the_badge_shows_the_rating(int tab, string why)
+    {
+        foreach (var entry in Catalogue.GetFurnitureDataInfoListForStore().ToList())
+        {
+            Owned.SetObjUnLockByType(entry.info.type, entry.info.id, new SaveObjData { s = entry.skinInfo.id });
+            Catalogue.RemoveLockFurniture(entry.info);
+        }
+        ScoringMgr.Instance.AddScoreByType(418, ScoreType.Decoration);
+        var store = OpenStore(tab == 0 ? 1 : 0);
+        store.OnClickBtnCloseCallback();
+        StepSeconds(2f);
+        store = OpenStore(tab);
+
+        Assert.True(store.emptyText!.Owner.ActiveInHierarchy);
+        Assert.Equal(LanaguageManager.Instance.GetLocalizedValue(why), store.emptyText.Value);
+        Assert.Equal(ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration).ToString(System.Globalization.CultureInfo.InvariantCulture), store.parts.ratingText!.Value);
     }
 
     [Fact]

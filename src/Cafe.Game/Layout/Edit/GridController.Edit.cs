@@ -228,6 +228,8 @@ public sealed partial class GridController
         var skinFamily = item.dataInfo.skinInfo.skinType;
         FurnitureDataMgr.Instance.SetCurrentObjUseSkin(info.type, info.currentSkinId, info.id);
         FurnitureMgr.Instance.RemoveSceneObj(info.type, skinFamily, item);
+        // Its machine leaves with it, before the piece (and the cook standing at it) would be destroyed.
+        if (item.machine is { } machine) Service.Machines.MachineMgr.instance?.RemoveMachine(machine);
         ResetCurrentGridInfo();
         if (plane == GridType.XZ && isLoadCompleted) ReScan();
     }

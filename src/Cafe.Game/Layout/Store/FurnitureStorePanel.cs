@@ -7,6 +7,7 @@ using Cafe.Engine.Ui;
 using Cafe.Game.Audio;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.RedDots;
+using Quibbet;
 using VexoSDK;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
@@ -105,7 +106,7 @@ public sealed class FurnitureStorePanel : UIPanel
         storeList?.ScrollTo(0);
         if (lastStoreData == null && entries.Count > 0) lastStoreData = entries[0];
         lastStoreCell = tempList.FirstOrDefault(c => c.Owner.ActiveSelf && Same(c.data, lastStoreData));
-        CommonUtil.SetActive(emptyText?.Owner, type == 0 && entries.Count == 0);
+        if (type == 0) ShowEmptyText(entries.Count == 0, "UI_store_warning1");
     }
 
     private void RefreshWareHouse()
@@ -117,7 +118,18 @@ public sealed class FurnitureStorePanel : UIPanel
         lastWareHouseCell = wareHouseCells.FirstOrDefault(c => c.Owner.ActiveSelf && Same(c.data, lastWareHouseData));
         if (lastWareHouseCell == null) lastWareHouseData = entries.Count > 0 ? entries[0] : null;
         lastWareHouseCell ??= wareHouseCells.FirstOrDefault(c => c.Owner.ActiveSelf && Same(c.data, lastWareHouseData));
-        CommonUtil.SetActive(emptyText?.Owner, type == 1 && entries.Count == 0);
+        if (type == 1) ShowEmptyText(entries.Count == 0, "store_empty");
+    }
+
+    /// <summary>An empty tab says why: everything bought, or nothing put away.</summary>
+    private void ShowEmptyText(bool empty, string key)
+    {
+        if (emptyText?.Owner.GetComponent<LocalizedText>() is { } words && words.key != key)
+        {
+            words.key = key;
+            if (emptyText.Owner.ActiveInHierarchy) words.Refresh();
+        }
+        CommonUtil.SetActive(emptyText?.Owner, empty);
     }
 
     private void Fill(List<FurnitureCellItem> cells, UiRect? content, List<FurnitureDataInfo> entries, int cardType)
@@ -183,6 +195,7 @@ public sealed class FurnitureStorePanel : UIPanel
     {
         parts.FitBarToCanvas();
         parts.PlaceOffScreen();
+        parts.SetRating(DBMgr.User.decorationRating.value);
         base.Show(onTop);
     }
 
