@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Cafe.Engine.Scene;
 using Cafe.Engine.Platform;
 
 namespace Cafe.Game.Story;
