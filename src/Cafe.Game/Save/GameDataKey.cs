@@ -65,8 +65,6 @@ public static class GameDataKey
     public const string CustomerUnlockCount = "CustomerUnlockCount";
     public const string CustomerCurrentUnlockCount = "CustomerUnlockCount";
     public const string triggerDialogue = "triggerDialogue";
-    /// <summary>Stories played to their end whose guests have not paid yet ("id," each).</summary>
-    public const string toldUnpaidDialogue = "toldUnpaidDialogue";
     public const string OffLineTime = "OffLineTime";
     public const string LastLoginTime = "LastLoginTime";
     public const string FairyFirstOpen = "FairyFirstOpen";

@@ -155,7 +155,7 @@ public class StoryGuestTests : WorldGameTest
     public void Guests_whose_story_was_told_before_a_restart_sit_down_and_order_at_once_without_telling_it_again()
     {
         Table("""[{ "id": 4, "DialogueID": "dialogue4", "DialogueType": 2, "CheckValue": 0, "roles": "4,7", "OrderID": 301 }]""");
-        Store.SetString(GameDataKey.toldUnpaidDialogue, "dialogue4,");
+        Store.SetString(DialogueTriggerMgr.ToldUnpaidKey, "dialogue4,");
         DialogueTriggerMgr.instance.CheckTriggerDialogue(0);
         Assert.Equal(2, _guests.Count);
 
@@ -169,7 +169,7 @@ public class StoryGuestTests : WorldGameTest
         StepSeconds(Customer.MealSeconds + 1, dt: 0.1f);
         foreach (var guest in _guests) EventCenter.instance.EventTrigger(EventName.CustomerCheckFinish, guest);
         Assert.Equal("dialogue4,", Stored(GameDataKey.triggerDialogue));
-        Assert.Equal("", Stored(GameDataKey.toldUnpaidDialogue));
+        Assert.Equal("", Stored(DialogueTriggerMgr.ToldUnpaidKey));
         Assert.Equal([4, 7], CustomerMgr.Instance.currentUnlockList);
     }
 

@@ -14,6 +14,9 @@ public sealed class DialogueTriggerMgr
 {
     public const string TablePath = "Config/Dialogue";
     public const float PauseSeconds = 300f;
+
+    /// <summary>Store key of the stories played to their end whose guests have not paid yet ("id," each).</summary>
+    public const string ToldUnpaidKey = "toldUnpaidDialogue";
     private static readonly int[] GroupOrder = [1, 2, 3, 4];
 
     public readonly Dictionary<int, List<DialogueTrigger>> DialogueTriggerDics = new();
@@ -29,7 +32,7 @@ public sealed class DialogueTriggerMgr
     public DialogueTriggerMgr()
     {
         triggeredDialogue = GameDataMgr.getString(GameDataKey.triggerDialogue, "");
-        toldUnpaidDialogue = GameDataMgr.getString(GameDataKey.toldUnpaidDialogue, "");
+        toldUnpaidDialogue = GameDataMgr.getString(ToldUnpaidKey, "");
         foreach (var trigger in ConfigTable.Load<DialogueTrigger>(TablePath, t => t.Prepare()))
         {
             if (!DialogueTriggerDics.TryGetValue(trigger.DialogueType, out var group))
@@ -125,7 +128,7 @@ public sealed class DialogueTriggerMgr
     private void StoreToldUnpaid(string list)
     {
         toldUnpaidDialogue = list;
-        GameDataMgr.setString(GameDataKey.toldUnpaidDialogue, list);
+        GameDataMgr.setString(ToldUnpaidKey, list);
     }
 
     private void Record(string storyId)
