@@ -16,6 +16,9 @@ public sealed class SimulationReport
     public int Arrived { get; private set; }
     public int Served { get; private set; }
     public int LeftUnhappy { get; private set; }
+
+    /// <summary>Guests who had neither paid nor given up when the run ended: queueing, waiting for their order or eating.</summary>
+    public int StillInCafe => Arrived - Served - LeftUnhappy;
     public BigValue CoinsEarned { get; private set; }
     public long Frames { get; private set; }
     public double SimulatedSeconds { get; private set; }
@@ -66,7 +69,7 @@ public sealed class SimulationReport
 
     public string ToText() => string.Create(CultureInfo.InvariantCulture,
         $"Simulated {SimulatedSeconds:0} s in {Frames} frames ({WallSeconds:0.00} s of wall time): " +
-        $"{Arrived} customers arrived, {Served} served, {LeftUnhappy} left unhappy, {CurrencyMgr.FormatNumber(CoinsEarned)} coins earned ({CoinsEarned.ToDouble():0})")
+        $"{Arrived} customers arrived, {Served} served, {LeftUnhappy} left unhappy, {StillInCafe} still waiting or eating, {CurrencyMgr.FormatNumber(CoinsEarned)} coins earned ({CoinsEarned.ToDouble():0})")
         + (Playthrough == null ? "" : string.Create(CultureInfo.InvariantCulture,
             $"; longest wait in the queue {Playthrough.LongestQueueWait:0} s, for service {Playthrough.LongestServiceWait:0} s"))
         + (Staff == null ? "" : Environment.NewLine + Staff.ToText())
@@ -77,6 +80,7 @@ public sealed class SimulationReport
         ["customersArrived"] = Arrived,
         ["customersServed"] = Served,
         ["customersLeftUnhappy"] = LeftUnhappy,
+        ["customersStillInCafe"] = StillInCafe,
         ["coinsEarned"] = CoinsEarned.ToDouble(),
         ["frames"] = Frames,
         ["simulatedSeconds"] = Math.Round(SimulatedSeconds, 3),
