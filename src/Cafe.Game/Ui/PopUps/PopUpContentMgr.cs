@@ -1,3 +1,4 @@
+using Cafe.Engine.Scene;
 using System.Text.Json.Serialization;
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
