@@ -47,6 +47,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public event Action<StoreProblem>? ProblemFound;
 
+    public long Changes { get; private set; }
+
     public SqliteKeyValueStore(string filePath)
     {
         FilePath = Path.GetFullPath(filePath);
@@ -55,12 +57,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void SetInt(string key, int value)
     {
+        Changes++;
         if (_memory != null) _memory.SetInt(key, value);
         else if (!Write(key, StoredKind.Int, value)) _memory!.SetInt(key, value);
     }
 
     public void SetFloat(string key, float value)
     {
+        Changes++;
         // SQLite has no NaN; it is kept as NULL.
         if (_memory != null) _memory.SetFloat(key, value);
         else if (!Write(key, StoredKind.Float, float.IsNaN(value) ? DBNull.Value : (double)value)) _memory!.SetFloat(key, value);
@@ -68,6 +72,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void SetString(string key, string value)
     {
+        Changes++;
         ArgumentNullException.ThrowIfNull(value);
         if (_memory != null) _memory.SetString(key, value);
         else if (!Write(key, StoredKind.String, value)) _memory!.SetString(key, value);
@@ -128,6 +133,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(copyKey);
+        Changes++;
         if (_memory != null) return _memory.CopyKey(key, copyKey);
         if (!HasKey(key)) return false;
         _sql!.CopyFrom.Value = key;
@@ -138,6 +144,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void DeleteKey(string key)
     {
+        Changes++;
         ArgumentNullException.ThrowIfNull(key);
         if (_memory != null)
         {
@@ -150,6 +157,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void DeleteAll()
     {
+        Changes++;
         if (_memory != null) _memory.DeleteAll();
         else if (!Execute(_sql!.DeleteAll, "delete all keys")) _memory!.DeleteAll();
     }
