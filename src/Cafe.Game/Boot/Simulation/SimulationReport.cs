@@ -30,6 +30,9 @@ public sealed class SimulationReport
     /// <summary>The first steps of a new café and the customers' longest waits.</summary>
     public PlaythroughWatch? Playthrough { get; set; }
 
+    /// <summary>What the frames cost in wall time and garbage collections.</summary>
+    public FrameCosts? Costs { get; set; }
+
     /// <summary>What the staff did, in a run without a player.</summary>
     public SimulatedCrew? Staff { get; set; }
 
@@ -72,6 +75,7 @@ public sealed class SimulationReport
         $"{Arrived} customers arrived, {Served} served, {LeftUnhappy} left unhappy, {StillInCafe} still waiting or eating, {CurrencyMgr.FormatNumber(CoinsEarned)} coins earned ({CoinsEarned.ToDouble():0})")
         + (Playthrough == null ? "" : string.Create(CultureInfo.InvariantCulture,
             $"; longest wait in the queue {Playthrough.LongestQueueWait:0} s, for service {Playthrough.LongestServiceWait:0} s"))
+        + (Costs == null ? "" : Environment.NewLine + Costs.ToText())
         + (Staff == null ? "" : Environment.NewLine + Staff.ToText())
         + (Progress == null ? "" : Environment.NewLine + Progress.ToText());
 
@@ -89,5 +93,6 @@ public sealed class SimulationReport
         ["longestServiceWait"] = Math.Round(Playthrough?.LongestServiceWait ?? 0, 1),
         ["progress"] = Progress?.ToJsonObject() ?? new Dictionary<string, object>(),
         ["staff"] = Staff?.ToJsonObject() ?? new Dictionary<string, object>(),
+        ["frameCost"] = Costs?.ToJsonObject() ?? new Dictionary<string, object>(),
     }, new JsonSerializerOptions { WriteIndented = true });
 }

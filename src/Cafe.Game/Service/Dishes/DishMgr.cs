@@ -132,11 +132,11 @@ public sealed partial class DishMgr
     public void ChecklockDishListByChangeScore() => CheckUnlockList(ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration));
 
     /// <summary>Announces every dish not yet learned that a decoration rating of <paramref name="value"/> allows.</summary>
-    public void CheckUnlockList(int value)
+    public void CheckUnlockList(int value, int above = int.MinValue)
     {
         foreach (var dish in needCheckList.ToArray())
         {
-            if (dish.unlockValue > value) continue;
+            if (dish.unlockValue > value || dish.unlockValue <= above) continue;
             EventCenter.instance.EventTrigger(EventName.HasNewUnlockTips, new TipsInfo
             {
                 id = dish.id,
