@@ -35,6 +35,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private const int SqliteNotADatabase = 26;
     private const int DbConfigNoCheckpointOnClose = 1006;
     private const int BusyTimeoutSeconds = 2;
+    private static readonly StoreProblem Newer = new(StoreProblemKind.NewerFormat, "the save was written by a later version of the game");
 
     private SqliteConnection? _connection;
     private Statements? _sql;
@@ -254,8 +255,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             // give it a -wal and -shm of ours.
             if (File.Exists(FilePath) && SaveFileIdentity.IsNewerOnDisk(FilePath))
             {
-                var newer = new StoreProblem(StoreProblemKind.NewerFormat, "the save was written by a later version of the game");
-                if (!OpenForReadingOnly(newer)) StopWriting(newer, copyFile: false);
+                if (!OpenForReadingOnly(Newer)) StopWriting(Newer, copyFile: false);
                 return;
             }
             if (File.Exists(FilePath)) OpenExisting();
@@ -311,7 +311,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 MoveAsideAndStartFresh("foreign", "is another program's database, not a Corner Café save");
                 break;
             case SaveFileKind.Newer:
-                StopWriting(new StoreProblem(StoreProblemKind.NewerFormat, "the save was written by a later version of the game"), copyFile: true);
+                StopWriting(Newer, copyFile: true);
                 break;
             default:
                 StopWriting(WriteAccess.Diagnose(FilePath, "the database opened read-only"), copyFile: true);

@@ -11,6 +11,7 @@ namespace Cafe.Game.Boot.Simulation;
 public sealed class SimulationReport
 {
     private readonly HashSet<Customer> _paid = [];
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private readonly Stopwatch _wall = new();
 
     public int Arrived { get; private set; }
@@ -94,5 +95,5 @@ public sealed class SimulationReport
         ["progress"] = Progress?.ToJsonObject() ?? new Dictionary<string, object>(),
         ["staff"] = Staff?.ToJsonObject() ?? new Dictionary<string, object>(),
         ["frameCost"] = Costs?.ToJsonObject() ?? new Dictionary<string, object>(),
-    }, new JsonSerializerOptions { WriteIndented = true });
+    }, Indented);
 }
