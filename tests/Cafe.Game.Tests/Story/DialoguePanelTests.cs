@@ -172,12 +172,12 @@ public class DialoguePanelTests : WorldGameTest
     {
         _panel.InitPanel(Node(DialogueNodeType.Dialogue, NoOptions, Block("Daz_smile", "Mia_smile", "Hi")));
         StepSeconds(0.4f);
-        Assert.Equal(DialoguePanel.BarInY, _panel.topBar!.AnchoredPosition.Y, 0.01f);
-        Assert.Equal(-DialoguePanel.BarInY, _panel.BottomBar!.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(_panel.BarY(true), _panel.topBar!.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(-_panel.BarY(true), _panel.BottomBar!.AnchoredPosition.Y, 0.01f);
         TapPanel();
         TapPanel();
         StepSeconds(0.4f);
-        Assert.Equal(DialoguePanel.BarOutY, _panel.topBar.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(_panel.BarY(false), _panel.topBar.AnchoredPosition.Y, 0.01f);
     }
 
     [Fact]
