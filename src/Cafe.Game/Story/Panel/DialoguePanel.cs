@@ -218,7 +218,12 @@ public sealed class DialoguePanel : UIPanel
         canShowContent = true;
         typewriter.Start(StoryText.Localize(lines[currentDialogueContentIndex] ?? ""));
         _typingInto = label;
-        if (label != null) label.Value = "";
+        // The whole line is laid out at once and revealed, so nothing moves under the reader's eye.
+        if (label != null)
+        {
+            label.Value = typewriter.Line;
+            label.VisibleCharacters = 0;
+        }
         currentDialogueContentIndex++;
     }
 
@@ -230,7 +235,7 @@ public sealed class DialoguePanel : UIPanel
         if (typewriter.IsRunning)
         {
             typewriter.Complete();
-            if (_typingInto != null) _typingInto.Value = typewriter.Line;
+            if (_typingInto != null) _typingInto.VisibleCharacters = -1;
             return;
         }
         canShowContent = false;
@@ -244,7 +249,7 @@ public sealed class DialoguePanel : UIPanel
         if (typewriter.IsRunning)
         {
             typewriter.Step();
-            if (_typingInto != null) _typingInto.Value = typewriter.Visible;
+            if (_typingInto != null) _typingInto.VisibleCharacters = typewriter.IsRunning ? typewriter.Shown : -1;
         }
         tapHint?.Owner.SetActive(canShowContent && !typewriter.IsRunning);
     }
