@@ -31,10 +31,16 @@ public static class SimulationRun
     {
         start.Begin();
         var world = start.World;
-        var report = new SimulationReport();
+        var report = new SimulationReport { AskedSeconds = seconds };
         while (CustomerSpawner.Instance == null || !(Layout.GridController.Instance?.isLoadCompleted ?? true))
         {
-            if (world.Clock.Time > LongestStart || stop?.Requested == true)
+            if (stop?.Received is { } signal)
+            {
+                Log.Info($"Simulation: stopped on {signal} before the café opened");
+                report.Finish(world, signal);
+                return report;
+            }
+            if (world.Clock.Time > LongestStart)
             {
                 Log.Error("Simulation: the café did not open (not built, or no customer spawner in the game scene)");
                 report.Finish(world);
@@ -60,7 +66,7 @@ public static class SimulationRun
             costs.Add(time, Stopwatch.GetTimestamp() - began);
         }
         costs.Finish();
-        report.Finish(world);
+        report.Finish(world, stop?.Received);
         return report;
     }
 }
