@@ -40,7 +40,7 @@ public static class DesktopStart
             return null;
         }
         var resources = ResourceRoot.Find();
-        var store = new SqliteKeyValueStore(DataFolder.SaveFile(dataFolder));
+        var store = OpenSave(dataFolder);
         return GameStart.Create(new StartSettings(dataFolder, new FileTextAssets(resources), store)
         {
             ResourceRoot = resources,
@@ -55,4 +55,7 @@ public static class DesktopStart
             FolderLock = folderLock,
         });
     }
+
+    /// <summary>The save of the data folder, opened for a game (again, when a run starts a new world on it).</summary>
+    public static IKeyValueStore OpenSave(string dataFolder) => new SqliteKeyValueStore(DataFolder.SaveFile(dataFolder));
 }

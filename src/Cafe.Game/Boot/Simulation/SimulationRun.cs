@@ -28,18 +28,12 @@ public static class SimulationRun
     public static SimulationReport Run(GameStart start, float seconds, StopSignals? stop = null, Action<World>? open = null,
         Func<SimulationReport, bool>? enough = null)
     {
-        start.Begin();
         var world = start.World;
         var report = new SimulationReport();
-        while (CustomerSpawner.Instance == null || !(Layout.GridController.Instance?.isLoadCompleted ?? true))
+        if (!Open(start, stop))
         {
-            if (world.Clock.Time > LongestStart || stop?.Requested == true)
-            {
-                Log.Error("Simulation: the café did not open (not built, or no customer spawner in the game scene)");
-                report.Finish(world);
-                return report;
-            }
-            world.Step(Step);
+            report.Finish(world);
+            return report;
         }
         open?.Invoke(world);
         report.Watch(CustomerSpawner.Instance!);
@@ -53,5 +47,22 @@ public static class SimulationRun
         while (world.Clock.Time < end && stop?.Requested != true && enough?.Invoke(report) != true) world.Step(FrameTime);
         report.Finish(world);
         return report;
+    }
+
+    /// <summary>Starts the game and plays it on until the café is built and open; false (logged) when it does not open in time.</summary>
+    public static bool Open(GameStart start, StopSignals? stop = null)
+    {
+        start.Begin();
+        var world = start.World;
+        while (CustomerSpawner.Instance == null || !(Layout.GridController.Instance?.isLoadCompleted ?? true))
+        {
+            if (world.Clock.Time > LongestStart || stop?.Requested == true)
+            {
+                Log.Error("Simulation: the café did not open (not built, or no customer spawner in the game scene)");
+                return false;
+            }
+            world.Step(Step);
+        }
+        return true;
     }
 }
