@@ -5,8 +5,8 @@ using Cafe.Game.Service.Machines;
 namespace Cafe.Game.Boot.Chaos;
 
 /// <summary>
-/// Every machine the registry knows stands in the café, and every dish a seated guest waits for
-/// can be made by a machine that does (after <see cref="GraceSeconds"/>, for a change in between).
+/// Every machine the registry knows stands in the café, and every dish an ordinary guest waits
+/// for can be made by a machine that does (after <see cref="GraceSeconds"/>, for a change in between).
 /// </summary>
 public sealed class MachinesStand : ICafeRule
 {
@@ -31,11 +31,13 @@ public sealed class MachinesStand : ICafeRule
             broken ??= Gone(machine, now, $"machine {id}");
         foreach (var customer in CafeCensus.Of(world).Customers)
         {
-            if (customer.m_CustomerState != Customer.CustomerState.WaitToServe) continue;
+            // A story guest orders the dish of its story, whether or not its machine is in yet: the game sends the player to the store for it.
+            if (customer.m_CustomerState != Customer.CustomerState.WaitToServe || customer.IsStoryCustomer) continue;
             foreach (var dish in customer.currentOrderInfo)
             {
                 var maker = registry.getMachine(dish.MachineType);
-                var fault = $"{customer.Owner.Name} waits for {dish.DishName}, which no machine standing in the café makes";
+                var fault = $"{customer.Owner.Name} ({customer.m_CustomerState}) waits for {dish.DishName} ({dish.MachineType}), which no machine standing in the café makes " +
+                            $"(usable: {string.Join(", ", registry.machines.Keys)}; waiting for a cook: {string.Join(", ", registry.machinesNeedCook.Keys)})";
                 if (maker is { Owner.IsDestroyed: false }) continue;
                 if (_faults.Holds((customer, fault), now) > GraceSeconds) broken ??= fault;
             }

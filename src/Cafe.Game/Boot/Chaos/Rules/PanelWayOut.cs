@@ -104,12 +104,23 @@ public sealed class PanelWayOut : ICafeRule
     /// <summary>What a tap on the holder's close button reaches instead, when something covers it.</summary>
     private static string Covered(World world, object holder)
     {
+        if (holder is TutorialHold && UIPanelMgr.Instance.getPanel(nameof(TutorPanel)) is TutorPanel { current: { } step } tutor)
+            return $" (a {step.tutorType} step \"{step.dialogueTxt}\" at {step.target?.Name ?? "no target"}{Reached(world, step.target)}; " +
+                   $"continue button shown: {tutor.HideTutorBtn?.Owner.ActiveInHierarchy})";
         if (holder is not UIPanel panel) return "";
         var close = panel.Owner.GetComponentsInChildren<Button>().FirstOrDefault(b => IsWayOut(b.Owner.Name));
         if (close?.Owner.GetComponent<UiRect>() is not { HasLayout: true } rect) return " (it has no close button)";
         var hit = world.GetSystem<UiSystem>().HitTest(rect.ScreenRect.Center)?.Owner;
         var path = hit == null ? "nothing" : string.Join("/", Ancestry(hit).Reverse().TakeLast(3));
         return $" (a tap on {close.Owner.Name} reaches {path})";
+    }
+
+    private static string Reached(World world, SceneObject? target)
+    {
+        if (target?.GetComponent<UiRect>() is not { HasLayout: true } rect) return "";
+        var at = rect.ScreenRect.Center;
+        var hit = world.GetSystem<UiSystem>().HitTest(at)?.Owner;
+        return $" at ({at.X:0}, {at.Y:0}) on a {world.Screen.Width} × {world.Screen.Height} screen, where a tap reaches {(hit == null ? "nothing" : string.Join("/", Ancestry(hit).Reverse().TakeLast(3)))}";
     }
 
     private static IEnumerable<string> Ancestry(SceneObject obj)
