@@ -10,6 +10,10 @@ public sealed class ChaosReport
     public long Frames { get; set; }
     public double SimulatedSeconds { get; set; }
     public double WallSeconds { get; set; }
+
+    /// <summary>Of the wall time: checking the rules, and starting worlds until their café opened.</summary>
+    public double CheckSeconds { get; set; }
+    public double OpenSeconds { get; set; }
     public int Restarts { get; set; }
     public int Crashes { get; set; }
     public int Actions { get; set; }
@@ -26,7 +30,8 @@ public sealed class ChaosReport
     public string ToText()
     {
         var summary = string.Create(CultureInfo.InvariantCulture,
-            $"Chaos run, seed {Seed}: {SimulatedSeconds:0} s simulated in {Frames} frames ({WallSeconds:0.00} s of wall time), " +
+            $"Chaos run, seed {Seed}: {SimulatedSeconds:0} s simulated in {Frames} frames ({WallSeconds:0.00} s of wall time, " +
+            $"{CheckSeconds:0.00} s of it checking rules, {OpenSeconds:0.00} s starting worlds), " +
             $"{Actions} actions, {Restarts} restarts, {Crashes} crashes, {Checks} rule checks");
         if (Interrupted) summary += "; interrupted";
         if (NotOpened) return summary + Environment.NewLine + $"Seed {Seed}: the café did not open";
@@ -39,6 +44,8 @@ public sealed class ChaosReport
         ["frames"] = Frames,
         ["simulatedSeconds"] = Math.Round(SimulatedSeconds, 3),
         ["wallSeconds"] = Math.Round(WallSeconds, 3),
+        ["checkSeconds"] = Math.Round(CheckSeconds, 3),
+        ["openSeconds"] = Math.Round(OpenSeconds, 3),
         ["actions"] = Actions,
         ["restarts"] = Restarts,
         ["crashes"] = Crashes,

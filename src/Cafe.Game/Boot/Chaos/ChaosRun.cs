@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cafe.Engine.Audio;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Storage;
@@ -33,6 +34,8 @@ public static class ChaosRun
     public static ChaosReport Run(GameStart first, Func<IKeyValueStore> reopen, ChaosOptions options, StopSignals? stop = null)
     {
         var wall = Stopwatch.StartNew();
+        var checking = new Stopwatch();
+        var opening = new Stopwatch();
         var rules = options.Rules ?? CafeRules.All();
         var report = new ChaosReport { Seed = options.Seed };
         var dice = new RandomSource();
@@ -47,7 +50,12 @@ public static class ChaosRun
         ChaosPlayer? Open(GameStart game)
         {
             clock.Follow(game.World);
-            if (!SimulationRun.Open(game, stop)) return null;
+            // The sounds are the shipped ones: rendered once for the run, not again for every restart.
+            if (game != first) game.World.Services.Set(first.World.Services.Get<AudioClipRegistry>());
+            opening.Start();
+            var opened = SimulationRun.Open(game, stop);
+            opening.Stop();
+            if (!opened) return null;
             World.Current = game.World;
             var player = new SceneObject("SimulatedPlayer", world: game.World);
             player.AddComponent<SimulatedPlayer>();
@@ -72,9 +80,12 @@ public static class ChaosRun
             else world.Step(SimulationRun.FrameTime);
             report.Frames++;
             World.Current = world;
-            if (rules.Check(world) is { } broken)
+            checking.Start();
+            var broken = rules.Check(world);
+            checking.Stop();
+            if (broken != null)
             {
-                report.Break = new RuleBreak(broken.Rule.Name, broken.Detail, options.Seed, report.Frames, RunTime(), trail.Last);
+                report.Break = new RuleBreak(broken.Value.Rule.Name, broken.Value.Detail, options.Seed, report.Frames, RunTime(), trail.Last);
                 break;
             }
             if (world.Clock.Time < turn) continue;
@@ -110,6 +121,8 @@ public static class ChaosRun
         report.Actions = trail.Count;
         report.Checks = rules.Checks;
         report.WallSeconds = wall.Elapsed.TotalSeconds;
+        report.CheckSeconds = checking.Elapsed.TotalSeconds;
+        report.OpenSeconds = opening.Elapsed.TotalSeconds;
         if (start != first) start.Shutdown();
         Drop(start, first);
         World.Current = first.World;

@@ -9,7 +9,8 @@ using State = Cafe.Game.Service.Customers.Customer.CustomerState;
 namespace Cafe.Game.Boot.Chaos;
 
 /// <summary>
-/// Nobody stands still while on the way somewhere, and nobody waits in the queue, for service
+/// Nobody stands still while on the way somewhere (longer than <see cref="StillSeconds"/>, or the
+/// game's patience for finding a seat), and nobody waits in the queue, for service
 /// or over a meal longer than the game's own patience allows (plus <see cref="SlackSeconds"/>).
 /// Time counts only while the guests move: not while a piece is in hand, a lesson or a story is on.
 /// </summary>
@@ -51,8 +52,10 @@ public sealed class NobodyStuck : ICafeRule
             if (Vector3.Distance(seen.At, at) > StillDistance) seen = seen with { At = at, StillSince = _moving };
             _seen[customer] = seen;
             if (broken != null) continue;
-            if (Walking(state) && _moving - seen.StillSince > StillSeconds)
-                broken = $"{customer.Owner.Name} has stood still for {_moving - seen.StillSince:0} s in {state}";
+            if (StillPatience(state) is { } still && _moving - seen.StillSince > still + (still == StillSeconds ? 0 : SlackSeconds))
+                broken = $"{customer.Owner.Name} has stood still for {_moving - seen.StillSince:0} s in {state} at ({at.X:0.0}, {at.Z:0.0}), " +
+                         $"on the way to {customer.targetTablePos?.Owner.Name ?? "no seat"} of {customer.targetTablePos?.item?.Owner.Name ?? "no piece"}" +
+                         $" (frozen for an edit: {customer.enterEditor}; path asked: {customer.playerMove?.endPathFinding}, found: {customer.playerMove?.pathComplete})";
             else if (Patience(state) is { } patience && _moving - seen.Since > patience + SlackSeconds)
                 broken = $"{customer.Owner.Name} has been in {state} for {_moving - seen.Since:0} s (patience {patience:0} s)";
         }
@@ -61,8 +64,13 @@ public sealed class NobodyStuck : ICafeRule
         return broken;
     }
 
-    private static bool Walking(State state) => state is State.ToLineUpPos or State.GoToTable or State.Leave or State.GoToSofa
-        or State.GoToSideLine or State.ToSideLineFirst or State.ToVipLineFirst;
+    /// <summary>How long a guest on its way may stand on one spot: a guest looking for a seat it can reach has the game's own patience for it.</summary>
+    private static double? StillPatience(State state) => state switch
+    {
+        State.GoToTable => Customer.SeatSearchPatience,
+        State.ToLineUpPos or State.Leave or State.GoToSofa or State.GoToSideLine or State.ToSideLineFirst or State.ToVipLineFirst => StillSeconds,
+        _ => null,
+    };
 
     private static double? Patience(State state) => state switch
     {
