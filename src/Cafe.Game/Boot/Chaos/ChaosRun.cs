@@ -14,8 +14,14 @@ public sealed record ChaosOptions(float Seconds, int Seed)
     public float ShortestLife { get; init; } = 60;
     public float LongestLife { get; init; } = 240;
 
+    /// <summary>Whether the chaos player plays beside the simulated one; without it only the restarts and crashes are untidy.</summary>
+    public bool Restless { get; init; } = true;
+
     /// <summary>Runs before every frame of the run (a test plants its fault here).</summary>
     public Action<World>? EachFrame { get; init; }
+
+    /// <summary>Runs when a world of the run has opened its café (0 for the first), before it is compared with the one before.</summary>
+    public Action<World, int>? Opened { get; init; }
 
     public CafeRules? Rules { get; init; }
 }
@@ -43,6 +49,7 @@ public static class ChaosRun
         var clock = new ChaosClock();
         var trail = new ActionTrail();
         double before = 0;
+        var worlds = 0;
         var start = first;
         var world = start.World;
         double RunTime() => before + world.Clock.Time;
@@ -62,6 +69,8 @@ public static class ChaosRun
             player.AddComponent<SimulatedManager>().Acted += what => trail.Note(RunTime(), "manager " + what);
             var chaos = player.AddComponent<ChaosPlayer>();
             chaos.Init(dice, trail, RunTime);
+            chaos.Enabled = options.Restless;
+            options.Opened?.Invoke(game.World, worlds++);
             rules.Attach(game.World);
             return chaos;
         }

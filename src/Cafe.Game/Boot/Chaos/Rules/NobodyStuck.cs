@@ -4,6 +4,7 @@ using Cafe.Game.Layout;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
+using Cafe.Game.Ui;
 using State = Cafe.Game.Service.Customers.Customer.CustomerState;
 
 namespace Cafe.Game.Boot.Chaos;
@@ -12,7 +13,8 @@ namespace Cafe.Game.Boot.Chaos;
 /// Nobody stands still while on the way somewhere (longer than <see cref="StillSeconds"/>, or the
 /// game's patience for finding a seat), and nobody waits in the queue, for service
 /// or over a meal longer than the game's own patience allows (plus <see cref="SlackSeconds"/>).
-/// Time counts only while the guests move: not while a piece is in hand, a lesson or a story is on.
+/// Time counts only while the guests may move: not while a piece is in hand or styled, a staff card,
+/// a lesson or a story is up.
 /// </summary>
 public sealed class NobodyStuck : ICafeRule
 {
@@ -36,8 +38,12 @@ public sealed class NobodyStuck : ICafeRule
         _moving = 0;
     }
 
+    /// <summary>The guests are held on purpose: a piece is in hand or being styled, a staff card or a lesson or a story is up.</summary>
     private static bool Paused() =>
-        GridController.Instance?.isEnterEditor == true || MainGameLogic.InTutor || !DialogueMgr.Instance.DialogueFinish;
+        GridController.Instance?.isEnterEditor == true || MainGameLogic.InTutor || !DialogueMgr.Instance.DialogueFinish
+        || Shown(nameof(OperatePanel)) || Shown(nameof(SkinPanel)) || Shown(nameof(StaffPanel)) || Shown(nameof(EmployeePanel));
+
+    private static bool Shown(string panel) => UIPanelMgr.Instance.getPanel(panel) is { show: true };
 
     public string? Check(World world)
     {

@@ -41,11 +41,19 @@ public sealed class TextFits : ICafeRule
             if (!_texts.TryGetValue(panel, out var gathered) || now - gathered.At > GatherSeconds)
                 _texts[panel] = gathered = (now, panel.Owner.GetComponentsInChildren<Text>());
             foreach (var text in gathered.Texts)
-                if (!text.Owner.IsDestroyed && text.Owner.ActiveInHierarchy && !Fits(text, measurer) && _overflowing.Holds(text, now) > GraceSeconds)
+                if (!text.Owner.IsDestroyed && text.Owner.ActiveInHierarchy && !Fits(text, measurer) && Visible(text) && _overflowing.Holds(text, now) > GraceSeconds)
                     broken ??= $"\"{text.Value}\" in {panel.TypeName}/{text.Owner.Name} is wider than its label ({_measured[text].Widest:0} for {text.UiRect.Size.X:0})";
         }
         _overflowing.Sweep();
         return broken;
+    }
+
+    /// <summary>A label scaled to nothing (a bubble about to pop up) shows nothing.</summary>
+    private static bool Visible(Text text)
+    {
+        for (var o = text.Owner; o != null; o = o.Parent)
+            if (o.LocalScale.X == 0 || o.LocalScale.Y == 0) return false;
+        return true;
     }
 
     private bool Fits(Text text, ITextMeasurer measurer)
