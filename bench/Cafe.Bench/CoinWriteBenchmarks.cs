@@ -1,5 +1,6 @@
 using Cafe.Game.Economy;
 using BenchmarkDotNet.Attributes;
+using Cafe.Engine.Scene;
 using Cafe.Engine.Storage;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
@@ -27,6 +28,8 @@ public class CoinWriteBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // The coin's value lives in the current world's store.
+        World.Current = new World();
         if (Sqlite)
         {
             _folder = Path.Combine(Path.GetTempPath(), "cafe-bench-coin-" + Guid.NewGuid().ToString("N"));

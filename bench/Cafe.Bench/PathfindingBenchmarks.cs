@@ -25,7 +25,9 @@ public class PathfindingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // The seeded pairs are drawn from this world's random source.
         var world = new World();
+        World.Current = world;
         for (var x = 4; x < 36; x += 5)
         for (var z = 4; z < 30; z += 5)
             Box(world, new Vector3(x + 1, 0.5f, z + 1), new Vector3(2, 1, 2));

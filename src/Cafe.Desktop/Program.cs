@@ -13,6 +13,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // First of all: nothing may format a number before the locale is known to be usable.
+        if (ProcessLocale.Settle(Environment.GetEnvironmentVariable) is { } localeProblem) Log.Warn(localeProblem);
         var options = CommandLine.Parse(args);
         if (options.Error != null)
         {

@@ -5,6 +5,8 @@ using Cafe.StoreKillHelper;
 // Usage:
 //   Cafe.StoreKillHelper <save.db> <first write number>
 //     prints each write's number once the store call has returned, and never stops by itself;
+//   Cafe.StoreKillHelper play <save.db>
+//     raises one counter at a game's pace, printing each value once written, never stops by itself;
 //   Cafe.StoreKillHelper probe <save.db>
 //     opens the store, prints what it found and what it read, writes once, reads back;
 //   Cafe.StoreKillHelper lock <data folder>
@@ -15,6 +17,9 @@ Log.ConsoleEnabled = false;
 using var errors = Log.AddSink(line => { if (line.Level == LogLevel.Error) Console.Error.WriteLine(line); });
 switch (args[0])
 {
+    case "play":
+        PacedWriter.Run(args[1]);
+        return;
     case "probe":
         StoreProbe.Run(args[1]);
         return;

@@ -33,7 +33,8 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var settingsFile = DataFolder.SettingsFile(session.Settings.DataFolder);
         var settings = IsScripted ? WindowSettings.Default : WindowSettings.Load(settingsFile);
         // Multisampling is the frame drawer's, so it can follow the device tier chosen later.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // Always run: minimised, Raylib would otherwise wait for an event and the café would stop.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(WindowSizing.Preferred.Width, WindowSizing.Preferred.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -41,7 +42,6 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
             return Program.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         var glfw = RaylibGlfw.Find();
         var placement = WindowPlacement.Open(glfw, options.WindowSize ?? settings.Size, settings.Fullscreen);
         GraphicsFacts.Apply();
@@ -70,6 +70,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var input = world.GetSystem<InputState>();
         var audio = world.GetSystem<AudioSystem>();
         audio.UseBackend(RaylibAudioBackend.Create());
+        world.Services.Get<Clipboard>().UseSystemClipboard(Raylib.SetClipboardText);
         try
         {
             return Frames(world, input, pump, placement, ui, drawer);
@@ -87,6 +88,10 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         session.Begin();
 
         var frames = 0;
+        var pacing = new FramePacing(options.Uncapped ? 0 : 60);
+        var cap = -1;
+        var lastTime = Raylib.GetTime();
+        var sleepAware = new SleepAwareFrameTime();
         while (!Raylib.WindowShouldClose())
         {
             if (stop.Received is { } signal)
@@ -94,14 +99,27 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
                 Log.Info($"Stopping on {signal}");
                 break;
             }
+            var visibility = Visibility();
+            if (pacing.TargetFramesPerSecond(visibility) is var wanted && wanted != cap) Raylib.SetTargetFPS(cap = wanted);
+            var now = Raylib.GetTime();
+            var frameTime = (float)(now - lastTime);
+            lastTime = now;
+
             drawer.FrameStarted();
             placement.Track();
             UpdateScreen(world);
             pump.Pump(input);
-            world.SetFocus(Raylib.IsWindowFocused());
-            world.Step(Raylib.GetFrameTime());
+            world.SetFocus(visibility == WindowVisibility.Focused);
+            world.Step(sleepAware.Next(frameTime));
             if (input.WasPressed(Key.Fullscreen)) placement.ToggleFullscreen();
 
+            if (!FramePacing.Draws(visibility))
+            {
+                // Nothing on screen: no picture to swap, so poll and rest here instead.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(FramePacing.HiddenStepSeconds);
+                continue;
+            }
             Raylib.BeginDrawing();
             drawer.Draw(world, ui);
             frames++;
@@ -116,16 +134,21 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         return 0;
     }
 
+    private static WindowVisibility Visibility() =>
+        Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? WindowVisibility.Hidden
+        : Raylib.IsWindowFocused() ? WindowVisibility.Focused
+        : WindowVisibility.Background;
+
     private static void UpdateScreen(Engine.Scene.World world)
     {
         world.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    private static GameFont LoadFont()
+    private GameFont LoadFont()
     {
         var languages = Assets.Text.List("Config/Language").Select(p => p[(p.LastIndexOf('/') + 1)..])
-            .Append(SystemLanguage.Name).ToList();
+            .Append(GameStart.LanguageOf(session.Settings)).ToList();
         var texts = Assets.Text.List("Config/Language").Concat(Assets.Text.List("DialogueFolder"))
             .Select(Assets.Text.LoadText).OfType<string>();
         var font = GameFont.Load(FontFinder.FindFontFile(languages), FontFinder.CodepointsFor(texts));

@@ -16,9 +16,16 @@ public sealed class Clock
     public double UnscaledTime { get; private set; }
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Real seconds of the latest frame that the world did not play: what a frame took beyond
+    /// <see cref="MaxDeltaTime"/> (a window held still, the machine asleep). 0 for ordinary frames.
+    /// </summary>
+    public float SkippedSeconds { get; private set; }
+
     public void Advance(float realDeltaSeconds)
     {
         var dt = Math.Clamp(realDeltaSeconds, 0f, MaxDeltaTime);
+        SkippedSeconds = realDeltaSeconds > dt ? realDeltaSeconds - dt : 0f;
         FrameCount++;
         UnscaledDeltaTime = dt;
         UnscaledTime += dt;

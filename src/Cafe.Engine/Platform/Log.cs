@@ -1,3 +1,5 @@
+using Cafe.Engine.Content;
+
 namespace Cafe.Engine.Platform;
 
 /// <summary>Debug lines go to the log file and the sinks only, never to the console.</summary>
@@ -41,7 +43,7 @@ public static class Log
         {
             if (ConsoleEnabled && level != LogLevel.Debug)
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line.ToString());
-            _file?.WriteLine(line.ToString());
+            WriteToFile(line);
             foreach (var sink in _sinks) sink(line);
         }
     }
@@ -66,14 +68,34 @@ public static class Log
             if (line.World == world) sink(line);
         });
 
-    /// <summary>Appends every later line to the file (created with its folder when missing).</summary>
+    /// <summary>Appends every later line to the file (created with its folder when missing; never through a symbolic link).</summary>
+    /// <exception cref="IOException">The file cannot be opened; the log goes on without it.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file cannot be opened; the log goes on without it.</exception>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
             _file?.Dispose();
+            _file = null;
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(DataFile.Open(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+    }
+
+    /// <summary>A file that stops taking lines (a full disk) is closed with one line on the console; the console goes on.</summary>
+    private static void WriteToFile(LogLine line)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(line.ToString());
+        }
+        catch (IOException e)
+        {
+            // The writer would try its unwritten text again on closing; its unbuffered stream closes as it is.
+            _file.BaseStream.Dispose();
+            _file = null;
+            Console.Error.WriteLine(new LogLine(DateTime.Now, LogLevel.Error, $"The log file stopped taking lines ({e.Message}); logging to the console only."));
         }
     }
 

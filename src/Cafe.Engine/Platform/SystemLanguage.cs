@@ -1,9 +1,9 @@
 namespace Cafe.Engine.Platform;
 
 /// <summary>
-/// The player's language as a name ("English", "German", ...), the way the language tables
-/// are named. Taken from the locale environment (LC_ALL, LC_MESSAGES, LANG); the host sets
-/// <see cref="Name"/> when the player picked one on the command line.
+/// Language names ("English", "German", ...), the way the language tables are named: from
+/// the locale environment (LC_ALL, LC_MESSAGES, LANG) or from what the player asked for.
+/// Which language a world plays in is the world's own choice, made by its start path.
 /// </summary>
 public static class SystemLanguage
 {
@@ -20,25 +20,14 @@ public static class SystemLanguage
         ("Thai", "th"), ("Vietnamese", "vi"), ("Indonesian", "id"), ("Arabic", "ar"), ("Hebrew", "he"),
     ];
 
-    private static string? _override;
+    /// <summary>The language of this computer's locale environment.</summary>
+    public static string FromEnvironment() => FromLocale(Environment.GetEnvironmentVariable);
 
     /// <summary>
-    /// The language in use. Setting it takes a name or a code ("French", "fr", "fr_FR.UTF-8");
-    /// anything else than letters, digits and '_', '-', '.' is refused with a log line, since
-    /// the name becomes part of a resource path. Null or empty goes back to the system's.
+    /// The table name for a requested language, given as a name or a code ("French", "fr",
+    /// "fr_FR.UTF-8"); null when the request is empty or not a name: anything else than
+    /// letters, digits and '_', '-', '.' is refused, since the name becomes part of a resource path.
     /// </summary>
-    public static string Name
-    {
-        get => _override ?? FromLocale(Environment.GetEnvironmentVariable);
-        set
-        {
-            var normalized = Normalize(value);
-            if (normalized == null && !string.IsNullOrWhiteSpace(value)) Log.Warn($"Language \"{value}\" is not a language name; using the system's");
-            _override = normalized;
-        }
-    }
-
-    /// <summary>The table name for a requested language; null when the request is empty or not a name.</summary>
     public static string? Normalize(string? requested)
     {
         if (string.IsNullOrWhiteSpace(requested)) return null;

@@ -10,27 +10,32 @@ public static class WebPage
     /// Opens an absolute http or https URL; anything else is refused with a logged error.
     /// Returns whether the browser launcher was started.
     /// </summary>
-    public static bool Open(string? url)
+    public static bool Open(string? url) => Start(url).State != BrowserLaunch.Outcome.Failed;
+
+    /// <summary>
+    /// Starts the browser launcher for an absolute http or https URL (anything else is refused
+    /// with a logged error). The launch tells later whether the launcher found a browser.
+    /// </summary>
+    public static BrowserLaunch Start(string? url)
     {
         if (!TryParse(url, out var uri, out var reason))
         {
             Log.Error($"WebPage: refused to open \"{url}\": {reason}.");
-            return false;
+            return BrowserLaunch.Failure;
         }
         if (LaunchInfo(uri) is not { } start)
         {
             Log.Error($"WebPage: no way to open a browser on this system for {uri.AbsoluteUri}.");
-            return false;
+            return BrowserLaunch.Failure;
         }
         try
         {
-            using var launcher = Process.Start(start);
-            return launcher is not null;
+            return Process.Start(start) is { } launcher ? new BrowserLaunch(launcher, uri.AbsoluteUri) : BrowserLaunch.Failure;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             Log.Error($"WebPage: could not start {start.FileName} for {uri.AbsoluteUri}: {e.Message}");
-            return false;
+            return BrowserLaunch.Failure;
         }
     }
 

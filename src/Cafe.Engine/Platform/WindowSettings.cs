@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Cafe.Engine.Content;
 
 namespace Cafe.Engine.Platform;
 
@@ -48,7 +49,8 @@ public sealed record WindowSettings(PixelSize? Size, bool Fullscreen)
         var temporary = file + ".tmp";
         try
         {
-            File.WriteAllText(temporary, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            using (var stream = DataFile.CreateFresh(temporary))
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(json.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
             File.Move(temporary, file, overwrite: true);
             return true;
         }

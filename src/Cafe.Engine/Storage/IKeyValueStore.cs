@@ -23,6 +23,16 @@ public interface IKeyValueStore : IDisposable
     void SetString(string key, string value);
     string GetString(string key, string defaultValue = "");
     bool HasKey(string key);
+
+    /// <summary>How the key's value can be read; null when the key is absent. Reads nothing into the log.</summary>
+    ValueKind? KindOf(string key);
+
+    /// <summary>
+    /// Puts what <paramref name="key"/> holds, exactly as stored and of whatever kind (even a
+    /// damaged value), under <paramref name="copyKey"/>, replacing what that held. False, and
+    /// nothing written, when <paramref name="key"/> is absent.
+    /// </summary>
+    bool CopyKey(string key, string copyKey);
     void DeleteKey(string key);
     void DeleteAll();
 

@@ -26,6 +26,29 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         return _entries.ContainsKey(key);
     }
 
+    public ValueKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.TryGetValue(key, out var entry) ? KindOf(entry.Kind) : null;
+    }
+
+    public bool CopyKey(string key, string copyKey)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(copyKey);
+        if (!_entries.TryGetValue(key, out var entry)) return false;
+        _entries[copyKey] = entry;
+        return true;
+    }
+
+    internal static ValueKind KindOf(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => ValueKind.Int,
+        StoredKind.Float => ValueKind.Float,
+        StoredKind.String => ValueKind.String,
+        _ => ValueKind.Damaged,
+    };
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -23,6 +23,10 @@ namespace Cafe.Engine.Storage;
 /// is found when the store opens or at the first failed write. From then on the store keeps
 /// everything in memory, starting from what the file held, and never touches the file again:
 /// later writes landing after a failed one would leave a save that never existed as a whole.
+/// While the connection is open nothing in this process may open the database file another
+/// way: closing any other descriptor of it drops the connection's POSIX locks, and the next
+/// program to read the save and close would then believe itself its last user, fold the
+/// write-ahead log into the file and delete it while this store still writes into it.
 /// </remarks>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
@@ -96,6 +100,43 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
+    public ValueKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_memory != null) return _memory.KindOf(key);
+        try
+        {
+            _sql!.SelectKey.Value = key;
+            using var reader = _sql.Select.ExecuteReader();
+            if (!reader.Read()) return null;
+            var readable = (StoredKind)reader.GetInt64(0) switch
+            {
+                StoredKind.Int => ReadInt(reader, out _),
+                StoredKind.Float => ReadFloat(reader, out _),
+                StoredKind.String => ReadString(reader, out _),
+                _ => false,
+            };
+            return readable ? MemoryKeyValueStore.KindOf((StoredKind)reader.GetInt64(0)) : ValueKind.Damaged;
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Store {FilePath}: could not look up key \"{key}\": {e.Message}");
+            return null;
+        }
+    }
+
+    public bool CopyKey(string key, string copyKey)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(copyKey);
+        if (_memory != null) return _memory.CopyKey(key, copyKey);
+        if (!HasKey(key)) return false;
+        _sql!.CopyFrom.Value = key;
+        _sql.CopyTo.Value = copyKey;
+        if (!Execute(_sql.Copy, $"copy key \"{key}\" to \"{copyKey}\"")) return _memory!.CopyKey(key, copyKey);
+        return true;
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -137,7 +178,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         catch (SqliteException e)
         {
-            StopWriting(WriteAccess.Diagnose(FilePath, $"could not {what}: {e.Message}", e.SqliteErrorCode), copyFile: true);
+            StopWriting(() => WriteAccess.Diagnose(FilePath, $"could not {what}: {e.Message}", e.SqliteErrorCode), copyFile: true);
             ProblemFound?.Invoke(Problem!);
             return false;
         }
@@ -211,7 +252,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             StopWriting(WriteAccess.Diagnose(FilePath, e.Message, (e as SqliteException)?.SqliteErrorCode ?? 0), copyFile: false);
             return;
         }
-        if (Problem == null && WriteAccess.Check(FilePath) is { } problem) StopWriting(problem, copyFile: true);
+        if (Problem == null && WriteAccess.CheckFolder(FilePath) is { } problem) StopWriting(problem, copyFile: true);
     }
 
     private void OpenExisting()
@@ -237,11 +278,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             MoveAsideAndStartFresh("corrupt", $"is not a readable database ({e.Message})");
             return;
         }
-        catch (SqliteException e) when (WriteAccess.Diagnose(FilePath, e.Message, e.SqliteErrorCode) is var problem
-                                        && problem.Kind != StoreProblemKind.WriteFailed)
+        catch (SqliteException e)
         {
             Close();
-            if (!OpenForReadingOnly(problem)) throw;
+            var problem = WriteAccess.Diagnose(FilePath, e.Message, e.SqliteErrorCode);
+            if (problem.Kind == StoreProblemKind.WriteFailed || !OpenForReadingOnly(problem)) throw;
             return;
         }
         switch (kind)
@@ -338,12 +379,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     }
 
     /// <summary>From now on everything stays in memory, starting from what the file holds.</summary>
-    private void StopWriting(StoreProblem problem, bool copyFile)
+    private void StopWriting(StoreProblem problem, bool copyFile) => StopWriting(() => problem, copyFile);
+
+    /// <param name="diagnose">Run once the connection is closed, as looking into the file opens it.</param>
+    private void StopWriting(Func<StoreProblem> diagnose, bool copyFile)
     {
         var memory = new MemoryKeyValueStore();
         if (copyFile && _connection != null) CopyInto(memory);
         if (_connection != null) KeepWalOnClose(_connection, true);
         Close();
+        var problem = diagnose();
         _memory = memory;
         Problem = problem;
         Log.Error($"Store {FilePath}: progress cannot be saved ({problem.Kind}: {problem.Detail}); the game goes on with what it read and leaves the file as it is.");
@@ -430,8 +475,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>The statements of the store, prepared once on the open connection and reused.</summary>
     private sealed class Statements : IDisposable
     {
-        public readonly SqliteCommand Upsert, Select, Delete, DeleteAll;
-        public readonly SqliteParameter UpsertKey, UpsertKind, UpsertValue, SelectKey, DeleteKey;
+        public readonly SqliteCommand Upsert, Select, Copy, Delete, DeleteAll;
+        public readonly SqliteParameter UpsertKey, UpsertKind, UpsertValue, SelectKey, CopyFrom, CopyTo, DeleteKey;
 
         public Statements(SqliteConnection connection)
         {
@@ -446,12 +491,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             Select = Create(connection, "SELECT kind, value FROM kv WHERE key = $key;");
             SelectKey = Select.Parameters.Add("$key", SqliteType.Text);
 
+            Copy = Create(connection,
+                "INSERT INTO kv (key, kind, value) SELECT $to, kind, value FROM kv WHERE key = $from " +
+                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
+            CopyFrom = Copy.Parameters.Add("$from", SqliteType.Text);
+            CopyTo = Copy.Parameters.Add("$to", SqliteType.Text);
+
             Delete = Create(connection, "DELETE FROM kv WHERE key = $key;");
             DeleteKey = Delete.Parameters.Add("$key", SqliteType.Text);
 
             DeleteAll = Create(connection, "DELETE FROM kv;");
 
-            foreach (var command in new[] { Upsert, Select, Delete, DeleteAll })
+            foreach (var command in new[] { Upsert, Select, Copy, Delete, DeleteAll })
                 command.Prepare();
         }
 
@@ -466,6 +517,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             Upsert.Dispose();
             Select.Dispose();
+            Copy.Dispose();
             Delete.Dispose();
             DeleteAll.Dispose();
         }

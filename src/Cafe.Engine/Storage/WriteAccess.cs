@@ -23,11 +23,21 @@ internal static class WriteAccess
         return new StoreProblem(StoreProblemKind.WriteFailed, detail);
     }
 
-    /// <summary>A problem when the file or its folder cannot take writes now; null when they can.</summary>
+    /// <summary>
+    /// A problem when the file or its folder cannot take writes now; null when they can.
+    /// Opens the file: only for a file no connection holds open.
+    /// </summary>
     public static StoreProblem? Check(string file)
     {
+        if (!IsDiskFull(file) && File.Exists(file) && !CanOpen(file, FileAccess.ReadWrite))
+            return Diagnose(file, "the file cannot be opened for writing");
+        return CheckFolder(file);
+    }
+
+    /// <summary>A problem when the file's folder or disk cannot take writes now; the file itself is not opened.</summary>
+    public static StoreProblem? CheckFolder(string file)
+    {
         if (IsDiskFull(file)) return new StoreProblem(StoreProblemKind.DiskFull, "no free space left on the disk");
-        if (File.Exists(file) && !CanOpen(file, FileAccess.ReadWrite)) return Diagnose(file, "the file cannot be opened for writing");
         // The database keeps its write-ahead log next to the file.
         return CanCreateIn(Path.GetDirectoryName(file)!) ? null : Diagnose(file, "no new file can be made in the folder");
     }

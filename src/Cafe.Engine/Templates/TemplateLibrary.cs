@@ -58,6 +58,20 @@ public sealed class TemplateLibrary(Func<ITextAssets> assets)
         return Create(world, path, node, parent);
     }
 
+    /// <summary>
+    /// The file template's JSON with its bases applied, keys in order and numbers in one
+    /// spelling, so two files that build the same tree give the same text. Null when the
+    /// template cannot be read (the reason is logged).
+    /// </summary>
+    public string? ResolvedText(string path)
+    {
+        path = Normalize(path);
+        var source = assets();
+        var text = source.LoadText(path);
+        if (text == null) return null;
+        return TemplateInheritance.Resolve(path, text, source.LoadText) is { } root ? CanonicalJson.Write(root) : null;
+    }
+
     /// <summary>Forgets parsed files, so edited content is read again.</summary>
     public void ClearCache()
     {
@@ -90,10 +104,12 @@ public sealed class TemplateLibrary(Func<ITextAssets> assets)
                 return cached;
             }
         }
-        var text = assets().LoadText(path);
+        var source = assets();
+        var text = source.LoadText(path);
         found = text != null;
         if (text == null) return null;
-        var node = TemplateParser.Parse(path, text);
+        var root = TemplateInheritance.Resolve(path, text, source.LoadText);
+        var node = root == null ? null : TemplateParser.Parse(path, root);
         lock (_gate) _parsed[path] = node;
         return node;
     }

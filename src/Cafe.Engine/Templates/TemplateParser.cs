@@ -1,40 +1,24 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Cafe.Engine.Platform;
 
 namespace Cafe.Engine.Templates;
 
 /// <summary>
-/// Turns a template's JSON text into a node tree. A file that is not JSON fails whole,
-/// with its line and position; a bad node or component is logged with its node path and
+/// Turns a template's JSON tree into a node tree. A bad node or component is logged with its node path and
 /// left out, so the rest of the template still works.
 /// </summary>
 internal static class TemplateParser
 {
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     private static readonly string[] NodeFields =
         ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
 
-    public static TemplateNode? Parse(string templatePath, string text)
+    /// <param name="root">The template's root node, its bases already applied.</param>
+    public static TemplateNode? Parse(string templatePath, JsonObject root)
     {
-        JsonElement root;
-        try
-        {
-            using var doc = JsonDocument.Parse(text, Options);
-            root = doc.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Template '{templatePath}' is not valid JSON at line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}: {FirstSentence(e.Message)}");
-            return null;
-        }
         var defaultName = templatePath[(templatePath.LastIndexOf('/') + 1)..];
-        return ParseNode(templatePath, root, defaultName, parentPath: null);
+        return ParseNode(templatePath, JsonSerializer.SerializeToElement(root), defaultName, parentPath: null);
     }
 
     private static TemplateNode? ParseNode(string templatePath, JsonElement json, string defaultName, string? parentPath)
@@ -113,11 +97,5 @@ internal static class TemplateParser
                 Log.Error($"Template '{context.TemplatePath}' node '{node.Path}': component '{entry.Name}': {e.Message}; component skipped");
             }
         }
-    }
-
-    private static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut].TrimEnd() : message;
     }
 }

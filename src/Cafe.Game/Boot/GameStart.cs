@@ -17,6 +17,7 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     /// <summary>The shipped Resources folder on disk, when the assets come from one (pictures are read from it).</summary>
     public string? ResourceRoot { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The language to play in, by name or code; English when none is given (the desktop start passes the system's).</summary>
     public string? Language { get; init; }
     /// <summary>Build the benchmark café instead of starting the game.</summary>
     public bool BenchScene { get; init; }
@@ -61,7 +62,7 @@ public sealed class GameStart : IDisposable
         assets.Text = settings.Assets;
         assets.DataPath = settings.DataFolder;
         if (settings.Seed is { } seed) GameRandom.Seed(seed);
-        if (settings.Language is { } language) SystemLanguage.Name = language;
+        world.Services.Get<LanaguageManager>().requestedLanguage = LanguageOf(settings);
         // Made before the first frame: a system created while the input systems run would
         // change the list the world is walking.
         world.GetSystem<InputState>();
@@ -70,11 +71,14 @@ public sealed class GameStart : IDisposable
         return new GameStart(world, settings);
     }
 
+    /// <summary>The language table name the settings ask for; English when they ask for none.</summary>
+    public static string LanguageOf(StartSettings settings) => SystemLanguage.Normalize(settings.Language) ?? SystemLanguage.Fallback;
+
     /// <summary>Starts the game in the world: scenes, canvas, audio and the entry object.</summary>
     public MainGameLogic Boot()
     {
         World.Current = World;
-        Log.Info($"Corner Café starting: data folder {Settings.DataFolder}, language {SystemLanguage.Name}" +
+        Log.Info($"Corner Café starting: data folder {Settings.DataFolder}, language {LanguageOf(Settings)}" +
                  (Settings.Seed is { } s ? $", seed {s}" : ""));
         if (Settings.UnlockCustomers) SeedOpenCafe();
         var entry = GameBoot.Start(World);
@@ -101,10 +105,11 @@ public sealed class GameStart : IDisposable
         else Boot();
     }
 
-    /// <summary>The game is going away: it counts as losing focus, so it stores its offline time.</summary>
+    /// <summary>The game is going away: the player leaves, so the offline time is stored.</summary>
     public void Shutdown()
     {
-        World.SetFocus(false);
+        World.Current = World;
+        World.Services.Find<MainGameLogic>()?.Quit();
         Log.Info("Corner Café stopped");
     }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Storage;
 using Cafe.Game.Save;
@@ -78,7 +79,7 @@ public sealed class AnalyticsFile
             var current = new FileInfo(FilePath);
             if (current.Exists && current.Length + bytes.Length > _maxBytes)
                 File.Move(FilePath, RotatedFilePath, overwrite: true);
-            using (var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            using (var stream = DataFile.Open(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
                 stream.Write(bytes);
             _failing = false;
         }

@@ -47,7 +47,7 @@ public sealed class SponsorBreakPanel : UIPanel
     {
         base.Init();
         collectBtn?.OnClick.AddListener(OnClickBtnCollectCallback);
-        closeBtn?.OnClick.AddListener(OnClickBtnCloseCallback);
+        closeBtn?.ClosesPanel(this, OnClickBtnCloseCallback);
     }
 
     /// <summary>Starts a break for a placement; <paramref name="report"/> receives the outcome messages.</summary>
@@ -114,7 +114,7 @@ public sealed class SponsorBreakPanel : UIPanel
         if (countdownText != null)
             countdownText.Value = IsCountdownOver
                 ? language.GetLocalizedValue("sponsor_ready")
-                : string.Format(language.GetLocalizedValue("sponsor_countdown"), (int)MathF.Ceiling(timeLeft));
+                : language.Format("sponsor_countdown", (int)MathF.Ceiling(timeLeft));
         if (collectBtn != null) collectBtn.Interactable = IsCountdownOver;
     }
 }

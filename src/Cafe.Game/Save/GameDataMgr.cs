@@ -3,7 +3,11 @@ using Cafe.Game.Shell;
 
 namespace Cafe.Game.Save;
 
-/// <summary>The single access path to the persistent key–value store. Every write goes to the store at once.</summary>
+/// <summary>
+/// The single access path to the persistent key–value store. Every write goes to the store at
+/// once. A key found holding another kind of value than the one asked for is set aside and
+/// reads as absent: the game keeps one kind under each key, so that value can only be damage.
+/// </summary>
 public static class GameDataMgr
 {
     /// <summary>The current world's store; the start path sets it, tests set an in-memory one.</summary>
@@ -14,14 +18,22 @@ public static class GameDataMgr
     }
 
     public static void setInteger(string key, int value) => Store.SetInt(key, value);
-    public static int getInteger(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static int getInteger(string key, int defaultValue = 0) => Holds(key, ValueKind.Int) ? Store.GetInt(key, defaultValue) : defaultValue;
 
     public static void setString(string key, string value) => Store.SetString(key, value);
-    public static string getString(string key, string defaultvalue = "") => Store.GetString(key, defaultvalue);
+    public static string getString(string key, string defaultvalue = "") => Holds(key, ValueKind.String) ? Store.GetString(key, defaultvalue) : defaultvalue;
 
     public static void setFLoat(string key, float value) => Store.SetFloat(key, value);
-    public static float getFLoat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static float getFLoat(string key, float defaultValue = 0f) => Holds(key, ValueKind.Float) ? Store.GetFloat(key, defaultValue) : defaultValue;
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteByKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>False when the key holds another kind, which is then set aside.</summary>
+    private static bool Holds(string key, ValueKind kind)
+    {
+        if (Store.KindOf(key) is not { } held || held == kind) return true;
+        SetAside.WrongKind(key, held, kind);
+        return false;
+    }
 }

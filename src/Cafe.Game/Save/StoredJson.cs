@@ -12,8 +12,6 @@ internal static class StoredJson
 {
     public enum Outcome { Absent, Loaded, Unreadable }
 
-    public const string BackupSuffix = ".corrupt";
-
     /// <summary>Loads the key's text; <see cref="Outcome.Unreadable"/> means it has been logged and backed up.</summary>
     /// <param name="problem">Optional shape check on the parsed value: null when fine, else what is wrong.</param>
     public static Outcome Read<T>(string key, out T value, Func<T, string?>? problem = null)
@@ -38,24 +36,8 @@ internal static class StoredJson
             error = e.Message;
         }
 
-        string backupKey = KeepCopy(key, text);
+        string backupKey = SetAside.Keep(key);
         Log.Error($"Stored value '{key}' is unreadable ({error}); it starts from its default. Its text, kept under '{backupKey}', is: {text}");
         return Outcome.Unreadable;
-    }
-
-    // key.corrupt, or key.corrupt2, key.corrupt3 ... when an earlier different copy is there.
-    private static string KeepCopy(string key, string text)
-    {
-        for (int n = 1; ; n++)
-        {
-            string backupKey = n == 1 ? key + BackupSuffix : key + BackupSuffix + n;
-            if (GameDataMgr.HasKey(backupKey))
-            {
-                if (GameDataMgr.getString(backupKey, "") == text) return backupKey;
-                continue;
-            }
-            GameDataMgr.setString(backupKey, text);
-            return backupKey;
-        }
     }
 }

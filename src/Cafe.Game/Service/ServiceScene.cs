@@ -42,15 +42,21 @@ public static class ServiceScene
         spawner.vipSpawnPos.AddRange(spawner.spawnPos);
     }
 
+    /// <summary>The point of the café's floor template that side-story guests walk to first.</summary>
+    public const string SideStoryFirstPoint = "StorySpots/SideFirst";
+
     /// <summary>
     /// Puts the queue beside the café's door (its head just outside, the rest along the pavement
-    /// towards −x) and the corners at both ends of the walkable street, on the door's side.
+    /// towards −x) and the corners at both ends of the walkable street, on the door's side;
+    /// side-story guests first walk to the floor's <see cref="SideStoryFirstPoint"/>.
     /// </summary>
-    public static void FitToCafe(World world, Vector3 door, GridLayout walkable)
+    public static void FitToCafe(World world, Vector3 door, GridLayout walkable, SceneObject? floor = null)
     {
         if (LineUpMgr.instance is { } queue)
             queue.Owner.Position = door + HeadFromDoor + new Vector3(LineUpMgr.Spacing, 0, 2.5f);
-        if (CustomerSpawner.Instance is not { } spawner || walkable.CellCount == 0) return;
+        if (CustomerSpawner.Instance is not { } spawner) return;
+        spawner.vipMoveFirstPoint = floor?.Find(SideStoryFirstPoint);
+        if (walkable.CellCount == 0) return;
         var z = door.Z + HeadFromDoor.Z - 2f;
         var west = walkable.Origin.X + CornerInset;
         var east = walkable.Origin.X + walkable.Width * walkable.CellSize - CornerInset;

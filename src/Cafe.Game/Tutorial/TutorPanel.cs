@@ -16,11 +16,20 @@ public sealed partial class TutorPanel : UIPanel
     /// <summary>Continuing with one of these ends a chapter: the index is recorded and the overlay closes.</summary>
     public static readonly IReadOnlySet<int> ChapterEnds = new HashSet<int> { 10, 25, 33, 41, 46, 48, 52 };
 
+    /// <summary>
+    /// How long a step is on screen before a tap may continue it: a tap meant for what was
+    /// there before (the eating ring, a bill) does not skip a step the player has not seen.
+    /// </summary>
+    public const float ReadGuardSeconds = 0.6f;
+
     /// <summary>Continuing with this shows the owner's cleaning cell.</summary>
     public const int ShowCleanCell = 99;
 
     /// <summary>The step on screen, if any.</summary>
     public TutorInfo? current;
+
+    /// <summary>Open for good once the tutorial began; a step on screen (a passing tip aside) is what covers.</summary>
+    public override bool Covers => show && current is { tutorType: not TutorType.Tips };
 
     public static TutorPanel? Instance => UIPanelMgr.Instance.getPanel(nameof(TutorPanel)) as TutorPanel;
 
@@ -141,6 +150,6 @@ public sealed partial class TutorPanel : UIPanel
 
     private void OnClickHideTutorBtn()
     {
-        if (current is { } step) HideTutorAndBeginNextTutor(step.nextTutorIndex);
+        if (current is { } step && stepAge >= step.delayShowFocus + ReadGuardSeconds) HideTutorAndBeginNextTutor(step.nextTutorIndex);
     }
 }

@@ -98,6 +98,14 @@ public static class PanelWidgets
         return RoundButton(card.Owner, "btnClose", new Vector2(half.X - 40, half.Y - 40), 92, UiIcons.Close, UiPalette.Berry);
     }
 
+    /// <summary>Makes the button the panel's close button: a tap on it, or the back key while the panel is on top, runs <paramref name="close"/>.</summary>
+    public static Button ClosesPanel(this Button button, UIPanel panel, Action close)
+    {
+        button.OnClick.AddListener(close);
+        panel.closeButton = button;
+        return button;
+    }
+
     /// <summary>A picture from the generated pictures (or a file) by key.</summary>
     public static Image Picture(SceneObject parent, string name, Vector2 position, float size, string key)
     {

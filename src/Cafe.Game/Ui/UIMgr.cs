@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cafe.Engine.Input;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
@@ -53,6 +54,18 @@ public sealed class UIMgr : Behaviour
     {
         World.Services.Remove(this);
     }
+
+    protected override void Update()
+    {
+        if (World.GetSystem<InputState>().WasPressed(Key.Back)) TopPanel()?.OnBackKey();
+    }
+
+    /// <summary>The open panel drawn above every other that covers the café, or null when none is open.</summary>
+    public UIPanel? TopPanel() => UIPanelMgr.Instance.UIpanels.Values
+        .Where(p => p.IsAttached && !p.Owner.IsDestroyed && p.Owner.ActiveInHierarchy && p.Covers)
+        .OrderByDescending(p => PanelLayer.DrawingOrder(p.panelType))
+        .ThenByDescending(p => p.Owner.SiblingIndex)
+        .FirstOrDefault();
 
     protected override void LateUpdate()
     {
@@ -123,9 +136,10 @@ public sealed class UIMgr : Behaviour
         panel.Owner.Layer = PanelLayer.UiObjectLayer;
     }
 
-    /// <summary>The icon layer fades out while a pop-up is open.</summary>
+    /// <summary>The icon layer fades out while a pop-up is open; it comes back only once the last one has closed.</summary>
     public static void SetIconPanelAlpha(float alpha)
     {
+        if (alpha > 0 && UIPanelMgr.Instance.UIpanels.Values.Any(p => p.panelType == PanelType.PopUp && p.show)) alpha = 0;
         if (UIPanelMgr.Instance.getPanel("IconPanel") is { } icons)
             (icons.Owner.GetComponent<CanvasGroup>() ?? icons.Owner.AddComponent<CanvasGroup>()).Alpha = alpha;
     }

@@ -22,10 +22,26 @@ public class UIPanel : Behaviour
     public bool needIphoneXAdaption = true;
     public bool needShowSound = true;
     public bool protrait;
+
+    /// <summary>The panel's own close button; the back key presses it while the panel is on top.</summary>
+    public Button? closeButton;
     private Routine? _opening;
     private Routine? _closing;
 
     public string getTypeName() => TypeName;
+
+    /// <summary>
+    /// Whether the panel, open now, stands over the café and holds the player's attention. The
+    /// HUD does not; nor do banners and messages, which say so themselves. The back key goes to
+    /// the top one of these, and what would cover them waits.
+    /// </summary>
+    public virtual bool Covers => show && panelType != PanelType.MainScene;
+
+    /// <summary>The back key with this panel on top: its close button, when that can be pressed now.</summary>
+    public virtual void OnBackKey()
+    {
+        if (closeButton is { } button && button.IsInteractable() && button.Owner.ActiveInHierarchy) button.OnClick.Invoke();
+    }
 
     public UiRect Rect => Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
 

@@ -47,4 +47,22 @@ public sealed class WebPageTests
         Assert.DoesNotContain(' ', start.ArgumentList[^1]);
         Assert.DoesNotContain('"', start.ArgumentList[^1]);
     }
+
+    [Theory]
+    [InlineData("true", BrowserLaunch.Outcome.Opened)]
+    [InlineData("false", BrowserLaunch.Outcome.Failed)]
+    public void A_launch_is_pending_until_its_launcher_exits_and_a_failing_launcher_means_no_browser(string launcher, BrowserLaunch.Outcome outcome)
+    {
+        using var log = new LogCapture("no browser");
+        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(launcher) { UseShellExecute = false })!;
+        var launch = new BrowserLaunch(process, "https://example.com/");
+
+        process.WaitForExit();
+
+        Assert.Equal(outcome, launch.State);
+        Assert.Equal(outcome == BrowserLaunch.Outcome.Failed ? 1 : 0, log.Errors.Count);
+    }
+
+    [Fact]
+    public void A_launch_that_could_not_start_has_failed() => Assert.Equal(BrowserLaunch.Outcome.Failed, BrowserLaunch.Failure.State);
 }

@@ -121,6 +121,33 @@ public abstract class KeyValueStoreContractTests : IDisposable
     }
 
     [Fact]
+    public void KindOf_tells_what_a_key_holds()
+    {
+        Store.SetInt("i", 12);
+        Store.SetFloat("f", float.NaN);
+        Store.SetString("s", "");
+
+        Assert.Equal(ValueKind.Int, Store.KindOf("i"));
+        Assert.Equal(ValueKind.Float, Store.KindOf("f"));
+        Assert.Equal(ValueKind.String, Store.KindOf("s"));
+        Assert.Null(Store.KindOf("missing"));
+    }
+
+    [Fact]
+    public void CopyKey_copies_the_value_with_its_kind_over_whatever_the_copy_held()
+    {
+        Store.SetInt("Coin", 13623);
+        Store.SetString("Coin.corrupt", "older");
+
+        Assert.True(Store.CopyKey("Coin", "Coin.corrupt"));
+        Assert.False(Store.CopyKey("missing", "missing.corrupt"));
+
+        Assert.Equal(13623, Store.GetInt("Coin.corrupt"));
+        Assert.Equal(13623, Store.GetInt("Coin"));
+        Assert.False(Store.HasKey("missing.corrupt"));
+    }
+
+    [Fact]
     public void Keys_are_case_sensitive()
     {
         Store.SetInt("Coin", 1);

@@ -122,6 +122,29 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.True(store.HasKey("broken"), damage);
     }
 
+    [Theory]
+    [InlineData(3, "x'00ff10'")]
+    [InlineData(1, "1099511627776")]
+    [InlineData(9, "7")]
+    public void A_damaged_value_is_named_as_such_and_copied_exactly_without_a_log_line(int kind, string literal)
+    {
+        new SqliteKeyValueStore(DbPath).Dispose();
+        using (var raw = OpenRaw(DbPath))
+            Scalar(raw, $"INSERT INTO kv (key, kind, value) VALUES ('broken', {kind}, {literal});");
+
+        using var log = new LogCapture(_folder.Path);
+        using (var store = new SqliteKeyValueStore(DbPath))
+        {
+            Assert.Equal(ValueKind.Damaged, store.KindOf("broken"));
+            Assert.True(store.CopyKey("broken", "broken.corrupt"));
+        }
+
+        Assert.Empty(log.Lines);
+        using var check = OpenRaw(DbPath);
+        Assert.Equal(1L, Scalar(check,
+            $"SELECT count(*) FROM kv WHERE key = 'broken.corrupt' AND kind = {kind} AND value IS {literal} AND typeof(value) = typeof({literal});"));
+    }
+
     private void WriteDamagedFile(string damage)
     {
         switch (damage)

@@ -41,6 +41,50 @@ public sealed class StoreKillTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_program_reading_the_save_during_play_costs_no_later_write()
+    {
+        using var player = HelperProcess.Start(false, "play", DbPath);
+        var stderr = player.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(Patience);
+        await Acknowledged(player, 100, timeout.Token);
+
+        // Any SQLite client: open, one query, close. Should the writer have lost its locks on
+        // the file, this close takes the write-ahead log away while the writer still uses it.
+        using (var outside = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            outside.Open();
+            using var query = outside.CreateCommand();
+            query.CommandText = "SELECT count(*) FROM kv;";
+            Assert.Equal(1L, query.ExecuteScalar());
+        }
+        await Acknowledged(player, 300, timeout.Token);
+        player.Kill(entireProcessTree: true);
+        await player.WaitForExitAsync(timeout.Token);
+        // Every value printed before the kill is still in the pipe.
+        var last = 300;
+        while (await player.StandardOutput.ReadLineAsync(timeout.Token) is { } line) last = int.Parse(line);
+        Assert.Equal("", await stderr);
+
+        using var log = new LogCapture(_folder.Path);
+        using (var store = new SqliteKeyValueStore(DbPath))
+        {
+            var kept = store.GetInt(PacedWriter.Key);
+            Assert.True(kept >= last, $"the file holds write {kept}, but {last} had been acknowledged before the kill");
+        }
+        Assert.Empty(log.Errors);
+    }
+
+    private static async Task Acknowledged(Process writer, int count, CancellationToken token)
+    {
+        while (true)
+        {
+            var line = await writer.StandardOutput.ReadLineAsync(token);
+            Assert.NotNull(line);
+            if (int.Parse(line) >= count) return;
+        }
+    }
+
     /// <summary>Runs the writer from write number <paramref name="first"/> and kills it; returns how many writes in all were acknowledged.</summary>
     private async Task<long> RunAndKill(long first, int acknowledgedBeforeKill)
     {

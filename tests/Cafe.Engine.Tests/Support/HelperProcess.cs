@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace Cafe.Engine.Tests.Support;
 
 /// <summary>
-/// Starts the helper program (tests/Cafe.StoreKillHelper) in a process of its own, optionally
-/// as the unprivileged "nobody" user: tests that need a file this process cannot write use that
-/// when they run as root, for whom no file is read-only.
+/// Starts the helper program (tests/Cafe.StoreKillHelper), or another program built beside the
+/// tests, in a process of its own, optionally as the unprivileged "nobody" user: tests that
+/// need a file this process cannot write use that when they run as root, for whom no file is
+/// read-only. (The game's tests share this file.)
 /// </summary>
 internal static class HelperProcess
 {
@@ -13,9 +14,14 @@ internal static class HelperProcess
 
     public static bool RunningAsRoot => Environment.IsPrivilegedProcess && !OperatingSystem.IsWindows();
 
-    public static Process Start(bool asNobody, params string[] args)
+    public const string Helper = "Cafe.StoreKillHelper.dll";
+
+    public static Process Start(bool asNobody, params string[] args) => StartProgram(Helper, asNobody, null, args);
+
+    /// <summary>Starts <paramref name="program"/>, a .dll in the tests' own folder, with these environment variables changed (null removes one).</summary>
+    public static Process StartProgram(string program, bool asNobody, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var helper = Path.Combine(AppContext.BaseDirectory, "Cafe.StoreKillHelper.dll");
+        var helper = Path.Combine(AppContext.BaseDirectory, program);
         var start = new ProcessStartInfo(asNobody ? "setpriv" : DotnetHost())
         {
             RedirectStandardInput = true,
@@ -29,6 +35,7 @@ internal static class HelperProcess
                 start.ArgumentList.Add(a);
             start.Environment["HOME"] = Path.GetTempPath();
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(helper);
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -36,9 +43,14 @@ internal static class HelperProcess
     }
 
     /// <summary>Runs the helper to its end: exit code, output lines and error text.</summary>
-    public static async Task<(int ExitCode, string[] Output, string Errors)> Run(bool asNobody, params string[] args)
+    public static Task<(int ExitCode, string[] Output, string Errors)> Run(bool asNobody, params string[] args) =>
+        RunProgram(Helper, asNobody, null, args);
+
+    /// <summary>Runs <paramref name="program"/> (a .dll in the tests' own folder) to its end: exit code, output lines and error text.</summary>
+    public static async Task<(int ExitCode, string[] Output, string Errors)> RunProgram(string program, bool asNobody,
+        IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        using var process = Start(asNobody, args);
+        using var process = StartProgram(program, asNobody, environment, args);
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -14,7 +14,7 @@ public class SequenceTests
     private ValueTween<float> Logged(string name, float duration) =>
         Linear(new TweenTestKit.Box(), 1f, duration).OnStart(() => Note(name + "+")).OnComplete(() => Note(name + "!"));
 
-    private void Note(string what) => _log.Add($"{what}@{_kit.World.Clock.Time}");
+    private void Note(string what) => _log.Add(FormattableString.Invariant($"{what}@{_kit.World.Clock.Time}"));
 
     [Fact]
     public void Append_join_interval_and_callback_run_on_one_time_line()

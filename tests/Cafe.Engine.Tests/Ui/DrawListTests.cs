@@ -14,7 +14,7 @@ public class DrawListTests
 
     private static string Describe(UiDrawCommand c) => c switch
     {
-        FillRectCommand f => $"fill {f.Color.R}",
+        FillRectCommand f => FormattableString.Invariant($"fill {f.Color.R}"),
         SpriteCommand s => $"sprite {s.SpriteKey}",
         TextCommand t => $"text {t.Text}",
         PushClipCommand => "push",

@@ -46,6 +46,12 @@ public sealed class ContentCheckTests
         ["a template is not JSON"] = (
             c => c.Set("Prefeb/Furnitures/Fern", "{ \"name\": "),
             [new("Prefeb/Furnitures/Fern", null, null, "is not valid JSON")]),
+        ["a look builds on a template that does not exist"] = (
+            c => c.Edit("Prefeb/Skins/Fern_302", t => t["base"] = "Prefeb/Skins/Fern_999"),
+            [new("Prefeb/Skins/Fern_302", null, null, "base 'Prefeb/Skins/Fern_999' not found")]),
+        ["two looks build on each other"] = (
+            c => c.Edit("Prefeb/Skins/Fern_301", t => t["base"] = "Prefeb/Skins/Fern_302"),
+            [new("Prefeb/Skins/Fern_301", null, null, "its bases form a cycle")]),
         ["a story option leads to a node that is not there"] = (
             c => c.Edit("DialogueFolder/dialogue3", s => s["NodeLinks"]![1]!["TargetNodeGuid"] = "no-such-node"),
             [new("dialogue3", null, null, "node a8841e4d-5e11-5e84-a93f-b4b4eb4bacb9: option \"Continue\" leads to missing node no-such-node")]),
@@ -92,7 +98,7 @@ public sealed class ContentCheckTests
             c => c.Edit("Config/FurnitureConf/machine_1", t => t[1]!["assetName"] = "CoffeeMaker"),
             [new("Config/FurnitureConf/machine_1", "1", "varietyOfDishes", "teaMaker, but the machine of 'Prefeb/Furnitures/CoffeeMaker' is a coffeeMaker")]),
         ["a look has nothing to pick it up by"] = (
-            c => c.Edit("Prefeb/Skins/Fern_302", RemoveColliders),
+            c => c.Edit("Prefeb/Skins/Fern_302", t => t["children"]!.AsArray().Add(JsonNode.Parse("""{ "name": "Hit", "components": { "collider": null } }"""))),
             [new("Config/FurnitureConf/skinsInfo_1", "25", "assetName", "the look 'Prefeb/Skins/Fern_302' of Potted fern has no collider")]),
         ["a table nothing reads"] = (
             c => c.Set("Config/PersonConfig/Staff_2", "[]"),
@@ -101,12 +107,6 @@ public sealed class ContentCheckTests
             c => c.Edit("Audio/Recipes/coin", r => r["loudness"] = 3),
             [new("Audio/Recipes/coin", null, "loudness", "Sound recipe")]),
     };
-
-    private static void RemoveColliders(JsonNode node)
-    {
-        if (node["components"] is JsonObject components) components.Remove("collider");
-        foreach (var child in node["children"]?.AsArray() ?? []) RemoveColliders(child!);
-    }
 
     public static TheoryData<string> FaultNames => new(Faults.Keys);
 

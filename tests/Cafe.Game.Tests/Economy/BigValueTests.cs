@@ -150,6 +150,21 @@ public class BigValueTests
     {
         var big = new BigValue(1.5, 40);
         Assert.Equal(big, big.Floor());
+        Assert.Equal(big, big.Round());
+    }
+
+    [Theory]
+    [InlineData(11.000000238418579, 11.0)]
+    [InlineData(10.5, 11.0)]
+    [InlineData(17.25, 17.0)]
+    [InlineData(22.999999999999996, 23.0)]
+    [InlineData(0.5, 1.0)]
+    [InlineData(0.04, 0.0)]
+    [InlineData(-2.5, -3.0)]
+    [InlineData(4503599627370495.5, 4503599627370496.0)]
+    public void Round_goes_to_the_nearest_whole_number_and_halves_away_from_zero(double value, double expected)
+    {
+        Assert.Equal(new BigValue(expected), new BigValue(value).Round());
     }
 
     [Theory]

@@ -104,6 +104,41 @@ public sealed class OffLineEarningsTests : GameTest
         Assert.False(GameDataMgr.HasKey(GameDataKey.OffLineTime));
     }
 
+    // Ten seats, one dish of 30: one order per seat every twenty minutes.
+    [Theory]
+    [InlineData(10, 0, 10, 150)] // ten minutes asleep are offered as ten minutes away
+    [InlineData(10, 60, 60, 900)] // an unrewarded departure an hour ago still counts from then
+    [InlineData(3, 0, 0, 0)] // less than five minutes: nothing
+    public void A_sleep_of_the_computer_counts_as_time_away(int sleptMinutes, int pendingMinutesBefore, int awayMinutes, int reward)
+    {
+        GameDataMgr.setInteger(GameDataKey.TaskIndex, 11);
+        if (pendingMinutesBefore > 0) GameDataMgr.setString(GameDataKey.OffLineTime, Fun.DateTime2Str(Now.AddMinutes(-pendingMinutesBefore)));
+        CurrencyMgr.Instance.ReturnFromSleep(TimeSpan.FromMinutes(sleptMinutes), Now, () => 10);
+        if (reward == 0) Assert.Empty(_offers);
+        else Assert.Equal([(TimeSpan.FromMinutes(awayMinutes), reward, awayMinutes / 2)], _offers);
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(11, true)]
+    public void A_departure_is_stored_only_past_the_tenth_task(int taskIndex, bool stored)
+    {
+        GameDataMgr.setInteger(GameDataKey.TaskIndex, taskIndex);
+        CurrencyMgr.Instance.RecordDeparture(Now);
+        Assert.Equal(stored ? Fun.DateTime2Str(Now) : "", GameDataMgr.getString(GameDataKey.OffLineTime, ""));
+    }
+
+    [Theory]
+    [InlineData(2, 1_500_000_000, 3e9)]
+    [InlineData(2, int.MaxValue, 4294967294.0)]
+    [InlineData(1, int.MaxValue, 2147483647.0)]
+    public void A_large_offer_is_doubled_in_big_numbers_and_never_turns_the_balance_negative(int ratio, int reward, double balance)
+    {
+        Away(TimeSpan.FromHours(4));
+        CurrencyMgr.Instance.GrantOffLineReward(ratio, reward, 1, -1);
+        Assert.Equal(new BigValue(balance), CurrencyMgr.Instance.GetCurrentCoin());
+    }
+
     // The café's seats come from the placed tables; here the check is given them directly.
     private static void CheckWithSeats(int seats) => CurrencyMgr.Instance.CheckShowOffLinePanel(Now, () => seats);
 }

@@ -7,6 +7,7 @@ using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
 using Cafe.Game.Service.Machines;
+using Cafe.Game.Service.Staff;
 using Cafe.Game.Shell;
 using Cafe.Game.Tests.Support;
 using Cafe.Game.Ui;
@@ -119,20 +120,58 @@ public class ServingIconsTests : HudTest
         Assert.InRange(rings[0].fillImage!.FillAmount, 0.45f, 0.55f);
     }
 
-    [Fact]
-    public void A_tap_on_a_bubble_while_another_order_is_open_is_ignored()
+    private (OrderIcon First, OrderIcon Second, Customer Other) TwoOrdersTheFirstOpen()
     {
         SitAndOrder();
         var other = new SceneObject("Other", world: World).AddComponent<Customer>();
         Step();
         other.m_CustomerState = Customer.CustomerState.WaitToServe;
         Step();
-        var bubbles = Icons<OrderIcon>();
-        Assert.Equal(2, bubbles.Count);
-        bubbles[0].ShowDish();
+        var first = _guest.orderIcon!.GetComponent<OrderIcon>()!;
+        var second = other.orderIcon!.GetComponent<OrderIcon>()!;
+        first.ShowDish();
         StepSeconds(0.05f);
-        bubbles[1].ShowDish();
-        Assert.False(bubbles[1].clicked);
+        return (first, second, other);
+    }
+
+    [Fact]
+    public void A_tap_on_a_second_bubble_puts_the_open_order_back_and_opens_that_one()
+    {
+        var (first, second, other) = TwoOrdersTheFirstOpen();
+
+        second.ShowDish();
+        StepSeconds(0.05f);
+
+        var serving = PlayerServing.Of(World);
+        Assert.Same(other, serving.Current);
+        Assert.True(serving.isSelectOrder);
+        Assert.True(second.clicked);
+        Assert.False(first.clicked, "the order put back waits again");
+        Assert.True(first.IconImage!.ActiveSelf);
+        serving.TapMachine(_coffee);
+        Step();
+        Assert.True(second.Owner.IsDestroyed, "the machine served the order opened last");
+        Assert.False(first.Owner.IsDestroyed);
+        Assert.Equal(Customer.CustomerState.WaitToServe, _guest.m_CustomerState);
+    }
+
+    [Fact]
+    public void During_a_lesson_a_second_bubble_shakes_and_says_to_finish_the_open_order()
+    {
+        Texts(("order_finish_first", "Serve this order first"));
+        var messages = Show<PopUpPanel>();
+        var (first, second, _) = TwoOrdersTheFirstOpen();
+        MainGameLogic.InTutor = true;
+
+        second.ShowDish();
+        StepSeconds(0.1f);
+
+        Assert.False(second.clicked);
+        Assert.NotEqual(0f, second.Owner.LocalEulerAngles.Z);
+        Assert.Same(_guest, PlayerServing.Of(World).Current);
+        Assert.True(first.clicked);
+        Assert.Contains(messages.moveParent!.Children.Where(c => !c.IsDestroyed),
+            m => m.Children.Count > 0 && m.Children[0].GetComponent<Cafe.Engine.Ui.Text>()?.Value == "Serve this order first");
     }
 
     [Fact]
@@ -157,7 +196,7 @@ public class ServingIconsTests : HudTest
     public void A_dish_whose_machine_the_cafe_lacks_says_which_machine_to_find()
     {
         Texts(("menuboard_tips8", "Not on the menu yet: "), ("dish_tea", "Green tea"),
-            (IconPanel.NeedsMachineKey(MachineType.teaMaker), "{0} needs a tea maker."));
+            (MachineWants.NeedsMachineKey(MachineType.teaMaker), "{0} needs a tea maker."));
         var popUps = Show<PopUpPanel>();
         SitAndOrder();
         _guest.currentOrderInfo[0] = DishMgr.instance.GetDish(2)!; // a story guest's dish, brewed with tea
@@ -166,6 +205,35 @@ public class ServingIconsTests : HudTest
 
         var message = popUps.moveParent!.Children.Single(c => c.Name == "PopUpMessage");
         Assert.Equal("Green tea needs a tea maker.", message.Children[0].GetComponent<Cafe.Engine.Ui.Text>()!.Value);
+        Assert.False(PlayerServing.Of(World).isSelectOrder);
+    }
+
+    [Theory]
+    // a tea maker placed?, what the bubble says
+    [InlineData(false, "Green tea needs a tea maker.")]
+    [InlineData(true, "Green tea needs a cook at the tea maker. Hire Mei!")]
+    public void A_dish_whose_machine_cannot_serve_says_what_is_missing(bool teaMakerPlaced, string said)
+    {
+        Texts(("menuboard_tips8", "Not on the menu yet: "), ("dish_tea", "Green tea"), ("staff_name_9", "Mei"),
+            (MachineWants.NeedsMachineKey(MachineType.teaMaker), "{0} needs a tea maker."),
+            (MachineWants.NeedsCookKey(MachineType.teaMaker), "{0} needs a cook at the tea maker. Hire {1}!"));
+        TextAssets[StaffMgr.TablePrefix + MainGameLogic.currentGameLevel] =
+            """[{"id": 9, "name": "staff_name_9", "assetName": "Cook_Mei", "type": 2, "baseScore": 1, "baseCoin": 1, "baseSpeed": 3000, "upgradeRatio": 1, "machineLink": 2}]""";
+        StaffMgr.Create(World).Init();
+        if (teaMakerPlaced)
+        {
+            var tea = new SceneObject("Tea", world: World).AddComponent<Machine>();
+            tea.machineType = MachineType.teaMaker;
+            tea.SetMachineInfo(new FurnitureInfo { id = 2, type = 1, isNeedCook = 1 });
+        }
+        var popUps = Show<PopUpPanel>();
+        SitAndOrder();
+        _guest.currentOrderInfo[0] = DishMgr.instance.GetDish(2)!;
+
+        Icons<OrderIcon>().Single().ShowDish();
+
+        var message = popUps.moveParent!.Children.Single(c => c.Name == "PopUpMessage");
+        Assert.Equal(said, message.Children[0].GetComponent<Cafe.Engine.Ui.Text>()!.Value);
         Assert.False(PlayerServing.Of(World).isSelectOrder);
     }
 

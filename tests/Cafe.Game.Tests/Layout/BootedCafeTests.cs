@@ -73,6 +73,27 @@ public sealed class BootedCafeTests : IDisposable
         Assert.True(Vector3.Distance(before, camera.lookAtPoint.Position) > 1f);
     }
 
+    [Fact]
+    public void A_side_story_guest_walks_by_the_first_walking_point_before_its_side_place()
+    {
+        var side = Cafe.Game.Story.DialogueTriggerMgr.instance.DialogueTriggerDics.Values.SelectMany(l => l).First(t => t.IsSideStory);
+        Cafe.Game.Shell.EventCenter.instance.EventTrigger(Cafe.Game.Shell.EventName.VipCustomerSpawn, side);
+        var guests = World.FindBehaviours<Cafe.Game.Service.Customers.Customer>().Where(c => c.currentDialogueTrigger == side).ToList();
+        Assert.NotEmpty(guests);
+        var first = Cafe.Game.Service.Customers.CustomerSpawner.Instance!.vipMoveFirstPoint;
+        Assert.NotNull(first);
+        var nearest = guests.ToDictionary(g => g, _ => float.MaxValue);
+        for (var frame = 0; frame < 60 * 60 && guests.Any(g => g.m_CustomerState != Cafe.Game.Service.Customers.Customer.CustomerState.WaitToDialogueSideLine); frame++)
+        {
+            Step(1);
+            foreach (var guest in guests)
+                if (guest.m_CustomerState is Cafe.Game.Service.Customers.Customer.CustomerState.Idle or Cafe.Game.Service.Customers.Customer.CustomerState.ToSideLineFirst)
+                    nearest[guest] = MathF.Min(nearest[guest], Vector3.Distance(guest.Owner.Position with { Y = 0 }, first.Position with { Y = 0 }));
+        }
+        Assert.All(guests, g => Assert.Equal(Cafe.Game.Service.Customers.Customer.CustomerState.WaitToDialogueSideLine, g.m_CustomerState));
+        Assert.All(nearest.Values, d => Assert.True(d < 0.5f, $"came within {d:0.0} of the first walking point"));
+    }
+
     public void Dispose()
     {
         World.Current = null;

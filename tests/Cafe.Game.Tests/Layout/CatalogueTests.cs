@@ -141,6 +141,36 @@ public sealed class CatalogueTests : LayoutTest
         Assert.Equal((0, 0), Owned.GetCurrentSkinUseInfo(12345));
     }
 
+    /// <summary>
+    /// A second free floor or wall whose own look is a bought one: the player buys that look and
+    /// dresses the one in place with it. Only the floor or walls in place wear a copy, after a
+    /// restart too.
+    /// </summary>
+    [Theory]
+    [InlineData(4, "plane_1", "Floor", 1, 5)]
+    [InlineData(5, "wall_1", "Walls", 2, 3)]
+    public void Only_the_floor_or_walls_in_place_wear_a_copy_of_their_look(int type, string table, string asset, int freeSkin, int boughtSkin)
+    {
+        SetTable(table, $$"""
+            [{"id": 1, "name": "Plain", "width": 12, "height": 6, "currentSkinId": {{freeSkin}}, "assetName": "{{asset}}", "type": {{type}}, "gridType": 1},
+             {"id": 2, "name": "Fancy", "width": 12, "height": 6, "currentSkinId": {{boughtSkin}}, "assetName": "{{asset}}", "type": {{type}}, "gridType": 1}]
+            """);
+        Catalogue.LoadConfig();
+        Owned.Init();
+        Assert.True(Owned.CheckObjUnlockByTypeAndId(type, 2), "the second one is free, so it is owned");
+        Owned.SaveOtherInfo(type, 1);
+        Owned.SetUnlockSkinsByTypeAndSkinType(type, 1, boughtSkin);
+        Owned.SetCurrentObjUseSkin(type, boughtSkin, 1);
+        Assert.Equal((1, 1), Owned.GetCurrentSkinUseInfo(boughtSkin));
+
+        Owned.Init(); // as the next start counts them
+        Assert.Equal((1, 1), Owned.GetCurrentSkinUseInfo(boughtSkin));
+
+        Owned.SetCurrentObjUseSkin(type, freeSkin, 1);
+        Owned.SetCurrentObjUseSkin(type, boughtSkin, 1);
+        Assert.Equal((1, 1), Owned.GetCurrentSkinUseInfo(boughtSkin));
+    }
+
     [Fact]
     public void Bought_extension_steps_add_up_and_are_stored()
     {

@@ -2,6 +2,7 @@ using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Layout;
 using Cafe.Game.Save;
+using Cafe.Game.Shell;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Tests.Layout;
@@ -98,7 +99,7 @@ public sealed class DecoratingFlowTests : LayoutTest
         Assert.Equal(new BigValue(1000), Coins);
         Assert.False(Owned.CheckObjUnlockByTypeAndId(2, FourId));
 
-        SetDown(GridType.XZ, 11, 0);
+        SetDown(GridType.XZ, 11, 3);
         Assert.Equal(new BigValue(900), Coins);
         Assert.True(Owned.CheckObjUnlockByTypeAndId(2, FourId));
         Assert.Equal(rating + 6, DBMgr.User.decorationRating.value);
@@ -107,7 +108,7 @@ public sealed class DecoratingFlowTests : LayoutTest
         RestartTheGame();
         Assert.Equal(new BigValue(900), Coins);
         Assert.Equal(rating + 6, DBMgr.User.decorationRating.value);
-        Assert.Contains(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId && p.currentGridCell is { x: 11, y: 0 });
+        Assert.Contains(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId && p.currentGridCell is { x: 11, y: 3 });
     }
 
     [Fact]
@@ -161,11 +162,33 @@ public sealed class DecoratingFlowTests : LayoutTest
     }
 
     [Fact]
+    public void Coins_spent_while_a_bought_piece_is_in_hand_refuse_its_placement_and_it_goes_back_to_the_store()
+    {
+        Coins = 100; // the price of the table
+        var rating = DBMgr.User.decorationRating.value;
+        Take(OpenStore(), SceneObjType.TablesAndChairs, FourId);
+        CurrencyMgr.Instance.CostCoin(new BigValue(60)); // spent at the menu board opened over the piece in hand
+        Grid.PreviewAt(Grid.GetCell(GridType.XZ, 11, 0)!);
+        Grid.ChnageCurrentTempGridCell();
+
+        Assert.False(Grid.SureObj());
+        StepSeconds(0.1f);
+        Assert.Equal(new BigValue(40), Coins);
+        Assert.False(Owned.CheckObjUnlockByTypeAndId(2, FourId));
+        Assert.Equal(rating, DBMgr.User.decorationRating.value);
+        Assert.False(Grid.isEnterEditor);
+        Assert.Null(Grid.targetTrans);
+        Assert.DoesNotContain(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId);
+        Assert.DoesNotContain(StoredRecords(GridType.XZ), r => r.t == 2 && r.i == FourId);
+        Assert.Contains(OpenStore().tempList, c => c.Owner.ActiveSelf && c.data!.info.id == FourId);
+    }
+
+    [Fact]
     public void A_piece_put_away_waits_in_the_warehouse_across_a_restart_and_comes_out_free()
     {
         Coins = 1000;
         Take(OpenStore(), SceneObjType.TablesAndChairs, FourId);
-        SetDown(GridType.XZ, 11, 0);
+        SetDown(GridType.XZ, 11, 3);
         var bought = Pieces().Single(p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId);
         Grid.ReplaceFurnitureObj(bought);
         Grid.EnterEditor(bought.Surface);
@@ -183,6 +206,28 @@ public sealed class DecoratingFlowTests : LayoutTest
 
         RestartTheGame();
         Assert.Contains(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId && p.currentGridCell is { x: 11, y: 4 });
+    }
+
+    /// <summary>Every piece bought and nothing put away: each tab says why it is empty, and the badge shows the rating with no card chosen.</summary>
+    [Theory]
+    [InlineData(0, "UI_store_warning1")]
+    [InlineData(1, "store_empty")]
+    public void An_empty_tab_says_why_and_the_badge_shows_the_rating(int tab, string why)
+    {
+        foreach (var entry in Catalogue.GetFurnitureDataInfoListForStore().ToList())
+        {
+            Owned.SetObjUnLockByType(entry.info.type, entry.info.id, new SaveObjData { s = entry.skinInfo.id });
+            Catalogue.RemoveLockFurniture(entry.info);
+        }
+        ScoringMgr.Instance.AddScoreByType(418, ScoreType.Decoration);
+        var store = OpenStore(tab == 0 ? 1 : 0);
+        store.OnClickBtnCloseCallback();
+        StepSeconds(2f);
+        store = OpenStore(tab);
+
+        Assert.True(store.emptyText!.Owner.ActiveInHierarchy);
+        Assert.Equal(LanaguageManager.Instance.GetLocalizedValue(why), store.emptyText.Value);
+        Assert.Equal(ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration).ToString(System.Globalization.CultureInfo.InvariantCulture), store.parts.ratingText!.Value);
     }
 
     [Fact]

@@ -108,10 +108,10 @@ public sealed class EditModeTests : LayoutTest
         Assert.False(Grid.SureObj());
         Assert.Contains(Logged, l => l.Text.Contains("tips_cantmove2"));
 
-        DragTo(GridType.XZ, 11, 0);
+        DragTo(GridType.XZ, 9, 0);
         Assert.False(Grid.PreviewBlockedByPath);
         Assert.True(Grid.SureObj());
-        Assert.Contains(StoredRecords(GridType.XZ), r => r is { i: 2, t: 2, x: 11, y: 0 });
+        Assert.Contains(StoredRecords(GridType.XZ), r => r is { i: 2, t: 2, x: 9, y: 0 });
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class SceneBuildTests : LayoutTest
     {
         Build();
         Own(SceneObjType.TablesAndChairs, 2);
-        Assert.True(Place(SceneObjType.TablesAndChairs, 2, GridType.XZ, 11, 0, quarterTurns: 3));
+        Assert.True(Place(SceneObjType.TablesAndChairs, 2, GridType.XZ, 9, 0, quarterTurns: 3));
         Assert.True(Place(SceneObjType.Decoration, 4, GridType.XY, 3, 2));
         Assert.True(Place(SceneObjType.Decoration, 4, GridType.YZ, 1, 7));
         Assert.True(Place(SceneObjType.Carpet, 1, GridType.Carpet, 9, 8, quarterTurns: 1));

@@ -107,6 +107,24 @@ public sealed class ShippedCafeTests : LayoutTest
     }
 
     [Fact]
+    public void Every_extension_step_is_on_the_chain_and_asks_for_no_more_stars_than_the_level_has()
+    {
+        Catalogue.LoadConfig();
+        Cafe.Game.Economy.ScoringMgr.Instance.Init();
+        var stars = Cafe.Game.Economy.ScoringMgr.Instance.GetCurrentLevelScoreInfo()!.maxStar;
+        var reached = new List<int>();
+        for (var id = Catalogue.firstExtensionId; id != 0 && !reached.Contains(id); id = Catalogue.extensionDict[id].nextId)
+        {
+            Assert.True(Catalogue.extensionDict.ContainsKey(id), $"extension step {id} is named but missing");
+            reached.Add(id);
+        }
+        Assert.Equal(Catalogue.extensionDict.Keys.Order(), reached.Order());
+        Assert.All(Catalogue.extensionDict.Values, step => Assert.True(step.unlock <= stars, $"extension step {step.id} asks for {step.unlock} stars; the level has {stars}"));
+        var asked = reached.Select(id => Catalogue.extensionDict[id].unlock).ToList();
+        Assert.Equal(asked.Order(), asked);
+    }
+
+    [Fact]
     public void Every_skin_name_and_description_reads_in_every_shipped_language()
     {
         Catalogue.LoadConfig();

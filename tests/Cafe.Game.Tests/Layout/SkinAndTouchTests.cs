@@ -161,6 +161,46 @@ public sealed class SkinAndTouchTests : LayoutTest
     }
 
     [Theory]
+    [InlineData(0.3f, false)] // still serving: the tap is for the dish
+    [InlineData(2f, true)]    // a while later it is a piece of the café again
+    public void A_machine_tapped_just_after_a_dish_was_served_does_not_open_its_fan(float after, bool opens)
+    {
+        var machine = Pieces().Single(p => p.Category == SceneObjType.Device);
+        var serving = Cafe.Game.Service.Machines.PlayerServing.Of(Cafe.Engine.Scene.World.Current!);
+        serving.isSelectOrder = true;
+        serving.TapMachine(machine.Owner.GetComponentInChildren<Cafe.Game.Service.Machines.Machine>());
+        serving.isSelectOrder = false; // that was the order's last dish
+
+        Step((int)(after / Frame));
+        Hold(ScreenOf(machine), 0.1f);
+        Lift();
+
+        Assert.Equal(opens, Ui.getPanel<OperatePanel>()?.show == true);
+    }
+
+    [Fact]
+    public void Escape_closes_the_tap_fan_and_puts_a_piece_in_hand_back()
+    {
+        var input = Cafe.Engine.Scene.World.Current!.GetSystem<InputState>();
+        var table = Table;
+        var home = table.Owner.Position;
+        Hold(ScreenOf(table), 0.1f);
+        Lift();
+        input.ReportKey(Key.Back);
+        Step(30);
+        Assert.False(Ui.getPanel<OperatePanel>()!.show, "the tap fan stayed open");
+
+        Hold(ScreenOf(table), 1.1f);
+        Hold(ScreenOf(table) + new Vector2(120, 0), 0.3f);
+        Lift();
+        Assert.True(Grid.isEnterEditor);
+        input.ReportKey(Key.Back);
+        Step(30);
+        Assert.False(Grid.isEnterEditor, "the piece stayed in hand");
+        Assert.Equal(home, Table.Owner.Position);
+    }
+
+    [Theory]
     [InlineData(2f, true)]  // two pixels is still a tap
     [InlineData(3f, false)] // three is the camera's drag
     public void A_touch_that_moves_more_than_two_pixels_drags_the_camera_instead_of_selecting(float moved, bool selects)

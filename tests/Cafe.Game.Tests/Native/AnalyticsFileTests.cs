@@ -111,4 +111,19 @@ public class AnalyticsFileTests : GameTest
         Assert.Empty(Directory.GetFiles(_folder.Path));
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void A_link_planted_in_the_place_of_the_file_is_not_written_through()
+    {
+        using var elsewhere = new TempFolder();
+        var target = elsewhere.File("target");
+        File.WriteAllText(target, "not the game's\n");
+        var file = Install();
+        File.CreateSymbolicLink(file.FilePath, target);
+
+        VexoFirebaseRepoter.LogFirebaseEvent("testEvent");
+
+        Assert.Equal("not the game's\n", File.ReadAllText(target));
+        Assert.Contains(Errors, e => e.Contains("symbolic link"));
+    }
 }

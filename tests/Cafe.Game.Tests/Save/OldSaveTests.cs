@@ -97,19 +97,38 @@ public sealed class OldSaveTests : IDisposable
         Assert.Equal(["dialogue1", "dialogue2", "dialogue3", "dialogue4", "dialogue5", "dialogue6", "dialogue7", "side1", "side2", "side3"], DialogueTriggerMgr.instance.ToldStories);
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], CustomerMgr.Instance.currentUnlockList.Order());
 
-        // Every piece of the stored layout, on the floor, the two walls and the carpets, stands in the café.
-        var planes = JsonDocument.Parse(Rows(Fixture)["GridSaveInfo"][2..]).RootElement.GetProperty("1");
-        var stored = planes.EnumerateObject().SelectMany(plane => JsonDocument.Parse(plane.Value.GetString()!).RootElement.EnumerateArray())
-            .Select(r => (r.GetProperty("t").GetInt32(), r.GetProperty("i").GetInt32())).Order().ToList();
+        // Every piece of the stored layout, on the floor, the two walls and the carpets, stands in the café,
+        // but for those that closed the way, which wait in storage.
+        var stored = LayoutPieces(Rows(Fixture));
         Assert.Equal(32, stored.Count);
-        var standing = _start.World.FindBehaviours<FurnitureItem>().Where(f => f.dataInfo != null).Select(f => (f.dataInfo!.info.type, f.dataInfo.info.id)).ToList();
-        Assert.All(stored, piece => Assert.Contains(piece, standing));
+        var standing = _start.World.FindBehaviours<FurnitureItem>().Where(f => f.dataInfo != null && !f.Owner.IsDestroyed).Select(f => (f.dataInfo!.info.type, f.dataInfo.info.id)).ToList();
+        var putAway = PutAwayAtLoad();
+        Assert.All(stored, piece => Assert.True(standing.Contains(piece) != putAway.Contains(piece), $"{piece} stands in the café or waits in storage"));
+    }
+
+    private static List<(int Type, int Id)> PutAwayAtLoad() =>
+        GridController.Instance!.storedInTheWay.Select(e => (e.info.type, e.info.id)).ToList();
+
+    private static List<(int Type, int Id)> LayoutPieces(Dictionary<string, string> rows)
+    {
+        var planes = JsonDocument.Parse(rows["GridSaveInfo"][2..]).RootElement.GetProperty("1");
+        return planes.EnumerateObject().SelectMany(plane => JsonDocument.Parse(plane.Value.GetString()!).RootElement.EnumerateArray())
+            .Select(r => (r.GetProperty("t").GetInt32(), r.GetProperty("i").GetInt32())).Order().ToList();
+    }
+
+    [Fact]
+    public void A_balance_kept_with_a_fraction_loads_as_it_is_and_the_counter_shows_its_whole_coins()
+    {
+        Assert.Equal(13623.449855923646, CurrencyMgr.Instance.GetCurrentCoin().ToDouble(), 6);
+        var counter = Cafe.Game.Ui.UIMgr.Instance!.getPanel<Cafe.Game.Ui.CurrencyPanel>()!;
+        Assert.Equal("13623", counter.coinText!.Value);
     }
 
     [Fact]
     public void Loading_rewrites_nothing_but_the_session_clock()
     {
         var before = Rows(Fixture);
+        var putAway = PutAwayAtLoad();
         _store.Dispose();
         var after = Rows(_save);
 
@@ -117,6 +136,8 @@ public sealed class OldSaveTests : IDisposable
         {
             Assert.True(after.TryGetValue(key, out var now), $"{key} was lost");
             if (value != now && key.EndsWith("SkinInfo", StringComparison.Ordinal)) AssertKeptWithNewFreeSkins(key, value, now);
+            // The layout loses exactly the pieces that closed the way and went into storage.
+            else if (key == "GridSaveInfo") Assert.Equal(LayoutPieces(before).Except(putAway), LayoutPieces(after));
             else Assert.True(value == now, $"{key} was {value}, now {now}");
         }
     }

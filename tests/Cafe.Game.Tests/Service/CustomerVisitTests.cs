@@ -211,9 +211,12 @@ public sealed class CustomerVisitTests : GameTest
         Assert.True(cafe.Serving.TapOrder(other)); // another order opens
     }
 
+    // Prices 10 and 15; each dish is paid in whole coins, rounded once when it is paid.
     [Theory]
     [InlineData(0, 25.0)]
     [InlineData(120, 30.0)]
+    [InlineData(110, 28.0)] // 11 and 16.5
+    [InlineData(105, 27.0)] // 10.5 and 15.75: rounding the whole bill would give 26
     public void The_bill_pays_every_dish_at_its_level_raised_by_the_staff_boost(int boost, double paid)
     {
         TextAssets["Config/dishdata"] = ""; // replaced below, after the shipped menu is copied
@@ -235,8 +238,9 @@ public sealed class CustomerVisitTests : GameTest
         cafe.RunUntil(customer, State.CheckBill, 31);
         cafe.Serving.TapBill(customer);
 
-        Assert.Equal(paid, CurrencyMgr.Instance.GetCurrentCoin().ToDouble(), 4);
-        Assert.Equal(CurrencyMgr.Instance.GetCurrentCoin(), shown);
+        Assert.Equal(new BigValue(paid), CurrencyMgr.Instance.GetCurrentCoin());
+        Assert.Equal(new BigValue(paid), shown);
+        Assert.Equal(paid.ToString(System.Globalization.CultureInfo.InvariantCulture), shown.ToString());
     }
 
     [Fact]

@@ -41,6 +41,28 @@ public sealed class MachineRegistryTests : GameTest
     }
 
     [Fact]
+    public void When_the_machine_in_use_leaves_another_of_its_type_takes_over_and_with_none_left_the_type_is_gone()
+    {
+        var first = Device(1, MachineType.coffeeMaker);
+        var second = Device(2, MachineType.coffeeMaker);
+        var cake = Device(7, MachineType.cakeMaker, needsCook: true);
+        var otherCake = Device(8, MachineType.cakeMaker, needsCook: true);
+
+        _registry.RemoveMachine(first);
+        Assert.Same(second, _registry.getMachine(MachineType.coffeeMaker));
+        Assert.False(_registry.machineWithId.ContainsKey(1));
+        _registry.RemoveMachine(cake);
+        Assert.Same(otherCake, _registry.GetMachineNeedCook(MachineType.cakeMaker));
+        Assert.Equal(["cakeMaker"], _registry.needCookMachineList);
+
+        var changes = _listChanges;
+        _registry.RemoveMachine(second);
+        Assert.Null(_registry.getMachine(MachineType.coffeeMaker));
+        Assert.Empty(_registry.machineTypes);
+        Assert.Equal(changes + 1, _listChanges);
+    }
+
+    [Fact]
     public void A_machine_that_needs_a_cook_waits_for_one_and_becomes_usable_when_its_cook_is_restored()
     {
         var cake = Device(7, MachineType.cakeMaker, needsCook: true);

@@ -81,26 +81,69 @@ public class GameStartTests : GameTest
     [InlineData(10, "", false)]
     [InlineData(11, "", true)]
     [InlineData(11, "2024-03-05 17:04:09", false)]
-    public void Losing_focus_stores_when_the_player_left(int taskIndex, string storedBefore, bool stores)
+    public void Quitting_stores_when_the_player_left(int taskIndex, string storedBefore, bool stores)
     {
         Run(3.5f);
         GameDataMgr.setInteger(GameDataKey.TaskIndex, taskIndex);
         if (storedBefore != "") GameDataMgr.setString(GameDataKey.OffLineTime, storedBefore);
-        MainGameLogic.IsCheckOffLine = false;
 
         var before = DateTime.Now.AddSeconds(-1);
-        World.SetFocus(false);
+        Start.Shutdown();
 
         var stored = GameDataMgr.getString(GameDataKey.OffLineTime, "");
-        Assert.Equal(stores, MainGameLogic.IsCheckOffLine);
         if (stores)
         {
             Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}$", stored);
             Assert.InRange(Fun.ObjToDateTime(stored), before, DateTime.Now.AddSeconds(1));
         }
         else Assert.Equal(storedBefore, stored);
+    }
 
+    // The window keeps playing while another one has the focus: coming back to it is not coming back to the café.
+    [Fact]
+    public void Switching_to_another_window_and_back_is_not_being_away()
+    {
+        Run(3.5f);
+        GameDataMgr.setInteger(GameDataKey.TaskIndex, 11);
+        World.SetFocus(false);
+        Run(2f);
         World.SetFocus(true);
-        Assert.False(MainGameLogic.IsCheckOffLine);
+        Run(0.5f);
+        Assert.False(GameDataMgr.HasKey(GameDataKey.OffLineTime));
+        Assert.False(GameDataMgr.HasKey(GameDataKey.LastLoginTime), "no offline check ran");
+    }
+
+    // A frame that took minutes was the computer asleep: the café did not play them, so they count
+    // as time away and are checked at once. A shorter stall is only a pause.
+    [Theory]
+    [InlineData(600f, true)]
+    [InlineData(120f, false)]
+    public void A_frame_that_stood_still_for_minutes_counts_as_time_away(float seconds, bool away)
+    {
+        Run(3.5f);
+        GameDataMgr.setInteger(GameDataKey.TaskIndex, 11);
+        var played = World.Clock.Time;
+
+        World.Step(seconds);
+
+        Assert.InRange(World.Clock.Time - played, 0, 0.1 + 1e-6);
+        Assert.Equal(away, GameDataMgr.HasKey(GameDataKey.LastLoginTime));
+        if (!away)
+        {
+            Assert.False(GameDataMgr.HasKey(GameDataKey.OffLineTime));
+            return;
+        }
+        // No seat earns anything here, so the departure stays for the next check.
+        var left = Fun.ObjToDateTime(GameDataMgr.getString(GameDataKey.OffLineTime, ""));
+        Assert.InRange(left, DateTime.Now.AddSeconds(-seconds - 2), DateTime.Now.AddSeconds(-seconds + 2));
+    }
+
+    [Fact]
+    public void A_long_sleep_during_the_splash_runs_no_check_before_the_game_scene()
+    {
+        GameDataMgr.setInteger(GameDataKey.TaskIndex, 11);
+        World.Step(1 / 60f);
+        World.Step(600f);
+        Assert.False(GameDataMgr.HasKey(GameDataKey.LastLoginTime));
     }
 }

@@ -53,6 +53,8 @@ public partial class LanguageTableCoverageTests
         foreach (var star in Enumerable.Range(1, 10)) yield return SignBoradPanel.StarTextKey(star);
         foreach (var key in SplashPanel.LoadingTextKeys) yield return key;
         foreach (var key in Cafe.Game.Service.Owner.MainCharacter.ChatKeys) yield return key;
+        foreach (var key in MachineWants.Keys) yield return key;
+        foreach (var (title, body) in LegalPagePanel.Pages.Select(LegalPagePanel.Keys)) { yield return title; yield return body; }
         foreach (var key in SponsorBreakPanel.TipKeys.Concat(SponsorBreakPanel.DishKeys)) yield return key;
     }
 

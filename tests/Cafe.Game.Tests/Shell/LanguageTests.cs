@@ -8,18 +8,14 @@ namespace Cafe.Game.Tests.Shell;
 public class LanguageTests : IDisposable
 {
 
-    public void Dispose()
-    {
-        SystemLanguage.Name = null!;
-        World.Current = null;
-    }
+    public void Dispose() => World.Current = null;
 
     private static LanaguageManager Load(string? requested, params (string Path, string Text)[] files)
     {
         World.Current = new World();
         Assets.Text = new MemoryTextAssets(files.ToDictionary(f => f.Path, f => f.Text));
-        SystemLanguage.Name = requested!;
         var mgr = LanaguageManager.Instance;
+        mgr.requestedLanguage = SystemLanguage.Normalize(requested) ?? SystemLanguage.Fallback;
         mgr.InitLanaguageSystem();
         return mgr;
     }
@@ -67,5 +63,34 @@ public class LanguageTests : IDisposable
         Assert.False(mgr.GetIsReady());
         lock (lines) Assert.Contains(lines, l => l.Contains("Config/Language/English"));
         Assert.Equal("no key: a", mgr.GetLocalizedValue("a"));
+    }
+
+    [Theory]
+    [InlineData("Il manque {1}")]
+    [InlineData("Il manque {0")]
+    [InlineData("Il manque {0:} {zéro}")]
+    public void A_translation_whose_placeholders_do_not_fit_shows_the_English_and_is_logged_once(string broken)
+    {
+        var errors = new List<string>();
+        var mgr = Load("French",
+            ("Config/Language/English", """[{"ID":"need","content":"Needs {0} stars"}]"""),
+            ("Config/Language/French", $$"""[{"ID":"need","content":"{{broken}}"}]"""));
+        using var _ = Cafe.Engine.Platform.Log.AddSink(l =>
+        {
+            if (l.Level == Cafe.Engine.Platform.LogLevel.Error) errors.Add(l.Text);
+        }, World.Current!);
+
+        Assert.Equal("Needs 3 stars", mgr.Format("need", 3));
+        Assert.Equal("Needs 4.5 stars", mgr.Format("need", 4.5));
+
+        Assert.Contains("\"need\"", Assert.Single(errors));
+    }
+
+    [Fact]
+    public void An_English_text_that_does_not_fit_either_is_shown_as_it_stands()
+    {
+        var mgr = Load("English", ("Config/Language/English", """[{"ID":"need","content":"Needs {2} stars"}]"""));
+        Assert.Equal("Needs {2} stars", mgr.Format("need", 3));
+        Assert.Null(mgr.FormatOrNull("need", 3));
     }
 }

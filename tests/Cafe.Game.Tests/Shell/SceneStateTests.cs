@@ -13,6 +13,34 @@ public class SceneStateTests
         public override void StateEnd() => Calls.Add("End");
     }
 
+    private sealed class FailingState(SceneStateController c) : ISceneState(c)
+    {
+        public int Begun;
+
+        public override void StateBegin()
+        {
+            Begun++;
+            throw new InvalidOperationException("the start failed half-way");
+        }
+    }
+
+    [Fact]
+    public void A_start_that_fails_is_not_run_again()
+    {
+        var (world, controller) = Make();
+        var state = new FailingState(controller);
+        controller.setState(state, "A");
+        var failures = 0;
+        for (var i = 0; i < 10; i++)
+        {
+            world.Step(1 / 60f);
+            try { controller.StateUpdate(); }
+            catch (InvalidOperationException) { failures++; }
+        }
+        Assert.Equal(1, state.Begun);
+        Assert.Equal(1, failures);
+    }
+
     private static (World, SceneStateController) Make()
     {
         var world = new World();

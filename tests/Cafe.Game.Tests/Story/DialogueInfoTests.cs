@@ -18,21 +18,6 @@ public class DialogueInfoTests
     }
 
     [Theory]
-    // speaker, idler, left position, right position, left sprite, right sprite
-    [InlineData("Mia_sad", "Daz_think", "Daz", "Mia", "Daz_think", "Mia_sad")]
-    [InlineData("Daz_smile", "Mia_laugh", "Daz", "Mia", "Daz_smile", "Mia_laugh")]
-    [InlineData("Otto_smile", "Mia_sad", "Mia", "Otto", "Mia_sad", "Otto_smile")]
-    [InlineData("Mia_smile", "Otto_think", "Mia", "Otto", "Mia_smile", "Otto_think")]
-    public void Sides_keep_their_characters_from_block_to_block(string speaker, string idler, string left, string right, string leftSprite, string rightSprite)
-    {
-        var info = new DialogueInfo { Speaker = speaker, Idler = idler };
-        Assert.Equal(leftSprite, info.getLeftCharacterSprite(left));
-        Assert.Equal(rightSprite, info.getRightCharacterSprite(right));
-        Assert.Equal(DialogueInfo.NameOf(leftSprite), info.getLeftCharacterName(left));
-        Assert.Equal(DialogueInfo.NameOf(rightSprite), info.getRightCharacterName(right));
-    }
-
-    [Theory]
     [InlineData("None_Mid", "Mid")]
     [InlineData("None_Bot", "Bot")]
     [InlineData("Narrator", "")]

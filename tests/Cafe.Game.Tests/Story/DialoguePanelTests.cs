@@ -91,6 +91,41 @@ public class DialoguePanelTests : WorldGameTest
         Assert.True(_panel.leftCharacterName.Owner.Parent!.ActiveSelf);
     }
 
+    public static TheoryData<string[]> ThreeVoices => new()
+    {
+        // speaker>listener, block by block, as one node
+        new[] { "Ivy_laugh>Daz_smile", "Sam_sad>Ivy_laugh", "Ivy_smile>Sam_sad" },
+        new[] { "Sam_smile>Daz_smile", "Ivy_think>Sam_smile", "Sam_worried>Ivy_think", "Daz_laugh>Sam_worried" },
+        new[] { "Ivy_smile>Sam_worried", "Sam_worried>Ivy_smile", "Daz_smile>Ivy_smile", "Sam_laugh>Daz_smile" },
+        new[] { "Daz_smile>Mia_smile", "Leo_think>NoneCharacter", "Mia_sad>Daz_smile" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThreeVoices))]
+    public void Every_line_is_credited_to_its_speaker_and_the_two_portraits_are_two_people(string[] voices)
+    {
+        TextAssets[PictureLibrary.Folder + "Ivy"] = """{ "portrait": { "hair": "#aa2222" } }""";
+        TextAssets[PictureLibrary.Folder + "Sam"] = """{ "portrait": { "hair": "#22aa22" } }""";
+        TextAssets[PictureLibrary.Folder + "Leo"] = """{ "portrait": { "hair": "#2222aa" } }""";
+        var blocks = voices.Select(v => v.Split('>')).Select(v => Block(v[0], v[1], v[0] + " says")).ToArray();
+        _panel.InitPanel(Node(DialogueNodeType.Dialogue, NoOptions, blocks));
+        foreach (var block in blocks)
+        {
+            TypeOut();
+            var leftSpeaks = _panel.dialogueBG!.Owner.LocalScale.X > 0;
+            var (speaking, other) = leftSpeaks ? (_panel.LeftCharacter!, _panel.RightCharacter!) : (_panel.RightCharacter!, _panel.LeftCharacter!);
+            var plate = leftSpeaks ? _panel.leftCharacterName! : _panel.rightCharacterName!;
+            Assert.Equal(block.Speaker + " says", _panel.dialogueContentLbl!.Value);
+            Assert.Equal(block.Speaker, speaking.Shown);
+            Assert.Equal(Color.White, speaking.Tint);
+            Assert.Equal(DialogueInfo.NameOf(block.Speaker), plate.Value);
+            Assert.True(plate.Owner.Parent!.ActiveSelf);
+            Assert.NotEqual(DialogueInfo.NameOf(speaking.Shown), DialogueInfo.NameOf(other.Shown));
+            if (!PictureLibrary.IsNone(block.Idler)) Assert.Equal(block.Idler, other.Shown);
+            TapPanel();
+        }
+    }
+
     [Fact]
     public void A_character_named_None_has_no_portrait()
     {

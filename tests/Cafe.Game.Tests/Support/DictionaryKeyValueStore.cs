@@ -31,6 +31,20 @@ public sealed class DictionaryKeyValueStore : IKeyValueStore
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public ValueKind? KindOf(string key) => _values.TryGetValue(key, out var v)
+        ? v switch { int => ValueKind.Int, float => ValueKind.Float, string => ValueKind.String, _ => ValueKind.Damaged }
+        : null;
+
+    public bool CopyKey(string key, string copyKey)
+    {
+        if (!_values.TryGetValue(key, out var v)) return false;
+        Write(copyKey, v);
+        return true;
+    }
+
+    /// <summary>Puts a value no getter can read under the key, as a damaged save file holds one.</summary>
+    public void SetDamaged(string key, byte[] value) => Write(key, value);
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
     public void Dispose() { }

@@ -32,7 +32,7 @@ public class CleanCellTests : HudTest
     {
         EventCenter.instance.EventTrigger(EventName.ShowTutor,
             new TutorInfo(null, Vector3.Zero, TutorType.OnlyDialogue, TutorInfo.Unnumbered, Vector2.Zero, Vector2.Zero, "guiding9_1", TutorPanel.ShowCleanCell));
-        StepSeconds(0.5f);
+        StepSeconds(1f); // long enough to read it
         _tutor.HideTutorBtn!.OnClick.Invoke();
 
         var cell = World.FindBehaviours<cleanCell>().Single();
@@ -60,7 +60,7 @@ public class CleanCellTests : HudTest
         Step();
         EventCenter.instance.EventTrigger(EventName.ShowTutor,
             new TutorInfo(null, Vector3.Zero, TutorType.OnlyDialogue, TutorInfo.Unnumbered, Vector2.Zero, Vector2.Zero, "guiding9_1", TutorPanel.ShowCleanCell));
-        StepSeconds(0.5f);
+        StepSeconds(1f); // long enough to read it
         _tutor.HideTutorBtn!.OnClick.Invoke();
         Assert.Null(_tutor.current);
         Assert.False(MainGameLogic.InTutor);

@@ -63,11 +63,28 @@ public class TutorGateTests : TutorialFixture
         World.Current = World;
     }
 
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(1f)] // a step that waits longer before it shows counts from when it shows
+    public void A_tap_right_after_a_dialogue_appears_does_not_dismiss_it(float delay)
+    {
+        Request(Step(9, TutorType.OnlyDialogue, next: 10, delay: delay));
+        StepSeconds(delay + 0.2f);
+        Assert.True(Shows(Panel.HideTutorBtn!.UiRect));
+
+        Tap(new(300, 300));
+        Assert.NotNull(Panel.current);
+
+        StepSeconds(TutorPanel.ReadGuardSeconds);
+        Tap(new(300, 300));
+        Assert.Null(Panel.current);
+    }
+
     [Fact]
     public void Continuing_a_dialogue_whose_next_index_ends_a_chapter_closes_the_overlay_and_stores_it()
     {
         Request(Step(9, TutorType.OnlyDialogue, next: 10));
-        StepSeconds(0.5f);
+        StepSeconds(1f); // long enough to read it
         Assert.True(Shows(Panel.HideTutorBtn!.UiRect));
         Tap(new(300, 300));
         Assert.Null(Panel.current);
@@ -83,13 +100,13 @@ public class TutorGateTests : TutorialFixture
     {
         MainGameLogic.tutorStep = 14;
         Request(Step(15, TutorType.OnlyDialogue, text: "guiding2_6", next: 16));
-        StepSeconds(0.5f);
+        StepSeconds(1f); // long enough to read it
         Tap(new(300, 300));
         Assert.Equal(16, Panel.current!.stepIndex);
         Assert.Equal("guiding2_7", Panel.current.dialogueTxt);
         Assert.Equal(17, Panel.current.nextTutorIndex);
 
-        StepSeconds(0.5f);
+        StepSeconds(1f); // long enough to read it
         Tap(new(300, 300));
         Assert.Null(Panel.current);
         Assert.False(Panel.IsBlocking);
@@ -102,7 +119,7 @@ public class TutorGateTests : TutorialFixture
         MainGameLogic.tutorStep = 39;
         Request(Step(-1, TutorType.OnlyDialogue, next: 40));
         MainGameLogic.tutorStep = 45; // the chained step 40 is behind the progress now
-        StepSeconds(0.5f);
+        StepSeconds(1f); // long enough to read it
         Tap(new(300, 300));
         Assert.Null(Panel.current);
         Assert.False(MainGameLogic.InTutor);

@@ -34,7 +34,7 @@ public class TutorHudStepTests : HudTest
     {
         MainGameLogic.tutorStep = step - 1;
         Request(new TutorInfo(null, default, TutorType.OnlyDialogue, step, default, default, text, next));
-        StepSeconds(0.5f);
+        StepSeconds(1f); // long enough to read it
         _tutor.HideTutorBtn!.OnClick.Invoke();
         var shown = _tutor.current!;
         Assert.Equal((next, nextText, TutorType.HandWithFocus), (shown.stepIndex, shown.dialogueTxt, shown.tutorType));

@@ -19,7 +19,7 @@ public class TutorPanelChainTests : ProgressTest
 
     private void Continue()
     {
-        StepSeconds(0.5f);
+        StepSeconds(1f); // long enough to read it
         _tutor.HideTutorBtn!.OnClick.Invoke();
     }
 

@@ -33,6 +33,16 @@ public class MainScenePanelTests : HudTest
     }
 
     [Fact]
+    public void The_hidden_coin_line_holds_the_whole_coins_of_a_fractional_balance()
+    {
+        var panel = Show<MainScenePanel>();
+        User.coin.value = new Cafe.Game.Economy.BigValue(1134.09989523888);
+        EventCenter.instance.EventTrigger(EventName.CoinChanged);
+        Assert.Equal("1134", panel.coinText!.Value);
+        Assert.False(panel.coinText.Owner.ActiveSelf);
+    }
+
+    [Fact]
     public void The_staff_button_waits_for_a_hired_staff_member_even_with_the_feature_open()
     {
         var panel = Show<MainScenePanel>();

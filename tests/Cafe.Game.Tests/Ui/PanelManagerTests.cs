@@ -12,6 +12,7 @@ namespace Cafe.Game.Tests.Ui;
 public class QueuedPopupA : UIPanel;
 public class QueuedPopupB : UIPanel;
 public class PlainPopup : UIPanel;
+public class SmallPopup : UIPanel;
 public class IconPanel : UIPanel;
 public class WidePanel : UIPanel;
 
@@ -30,6 +31,7 @@ public class PanelManagerTests : WorldGameTest
         Register<QueuedPopupA>(PanelType.PopUpQueue);
         Register<QueuedPopupB>(PanelType.PopUpQueue);
         Register<PlainPopup>(PanelType.PopUp);
+        Register<SmallPopup>(PanelType.PopUp);
         Register<IconPanel>(PanelType.MainScene);
         Register<MovingPanel>(PanelType.GameScene, anim =>
         {
@@ -131,6 +133,28 @@ public class PanelManagerTests : WorldGameTest
         Step(5);
         Assert.Equal(1f, icons.Owner.GetComponent<CanvasGroup>()!.Alpha);
     }
+
+    [Fact]
+    public void The_icon_layer_stays_faded_until_the_last_popup_has_closed()
+    {
+        var icons = Ui.ShowPanel(nameof(IconPanel))!;
+        Ui.ShowPanel(nameof(PlainPopup));
+        Step(5);
+        Ui.ShowPanel(nameof(SmallPopup)); // a small card over the first
+        Step(5);
+        Ui.hidePanel(nameof(SmallPopup));
+        Step(5);
+        Assert.Equal(0f, icons.Owner.GetComponent<CanvasGroup>()!.Alpha);
+        CameraLooksAway();
+        Assert.Equal(0f, icons.Owner.GetComponent<CanvasGroup>()!.Alpha);
+
+        Ui.hidePanel(nameof(PlainPopup));
+        Step(5);
+        Assert.Equal(1f, icons.Owner.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    /// <summary>The camera ends its darkening (its glide back to the café), which asks for the icons again.</summary>
+    private static void CameraLooksAway() => UIMgr.SetIconPanelAlpha(1f);
 
     [Fact]
     public void Force_hide_closes_every_popup_and_advances_the_queue()

@@ -1,4 +1,8 @@
+using Cafe.Engine.Scene;
+using Cafe.Game.Layout;
 using Cafe.Game.Save;
+using Cafe.Game.Service.Dishes;
+using Cafe.Game.Service.Machines;
 using Cafe.Game.Tests.Support;
 using Cafe.Game.Ui;
 
@@ -51,6 +55,43 @@ public class PopUpContentMgrTests : GameTest
         DBMgr.Instance!.userInfo.decorationRating.value = rating;
         var said = Enumerable.Range(0, 60).Select(_ => _mgr.getRumorContent()).ToHashSet();
         Assert.Equal(allowed.ToHashSet(), said);
+    }
+
+    [Theory]
+    // cake maker placed, cheesecake learned, what leaving guests may say
+    [InlineData(false, false, new[] { "Nice" })]
+    [InlineData(true, false, new[] { "Nice" })]
+    [InlineData(false, true, new[] { "Nice" })]
+    [InlineData(true, true, new[] { "Nice", "Cake" })]
+    public void A_line_about_a_kind_of_dish_is_said_only_while_the_cafe_serves_it(bool cakeMaker, bool learned, string[] allowed)
+    {
+        TextAssets["Config/Language/English"] = """[{"ID":"nice","content":"Nice"},{"ID":"cake","content":"Cake"}]""";
+        Cafe.Game.Shell.LanaguageManager.Instance.InitLanaguageSystem();
+        TextAssets[PopUpContentMgr.TablePath] = """[{"type":3,"content":"nice"},{"type":3,"content":"cake","machine":4}]""";
+        _mgr.LoadConf();
+        TextAssets[DishMgr.TablePath] = """[{"id": 401, "IconName": "Cheesecake", "DishName": "dish_cheesecake", "Category": "cakeMaker", "maxLevel": 5, "baseValue": 10, "unlockValue": 99}]""";
+        new SceneObject("MachineMgr", world: World).AddComponent<MachineMgr>();
+        if (learned) DBMgr.User.dishDict[401] = new SaveDishData { l = 1 };
+        DishMgr.instance.Init();
+        if (cakeMaker)
+        {
+            var machine = new SceneObject("Cake", world: World).AddComponent<Machine>();
+            machine.machineType = MachineType.cakeMaker;
+            machine.SetMachineInfo(new FurnitureInfo { id = 4, type = 1 });
+        }
+
+        var said = Enumerable.Range(0, 60).Select(_ => _mgr.getFeedBackContent()).ToHashSet();
+
+        Assert.Equal(allowed.ToHashSet(), said);
+    }
+
+    [Fact]
+    public void A_line_about_an_unknown_machine_is_logged_and_skipped()
+    {
+        TextAssets[PopUpContentMgr.TablePath] = """[{"type":3,"content":"nice"},{"type":3,"content":"odd","machine":7}]""";
+        _mgr.LoadConf();
+        Assert.Equal(["nice"], _mgr.contents[3].Select(r => r.content));
+        Assert.Contains(Errors, e => e.Contains("row 1") && e.Contains("'machine' is 7"));
     }
 
     [Fact]

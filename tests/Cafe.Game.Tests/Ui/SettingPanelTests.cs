@@ -1,3 +1,4 @@
+using Cafe.Engine.Platform;
 using Cafe.Game.Audio;
 using Cafe.Game.Save;
 using Cafe.Game.Tests.Support;
@@ -74,6 +75,46 @@ public class SettingPanelTests : HudTest
         Assert.Null(SettingPanel.PageAddress(SettingPanel.TermsPage));
         Open().OnClickBtnTermOfUseCallback();
         Assert.Contains(Errors, e => e.Contains("no publisher site"));
+    }
+
+    [Theory]
+    [InlineData(SettingPanel.PrivacyPage)]
+    [InlineData(SettingPanel.TermsPage)]
+    public void A_legal_page_shows_its_shipped_text_and_its_address_which_a_tap_copies(string page)
+    {
+        TextAssets[PublisherSite.TablePath] = """[{"site":"https://cafe.example/"}]""";
+        var (title, body) = LegalPagePanel.Keys(page);
+        Texts((title, "The title"), (body, "The whole text"), ("legal_copied", "Copied"));
+        var settings = Open();
+
+        if (page == SettingPanel.PrivacyPage) settings.OnClickBtnPravicyCallback();
+        else settings.OnClickBtnTermOfUseCallback();
+        Step(30);
+
+        var legal = Ui.getPanel<LegalPagePanel>()!;
+        Assert.True(legal.show);
+        Assert.Equal("The title", legal.titleText!.Value);
+        Assert.Equal("The whole text", legal.bodyText!.Value);
+        Assert.Equal("https://cafe.example/" + page, legal.addressText!.Value);
+        Tap(legal.btnAddress!.UiRect);
+        Assert.Equal("https://cafe.example/" + page, World.Services.Get<Clipboard>().Text);
+        Assert.Equal("Copied", legal.statusText!.Value);
+    }
+
+    [Fact]
+    public void A_page_no_browser_could_open_says_so_and_leaves_the_address_copied()
+    {
+        TextAssets[PublisherSite.TablePath] = """[{"site":"https://cafe.example/"}]""";
+        Texts(("legal_no_browser", "No browser"));
+        var legal = Show<LegalPagePanel>();
+        legal.InitPanel(SettingPanel.TermsPage);
+        legal.launchBrowser = _ => BrowserLaunch.Failure;
+
+        legal.OnClickBtnOpenCallback();
+        Step();
+
+        Assert.Equal("No browser", legal.statusText!.Value);
+        Assert.Equal("https://cafe.example/terms-and-conditions", World.Services.Get<Clipboard>().Text);
     }
 
     [Fact]

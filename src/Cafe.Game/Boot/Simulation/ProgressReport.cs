@@ -10,7 +10,7 @@ namespace Cafe.Game.Boot.Simulation;
 
 /// <summary>
 /// How far a simulated player got: the task reached, the stars, the coins minute by minute, and
-/// when each task was collected, each star claimed and each feature opened.
+/// when each task was collected, each star claimed, each feature opened and each extension step built.
 /// </summary>
 public sealed class ProgressReport : Behaviour
 {
@@ -31,6 +31,7 @@ public sealed class ProgressReport : Behaviour
         bus.AddEventListener(EventName.TaskCompleted, OnTaskCompleted);
         bus.AddEventListener(EventName.UpgradeStar, OnStar);
         bus.AddEventListener(EventName.CheckBtnState, OnFeatures);
+        bus.AddEventListener(EventName.Extension, OnExtension);
         _stars = ScoringMgr.Instance.GetCurrentStar();
         OnFeatures();
     }
@@ -41,6 +42,7 @@ public sealed class ProgressReport : Behaviour
         bus.RemoveEventListener(EventName.TaskCompleted, OnTaskCompleted);
         bus.RemoveEventListener(EventName.UpgradeStar, OnStar);
         bus.RemoveEventListener(EventName.CheckBtnState, OnFeatures);
+        bus.RemoveEventListener(EventName.Extension, OnExtension);
     }
 
     protected override void Update()
@@ -66,6 +68,9 @@ public sealed class ProgressReport : Behaviour
         _stars = ScoringMgr.Instance.GetCurrentStar();
         Note($"star {_stars}");
     }
+
+    private void OnExtension() =>
+        Note($"extension step {Cafe.Game.Layout.FurnitureDataMgr.Instance.GetSaveExtensionData()?.s.Count ?? 0} built");
 
     private void OnFeatures()
     {
@@ -93,7 +98,7 @@ public sealed class ProgressReport : Behaviour
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"Progress: {last.TaskIndex} of {TaskMgr.instance.TaskDatas.Count} tasks collected, {last.Stars} stars; ");
         text.Append(CultureInfo.InvariantCulture, $"ratings decoration {last.Decoration}, service {last.Service}, dish {last.Dish}.");
-        foreach (var milestone in new[] { "furniture store opened", "menu board opened", "star 1", "staff opened", "star 2", "esteem opened", "extension opened", "star 3" })
+        foreach (var milestone in new[] { "furniture store opened", "menu board opened", "star 1", "staff opened", "star 2", "esteem opened", "extension opened", "extension step 1", "star 3", "extension step 2", "star 4", "extension step 3" })
             text.Append(CultureInfo.InvariantCulture, $" {milestone}: {(FirstAt(milestone) is { } at ? Clock(at) : "not reached")};");
         text.Append(" Coins by minute:");
         foreach (var sample in samples.Where(s => s.Minute % 5 == 0))

@@ -67,7 +67,8 @@ public sealed class SimulatedCrew : Behaviour
     private void OnStaffOrdered(Customer customer)
     {
         OrdersTaken++;
-        customer.Paid += (c, _) => _payments[c] = _payments.GetValueOrDefault(c) + 1;
+        // An order may be taken again (a waiter let the guest go): its bill is still counted once per payment.
+        if (_payments.TryAdd(customer, 0)) customer.Paid += (c, _) => _payments[c]++;
     }
 
     private void OnBaked(Customer customer) => Baked++;

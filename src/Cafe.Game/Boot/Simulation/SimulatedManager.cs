@@ -100,8 +100,9 @@ public sealed class SimulatedManager : Behaviour
     private static string? CollectTask()
     {
         if (TaskMgr.instance.curTask is not { } task || !task.CheckComplete() || Ui.getPanel<TaskPanel>() is not { } window) return null;
-        window.ShowTaskTipsWindow();
+        window.ShowTaskTipsWindow(byPlayer: true);
         window.OnClickBtnDoneCallback();
+        window.OnClickBtnCloseCallback();
         return $"collected task {task.id}";
     }
 
@@ -198,10 +199,13 @@ public sealed class SimulatedManager : Behaviour
         }
     }
 
-    /// <summary>The café grows when the task asks for it: the Manage menu's extension button, then the panel's build button once it is affordable.</summary>
+    /// <summary>
+    /// The café grows when the task asks for it, and afterwards whenever the stars allow the next
+    /// step: the Manage menu's extension button, then the panel's build button once it is affordable.
+    /// </summary>
     private static string? Extend()
     {
-        if (TaskMgr.instance.curTask is not { Kind: TaskKind.Extensions } task || task.CheckComplete()) return null;
+        if (!WantsExtension()) return null;
         if (Ui.getPanel<ExtensionInfoPanel>() is not { } panel || Ui.getPanel<MainScenePanel>() is not { } hud) return null;
         if (!panel.show)
         {
@@ -215,8 +219,26 @@ public sealed class SimulatedManager : Behaviour
             return "closed the extension panel";
         }
         panel.OnClickBtnExtensionCallback();
-        return $"extended the café for task {task.id}";
+        return "extended the café";
     }
+
+    /// <summary>
+    /// The task asks for a step; or the extension is open, the stars allow the next step and every
+    /// dish and staff member is as good as the stars let them be (they bring the coins and the
+    /// guests, so they come first).
+    /// </summary>
+    private static bool WantsExtension()
+    {
+        if (TaskMgr.instance.curTask is { Kind: TaskKind.Extensions } task) return !task.CheckComplete();
+        return (DBMgr.Instance ?? new DBMgr()).GetExtensionState() == 1 && ExtensionPrice() != null
+            && MenuBoard() is { } board && !board.tabs.Values.SelectMany(t => t.cells).Any(c => c.Upgradable)
+            && Trainee() == null;
+    }
+
+    /// <summary>The hired member whose next level is cheapest, of those the stars let go up; null when none may.</summary>
+    private static StaffData? Trainee() =>
+        StaffMgr.instance?.GetCurrentUnlockIds().Select(id => StaffMgr.instance.GetStaffDataById(id)).OfType<StaffData>()
+            .Where(d => StaffActions.CanGoUp(d, StaffActions.Level(d))).OrderBy(d => StaffActions.Price(d, StaffActions.Level(d)).ToDouble()).FirstOrDefault();
 
     /// <summary>The price of the next extension the stars allow; null when there is none.</summary>
     private static double? ExtensionPrice()
@@ -225,17 +247,17 @@ public sealed class SimulatedManager : Behaviour
         return BigValue.TryParse(step.cost, out var price) ? price.ToDouble() : null;
     }
 
-    /// <summary>What the current task asks the player to buy, to be saved for.</summary>
+    /// <summary>What the current task asks the player to buy, or the next extension step, to be saved for.</summary>
     private static double TaskPrice()
     {
-        if (TaskMgr.instance.curTask is not { } task || task.CheckComplete()) return 0;
-        return task.Kind switch
+        var task = TaskMgr.instance.curTask;
+        double asked = task == null || task.CheckComplete() ? 0 : task.Kind switch
         {
             TaskKind.OwnFurniture => FurnitureMgr.Instance.GetFurnitureInfo(task.FurnitureType, task.value)?.price ?? 0,
             TaskKind.UnlockSkin => FurnitureMgr.Instance.GetSkinById(task.value)?.price ?? 0,
-            TaskKind.Extensions => ExtensionPrice() ?? 0,
             _ => 0,
         };
+        return Math.Max(asked, WantsExtension() ? ExtensionPrice() ?? 0 : 0);
     }
 
     /// <summary>The cheapest affordable step: a dish level, or a piece of furniture the rating has unlocked.</summary>
@@ -246,8 +268,7 @@ public sealed class SimulatedManager : Behaviour
         var piece = !StoreOpen ? null : FurnitureMgr.Instance.GetFurnitureDataInfoListForStore()
             .Where(e => ScoringMgr.Instance.IsCanUnLock(e.info.unlockValue))
             .OrderBy(e => e.info.price).FirstOrDefault();
-        var trainee = StaffMgr.instance?.GetCurrentUnlockIds().Select(id => StaffMgr.instance.GetStaffDataById(id)).OfType<StaffData>()
-            .Where(d => StaffActions.CanGoUp(d, StaffActions.Level(d))).OrderBy(d => StaffActions.Price(d, StaffActions.Level(d)).ToDouble()).FirstOrDefault();
+        var trainee = Trainee();
         var upgradeCost = upgrade?.NextCost.ToDouble() ?? double.MaxValue;
         var pieceCost = piece == null ? double.MaxValue : (double)piece.info.price;
         var trainCost = trainee == null ? double.MaxValue : StaffActions.Price(trainee, StaffActions.Level(trainee)).ToDouble();

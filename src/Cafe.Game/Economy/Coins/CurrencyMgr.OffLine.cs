@@ -28,7 +28,28 @@ public partial class CurrencyMgr
         return (reward, orders);
     }
 
-    /// <summary>The offline check, run at the first game start and when the window regains focus.</summary>
+    /// <summary>
+    /// The player left at this moment (quit, or the computer fell asleep). Remembered once the
+    /// first ten tasks are done, unless an earlier departure is still unrewarded: the time away
+    /// counts from the first one.
+    /// </summary>
+    public void RecordDeparture(DateTime at)
+    {
+        if (GameDataMgr.getInteger(GameDataKey.TaskIndex, 0) <= 10) return;
+        if (!string.IsNullOrEmpty(GameDataMgr.getString(GameDataKey.OffLineTime, ""))) return;
+        GameDataMgr.setString(GameDataKey.OffLineTime, Fun.DateTime2Str(at));
+    }
+
+    /// <summary>The computer slept this long with the game open: the sleep counts as time away and is offered at once.</summary>
+    public void ReturnFromSleep(TimeSpan slept) => ReturnFromSleep(slept, Fun.Now, () => FurnitureMgr.Instance.GetSceneChairsCount());
+
+    internal void ReturnFromSleep(TimeSpan slept, DateTime now, Func<int> seats)
+    {
+        RecordDeparture(now - slept);
+        CheckShowOffLinePanel(now, seats);
+    }
+
+    /// <summary>The offline check, run at the first game start and when the game comes back from the computer's sleep.</summary>
     public void CheckShowOffLinePanel() => CheckShowOffLinePanel(Fun.Now, () => FurnitureMgr.Instance.GetSceneChairsCount());
 
     internal void CheckShowOffLinePanel(DateTime now, Func<int> seats)
@@ -73,7 +94,7 @@ public partial class CurrencyMgr
     /// </summary>
     public void GrantOffLineReward(int ratio, int rewardCoin, int orderCount, int esteemCount)
     {
-        AddCoin(new BigValue(ratio * rewardCoin), true);
+        AddCoin(new BigValue(rewardCoin) * new BigValue(ratio), true);
         var completed = GameDataMgr.getInteger(GameDataKey.CompleteOrder, 0);
         GameDataMgr.setInteger(GameDataKey.CompleteOrder, completed + Math.Max(1, orderCount));
         if (esteemCount > 0) ScoringMgr.Instance.SetEsteemCount(esteemCount);

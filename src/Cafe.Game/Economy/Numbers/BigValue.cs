@@ -207,6 +207,14 @@ public readonly struct BigValue : IEquatable<BigValue>, IComparable<BigValue>, I
 
     public static BigValue Floor(BigValue value) => value.Floor();
 
+    /// <summary>The nearest whole number; a half goes away from zero (10.5 gives 11).</summary>
+    public BigValue Round()
+    {
+        if (IsSpecial || IsZero || exponent >= 16) return this;
+        if (exponent < -1) return Zero;
+        return new BigValue(Math.Round(ToDouble(), MidpointRounding.AwayFromZero));
+    }
+
     /// <summary>value^power with the rules of Math.Pow for signs, zero, NaN and infinity.</summary>
     public static BigValue Pow(BigValue value, double power)
     {

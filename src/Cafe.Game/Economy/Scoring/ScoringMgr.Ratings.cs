@@ -64,6 +64,7 @@ public sealed partial class ScoringMgr
         User.star.value = next;
         EventCenter.instance.EventTrigger(EventName.UpgradeStar);
         DishMgr.instance.CheckItems();
+        Service.Staff.StaffMgr.instance?.CheckItems(); // members at the old cap may train again: their dots come back
         UpdateCurrentCapacityData();
         return true;
     }

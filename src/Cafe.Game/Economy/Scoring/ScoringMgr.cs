@@ -41,6 +41,7 @@ public sealed partial class ScoringMgr
         currentDict.Clear();
         if (!dict.TryGetValue(MainGameLogic.currentGameLevel, out var info)) return;
         currentInfo = info;
+        MendSavedStar(info);
         UpdateCurrentCapacityData();
 
         var dec = ConfigText.Items(info.decScore);
@@ -49,6 +50,16 @@ public sealed partial class ScoringMgr
         var esteem = ConfigText.Items(info.esteemCount);
         for (var i = 0; i < info.maxStar; i++)
             currentDict[i + 1] = new StarThresholds(Threshold(dec, i), Threshold(service, i), Threshold(dish, i), Threshold(esteem, i));
+    }
+
+    /// <summary>A saved star count outside the level's stars becomes the nearest of them, the stored text kept aside first.</summary>
+    private static void MendSavedStar(LevelScoreInfo info)
+    {
+        var star = User.star.value;
+        var nearest = Math.Clamp(star, 0, info.maxStar);
+        if (nearest == star) return;
+        SetAside.Impossible(GameDataKey.Star, $"{star} stars, outside the 0 to {info.maxStar} of this level", $"{nearest}");
+        User.star.value = nearest;
     }
 
     private static int Threshold(string[] list, int index)

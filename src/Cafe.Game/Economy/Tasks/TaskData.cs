@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Cafe.Engine.Platform;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 
@@ -90,17 +89,8 @@ public sealed partial class TaskData
     /// <summary>The localized description, with progress and target filled in for kinds that have progress.</summary>
     public string GetContentText()
     {
-        var text = LanaguageManager.Instance.GetLocalizedValue(content);
-        if (GetProgress() is not { } progress) return text;
-        try
-        {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, progress, value);
-        }
-        catch (FormatException)
-        {
-            Log.Error($"Text '{content}' of task {id} is not a valid format for its progress ({{0}}) and target ({{1}}); shown as it stands.");
-            return text;
-        }
+        var language = LanaguageManager.Instance;
+        return GetProgress() is { } progress ? language.Format(content, progress, value) : language.GetLocalizedValue(content);
     }
 
     /// <summary>Start effect of an order task: counting starts afresh.</summary>

@@ -252,7 +252,8 @@ public sealed partial class GridController
     {
         var item = MakePiece(info, callback);
         if (item == null) return null;
-        var anchor = GetGridCell(info);
+        // A floor piece appears only where it would leave the guests their way.
+        var anchor = GetGridCell(info, item.Surface == 0 && isLoadCompleted ? cell => MayStandAt(item, cell) : null);
         if (anchor == null)
         {
             targetTrans = null;

@@ -89,6 +89,8 @@ public sealed partial class GridController
         tempSaveInfo = null;
         ResetCurrentGridInfo();
         if (plane == GridType.XZ && isLoadCompleted) ReScan();
+        // A machine set down where a cook of its kind has none to work at: the cook goes there.
+        if (item.machine is { isNeedCook: true, hasCook: false } && isLoadCompleted) Service.Machines.MachineMgr.instance?.StationFreeCooks();
         return true;
     }
 

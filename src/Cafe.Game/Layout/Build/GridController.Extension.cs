@@ -60,6 +60,7 @@ public sealed partial class GridController
         graph.ObstacleMask = FurnitureLayers.NavigationObstacles;
         graph.Scan();
         var callback = scanCallback;
+        if (callback != null) OpenClosedWays(); // the café was just built
         scanCallback = null;
         callback?.Invoke();
     }

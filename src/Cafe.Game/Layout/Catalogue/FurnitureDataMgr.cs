@@ -43,7 +43,11 @@ public sealed class FurnitureDataMgr
         _ => null,
     };
 
-    /// <summary>Counts every owned skin copy, then every copy a piece wears.</summary>
+    /// <summary>
+    /// Counts every owned skin copy, then every copy a piece wears. Of the floors, walls and sign
+    /// boards only the one in place wears its look: the free ones the player owns but never put
+    /// up would otherwise hold copies of looks that were bought for the one in place.
+    /// </summary>
     public void Init()
     {
         currentSkinsDict.Clear();
@@ -52,9 +56,11 @@ public sealed class FurnitureDataMgr
             foreach (var id in family.u)
                 AddOwnedCopy(id);
         for (var type = 1; type <= 8; type++)
-            foreach (var piece in OwnedPieces(type)!.Dict.Values)
-                ChangeUsed(piece.s, +1);
+            foreach (var (id, piece) in OwnedPieces(type)!.Dict)
+                if (!IsSingleton(type) || GetOtherInfo(type) == id) ChangeUsed(piece.s, +1);
     }
+
+    private static bool IsSingleton(int type) => type is (int)SceneObjType.Plane or (int)SceneObjType.Wall or (int)SceneObjType.Sign;
 
     public bool CheckObjUnlockByTypeAndId(int type, int id) => OwnedPieces(type)?.ContainsKey(id) ?? false;
 

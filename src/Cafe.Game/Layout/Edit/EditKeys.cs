@@ -6,8 +6,8 @@ namespace Cafe.Game.Layout;
 
 /// <summary>
 /// The keyboard's way through the edit fan, as its buttons do it: turn (R, a right click),
-/// set down (Enter), cancel (Escape) and put away (Delete) the piece in hand; Escape also
-/// closes the tap fan of a selected piece.
+/// set down (Enter) and put away (Delete) the piece in hand. Escape reaches the fan as the
+/// back key of the panel on top.
 /// </summary>
 public sealed class EditKeys : Behaviour
 {
@@ -20,9 +20,7 @@ public sealed class EditKeys : Behaviour
         {
             if (input.WasPressed(Key.Rotate) && fan.btnRotate?.Owner.ActiveInHierarchy == true) fan.OnClickBtnRotateCallback();
             if (input.WasPressed(Key.Confirm)) fan.OnClickBtnSureCallback();
-            else if (input.WasPressed(Key.Back)) fan.OnClickBtnCancelCallback();
             else if (input.WasPressed(Key.Delete) && fan.btnRecyclable?.Owner.ActiveInHierarchy == true) fan.OnClickBtnRecyclableCallback();
         }
-        else if (input.WasPressed(Key.Back)) fan.OnClickMaskCallback();
     }
 }

@@ -111,6 +111,13 @@ public sealed partial class GridController
         UpdateGhost();
     }
 
+    /// <summary>Whether the piece in hand, previewed at the cell, fits there and leaves the way open.</summary>
+    private bool MayStandAt(FurnitureItem item, GridCell cell)
+    {
+        ChangeGridInfo(cell);
+        return item.renderQuadObj?.Look == RenderQuad.Fits && KeepsTheWayOpen(item);
+    }
+
     /// <summary>Whether a finished drag left the preview on a cell where the piece may stand.</summary>
     public bool PreviewFits => targetTrans?.renderQuadObj?.Look == RenderQuad.Fits;
 

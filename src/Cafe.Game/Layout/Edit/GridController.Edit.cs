@@ -132,10 +132,18 @@ public sealed partial class GridController
         PreviewAt(cell);
     }
 
-    /// <summary>Sets the piece in hand down at the drag origin; false (with a message) when it cannot stand there.</summary>
+    /// <summary>
+    /// Sets the piece in hand down at the drag origin; false (with a message) when it cannot stand
+    /// there. A new piece whose placement is refused goes back where it came from.
+    /// </summary>
     public bool SureObj()
     {
         if (currentTempGridCell is not { } cell || targetTrans == null) return false;
+        if (targetTrans.mayPlace?.Invoke() == false)
+        {
+            CancelEditor(true);
+            return false;
+        }
         if (_blockedByPath)
         {
             ShowMessage("tips_cantmove2");
@@ -186,6 +194,14 @@ public sealed partial class GridController
             ShowMessage("tips_cantmove");
             return false;
         }
+        PutAway(item);
+        return true;
+    }
+
+    /// <summary>The piece in hand goes into the warehouse: out of the layout, its seats and marker gone, the piece destroyed.</summary>
+    private void PutAway(FurnitureItem item)
+    {
+        var info = item.dataInfo!.info;
         tables.Remove(info.id);
         item.RemoveTablePos();
         tempSaveInfo = null;
@@ -212,9 +228,10 @@ public sealed partial class GridController
         var skinFamily = item.dataInfo.skinInfo.skinType;
         FurnitureDataMgr.Instance.SetCurrentObjUseSkin(info.type, info.currentSkinId, info.id);
         FurnitureMgr.Instance.RemoveSceneObj(info.type, skinFamily, item);
+        // Its machine leaves with it, before the piece (and the cook standing at it) would be destroyed.
+        if (item.machine is { } machine) Service.Machines.MachineMgr.instance?.RemoveMachine(machine);
         ResetCurrentGridInfo();
         if (plane == GridType.XZ && isLoadCompleted) ReScan();
-        return true;
     }
 
     /// <summary>Opens the floor's fan at the touched point (or at the floor).</summary>

@@ -2,65 +2,81 @@ using System.Numerics;
 using Cafe.Engine.Navigation;
 using Cafe.Engine.Physics;
 using Cafe.Engine.Scene;
+using Cafe.Game.Service.People;
 
 namespace Cafe.Game.Layout;
 
-// Whether a floor piece set down at its preview still lets guests and staff walk from the
-// door to every seat and machine: a flood over the path graph with the piece's colliders
-// stamped in. Places that could not be reached before the piece was picked up are not asked,
-// and a café whose door was already closed by other pieces (a layout of old) is not judged.
+// Whether the café lets guests and staff walk from the street through the door to every seat,
+// making point and cook point: a flood over the path graph (with the piece in hand stamped in
+// where it is previewed), judged on the whole café each time, by the rule the walkers follow.
 public sealed partial class GridController
 {
+    /// <summary>A place people need: one of its points must lie within <see cref="Reach"/> of a cell walkable from the street.</summary>
+    public sealed record WayPlace(FurnitureItem? Piece, string What, List<Vector3> Points, float Reach);
+
+    /// <summary>A cook does not walk to its post: floor beside the machine within half a cell will do.</summary>
+    public const float CookReach = 0.5f;
+
     private readonly Queue<int> _flood = new();
     private bool[] _reached = [];
     private bool[] _stamped = [];
-    private List<List<Vector3>>? _wayPlaces;
-    private bool _doorReachesInside;
+    private List<WayPlace>? _wayPlaces;
 
-    /// <summary>The places others need, each a list of points of which one must be reachable; null until asked.</summary>
-    private List<List<Vector3>> WayPlaces(FurnitureItem held)
+    /// <summary>The places of every floor piece but the one in hand, asked once per piece picked up.</summary>
+    private List<WayPlace> WayPlaces(FurnitureItem? held)
     {
         if (_wayPlaces != null) return _wayPlaces;
-        var places = new List<List<Vector3>>();
-        var graph = World.Pathfinder.Graph;
-        _doorReachesInside = FloodFromDoor(graph, stamp: false) && Reached(graph, (DoorPoint() ?? Vector3.Zero) + Vector3.UnitZ * 1.5f);
-        foreach (var piece in sceneGridObjsRoot.GetComponentsInChildren<FurnitureItem>())
-        {
-            if (piece == held || piece.Surface != 0) continue;
-            foreach (var place in PlacesOf(piece))
-                if (place.Exists(p => Reached(graph, p))) places.Add(place);
-        }
+        var places = new List<WayPlace>();
+        if (DoorPoint() is { } door) places.Add(new WayPlace(null, "the door", [door + Vector3.UnitZ * 1.5f], CookReach));
+        foreach (var piece in FloorPieces())
+            if (piece != held) places.AddRange(PlacesOf(piece));
         return _wayPlaces = places;
     }
 
-    /// <summary>Each seat's approach points (or the seat itself) and a machine's making spot.</summary>
-    private static IEnumerable<List<Vector3>> PlacesOf(FurnitureItem piece)
+    private IEnumerable<FurnitureItem> FloorPieces() =>
+        sceneGridObjsRoot.GetComponentsInChildren<FurnitureItem>().Where(p => p.Surface == 0 && p != curSignBoardItem && p.dataInfo != null);
+
+    /// <summary>Each seat's approach points and serving points (or the seat itself), a machine's making point and, with a cook, its cook point.</summary>
+    private static IEnumerable<WayPlace> PlacesOf(FurnitureItem piece)
     {
         foreach (var seat in piece.list)
         {
-            var points = seat.goToPosList.Select(p => p.Position).ToList();
-            if (points.Count == 0) points.Add(seat.Owner.Position);
-            yield return points;
+            yield return new WayPlace(piece, "a seat", PointsOr(seat.goToPosList, seat.Owner), PlayerMove.ArrivalTolerance);
+            yield return new WayPlace(piece, "a seat's serving point", PointsOr(seat.serverPosList, seat.Owner), PlayerMove.ArrivalTolerance);
         }
-        if (piece.machine?.makingPos is { } making) yield return [making.Position];
+        if (piece.machine is not { } machine) yield break;
+        if (machine.makingPos is { } making) yield return new WayPlace(piece, "the making point", [making.Position], PlayerMove.ArrivalTolerance);
+        if (machine.isNeedCook && machine.cookPos is { } cook) yield return new WayPlace(piece, "the cook point", [cook.Position], CookReach);
     }
 
-    /// <summary>Whether the door still reaches every place it reached, and the held piece's own, with the piece at its preview.</summary>
+    private static List<Vector3> PointsOr(List<SceneObject> points, SceneObject seat) =>
+        points.Count > 0 ? points.Select(p => p.Position).ToList() : [seat.Position];
+
+    /// <summary>Whether every place of the café, the held piece's own included, stays reachable with the piece at its preview.</summary>
     private bool KeepsTheWayOpen(FurnitureItem held)
     {
         var graph = World.Pathfinder.Graph;
         if (!graph.IsScanned) return true;
-        var places = WayPlaces(held);
-        if (!_doorReachesInside) return true;
         StampColliders(graph, held);
-        if (!FloodFromDoor(graph, stamp: true)) return true; // no door to walk from: nothing to keep open
-        foreach (var place in places.Concat(PlacesOf(held)))
-            if (!place.Exists(p => Reached(graph, p))) return false;
-        return true;
+        // Without a walkable pavement at the door there is no way to keep open; a piece standing on it closes the way.
+        if (!FloodFromStreet(graph, stamp: true)) return !FloodFromStreet(graph, stamp: false);
+        return WayPlaces(held).Concat(PlacesOf(held)).All(place => IsReached(graph, place));
     }
 
-    /// <summary>Floods the walkable cells from the door (with the stamped cells blocked when asked); false when the door has no walkable cell.</summary>
-    private bool FloodFromDoor(GridGraph graph, bool stamp)
+    /// <summary>The places of the café as it stands that cannot be reached from the street (nothing in hand).</summary>
+    public List<WayPlace> UnreachedPlaces()
+    {
+        var graph = World.Pathfinder.Graph;
+        ForgetWayPlaces();
+        var places = WayPlaces(null);
+        ForgetWayPlaces();
+        if (!graph.IsScanned) return [];
+        if (!FloodFromStreet(graph, stamp: false)) return places;
+        return places.Where(place => !IsReached(graph, place)).ToList();
+    }
+
+    /// <summary>Floods the walkable cells from the pavement outside the door (with the stamped cells blocked when asked); false when that has no walkable cell.</summary>
+    private bool FloodFromStreet(GridGraph graph, bool stamp)
     {
         var layout = graph.Layout;
         if (_reached.Length != layout.CellCount) _reached = new bool[layout.CellCount];
@@ -93,14 +109,24 @@ public sealed partial class GridController
     private bool Open(GridGraph graph, int x, int z, bool stamp) =>
         graph.IsWalkable(x, z) && !(stamp && _stamped[graph.Layout.Index(x, z)]);
 
-    /// <summary>A point counts as reached when a reached cell is at it or right next to it (spots stand close to their furniture).</summary>
-    private bool Reached(GridGraph graph, Vector3 point)
+    private bool IsReached(GridGraph graph, WayPlace place) => place.Points.Exists(p => Reached(graph, p, place.Reach));
+
+    /// <summary>
+    /// A point counts as reached when a reached cell's square lies within <paramref name="reach"/>
+    /// of it: a walker's path ends on the nearest reachable point and counts only that close.
+    /// </summary>
+    private bool Reached(GridGraph graph, Vector3 point, float reach)
     {
         var layout = graph.Layout;
         var (cx, cz) = layout.CellOf(point);
+        var squared = reach * reach;
         for (var dz = -1; dz <= 1; dz++)
         for (var dx = -1; dx <= 1; dx++)
-            if (layout.Contains(cx + dx, cz + dz) && _reached[layout.Index(cx + dx, cz + dz)]) return true;
+        {
+            if (!layout.Contains(cx + dx, cz + dz)) continue;
+            var index = layout.Index(cx + dx, cz + dz);
+            if (_reached[index] && layout.DistanceSquaredToCell(point, index) <= squared) return true;
+        }
         return false;
     }
 

@@ -200,6 +200,14 @@ public sealed class OperatePanel : UIPanel
 
     public void OnClickMaskCallback() => Grid?.CancelEditor(false);
 
+    /// <summary>The back key: a piece in hand goes back where it was (a new one to the shop); a tap fan closes.</summary>
+    public override void OnBackKey()
+    {
+        if (Grid is not { targetTrans: not null } grid) return;
+        if (grid.isEnterEditor) OnClickBtnCancelCallback();
+        else OnClickMaskCallback();
+    }
+
     public void OnClickBtnSkinCallback()
     {
         var skins = UIMgr.Instance?.getPanel<SkinPanel>();

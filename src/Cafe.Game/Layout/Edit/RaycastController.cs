@@ -238,7 +238,7 @@ public sealed class RaycastController : Behaviour
             ResetOwnState(grid);
             return;
         }
-        if (Serving.isSelectOrder)
+        if (Serving.IsServing(World))
         {
             grid.isSelected = false;
             var machine = Cast(at, 1 << FurnitureLayers.Machine) is { Collider.Owner.Tag: "Machine" } hit

@@ -27,7 +27,7 @@ public static class ExtensionPanelTemplates
         Title(card, "extension_title");
         var panel = root.AddComponent<ExtensionInfoPanel>();
         panel.panelType = PanelType.PopUp;
-        CloseButton(card).OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        CloseButton(card).ClosesPanel(panel, panel.OnClickBtnCloseCallback);
         ScaleInAnimation(root, timer: 0.3f, Ease.OutBack, startScale: 0.6f);
 
         panel.icon = Picture(card.Owner, "icon", new Vector2(0, 140), 150, LayoutIcons.Plans);

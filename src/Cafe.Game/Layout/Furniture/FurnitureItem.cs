@@ -50,6 +50,9 @@ public sealed partial class FurnitureItem : Behaviour
     public GridCell? currentGridCell => _currentGridCell;
     public Action? callback => _callback;
 
+    /// <summary>Asked when a new piece is set down; false refuses it (a purchase the coins no longer cover).</summary>
+    public Func<bool>? mayPlace;
+
     /// <summary>Skin objects made for this piece: the one it wears and any previews.</summary>
     public IReadOnlyDictionary<int, SceneObject> currentSkins => _currentSkins;
 
@@ -144,6 +147,7 @@ public sealed partial class FurnitureItem : Behaviour
     {
         var run = _callback;
         _callback = null;
+        mayPlace = null;
         if (run == null) return false;
         run();
         PlaceNew();

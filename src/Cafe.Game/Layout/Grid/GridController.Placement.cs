@@ -66,8 +66,11 @@ public sealed partial class GridController
             inside && GetCell(plane, a, b) is { state: not GridCell.Occupied });
     }
 
-    /// <summary>An anchor cell where a newly bought piece fits unturned, or null when there is no room.</summary>
-    public GridCell? GetGridCell(FurnitureDataInfo? dataInfo)
+    /// <summary>
+    /// An anchor cell where a newly bought piece fits unturned (and, when asked, where
+    /// <paramref name="mayStand"/> lets it stand), or null when there is no room.
+    /// </summary>
+    public GridCell? GetGridCell(FurnitureDataInfo? dataInfo, Func<GridCell, bool>? mayStand = null)
     {
         if (dataInfo == null) return null;
         var info = dataInfo.info;
@@ -78,9 +81,9 @@ public sealed partial class GridController
                 if (info.type is (int)SceneObjType.TablesAndChairs or (int)SceneObjType.Decoration)
                 {
                     var v = info.type == (int)SceneObjType.TablesAndChairs ? TableDividingColumn() : DecorationColumn;
-                    return SearchFloor(gridXZDict, w, h, c => c >= w + v - 1) ?? SearchFloor(gridXZDict, w, h, c => c < v);
+                    return SearchFloor(gridXZDict, w, h, c => c >= w + v - 1, mayStand) ?? SearchFloor(gridXZDict, w, h, c => c < v, mayStand);
                 }
-                return SearchFloor(gridXZDict, w, h, c => c >= w - 1);
+                return SearchFloor(gridXZDict, w, h, c => c >= w - 1, mayStand);
             case 1:
                 return GameRandom.Range(0, 2) == 1
                     ? SearchBackWall(w, h) ?? SearchLeftWall(w, h)
@@ -100,13 +103,13 @@ public sealed partial class GridController
     }
 
     // Columns in key order; within one, rows while a footprint of h rows fits short of the last row.
-    private GridCell? SearchFloor(Dictionary<int, List<GridCell>> cells, int w, int h, Func<int, bool> column)
+    private GridCell? SearchFloor(Dictionary<int, List<GridCell>> cells, int w, int h, Func<int, bool> column, Func<GridCell, bool>? mayStand = null)
     {
         foreach (var (x, list) in cells)
         {
             if (!column(x)) continue;
             for (var j = 0; j < list.Count - h; j++)
-                if (IsCanPut(list[j], w, h)) return list[j];
+                if (IsCanPut(list[j], w, h) && (mayStand?.Invoke(list[j]) ?? true)) return list[j];
         }
         return null;
     }

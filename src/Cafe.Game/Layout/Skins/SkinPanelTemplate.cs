@@ -31,7 +31,7 @@ public static class SkinPanelTemplate
         panel.content = content;
         panel.cellTemplate = holder => Card(holder, panel);
         var close = RoundButton(bar.Owner, "btnClose", new Vector2(870, DecorTemplates.BarHeight / 2 + 10), 96, UiIcons.Close, UiPalette.Berry);
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
         var title = Rect(bar.Owner, "title", new Vector2(-700, DecorTemplates.BarHeight / 2 + 10), new Vector2(380, 80));
         title.Image(UiPalette.Caramel, 40);
         Localized(Fill(title.Owner, "text", 6).Label("", 40, UiPalette.White), "skin_title");

@@ -7,6 +7,7 @@ using Cafe.Engine.Ui;
 using Cafe.Game.Audio;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.RedDots;
+using Quibbet;
 using VexoSDK;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
@@ -105,7 +106,7 @@ public sealed class FurnitureStorePanel : UIPanel
         storeList?.ScrollTo(0);
         if (lastStoreData == null && entries.Count > 0) lastStoreData = entries[0];
         lastStoreCell = tempList.FirstOrDefault(c => c.Owner.ActiveSelf && Same(c.data, lastStoreData));
-        CommonUtil.SetActive(emptyText?.Owner, type == 0 && entries.Count == 0);
+        if (type == 0) ShowEmptyText(entries.Count == 0, "UI_store_warning1");
     }
 
     private void RefreshWareHouse()
@@ -117,7 +118,18 @@ public sealed class FurnitureStorePanel : UIPanel
         lastWareHouseCell = wareHouseCells.FirstOrDefault(c => c.Owner.ActiveSelf && Same(c.data, lastWareHouseData));
         if (lastWareHouseCell == null) lastWareHouseData = entries.Count > 0 ? entries[0] : null;
         lastWareHouseCell ??= wareHouseCells.FirstOrDefault(c => c.Owner.ActiveSelf && Same(c.data, lastWareHouseData));
-        CommonUtil.SetActive(emptyText?.Owner, type == 1 && entries.Count == 0);
+        if (type == 1) ShowEmptyText(entries.Count == 0, "store_empty");
+    }
+
+    /// <summary>An empty tab says why: everything bought, or nothing put away.</summary>
+    private void ShowEmptyText(bool empty, string key)
+    {
+        if (emptyText?.Owner.GetComponent<LocalizedText>() is { } words && words.key != key)
+        {
+            words.key = key;
+            if (emptyText.Owner.ActiveInHierarchy) words.Refresh();
+        }
+        CommonUtil.SetActive(emptyText?.Owner, empty);
     }
 
     private void Fill(List<FurnitureCellItem> cells, UiRect? content, List<FurnitureDataInfo> entries, int cardType)
@@ -183,6 +195,7 @@ public sealed class FurnitureStorePanel : UIPanel
     {
         parts.FitBarToCanvas();
         parts.PlaceOffScreen();
+        parts.SetRating(DBMgr.User.decorationRating.value);
         base.Show(onTop);
     }
 
@@ -276,19 +289,15 @@ public sealed class FurnitureStorePanel : UIPanel
     public void OnClickBtnBuyCallback()
     {
         if (lastStoreData is not { } data || type != 0) return;
-        if (!CurrencyMgr.Instance.IsCanCost(new BigValue(data.info.price)))
-        {
-            PopUpPanel.ShowKey("menuboard_tips2");
-            AudioMgr.Instance?.PlaySoundByName("notsatisfied");
-            return;
-        }
+        if (!CanPay(data)) return;
         if (DBMgr.User.decorationRating.value < data.info.unlockValue) return;
         EventCenter.instance.EventTrigger(EventName.HideTutor);
         var card = lastStoreCell;
         callback = () =>
         {
             AudioMgr.Instance?.PlaySoundByName("upgrade");
-            PlaceInHand(data, () => PutSuccessFromStore(data, card));
+            // Coins can be spent while the piece is in hand, so the price is asked again when it is set down.
+            PlaceInHand(data, () => PutSuccessFromStore(data, card), () => CanPay(data));
         };
         parts.StopWatchingCoins();
         ClickHideBtn();
@@ -303,14 +312,24 @@ public sealed class FurnitureStorePanel : UIPanel
         ClickHideBtn();
     }
 
+    /// <summary>Whether the coins cover the piece's price; when they do not, the player is told.</summary>
+    private static bool CanPay(FurnitureDataInfo data)
+    {
+        if (CurrencyMgr.Instance.IsCanCost(new BigValue(data.info.price))) return true;
+        PopUpPanel.ShowKey("menuboard_tips2");
+        AudioMgr.Instance?.PlaySoundByName("notsatisfied");
+        return false;
+    }
+
     /// <summary>The piece appears on a free spot, picked up, with the edit fan open.</summary>
-    private static void PlaceInHand(FurnitureDataInfo data, Action onPlaced)
+    private static void PlaceInHand(FurnitureDataInfo data, Action onPlaced, Func<bool>? mayPlace = null)
     {
         var grid = GridController.Instance;
         if (grid == null) return;
         var entry = new FurnitureDataInfo { info = data.info, skinInfo = data.skinInfo };
         var piece = grid.CreateFurnitureObj(entry, onPlaced);
         if (piece == null) return;
+        piece.mayPlace = mayPlace;
         grid.EnterEditor(piece.Surface, false);
         grid.ShowOperateInfo(1);
     }

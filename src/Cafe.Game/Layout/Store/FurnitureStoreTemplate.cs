@@ -46,7 +46,7 @@ public static class FurnitureStoreTemplate
         panel.categoryRedDot = dot;
         panel.categoryCount = Fill(dot, "count").Label("", 26, UiPalette.White);
         var close = RoundButton(bar.Owner, "btnClose", new Vector2(870, tabY), 96, UiIcons.Close, UiPalette.Berry);
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         var role = Rect(root, "role", new Vector2(-790, 10), new Vector2(300, 380));
         role.Owner.AddComponent<PictureView>().Show("Daz");

@@ -29,7 +29,8 @@ public sealed partial class Customer
         {
             var revenue = dish.GetRevenue(dishes.GetDishLevel(dish.id));
             var boost = dishes.GetDisghRevenue(dish.MachineType);
-            if (boost != 0) revenue *= new BigValue(boost * 0.01f);
+            // The boost is a percentage; a guest pays whole coins, so each dish is rounded as it is paid.
+            if (boost != 0) revenue = (revenue * new BigValue(boost) / new BigValue(100)).Round();
             CurrencyMgr.Instance.AddCoin(revenue, false);
             addValue += revenue;
         }

@@ -68,6 +68,10 @@ public sealed partial class DishMgr
         return preferred;
     }
 
+    /// <summary>The café serves dishes of the type now: one is learned and its machine is in use.</summary>
+    public bool Serves(MachineType type) =>
+        MachineMgr.instance is { } machines && currentDishList.Any(d => d.MachineType == type && CanMake(machines, d));
+
     /// <summary>
     /// A dish can be ordered when a machine of its type is in use: a dish learned for a machine
     /// the café does not have, or whose machine waits for its cook, cannot be served.

@@ -55,7 +55,22 @@ public sealed partial class DishMgr
             panel.Add(dish);
         }
         needCheckList.AddRange(dict.Values);
+        MendSavedLevels();
         GetCurrentCanMakeDish();
+    }
+
+    /// <summary>A saved level outside the dish's levels becomes the nearest of them, the stored text kept aside first.</summary>
+    private void MendSavedLevels()
+    {
+        var mends = Learned.Dict
+            .Where(saved => dict.ContainsKey(saved.Key))
+            .Select(saved => (id: saved.Key, level: saved.Value.l, highest: dict[saved.Key].maxLevel))
+            .Where(saved => saved.level < 1 || saved.level > saved.highest)
+            .ToList();
+        foreach (var (id, level, highest) in mends)
+            SetAside.Impossible(GameDataKey.Dish, $"dish {id} at level {level}, outside its levels 1 to {highest}", $"level {Math.Clamp(level, 1, highest)}");
+        foreach (var (id, level, highest) in mends)
+            Learned[id] = new SaveDishData { l = Math.Clamp(level, 1, highest) };
     }
 
     private void GetCurrentCanMakeDish()

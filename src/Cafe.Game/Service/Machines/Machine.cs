@@ -44,7 +44,12 @@ public sealed partial class Machine : Behaviour
         SubscribeServing();
     }
 
-    protected override void OnDestroy() => UnsubscribeServing();
+    protected override void OnDestroy()
+    {
+        UnsubscribeServing();
+        // A device dropped before it was set down (a purchase cancelled) takes its machine out with it.
+        MachineMgr.instance?.UnregisterMachine(this);
+    }
 
     public void SetMachineInfo(FurnitureInfo info)
     {

@@ -78,6 +78,64 @@ public sealed class MachineMgr : Behaviour
         if (machines.TryAdd(type, machine)) TypeBecameUsable?.Invoke(type);
     }
 
+    /// <summary>
+    /// A machine leaves the café (put into storage, or its unplaced device dropped): it is
+    /// forgotten, another standing machine of its type takes its place, and when none is left
+    /// its dishes can no longer be ordered. Its cook steps off and goes to another machine of
+    /// the type that waits for one, or waits for the next. The customers whose dish its cook
+    /// had in hand are offered to the waiters again.
+    /// </summary>
+    public void RemoveMachine(Machine machine)
+    {
+        UnregisterMachine(machine);
+        foreach (var customer in machine.cookingWaitCustomers.ToList()) customer.ReleaseFromStaff();
+        machine.cookingWaitCustomers.Clear();
+        machine.waitingCookinCount = 0;
+        if (machine.Cooker is not { } cook) return;
+        machine.Cooker = null;
+        machine.hasCook = false;
+        Staff.StaffMgr.instance?.RemoveCookPosInfo(machine.GetMachineId());
+        if (!cook.Owner.IsDestroyed)
+        {
+            cook.Owner.SetParent(null, worldPositionStays: true);
+            cook.m_staffState = Staff.Staff.StaffState.Idle;
+        }
+        StationFreeCooks();
+    }
+
+    /// <summary>Takes a machine out of the registry (nothing for one it does not hold); a standing machine of its type steps in.</summary>
+    public void UnregisterMachine(Machine machine)
+    {
+        var type = machine.machineType;
+        foreach (var (id, known) in machineWithId.ToList())
+            if (known == machine) machineWithId.Remove(id);
+        var wasUsable = machines.GetValueOrDefault(type) == machine;
+        if (wasUsable) machines.Remove(type);
+        if (machinesNeedCook.GetValueOrDefault(type) == machine)
+        {
+            machinesNeedCook.Remove(type);
+            needCookMachineList.Remove(type.ToString());
+        }
+        if (machineWithId.Values.FirstOrDefault(m => m.machineType == type && m != machine && !m.Owner.IsDestroyed) is { } next)
+        {
+            if (!next.isNeedCook || next.hasCook) machines.TryAdd(type, next);
+            else if (machinesNeedCook.TryAdd(type, next)) needCookMachineList.Add(type.ToString());
+        }
+        if (!wasUsable || machines.ContainsKey(type)) return;
+        if (machineTypes.Remove(type)) UsableTypesChanged?.Invoke();
+    }
+
+    /// <summary>Every hired cook without a machine goes to a machine of its kind that waits for one.</summary>
+    public void StationFreeCooks()
+    {
+        if (Staff.StaffMgr.instance is not { } staff) return;
+        foreach (var cook in staff.HiredStaff().Where(s => !s.IsWaiter).ToList())
+        {
+            if (cook.staffInfo is not { } data || World.FindBehaviours<Machine>().Any(m => m.Cooker == cook && !m.Owner.IsDestroyed)) continue;
+            SetUnlockCookPos(cook.Owner, data.id, data.MachineLink);
+        }
+    }
+
     public Machine? GetMachineNeedCook(MachineType type) => machinesNeedCook.GetValueOrDefault(type);
 
     public Machine? getMachine(MachineType type, bool isNeedCheckCookMachine = false)

@@ -22,6 +22,18 @@ public sealed class PlayerServing
     /// <summary>A customer's order is open and the player is to tap machines.</summary>
     public bool isSelectOrder;
 
+    /// <summary>How long after a serving tap a tap on a machine still counts as serving, seconds.</summary>
+    public const double ServingGrace = 1.5;
+
+    // Clock time of the last tap that opened an order or went to a machine while serving.
+    private double _servingTapAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// Whether the player is serving: an order is open, or one was opened or served a moment
+    /// ago. A machine tapped then is part of serving, never a piece to decorate.
+    /// </summary>
+    public bool IsServing(World world) => isSelectOrder || world.Clock.Time - _servingTapAt < ServingGrace;
+
     /// <summary>The customer whose order the player opened last.</summary>
     public Customer? Current { get; private set; }
 
@@ -39,18 +51,27 @@ public sealed class PlayerServing
         EventCenter.instance.AddEventListener<Customer>(EventName.OrderFinish, EndIfCurrent);
     }
 
-    /// <summary>Whether a tap on this customer's order would open it now.</summary>
+    /// <summary>Whether a tap on this customer's order would open it now (putting back another one open).</summary>
     public bool CanOpen(Customer customer) =>
-        !isSelectOrder && customer is { m_CustomerState: Customer.CustomerState.WaitToServe, enterEditor: false }
+        (!isSelectOrder || (Current != customer && !MainGameLogic.InTutor)) && customer is { m_CustomerState: Customer.CustomerState.WaitToServe, enterEditor: false }
         && customer.currentOrderInfo.Count > 0 && !customer.staffOrdered;
 
     /// <summary>
-    /// A tap on the order bubble. A learned first dish opens the order: the machines light up
-    /// for the current dish, and a moment later taps go to machines. False when nothing opened.
+    /// Why a tap on this customer's order does not take over the order open now, as a text key;
+    /// null when nothing is open or it may. During a lesson the order it is about stays.
+    /// </summary>
+    public string? WhyNotSwitch(Customer customer) =>
+        isSelectOrder && Current != null && Current != customer && MainGameLogic.InTutor ? "order_finish_first" : null;
+
+    /// <summary>
+    /// A tap on the order bubble. Another order open goes back first. A learned first dish opens
+    /// the order: the machines light up for the current dish, and a moment later taps go to
+    /// machines. False when nothing opened.
     /// </summary>
     public bool TapOrder(Customer customer)
     {
         if (!CanOpen(customer)) return false;
+        if (isSelectOrder) PutBack();
         AudioMgr.Instance?.PlaySoundByName("bubble");
         if (!DishMgr.instance.CheckUnlockState(customer.currentOrderInfo[0].id))
         {
@@ -58,6 +79,7 @@ public sealed class PlayerServing
             return false;
         }
         Current = customer;
+        _servingTapAt = customer.World.Clock.Time;
         customer.InitMachineDishType();
         EventCenter.instance.EventTrigger(EventName.ReceiveOrdered, customer);
         EventCenter.instance.EventTrigger(EventName.CurrenOfferOrder, customer);
@@ -82,10 +104,17 @@ public sealed class PlayerServing
         if (!isSelectOrder) return;
         if (machine != null)
         {
+            _servingTapAt = machine.World.Clock.Time;
             EventCenter.instance.EventTrigger(EventName.HitMachine, machine);
             return;
         }
         if (MainGameLogic.InTutor) return;
+        PutBack();
+    }
+
+    /// <summary>The order open goes back to its customer, who waits for it again.</summary>
+    private void PutBack()
+    {
         EventCenter.instance.EventTrigger(EventName.MachineNotHit);
         // The machine waiting for the tap puts the order back. When none waits (the dish's
         // machine is not in the café), the order goes back all the same, or no other order

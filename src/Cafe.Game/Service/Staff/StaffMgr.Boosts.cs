@@ -37,12 +37,17 @@ public sealed partial class StaffMgr
         if (machines == null) return;
         foreach (var (machineId, staffId) in CookPositions.Dict.ToList())
             if (GetStaff(staffId) is { } cook) machines.SetCookPos(machineId, cook.Owner);
+        // A cook whose machine went into storage works at another of its kind when one stands.
+        machines.StationFreeCooks();
     }
 
     /// <summary>Saves which cook works at a device; only for a staff id of the table and a device of the catalogue.</summary>
     public void SetCookPosInfo(int staffId, int machineId)
     {
         if (!dict.ContainsKey(staffId) || FurnitureMgr.Instance.GetFurnitureInfo(1, machineId) == null) return;
+        // A cook works at one machine: a device it left (put into storage) is no longer its own.
+        foreach (var (other, cook) in CookPositions.Dict.ToList())
+            if (cook == staffId && other != machineId) CookPositions.Remove(other);
         CookPositions[machineId] = staffId;
     }
 

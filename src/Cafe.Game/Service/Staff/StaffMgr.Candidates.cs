@@ -141,6 +141,8 @@ public sealed partial class StaffMgr
             Log.Warn($"Staff id {data.id}: the table says {data.Kind} but template '{data.assetName}' is a {staff.m_staffType}; the template decides");
         currentStaffs[data.id] = staff;
         staff.Init(data, GetStaffLevel(data.id));
+        // Guests who ordered before this member came are on its list too, oldest first.
+        staff.InitAddServerCustmer(World.FindBehaviours<Customers.Customer>().Where(c => !c.playerServe && !c.IsStoryCustomer && !c.Owner.IsDestroyed));
         return staff;
     }
 

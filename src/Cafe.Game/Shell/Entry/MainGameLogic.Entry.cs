@@ -10,7 +10,8 @@ namespace Cafe.Game.Shell;
 
 /// <summary>
 /// The entry object: lives from launch to exit, runs the scene-state machine every frame and
-/// stores the time the player went away when the window loses focus.
+/// stores the time the player went away. On the desktop a window without the focus keeps
+/// playing, so only quitting and the computer's sleep count as being away.
 /// </summary>
 public partial class MainGameLogic : Behaviour
 {
@@ -37,31 +38,27 @@ public partial class MainGameLogic : Behaviour
         ApplyDeviceTier(DevicePerfomanceLevel(DeviceInfo.Current));
     }
 
-    protected override void Update() => m_sceneStateController?.StateUpdate();
+    protected override void Update()
+    {
+        CountSleepAsAway();
+        m_sceneStateController?.StateUpdate();
+    }
+
+    /// <summary>A frame that stood still for minutes was the computer asleep: the café did not play that time, so it was away.</summary>
+    private void CountSleepAsAway()
+    {
+        var slept = TimeSpan.FromSeconds(World.Clock.SkippedSeconds);
+        if (IsCheckOffLine && slept >= CurrencyMgr.MinimumAway) CurrencyMgr.Instance.ReturnFromSleep(slept);
+    }
+
+    /// <summary>The game is closing: the player leaves now.</summary>
+    public void Quit() => CurrencyMgr.Instance.RecordDeparture(Fun.Now);
 
     protected override void OnDestroy()
     {
         EventCenter.instance.RemoveEventListener(EventName.ResetState, QuiteEditor);
         EventCenter.instance.RemoveEventListener(EventName.EnterEditor, EnterEditor);
         World.Services.Remove(this);
-    }
-
-    protected override void OnFocusChanged(bool hasFocus)
-    {
-        if (hasFocus)
-        {
-            if (!IsCheckOffLine) return;
-            IsCheckOffLine = false;
-            Economy.CurrencyMgr.Instance.CheckShowOffLinePanel();
-            return;
-        }
-        var taskIndex = GameDataMgr.getInteger(GameDataKey.TaskIndex, 0);
-        var offLineTime = GameDataMgr.getString(GameDataKey.OffLineTime, "");
-        if (taskIndex > 10 && string.IsNullOrEmpty(offLineTime))
-        {
-            GameDataMgr.setString(GameDataKey.OffLineTime, Fun.DateTime2Str(Fun.Now));
-            IsCheckOffLine = true;
-        }
     }
 
     private static void InitMgr()

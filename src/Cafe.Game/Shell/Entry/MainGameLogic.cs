@@ -25,7 +25,7 @@ public partial class MainGameLogic
     /// <summary>The café level; per-level save values and table names are keyed by it.</summary>
     public static int currentGameLevel { get => SaveLevel.OfWorld.current; set => SaveLevel.OfWorld.current = value; }
 
-    /// <summary>When set, the next regain of focus runs the offline-earnings check.</summary>
+    /// <summary>Set while the game scene is up: a return from the computer's sleep runs the offline-earnings check then.</summary>
     public static bool IsCheckOffLine { get => State.IsCheckOffLine; set => State.IsCheckOffLine = value; }
 
     /// <summary>Set until the first game-scene start has run its offline check.</summary>

@@ -36,19 +36,6 @@ public sealed class DialogueInfo
 
     public string getSideCharacterSprite() => !MainCharacterSpeak() && OwnerListens ? Speaker : Idler;
 
-    public string getLeftCharacterName(string leftName) => NameOf(getLeftCharacterSprite(leftName));
-
-    public string getRightCharacterName(string rightName) => NameOf(getRightCharacterSprite(rightName));
-
-    public string getLeftCharacterSprite(string leftName)
-    {
-        if (leftName.Contains(OwnerName, StringComparison.Ordinal)) return getMainCharacterSprite();
-        return getSpeakerName().Contains(leftName, StringComparison.Ordinal) ? Speaker : Idler;
-    }
-
-    public string getRightCharacterSprite(string rightName) =>
-        getIdlerName().Contains(rightName, StringComparison.Ordinal) ? Idler : Speaker;
-
     /// <summary>The part before the first underscore.</summary>
     public static string NameOf(string character)
     {

@@ -53,8 +53,7 @@ public sealed class DialoguePanel : UIPanel
     public int currentDialogueContentIndex;
     public bool canShowContent;
     public bool barShowed;
-    public string leftPosName = "";
-    public string rightPosName = "";
+    public readonly DialogueStage stage = new();
     public readonly Typewriter typewriter = new();
     private Text? _typingInto;
     private string _leftShown = "";
@@ -128,25 +127,9 @@ public sealed class DialoguePanel : UIPanel
                 ShowBars(true);
                 // A conversation node without lines goes straight to its options, over the café.
                 DialogueTypeParent?.SetActive(data.Dialogues.Count > 0);
-                FixSides(data.Dialogues.FirstOrDefault());
+                if (data.Dialogues.Count > 0) stage.Begin(data.Dialogues[0]);
                 ShowDialogue();
                 break;
-        }
-    }
-
-    /// <summary>The owner stands left when taking part; otherwise the first speaker left and the listener right.</summary>
-    private void FixSides(DialogueInfo? first)
-    {
-        if (first is null) return;
-        if (first.getMainCharacterName().Contains(DialogueInfo.OwnerName, StringComparison.Ordinal))
-        {
-            leftPosName = first.getMainCharacterName();
-            rightPosName = first.getSideCharacterName();
-        }
-        else
-        {
-            leftPosName = first.getSpeakerName();
-            rightPosName = first.getIdlerName();
         }
     }
 
@@ -158,24 +141,23 @@ public sealed class DialoguePanel : UIPanel
             InitChooses();
             return;
         }
-        var leftName = block.getLeftCharacterName(leftPosName);
-        if (leftName != _leftShown)
+        stage.Take(block);
+        if (stage.LeftName != _leftShown)
         {
-            _leftShown = leftName;
-            if (leftCharacterName != null) leftCharacterName.Value = StoryText.CharacterName(leftName);
+            _leftShown = stage.LeftName;
+            if (leftCharacterName != null) leftCharacterName.Value = StoryText.CharacterName(_leftShown);
             PopIn(LeftCharacter);
         }
-        var rightName = block.getRightCharacterName(rightPosName);
-        if (rightName != _rightShown)
+        if (stage.RightName != _rightShown)
         {
-            _rightShown = rightName;
-            if (rightCharacterName != null) rightCharacterName.Value = StoryText.CharacterName(rightName);
+            _rightShown = stage.RightName;
+            if (rightCharacterName != null) rightCharacterName.Value = StoryText.CharacterName(_rightShown);
             PopIn(RightCharacter);
         }
-        LeftCharacter?.Show(block.getLeftCharacterSprite(leftPosName));
-        RightCharacter?.Show(block.getRightCharacterSprite(rightPosName));
+        LeftCharacter?.Show(stage.Left);
+        RightCharacter?.Show(stage.Right);
 
-        var leftSpeaks = block.MainCharacterSpeak() || block.getSpeakerName() == leftPosName;
+        var leftSpeaks = stage.LeftSpeaks;
         var facing = new Vector3(leftSpeaks ? 1 : -1, 1, 1);
         if (dialogueBG != null) dialogueBG.Owner.LocalScale = facing;
         if (dialogueContentLbl != null) dialogueContentLbl.Owner.LocalScale = facing;

@@ -172,7 +172,7 @@ public sealed class ADPanel : UIPanel
     {
         if (stateText == null) return;
         var key = count != 0 ? "UI_ad_free1" : "UI_ad_free";
-        stateText.Value = string.Format(LanaguageManager.Instance.GetLocalizedValue(key), count, everyCount);
+        stateText.Value = LanaguageManager.Instance.Format(key, count, everyCount);
     }
 
     private void SetCoinButtonLabel()

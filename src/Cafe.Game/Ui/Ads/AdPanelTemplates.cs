@@ -30,7 +30,7 @@ public static class AdPanelTemplates
         ScaleInAnimation(root, timer: 0.3f, Ease.OutBack, startScale: 0.6f);
         var panel = root.AddComponent<ADPanel>();
         panel.panelType = PanelType.PopUp;
-        CloseButton(card).OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        CloseButton(card).ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         var coins = Section(card, "coins", -320);
         Picture(coins.Owner, "coinPicture", new Vector2(0, 130), 150, UiIcons.Coin);

@@ -48,15 +48,9 @@ public sealed class DishInfoPanel : UIPanel
         if (levelText != null) levelText.Value = string.Format(CultureInfo.InvariantCulture, "LV.{0}", level);
         if (nameText != null) nameText.Value = language.GetLocalizedValue(dishData.DishName);
         if (sellText != null) sellText.Value = CurrencyMgr.FormatNumber(dishData.GetRevenue(level));
-        if (productTimeText != null) productTimeText.Value = Format(language.GetLocalizedValue("UI_food_time"), dishData.produceTime / 1000f);
+        if (productTimeText != null) productTimeText.Value = language.Format("UI_food_time", dishData.produceTime / 1000f);
         if (costText != null) costText.Value = NextCost.ToString();
-        if (scoreText != null) scoreText.Value = Format(language.GetLocalizedValue("UI_food_score"), dishData.GetDishScore(level));
-    }
-
-    private static string Format(string text, object value)
-    {
-        try { return string.Format(CultureInfo.InvariantCulture, text, value); }
-        catch (FormatException) { return text; }
+        if (scoreText != null) scoreText.Value = language.Format("UI_food_score", dishData.GetDishScore(level));
     }
 
     public void SetBtnState()

@@ -93,13 +93,7 @@ public sealed class DishItemCell : Behaviour, IDishItemCell
         levelObj?.SetActive(owned);
         if (owned && levelText != null) levelText.Value = "lv." + Level;
         if (!open && lockText != null)
-            lockText.Value = Format(LanaguageManager.Instance.GetLocalizedValue("UI_score"), data.unlockValue);
-    }
-
-    private static string Format(string text, object value)
-    {
-        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, value); }
-        catch (FormatException) { return text; }
+            lockText.Value = LanaguageManager.Instance.Format("UI_score", data.unlockValue);
     }
 
     /// <summary>Whether the dot belongs on this card now: a machine for it, and something to learn or pay.</summary>

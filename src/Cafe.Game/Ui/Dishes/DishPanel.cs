@@ -108,7 +108,7 @@ public sealed partial class DishPanel : UIPanel
         if (MachineMgr.instance?.getMachine(wanted) == null)
         {
             Audio.AudioMgr.Instance?.PlaySoundByName("notsatisfied");
-            PopUpPanel.Show(NoMachineText(wanted));
+            PopUpPanel.Show(MachineWants.ForTab(wanted) ?? "");
             return;
         }
         if (!tabs.ContainsKey(wanted)) return;
@@ -117,14 +117,6 @@ public sealed partial class DishPanel : UIPanel
         RefreshItem(true);
         SetScrolling(true);
     }
-
-    private static string NoMachineText(MachineType machine) => machine switch
-    {
-        MachineType.teaMaker => LanaguageManager.Instance.GetLocalizedValue("menuboard_tips4"),
-        MachineType.icecreamMaker => LanaguageManager.Instance.GetLocalizedValue("menuboard_tips5"),
-        MachineType.cakeMaker => LanaguageManager.Instance.GetLocalizedValue("menuboard_tips6"),
-        _ => "",
-    };
 
     private void SetScrolling(bool on)
     {

@@ -34,7 +34,7 @@ public static class DishPanelTemplates
         var infoCard = BuildInfoBox(root, panel);
         BuildBottom(root, panel);
 
-        CloseButton(infoCard).OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        CloseButton(infoCard).ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         panel.cellTemplate = holder => BuildCell(holder);
         ScaleInAnimation(root, timer: 0.25f, Ease.OutQuad, startScale: 1f);

@@ -25,7 +25,7 @@ public static class DishSheetTemplates
         var (root, card, close) = SmallPanelTemplates.CardPanel(world, parent, nameof(DeviceInfoPanel), new Vector2(1000, 860), "device_title");
         var panel = root.AddComponent<DeviceInfoPanel>();
         panel.panelType = PanelType.PopUp;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         var plate = Rect(card.Owner, "plate", new Vector2(-300, 170), new Vector2(250, 250));
         plate.Image(UiPalette.Latte, 125);
@@ -74,7 +74,7 @@ public static class DishSheetTemplates
         var (root, card, close) = SmallPanelTemplates.CardPanel(world, parent, nameof(DishInfoPanel), new Vector2(900, 760), "dishinfo_title");
         var panel = root.AddComponent<DishInfoPanel>();
         panel.panelType = PanelType.PopUp;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         var plate = Rect(card.Owner, "plate", new Vector2(-250, 110), new Vector2(260, 260));
         plate.Image(UiPalette.Latte, 130);

@@ -12,7 +12,8 @@ namespace Cafe.Game.Ui;
 /// <summary>
 /// The coin counter. A plain change shows the new balance at once; a change with its
 /// animation waits until the reward's coins arrive, then counts up over about 30 frames
-/// while the label pulses.
+/// while the label pulses. The label shows whole coins, and a long number is drawn smaller
+/// so that it stays inside its box.
 /// </summary>
 public sealed class CurrencyPanel : UIPanel
 {
@@ -26,10 +27,12 @@ public sealed class CurrencyPanel : UIPanel
     public int AnimTime = 8;
 
     private Cafe.Engine.Routines.Routine? _countUp;
+    private float _fontSize;
 
     public override void Init()
     {
         base.Init();
+        _fontSize = coinText?.FontSize ?? 0;
         ChangeCoin();
         EventCenter.instance.AddEventListener(EventName.CoinChanged, ChangeCoin);
         EventCenter.instance.AddEventListener(EventName.CoinChangedAnim, CoinChangedAnim);
@@ -43,10 +46,27 @@ public sealed class CurrencyPanel : UIPanel
         if (coinText != null) ItemTweens.KillAll(coinText.Owner);
     }
 
+    /// <summary>
+    /// Shows the balance, less the reward coins still on their way (they are counted up when
+    /// they land), so the label always ends on the balance.
+    /// </summary>
     public void ChangeCoin()
     {
-        currenValue = HudNumbers.Coins();
-        if (coinText != null) coinText.Value = currenValue.ToString();
+        var balance = HudNumbers.Coins();
+        if (addValue > balance) addValue = balance; // part of the reward was spent before it landed
+        if (addValue < 0) addValue = BigValue.Zero;
+        currenValue = balance - addValue;
+        ShowCoins();
+    }
+
+    private void ShowCoins()
+    {
+        if (coinText == null) return;
+        coinText.Value = HudNumbers.CoinText(currenValue);
+        coinText.FontSize = _fontSize;
+        var width = coinText.PreferredWidth;
+        var room = coinText.UiRect.SizeDelta.X;
+        if (width > room) coinText.FontSize = _fontSize * room / width;
     }
 
     /// <summary>Remembers how much is still to count up; the label keeps the old amount for now.</summary>
@@ -57,8 +77,8 @@ public sealed class CurrencyPanel : UIPanel
     {
         if (!IsActiveAndEnabled)
         {
-            ChangeCoin(); // not on screen: nothing to count up, the balance simply shows when it opens
-            addValue = BigValue.Zero;
+            addValue = BigValue.Zero; // not on screen: nothing to count up, the balance simply shows when it opens
+            ChangeCoin();
             return;
         }
         AnimTime = PulsesPerReward;
@@ -93,9 +113,10 @@ public sealed class CurrencyPanel : UIPanel
         {
             if (addValue < step) step = addValue;
             currenValue += step;
-            if (coinText != null) coinText.Value = currenValue.ToString();
+            ShowCoins();
             if (addValue - step >= 0) addValue -= step;
             yield return null;
         }
+        ChangeCoin();
     }
 }

@@ -8,6 +8,9 @@ public static class HudNumbers
 {
     public static BigValue Coins() => CurrencyMgr.Instance.GetCurrentCoin();
 
+    /// <summary>The general text of the whole coins: a balance kept by an old save may carry a fraction.</summary>
+    public static string CoinText(BigValue coins) => coins.Floor().ToString();
+
     public static int DecorationRating() => ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration);
 
     /// <summary>Staff members hired so far, as the save records them.</summary>

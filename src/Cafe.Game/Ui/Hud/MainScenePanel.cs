@@ -118,11 +118,11 @@ public sealed partial class MainScenePanel : UIPanel
         _listensToButtonState = true;
     }
 
-    /// <summary>The general text of the balance; the label stays hidden (the currency panel shows the coins).</summary>
+    /// <summary>The general text of the whole coins; the label stays hidden (the currency panel shows the coins).</summary>
     public void ChangeCoin()
     {
         if (coinText == null) return;
-        coinText.Value = HudNumbers.Coins().ToString();
+        coinText.Value = HudNumbers.CoinText(HudNumbers.Coins());
         coinText.Owner.SetActive(false);
     }
 
@@ -227,7 +227,7 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void OnClickBtnTaskCallback()
     {
-        UIMgr.Instance?.getPanel<TaskPanel>()?.ShowTaskTipsWindow();
+        UIMgr.Instance?.getPanel<TaskPanel>()?.ShowTaskTipsWindow(byPlayer: true);
         AudioMgr.Instance?.PlaySoundByName("selected");
     }
 

@@ -32,6 +32,17 @@ public static class IconBreathing
         breath.OnComplete(() => Breathe(icon, stretch));
     }
 
+    /// <summary>A "no" of a tapped icon: a quick shake of the head, then it breathes again.</summary>
+    public static void Shake(SceneObject icon)
+    {
+        Stop(icon);
+        icon.LocalScale = System.Numerics.Vector3.One;
+        var shake = Tweens.Sequence(icon);
+        foreach (var angle in new[] { 14f, -14f, 9f, -5f, 0f })
+            shake.Append(icon.TweenLocalRotation(new System.Numerics.Vector3(0, 0, angle), 0.07f));
+        shake.OnComplete(() => Breathe(icon, Stretch));
+    }
+
     /// <summary>The quick squash of a tapped icon: y 0.75 and x 1.15, then x 0.85 and y 1.15, then 1, 0.1 s each.</summary>
     public static void Squash(SceneObject icon)
     {

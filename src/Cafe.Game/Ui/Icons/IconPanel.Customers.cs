@@ -139,18 +139,10 @@ public sealed partial class IconPanel
     }
 
     /// <summary>
-    /// A story dish the café has not learned: the bubble says which, and when the café has
-    /// no machine for it, which machine to look for in the store.
+    /// A story dish the café has not learned: the bubble says which, and when its machine
+    /// cannot serve yet, what is missing (the machine, or the machine's cook).
     /// </summary>
-    private static void ExplainNotLearned(DishData dish)
-    {
-        var language = LanaguageManager.Instance;
-        var name = language.GetLocalizedValue(dish.DishName);
-        var hasMachine = MachineMgr.instance?.getMachine(dish.MachineType) != null;
-        PopUpPanel.Show(hasMachine || dish.MachineType == MachineType.None
-            ? language.GetLocalizedValue("menuboard_tips8") + name
-            : string.Format(language.GetLocalizedValue(NeedsMachineKey(dish.MachineType)), name));
-    }
-
-    public static string NeedsMachineKey(MachineType type) => "order_needs_machine_" + type;
+    private static void ExplainNotLearned(DishData dish) =>
+        PopUpPanel.Show(MachineWants.ForDish(dish)
+            ?? LanaguageManager.Instance.GetLocalizedValue("menuboard_tips8") + LanaguageManager.Instance.GetLocalizedValue(dish.DishName));
 }

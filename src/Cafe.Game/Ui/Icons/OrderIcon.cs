@@ -53,12 +53,20 @@ public sealed class OrderIcon : Behaviour
         WaitingLook();
     }
 
-    /// <summary>A tap on the bubble: opens the order, unless the player is already choosing machines.</summary>
+    /// <summary>
+    /// A tap on the bubble: opens the order, putting back another one the player held. When the
+    /// other may not go back now, the bubble shakes and says why.
+    /// </summary>
     public void ShowDish()
     {
         if (clicked || customer == null) return;
         var serving = PlayerServing.Of(World);
-        if (serving.isSelectOrder) return;
+        if (serving.WhyNotSwitch(customer) is { } why)
+        {
+            IconBreathing.Shake(Owner);
+            PopUpPanel.ShowKey(why);
+            return;
+        }
         if (customer.currentOrderInfo.FirstOrDefault() is not { } first) return;
         var learned = DishMgr.instance.CheckUnlockState(first.id);
         if (!serving.TapOrder(customer) && learned) return;

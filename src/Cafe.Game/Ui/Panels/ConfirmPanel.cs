@@ -20,7 +20,7 @@ public sealed class ConfirmPanel : UIPanel
         this.info = info;
         this.callback = callback;
         if (icon != null) icon.SpriteKey = info.IconPath;
-        if (desc != null) desc.Value = string.Format(LanaguageManager.Instance.GetLocalizedValue(QuestionKey), info.Amount.ToString());
+        if (desc != null) desc.Value = LanaguageManager.Instance.Format(QuestionKey, info.Amount.ToString());
     }
 
     public void OnClickBtnOkCallback()

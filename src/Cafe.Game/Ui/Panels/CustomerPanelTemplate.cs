@@ -29,7 +29,7 @@ public static class CustomerPanelTemplate
         ScaleInAnimation(root, timer: 0.3f, Ease.OutBack, startScale: 0.6f);
         var panel = root.AddComponent<CustomerPanel>();
         panel.panelType = PanelType.PopUp;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         var frame = Rect(card.Owner, "portraitFrame", new Vector2(-390, -10), new Vector2(360, 420));
         frame.Image(UiPalette.Latte, 40);

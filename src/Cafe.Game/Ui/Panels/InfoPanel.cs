@@ -63,8 +63,8 @@ public sealed class InfoPanel : UIPanel
         var (_, _, pieceScore, skinScore) = furniture.GetInfoByTypeAndSkinType(info.type, skin.skinType);
         if (scoreText != null)
             scoreText.Value = skinScore == 0
-                ? Format(language.GetLocalizedValue("furniture_score"), pieceScore)
-                : Format(language.GetLocalizedValue("furniture_score1"), pieceScore, skinScore);
+                ? language.Format("furniture_score", pieceScore)
+                : language.Format("furniture_score1", pieceScore, skinScore);
         var showSkins = type == ForPlacedPiece && furniture.CheckSkinsUnlockState(info.type, skin.skinType)
                         && FurnitureDataMgr.Instance.CheckObjUnlockByTypeAndId(info.type, info.id);
         CommonUtil.SetActive(btnSkin, showSkins);
@@ -83,7 +83,4 @@ public sealed class InfoPanel : UIPanel
         }
         UIMgr.Instance.ShowPanel(panel);
     }
-
-    private static string Format(string text, params object[] values) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, text, values);
 }

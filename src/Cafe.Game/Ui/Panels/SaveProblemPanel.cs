@@ -31,7 +31,7 @@ public sealed class SaveProblemPanel : UIPanel
     public override void Init()
     {
         base.Init();
-        closeBtn?.OnClick.AddListener(ClickHideBtn);
+        closeBtn?.ClosesPanel(this, ClickHideBtn);
     }
 
     /// <summary>Opens the banner with the reason for <paramref name="problem"/>.</summary>

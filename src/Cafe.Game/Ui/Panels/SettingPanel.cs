@@ -9,8 +9,8 @@ using Cafe.Game.Shell;
 namespace Cafe.Game.Ui;
 
 /// <summary>
-/// Music, sound, vibration and analytics switches, each stored in its key at once, and the
-/// publisher's privacy and terms pages, and the game's version. Music, sound and analytics are
+/// Music, sound, vibration and analytics switches, each stored in its key at once, the
+/// privacy and terms pages as shipped with the game, and the game's version. Music, sound and analytics are
 /// read again at every showing.
 /// </summary>
 public sealed class SettingPanel : UIPanel
@@ -52,16 +52,8 @@ public sealed class SettingPanel : UIPanel
     /// <summary>"Version 1.0.0" in the player's language.</summary>
     public static string VersionText()
     {
-        var format = LanaguageManager.Instance.GetLocalizedValue("setting_version");
-        try
-        {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, VexoSDK.VexoToolsManager.GetAppVersion());
-        }
-        catch (FormatException)
-        {
-            Log.Error($"Text 'setting_version' is not a format for the version ({{0}}): \"{format}\"");
-            return VexoSDK.VexoToolsManager.GetAppVersion();
-        }
+        var version = VexoSDK.VexoToolsManager.GetAppVersion();
+        return LanaguageManager.Instance.FormatOrNull("setting_version", version) ?? version;
     }
 
     public override void Show(bool onTop = true)
@@ -133,11 +125,11 @@ public sealed class SettingPanel : UIPanel
     public static string? PageAddress(string page) =>
         PublisherSite.Address is { } site ? site.TrimEnd('/') + "/" + page : null;
 
+    /// <summary>The page as shipped with the game, with its online address beside it.</summary>
     private void OpenPage(string page)
     {
         PlayBtnSound();
-        if (PageAddress(page) is { } address) WebPage.Open(address);
-        else Log.Error($"SettingPanel: no publisher site is set in {PublisherSite.TablePath}; the {page} page cannot be opened");
+        LegalPagePanel.Open(page);
     }
 
     private void ShowMusic()

@@ -20,6 +20,7 @@ public static class SmallPanelTemplates
         Templates.Register(UIMgr.TemplateFolder + nameof(ConfirmPanel), BuildConfirm);
         Templates.Register(UIMgr.TemplateFolder + nameof(OffLinePanel), BuildOffLine);
         Templates.Register(UIMgr.TemplateFolder + nameof(InfoPanel), BuildInfo);
+        Templates.Register(UIMgr.TemplateFolder + nameof(LegalPagePanel), BuildLegalPage);
     }
 
     private static SceneObject BuildInfo(World world, SceneObject? parent)
@@ -27,7 +28,7 @@ public static class SmallPanelTemplates
         var (root, card, close) = CardPanel(world, parent, nameof(InfoPanel), new Vector2(1000, 640), "info_title");
         var panel = root.AddComponent<InfoPanel>();
         panel.panelType = PanelType.PopUp;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
         var frame = Rect(card.Owner, "iconFrame", new Vector2(-300, 20), new Vector2(280, 280));
         frame.Image(UiPalette.White, 40);
         panel.icon = Picture(frame.Owner, "icon", Vector2.Zero, 250, UiIcons.Decoration);
@@ -70,7 +71,7 @@ public static class SmallPanelTemplates
         var (root, card, close) = CardPanel(world, parent, nameof(SettingPanel), new Vector2(1000, 920), "setting_title");
         var panel = root.AddComponent<SettingPanel>();
         panel.panelType = PanelType.PopUp;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         var music = SwitchRow(card, "music", 250, UiIcons.Music, "setting_music", panel.OnClickBtnMusicCallback);
         (panel.musicOnImg, panel.musicOffImg, panel.musicBtn) = (music.On, music.Off, music.IconButton);
@@ -88,6 +89,47 @@ public static class SmallPanelTemplates
         var terms = PillButton(card.Owner, "btnTerms", new Vector2(225, -345), new Vector2(400, 100), "setting_terms", UiPalette.Cocoa);
         terms.OnClick.AddListener(panel.OnClickBtnTermOfUseCallback);
         panel.versionText = Rect(card.Owner, "versionText", new Vector2(0, -425), new Vector2(860, 44)).Label("", 28, UiPalette.Cocoa);
+        return root;
+    }
+
+    /// <summary>A legal page: its title, its text in a scrolled box, the online address (a tap copies it), the open button and a status line.</summary>
+    private static SceneObject BuildLegalPage(World world, SceneObject? parent)
+    {
+        var (root, card, close) = CardPanel(world, parent, nameof(LegalPagePanel), new Vector2(1400, 960), "");
+        var panel = root.AddComponent<LegalPagePanel>();
+        panel.panelType = PanelType.PopUp;
+        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        panel.titleText = card.Owner.Find("titleBand")!.Find("title")!.GetComponent<Text>();
+
+        var viewport = Rect(card.Owner, "scroll", new Vector2(0, 30), new Vector2(1300, 560));
+        viewport.Image(UiPalette.White.WithAlpha(0.7f), 30, catchesTouches: true);
+        var scroll = viewport.Owner.AddComponent<ScrollList>();
+        scroll.ClipsViewport = true;
+        var content = new SceneObject("content", viewport.Owner).AddComponent<UiRect>();
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 560);
+        var body = Rect(content.Owner, "bodyText", Vector2.Zero, new Vector2(1300 - 2 * LegalPagePanel.ContentPadding - 20, 500));
+        body.AnchorMin = body.AnchorMax = new Vector2(0.5f, 1);
+        body.Pivot = new Vector2(0.5f, 1);
+        body.AnchoredPosition = new Vector2(0, -LegalPagePanel.ContentPadding);
+        panel.bodyText = body.Label("", 32, UiPalette.Espresso, TextAlignment.UpperLeft);
+        scroll.Content = content;
+        panel.scroll = scroll;
+        panel.content = content;
+
+        var address = Rect(card.Owner, "btnAddress", new Vector2(-180, -320), new Vector2(900, 84));
+        address.Image(UiPalette.Latte, 42, catchesTouches: true);
+        panel.btnAddress = address.Owner.AddComponent<Button>();
+        panel.btnAddress.PressedScale = 0.96f;
+        panel.btnAddress.OnClick.AddListener(panel.OnClickBtnAddressCallback);
+        panel.addressText = Fill(address.Owner, "addressText", 10).Label("", 32, UiPalette.Espresso);
+        panel.addressText.Wrap = false;
+        panel.addressText.Fit = TextFit.Width;
+        panel.btnOpen = PillButton(card.Owner, "btnOpen", new Vector2(475, -320), new Vector2(360, 96), "legal_open", UiPalette.Caramel, 36);
+        panel.btnOpen.OnClick.AddListener(panel.OnClickBtnOpenCallback);
+        panel.statusText = Rect(card.Owner, "statusText", new Vector2(0, -420), new Vector2(1300, 60)).Label("", 32, UiPalette.Cocoa);
         return root;
     }
 
@@ -127,7 +169,7 @@ public static class SmallPanelTemplates
         var (root, card, close) = CardPanel(world, parent, nameof(FuncTipPanel), new Vector2(960, 600), "functip_title");
         var panel = root.AddComponent<FuncTipPanel>();
         panel.panelType = PanelType.PopUp;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
         panel.tipsDescText = Rect(card.Owner, "tipsDescText", new Vector2(0, 20), new Vector2(820, 260)).Label("", BodySize, UiPalette.Espresso);
         PillButton(card.Owner, "btnOk", new Vector2(0, -210), new Vector2(340, 100), "common_ok", UiPalette.Mint)
             .OnClick.AddListener(panel.OnClickBtnCloseCallback);
@@ -139,7 +181,7 @@ public static class SmallPanelTemplates
         var (root, card, close) = CardPanel(world, parent, nameof(ConfirmPanel), new Vector2(960, 640), "confirm_title");
         var panel = root.AddComponent<ConfirmPanel>();
         panel.panelType = PanelType.PopUp;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
         var frame = Rect(card.Owner, "iconFrame", new Vector2(0, 100), new Vector2(190, 190));
         frame.Image(UiPalette.White, 40);
         panel.icon = Picture(frame.Owner, "icon", Vector2.Zero, 160, UiIcons.Coin);
@@ -156,7 +198,7 @@ public static class SmallPanelTemplates
         var (root, card, close) = CardPanel(world, parent, nameof(OffLinePanel), new Vector2(1120, 760), "offline_title");
         var panel = root.AddComponent<OffLinePanel>();
         panel.panelType = PanelType.PopUpQueue;
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         Picture(card.Owner, "clock", new Vector2(-420, 170), 130, UiIcons.Clock);
         panel.OffeLineDesc = Rect(card.Owner, "OffeLineDesc", new Vector2(70, 170), new Vector2(800, 130))

@@ -2,17 +2,25 @@ using System.Text.Json.Serialization;
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
 using Cafe.Game.Save;
+using Cafe.Game.Service.Dishes;
+using Cafe.Game.Service.Machines;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Ui;
 
-/// <summary>One line customers may say: its kind, its text key, and for rumours the decoration rating it needs.</summary>
+/// <summary>
+/// One line customers may say: its kind, its text key, for rumours the decoration rating it
+/// needs, and for a line about a kind of dish the machine type that makes it (0 for none).
+/// </summary>
 public sealed class popupContent
 {
     public int id;
     [JsonRequired] public int type;
     [JsonRequired] public string content = "";
     public int unlockvalue;
+    public int machine;
+
+    [JsonIgnore] public MachineType AboutDish => (MachineType)machine;
 }
 
 /// <summary>The lines of the customers' speech bubbles, by kind, from "Config/popupcontent".</summary>
@@ -49,25 +57,26 @@ public sealed class PopUpContentMgr
 
     /// <summary>
     /// A localized line of the kind, drawn uniformly; a rumour only from the lines the current
-    /// decoration rating has unlocked. Empty when the kind has no line to say.
+    /// decoration rating has unlocked, and a line about a kind of dish only while the café
+    /// serves it. Empty when the kind has no line to say.
     /// </summary>
     public string getcontent(int type)
     {
-        if (!contents.TryGetValue(type, out var list) || list.Count == 0) return "";
-        if (type == Rumor)
-        {
-            var rating = DecorationRating();
-            list = list.Where(r => r.unlockvalue <= rating).ToList();
-            if (list.Count == 0) return "";
-        }
+        if (!contents.TryGetValue(type, out var list)) return "";
+        var rating = DecorationRating();
+        list = list.Where(r => (type != Rumor || r.unlockvalue <= rating) && (r.AboutDish == MachineType.None || Serves(r.AboutDish))).ToList();
+        if (list.Count == 0) return "";
         var row = list[GameRandom.Range(0, list.Count)];
         return LanaguageManager.Instance.GetLocalizedValue(row.content);
     }
+
+    private static bool Serves(MachineType type) => GameWorld.Find<DishMgr>()?.Serves(type) ?? false;
 
     private static int DecorationRating() => DBMgr.Instance?.userInfo.decorationRating.value ?? 0;
 
     private static string? CheckRow(popupContent row) =>
         string.IsNullOrWhiteSpace(row.content) ? "field 'content' is empty"
         : row.type is < LineUp or > Rumor ? $"field 'type' is {row.type}, not 1 to 4"
+        : !Enum.IsDefined(row.AboutDish) ? $"field 'machine' is {row.machine}, not a machine type (0 to 4)"
         : null;
 }

@@ -17,6 +17,10 @@ namespace Cafe.Game.Ui;
 public sealed class PopUpPanel : UIPanel
 {
     public const float CoolDown = 2f;
+
+    /// <summary>Messages rise over whatever is open and ask for nothing.</summary>
+    public override bool Covers => false;
+
     public const float StartY = 200f;
     public const float EndY = 400f;
     public const float RiseSeconds = 1.5f;

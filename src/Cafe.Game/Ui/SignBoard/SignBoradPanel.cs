@@ -93,7 +93,7 @@ public sealed partial class SignBoradPanel : UIPanel
         var esteem = Scoring.GetEsteemCount();
         ShowRating(esteem, star[3], esteemText, null);
         if (esteemText != null)
-            esteemText.Value = Format(LanaguageManager.Instance.GetLocalizedValue("signboard_appraise"),
+            esteemText.Value = LanaguageManager.Instance.Format("signboard_appraise",
                 esteem.ToString(CultureInfo.InvariantCulture) + "/" + star[3].ToString(CultureInfo.InvariantCulture));
     }
 
@@ -108,12 +108,6 @@ public sealed partial class SignBoradPanel : UIPanel
         if (text == null) return;
         text.Value = current.ToString(CultureInfo.InvariantCulture) + "/" + threshold.ToString(CultureInfo.InvariantCulture);
         text.Color = fontColors[current < threshold ? 1 : 0];
-    }
-
-    private static string Format(string text, string value)
-    {
-        try { return string.Format(CultureInfo.InvariantCulture, text, value); }
-        catch (FormatException) { return text; }
     }
 
     private void SetStarContent()

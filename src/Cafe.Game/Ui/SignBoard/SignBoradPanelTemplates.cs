@@ -53,7 +53,7 @@ public static class SignBoradPanelTemplates
             panel.Tutorpos.Add(Fill(target, "Tutorpos" + panel.Tutorpos.Count).Owner);
 
         var close = RoundButton(window.Owner, "btnClose", new Vector2(460, 260), 92, UiIcons.Close, UiPalette.Berry);
-        close.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
         close.Interactable = false;
         panel.btnClose = close;
 

@@ -111,7 +111,7 @@ public sealed class EmployeeItemCell : Behaviour, IStaffItemCell
         var texts = LanaguageManager.Instance;
         if (data == null) return texts.GetLocalizedValue("employe_soon");
         if (data.machineLink != 0) return texts.GetLocalizedValue("employe_lock_machine_" + data.MachineLink);
-        return string.Format(CultureInfo.InvariantCulture, texts.GetLocalizedValue("employe_lock_decor"), data.unlockValue);
+        return texts.Format("employe_lock_decor", data.unlockValue);
     }
 
     /// <summary>A dot only for a hired member below its caps; others wait in the staff manager until a hire or a star.</summary>

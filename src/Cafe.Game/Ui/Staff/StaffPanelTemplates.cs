@@ -48,7 +48,7 @@ public static class StaffPanelTemplates
     {
         var card = Card(root, "infoRect", new Vector2(-560, 75), new Vector2(640, 600));
         panel.infoRect = card.Owner.Parent!.GetComponent<UiRect>();
-        CloseButton(card).OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        CloseButton(card).ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         var frame = Rect(card.Owner, "portraitFrame", new Vector2(-185, 175), new Vector2(200, 200));
         frame.Image(UiPalette.Latte, 40);
@@ -212,7 +212,7 @@ public static class StaffPanelTemplates
         var panel = root.AddComponent<StaffPanel>();
         panel.panelType = PanelType.PopUp;
         Title(card, "employe_sheet_title");
-        CloseButton(card).OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        CloseButton(card).ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
         var stage = Rect(card.Owner, "StaffShowPos", new Vector2(-300, -40), new Vector2(440, 520));
         stage.Image(UiPalette.Latte, 40);

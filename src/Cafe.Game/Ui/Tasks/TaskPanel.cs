@@ -14,7 +14,8 @@ namespace Cafe.Game.Ui;
 
 /// <summary>
 /// The task window: pops up when the current task is reached or done, offers the way to it
-/// (go) or its reward (done), and folds away again by itself after three seconds.
+/// (go) or its reward (done). Opened by the game, it folds away again by itself after three
+/// seconds unless the player touched it; opened by the player, it stays until closed.
 /// </summary>
 public sealed partial class TaskPanel : UIPanel
 {
@@ -41,8 +42,14 @@ public sealed partial class TaskPanel : UIPanel
     public bool hiding;
     public SceneObject? currentIcon;
 
+    /// <summary>How long a window the game opened stays up when the player leaves it alone.</summary>
+    public const float UntouchedSeconds = 3f;
+
     private readonly List<Text> _rewardTexts = [];
     private Tween? _windowTween;
+
+    // The player opened the window or laid a finger (or the pointer) on it: it is theirs to close.
+    private bool _held;
 
     public override void Init()
     {
@@ -95,6 +102,9 @@ public sealed partial class TaskPanel : UIPanel
         if (content != null) content.Value = task.GetContentText();
         ShowKindIcon(task);
     }
+
+    /// <summary>The panel stays open with the HUD; only its window, when up, covers anything.</summary>
+    public override bool Covers => show && !IsFolded;
 
     private bool IsFolded => TaskWindow == null || TaskWindow.LocalScale.X <= 0.001f;
 
@@ -169,17 +179,32 @@ public sealed partial class TaskPanel : UIPanel
 
     protected override void Update()
     {
+        if (!_held && !IsFolded && IsUnderFinger()) _held = true;
         if (currentTaskData == null || isCompleted) return;
         if (!currentTaskData.CheckComplete()) return;
         RefreshUI();
         if (!MainGameLogic.InTutor) ShowTaskTipsWindow();
     }
 
-    /// <summary>Pops the window up; outside the tutorial it folds away again after three seconds.</summary>
-    public void ShowTaskTipsWindow()
+    private bool IsUnderFinger()
+    {
+        if (TaskWindow?.GetComponent<UiRect>() is not { HasLayout: true } window) return false;
+        var input = World.GetSystem<Cafe.Engine.Input.InputState>();
+        if (window.ContainsScreenPoint(input.PointerPosition)) return true;
+        foreach (var touch in input.Touches)
+            if (window.ContainsScreenPoint(touch.Position)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Pops the window up. One the player asked for stays until closed; one the game brings up
+    /// (outside the tutorial) folds away after <see cref="UntouchedSeconds"/> unless touched.
+    /// </summary>
+    public void ShowTaskTipsWindow(bool byPlayer = false)
     {
         RefreshUI();
         hiding = false;
+        _held = byPlayer || (_held && !IsFolded);
         if (completeMask != null) completeMask.FillAmount = 0;
         CompleteIconOutSide?.SetActive(false);
         if (TaskWindow == null) return;
@@ -194,13 +219,16 @@ public sealed partial class TaskPanel : UIPanel
             if (isCompleted && completeMask != null)
                 Tweens.To(() => completeMask.FillAmount, v => completeMask.FillAmount = v, 1f, 0.3f, completeMask);
         });
-        if (!MainGameLogic.InTutor)
-        {
-            popUp.AppendInterval(3f)
-                .Append(window.TweenScale(0f, 0.3f).WithEase(Ease.InBack))
-                .AppendCallback(Folded);
-        }
+        if (!MainGameLogic.InTutor) popUp.AppendInterval(UntouchedSeconds).AppendCallback(FoldIfUntouched);
         _windowTween = popUp;
+    }
+
+    private void FoldIfUntouched()
+    {
+        if (_held || TaskWindow == null) return;
+        _windowTween = Tweens.Sequence(TaskWindow)
+            .Append(TaskWindow.TweenScale(0f, 0.3f).WithEase(Ease.InBack))
+            .AppendCallback(Folded);
     }
 
     private void Folded()
@@ -236,12 +264,13 @@ public sealed partial class TaskPanel : UIPanel
         AudioMgr.Instance?.PlaySoundByName("missionComplete");
         DoneTutorHook();
         if (MainGameLogic.InTutor) FoldWindow();
-        else ShowTaskTipsWindow();
+        else ShowTaskTipsWindow(byPlayer: true);
     }
 
     private void FoldWindow()
     {
         if (TaskWindow == null) return;
+        _held = false;
         _windowTween?.Kill();
         var window = TaskWindow;
         _windowTween = Tweens.Sequence(window)

@@ -42,7 +42,7 @@ public static class TaskPanelTemplates
         panel.title = Localized(Fill(header.Owner, "title", 8).Label("", 40, UiPalette.White), "task_window_title");
 
         var hide = RoundButton(window.Owner, "HideBtn", new Vector2(WindowSize.X / 2 - 30, WindowSize.Y / 2 - 30), 70, UiIcons.Close, UiPalette.Berry);
-        hide.OnClick.AddListener(panel.OnClickBtnCloseCallback);
+        hide.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
         panel.HideBtn = hide.Owner;
 
         BuildTask(window.Owner, panel);

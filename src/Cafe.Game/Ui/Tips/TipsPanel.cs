@@ -38,6 +38,9 @@ public sealed class TipsPanel : UIPanel
         base.OnDestroy();
     }
 
+    /// <summary>The banner passes over; it waits for what covers the café instead of covering it.</summary>
+    public override bool Covers => false;
+
     public static string NoteOf(TipsInfo info) => (int)info.type + "_" + info.id;
 
     /// <summary>Whether the notice was shown before (whole entries compare: 10_3 is not 10_33).</summary>

@@ -1,6 +1,9 @@
 using Cafe.Game.Economy;
 using Cafe.Game.Save;
+using Cafe.Engine.Scene;
+using Cafe.Game.Layout;
 using Cafe.Game.Service.Machines;
+using Cafe.Game.Service.Staff;
 using Cafe.Game.Shell;
 using Cafe.Game.Tutorial;
 using Cafe.Game.Ui;
@@ -119,6 +122,26 @@ public class MenuBoardTests : ProgressTest
         Assert.Equal(MachineType.teaMaker, board.type);
         Assert.True(board.tabs[MachineType.teaMaker].widgets.scroll!.Owner.ActiveSelf);
         Assert.False(board.tabs[MachineType.coffeeMaker].widgets.scroll!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tab_whose_machine_waits_for_its_cook_names_the_cook()
+    {
+        Texts(("staff_name_9", "Mei"), (MachineWants.TabNeedsCookKey(MachineType.teaMaker), "The tea maker waits for {0}"));
+        TextAssets[StaffMgr.TablePrefix + MainGameLogic.currentGameLevel] =
+            """[{"id": 9, "name": "staff_name_9", "assetName": "Cook_Mei", "type": 2, "baseScore": 1, "baseCoin": 1, "baseSpeed": 3000, "upgradeRatio": 1, "machineLink": 2}]""";
+        StaffMgr.Create(World).Init();
+        var tea = new SceneObject("Tea", world: World).AddComponent<Machine>();
+        tea.machineType = MachineType.teaMaker;
+        tea.SetMachineInfo(new FurnitureInfo { id = 2, type = 1, isNeedCook = 1 });
+        var popUps = Show<PopUpPanel>();
+        var board = OpenMenuBoard();
+
+        board.OnClickBtnCategoryCallback((int)MachineType.teaMaker);
+
+        Assert.Equal(MachineType.coffeeMaker, board.type);
+        var message = popUps.moveParent!.Children.Single(c => c.Name == "PopUpMessage");
+        Assert.Equal("The tea maker waits for Mei", message.Children[0].GetComponent<Cafe.Engine.Ui.Text>()!.Value);
     }
 
     [Fact]

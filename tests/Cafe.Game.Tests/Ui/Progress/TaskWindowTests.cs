@@ -70,6 +70,37 @@ public class TaskWindowTests : ProgressTest
     }
 
     [Fact]
+    public void A_window_the_player_opened_stays_up_until_closed()
+    {
+        var panel = OpenWindow(Row(1, 1, 2));
+        Ui.getPanel<MainScenePanel>()!.OnClickBtnTaskCallback();
+
+        StepSeconds(6f);
+        Assert.True(Open(panel), "the player's own window folded away by itself");
+
+        panel.OnClickBtnCloseCallback();
+        StepSeconds(0.5f);
+        Assert.False(Open(panel));
+    }
+
+    [Fact]
+    public void A_window_the_game_opened_stays_up_once_the_player_touched_it()
+    {
+        var panel = OpenWindow(Row(1, 1, 2));
+        GameDataMgr.setInteger(GameDataKey.CompleteOrder, 2);
+        StepSeconds(1f);
+        Assert.True(Open(panel));
+
+        var input = World.GetSystem<Cafe.Engine.Input.InputState>();
+        input.ReportFinger(0, panel.TaskWindow!.GetComponent<Cafe.Engine.Ui.UiRect>()!.ScreenRect.Center + new Vector2(0, -60));
+        Step();
+        StepSeconds(5f);
+
+        Assert.True(Open(panel), "the window folded away under the player's finger");
+        Assert.True(panel.btnDoneObj!.ActiveSelf);
+    }
+
+    [Fact]
     public void In_the_tutorial_the_window_stays_up_and_keeps_the_hide_button_away_for_the_hint()
     {
         var panel = OpenWindow(Row(1, 1, 1));

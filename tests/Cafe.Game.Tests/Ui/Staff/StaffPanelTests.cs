@@ -115,6 +115,28 @@ public sealed class StaffPanelTests : HudTest
     }
 
     [Fact]
+    public void A_claimed_star_brings_back_the_dots_of_members_at_the_old_cap_and_the_staff_button_counts_them()
+    {
+        ScoringMgr.Instance.currentDict[1] = new StarThresholds(0, 0, 0, 0); // a first star asking for nothing
+        Hire(1, level: 3);
+        Coins(1000);
+        var hud = new RedDotParentInfo(null, null, "hud");
+        var panel = Ui.getPanel<EmployeePanel>()!;
+        panel.InitPanel(hud);
+        Ui.ShowPanel(panel);
+        StepSeconds(1.5f);
+        var card = panel.itemList[0];
+        Assert.Null(card.dotInfo);
+        panel.OnClickBtnCloseCallback();
+        StepSeconds(1.5f);
+
+        Assert.True(ScoringMgr.Instance.UpdateStar());
+        Assert.True(card.dotInfo is { active: true }, "the card's dot is back");
+        Assert.Equal(1, panel.redDotParent!.activeCount);
+        Assert.Equal(1, hud.activeCount);
+    }
+
+    [Fact]
     public void A_cards_red_dot_follows_whether_the_balance_covers_its_next_level()
     {
         Hire(1);

@@ -70,6 +70,7 @@ public sealed class GameSceneState : ISceneState
     public static void LoadManagers(World world)
     {
         MainGameLogic.currentGameLevel = GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1);
+        CurrencyMgr.Instance.CheckSavedBalance();
         CapacityMgr.instance.Init();
         ScoringMgr.Instance.Init();
         TaskMgr.instance.Init();
@@ -87,7 +88,7 @@ public sealed class GameSceneState : ISceneState
     {
         if (GridController.Instance is { } grid) grid.isLoadCompleted = true;
         if (GridController.Instance?.DoorPoint() is { } door)
-            Service.ServiceScene.FitToCafe(GameWorld.Current, door, GameWorld.Current.Pathfinder.Graph.Layout);
+            Service.ServiceScene.FitToCafe(GameWorld.Current, door, GameWorld.Current.Pathfinder.Graph.Layout, GridController.Instance.curPlaneItem?.Owner);
         if (CustomerMgr.Instance.CurrentUnlockCount != 0) Service.Queue.LineUpMgr.instance?.StartCheckCustomer(5);
         var staff = StaffMgr.instance;
         if (GridController.Instance is { } cafe && cafe.DoorPoint() is { } doorPoint)

@@ -74,7 +74,8 @@ public sealed class SceneStateController(World world)
     {
         if (m_state == null || m_bRunBegin) return;
         // The UI draws in screen space, so there is no canvas camera to hand over here.
-        m_state.StateBegin();
+        // Marked first: a start that fails half-way must not run again over what it already made.
         m_bRunBegin = true;
+        m_state.StateBegin();
     }
 }

@@ -1,0 +1,90 @@
+using Cafe.Engine.Navigation;
+using Cafe.Engine.Platform;
+
+namespace Cafe.Game.Layout;
+
+// A café closed in by its own furniture (a layout kept from an older version of the game) is
+// opened again as it is built: one piece at a time, the one whose going frees the most places
+// goes into storage, until guests and staff reach everything again; the player is told.
+public sealed partial class GridController
+{
+    public const string StoredInTheWayKey = "tips_storedInTheWay";
+
+    /// <summary>What the last build put into storage because it stood in the way.</summary>
+    public readonly List<FurnitureDataInfo> storedInTheWay = [];
+
+    private void OpenClosedWays()
+    {
+        var graph = World.Pathfinder.Graph;
+        var unreached = UnreachedPlaces();
+        while (unreached.Count > 0)
+        {
+            if (BestToStore(graph, unreached) is not { } piece)
+            {
+                foreach (var place in unreached) Log.Warn($"Layout: {Describe(place)} cannot be reached, and no piece put away would open it");
+                break;
+            }
+            Log.Warn($"Layout: guests and staff could not reach {string.Join(", ", unreached.Select(Describe).Distinct())}; "
+                + $"{piece.dataInfo!.info.name} at {piece.currentGridCell?.x},{piece.currentGridCell?.y} is put into storage to open the way");
+            storedInTheWay.Add(piece.dataInfo);
+            StoreFromLayout(piece);
+            graph.Scan();
+            unreached = UnreachedPlaces();
+        }
+        if (storedInTheWay.Count > 0) ShowMessage(StoredInTheWayKey);
+    }
+
+    /// <summary>
+    /// The piece that leaves fewest places unreached once gone (fewer than now); among equals a
+    /// piece standing in others' way before one that is itself closed in, and another piece
+    /// before a machine. Null when no piece helps.
+    /// </summary>
+    private FurnitureItem? BestToStore(GridGraph graph, List<WayPlace> unreached)
+    {
+        FurnitureItem? best = null;
+        var bestKey = (Left: unreached.Count, ClosedIn: 0, Device: 0);
+        foreach (var piece in FloorPieces().Where(MayGoToStorage).ToList())
+        {
+            var key = (Left: UnreachedWithout(graph, piece).Count(p => p.Piece != piece),
+                ClosedIn: unreached.Any(p => p.Piece == piece) ? 1 : 0,
+                Device: piece.Category == SceneObjType.Device ? 1 : 0);
+            if (key.Left >= unreached.Count || (best != null && key.CompareTo(bestKey) >= 0)) continue;
+            best = piece;
+            bestKey = key;
+        }
+        return best;
+    }
+
+    /// <summary>Pieces of the kinds the warehouse keeps, but never the café's last table.</summary>
+    private bool MayGoToStorage(FurnitureItem piece) =>
+        WareHouseMgr.Categories.Contains((int)piece.Category) && !(piece.Category == SceneObjType.TablesAndChairs && tables.Count <= 1);
+
+    /// <summary>The places left unreached with the piece's colliders out of the way (put back afterwards).</summary>
+    private List<WayPlace> UnreachedWithout(GridGraph graph, FurnitureItem piece)
+    {
+        piece.SetBoxColliderLayer(true);
+        RescanUnder(graph, piece);
+        var left = UnreachedPlaces();
+        piece.SetBoxColliderLayer(false);
+        RescanUnder(graph, piece);
+        return left;
+    }
+
+    private static void RescanUnder(GridGraph graph, FurnitureItem piece)
+    {
+        foreach (var box in piece.boxColliders)
+            if (box.IsActive) graph.Rescan(box.WorldBounds);
+    }
+
+    /// <summary>Takes a standing piece up as the player would and puts it into the warehouse.</summary>
+    private void StoreFromLayout(FurnitureItem piece)
+    {
+        targetTrans = piece;
+        CleanGridCell(piece);
+        piece.Owner.SetParent(selectGridObj);
+        PutAway(piece);
+    }
+
+    private static string Describe(WayPlace place) =>
+        place.Piece?.dataInfo is { } entry ? $"{place.What} of {entry.info.name}" : place.What;
+}
