@@ -52,6 +52,7 @@ public sealed class ChaosRunTests
     private static Action<World> Plant(string fault)
     {
         var planted = false;
+        Machine? gone = null;
         return world =>
         {
             if (planted) return;
@@ -67,9 +68,18 @@ public sealed class ChaosRunTests
                     planted = TablePosMgr.instance.getFreeTable() != null;
                     return;
                 case "a machine left registered" when world.Clock.Time > PlantAt:
-                    if (MachineMgr.instance?.machines.Values.FirstOrDefault() is not { } machine) return;
-                    machine.Owner.Destroy();
-                    planted = true;
+                    // The device goes as a removal that forgets the registry would let it: it is entered again once it is gone.
+                    if (gone is { } left)
+                    {
+                        if (!left.Owner.IsDestroyed) return;
+                        MachineMgr.instance!.machines[left.machineType] = left;
+                        planted = true;
+                    }
+                    else if (MachineMgr.instance?.machines.Values.FirstOrDefault() is { } machine)
+                    {
+                        gone = machine;
+                        machine.Owner.Destroy();
+                    }
                     return;
                 case "a panel that cannot close" when world.Clock.Time > PlantAt:
                     if (UIMgr.Instance?.getPanel<SettingPanel>() is not { } settings) return;
