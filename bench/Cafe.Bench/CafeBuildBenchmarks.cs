@@ -85,15 +85,18 @@ public class CafeBuildBenchmarks
         [Conf + "wall_1"] = """[{"id": 1, "name": "Walls", "width": 30, "height": 10, "currentSkinId": 501, "assetName": "Walls", "type": 5, "gridType": 1}]""",
         [Conf + "extension_1"] = "[]",
         [Conf + "defaultObj"] = """[{"gameLevel": 1, "defaultMachineId": 0, "defaultTableId": 0, "defaultDecorationId": 0}]""",
-        [Conf + "machine_1"] = """[{"id": 1, "name": "Coffee", "width": 3, "height": 2, "currentSkinId": 101, "assetName": "CoffeeMaker", "type": 1}]""",
-        [Conf + "tablesAndChairs_1"] = """[{"id": 1, "name": "Table", "width": 3, "height": 2, "currentSkinId": 201, "assetName": "BistroTable2", "type": 2, "numberOfPassengers": 2}]""",
-        [Conf + "decorations_1"] = """
-        [{"id": 1, "name": "Fern", "width": 1, "height": 1, "currentSkinId": 301, "assetName": "Fern", "type": 3},
-         {"id": 8, "name": "Picture", "width": 2, "height": 2, "currentSkinId": 371, "assetName": "Picture", "type": 3, "gridType": 1}]
-        """,
+        // A piece stands once, so the café of 150 pieces needs that many pieces on offer.
+        [Conf + "machine_1"] = Rows(1, """ "name": "Coffee", "width": 3, "height": 2, "currentSkinId": 101, "assetName": "CoffeeMaker", "type": 1"""),
+        [Conf + "tablesAndChairs_1"] = Rows(1, """ "name": "Table", "width": 3, "height": 2, "currentSkinId": 201, "assetName": "BistroTable2", "type": 2, "numberOfPassengers": 2"""),
+        [Conf + "decorations_1"] = Rows(1, """ "name": "Fern", "width": 1, "height": 1, "currentSkinId": 301, "assetName": "Fern", "type": 3""")[..^1] + "," +
+                                   Rows(101, """ "name": "Picture", "width": 2, "height": 2, "currentSkinId": 371, "assetName": "Picture", "type": 3, "gridType": 1""")[1..],
         [Conf + "menuBoard_1"] = "[]",
         [Conf + "carpet_1"] = "[]",
     };
+
+    /// <summary>A table of 40 pieces alike, ids from <paramref name="firstId"/> on.</summary>
+    private static string Rows(int firstId, string fields) =>
+        "[" + string.Join(",", Enumerable.Range(firstId, 40).Select(id => $$"""{"id": {{id}},{{fields}}}""")) + "]";
 
     /// <summary>The shipped content with some tables replaced.</summary>
     internal sealed class OverlayAssets(ITextAssets shipped, Dictionary<string, string> overrides) : ITextAssets

@@ -30,6 +30,9 @@ public sealed partial class TutorPanel
     public const float BubbleMinHeight = 130f;
     public const float BubbleMaxHeight = 400f;
     public const float BubblePadding = 60f;
+
+    /// <summary>Room between the continue hint's words and its rounded ends.</summary>
+    public const float HintMargin = 24f;
     public const float TipsSeconds = 3f;
 
     /// <summary>How long past its delay a step waits for a hidden target to show.</summary>

@@ -93,7 +93,15 @@ public static class TutorPanelTemplates
         hint.AnchorMin = hint.AnchorMax = new Vector2(0.5f, 0);
         hint.Pivot = new Vector2(0.5f, 1);
         hint.Image(UiPalette.Caramel, 27);
-        Fill(hint.Owner, "label").Label("", 28, UiPalette.White).Owner.AddComponent<LocalizedText>().key = "tutor_continue";
+        // The pill grows with its words, which differ in length from one language to another.
+        var row = hint.Owner.AddComponent<HorizontalLayout>();
+        row.Padding = new Padding(TutorPanel.HintMargin, TutorPanel.HintMargin, 0, 0);
+        row.ChildAlignment = TextAlignment.MiddleCenter;
+        row.FitContent = true;
+        var label = Rect(hint.Owner, "label", Vector2.Zero, new Vector2(250, 54)).Label("", 28, UiPalette.White);
+        label.Wrap = false;
+        label.Fit = TextFit.Width;
+        label.Owner.AddComponent<LocalizedText>().key = "tutor_continue";
         return (bubble, background, text, tail, hint);
     }
 

@@ -50,7 +50,9 @@ internal static class CafeFixture
         ["decorations_1"] = """
         [
           {"id": 3, "name": "Plant", "width": 1, "height": 1, "currentSkinId": 30, "assetName": "Box", "type": 3, "baseScore": 2},
-          {"id": 4, "name": "Picture", "width": 2, "height": 2, "currentSkinId": 31, "assetName": "Box", "type": 3, "gridType": 1, "baseScore": 2}
+          {"id": 4, "name": "Picture", "width": 2, "height": 2, "currentSkinId": 31, "assetName": "Box", "type": 3, "gridType": 1, "baseScore": 2},
+          {"id": 5, "name": "Clock", "width": 1, "height": 1, "currentSkinId": 31, "assetName": "Box", "type": 3, "gridType": 1, "price": 40, "baseScore": 1},
+          {"id": 6, "name": "Vase", "width": 1, "height": 1, "currentSkinId": 30, "assetName": "Box", "type": 3, "price": 30, "baseScore": 1}
         ]
         """,
         ["plane_1"] = """[{"id": 1, "name": "Floor", "width": 12, "height": 12, "currentSkinId": 1, "assetName": "Floor", "type": 4}]""",

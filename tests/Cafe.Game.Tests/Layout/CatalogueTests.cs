@@ -68,7 +68,7 @@ public sealed class CatalogueTests : LayoutTest
     {
         Catalogue.LoadConfig();
         var listed = Catalogue.GetFurnitureDataInfoListForStore().Select(e => (e.info.type, e.info.id)).ToList();
-        Assert.Equal([(1, 2), (2, 2)], listed);
+        Assert.Equal([(1, 2), (2, 2), (3, 5), (3, 6)], listed);
         Assert.All(Catalogue.GetFurnitureDataInfoListForStore(), e => Assert.Equal(e.info.currentSkinId, e.skinInfo.id));
     }
 

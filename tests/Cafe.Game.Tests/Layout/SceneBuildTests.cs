@@ -57,7 +57,8 @@ public sealed class SceneBuildTests : LayoutTest
         Own(SceneObjType.TablesAndChairs, 2);
         Assert.True(Place(SceneObjType.TablesAndChairs, 2, GridType.XZ, 9, 0, quarterTurns: 3));
         Assert.True(Place(SceneObjType.Decoration, 4, GridType.XY, 3, 2));
-        Assert.True(Place(SceneObjType.Decoration, 4, GridType.YZ, 1, 7));
+        Own(SceneObjType.Decoration, 5);
+        Assert.True(Place(SceneObjType.Decoration, 5, GridType.YZ, 1, 7));
         Assert.True(Place(SceneObjType.Carpet, 1, GridType.Carpet, 9, 8, quarterTurns: 1));
         var before = Snapshot();
         var stored = new[] { GridType.XZ, GridType.YZ, GridType.XY, GridType.Carpet }.ToDictionary(p => p, p => Owned.GetGridInfo((int)p));
@@ -157,7 +158,8 @@ public sealed class SceneBuildTests : LayoutTest
     {
         Build();
         Grid.ExtensionSceneByWidthAndHeight(Catalogue.extensionDict[1]);
-        Assert.True(Place(SceneObjType.Decoration, 3, GridType.XZ, 13, 11));
+        Own(SceneObjType.Decoration, 6);
+        Assert.True(Place(SceneObjType.Decoration, 6, GridType.XZ, 13, 11));
         Restart();
         Build();
         Assert.Equal((14, 12), (Grid.extensionX, Grid.extensionZ));

@@ -96,6 +96,27 @@ public class TutorOverlayTests : TutorialFixture
         Assert.True(Shows(Panel.continueHint));
     }
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("French")]
+    public void The_continue_hint_holds_its_words_with_room_at_both_ends(string language)
+    {
+        var table = System.Text.Json.JsonSerializer.Deserialize<List<LocalizedItemData>>(new Cafe.Game.Tests.Audio.ShippedResources().LoadText("Config/Language/" + language)!)!;
+        TextAssets["Config/Language/English"] = System.Text.Json.JsonSerializer.Serialize(new[]
+        {
+            new LocalizedItemData { ID = "short", content = "Tap here." },
+            table.First(r => r.ID == "tutor_continue"),
+        });
+        LanaguageManager.Instance.InitLanaguageSystem();
+        Request(Step(-1, TutorType.OnlyDialogue, text: "short", next: -1));
+        StepSeconds(0.5f);
+
+        var label = Panel.continueHint!.Owner.GetComponentsInChildren<Text>().Single();
+        Assert.Equal(table.First(r => r.ID == "tutor_continue").content, label.Value);
+        Assert.True(label.PreferredWidth + 2 * TutorPanel.HintMargin <= Panel.continueHint.Size.X,
+            $"'{label.Value}' is {label.PreferredWidth:0} wide in a hint of {Panel.continueHint.Size.X:0}");
+    }
+
     [Fact]
     public void A_tips_step_shows_no_overlay_and_its_blocker_goes_after_the_delay()
     {

@@ -118,6 +118,23 @@ public class SettingPanelTests : HudTest
     }
 
     [Fact]
+    public void Switching_the_camera_shake_on_shows_a_shake_and_off_shows_none()
+    {
+        var camera = new Cafe.Engine.Scene.SceneObject("Main Camera", world: World).AddComponent<Cafe.Engine.Rendering.Camera>();
+        camera.MakeMain();
+        var panel = Open();
+        Assert.True(panel.vibrateBtnToggle);
+
+        panel.OnClickBtnVibrateCallback();
+        Step(3);
+        Assert.Equal(System.Numerics.Vector3.Zero, camera.ViewOffset);
+
+        panel.OnClickBtnVibrateCallback();
+        Step(3);
+        Assert.NotEqual(System.Numerics.Vector3.Zero, camera.ViewOffset);
+    }
+
+    [Fact]
     public void An_open_settings_panel_keeps_taps_off_the_cafe()
     {
         var panel = Open();

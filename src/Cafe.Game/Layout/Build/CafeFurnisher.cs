@@ -4,8 +4,9 @@ namespace Cafe.Game.Layout;
 
 /// <summary>
 /// Fills a built café with the level's pieces, each on the first free spot the grid offers,
-/// in turn until enough stand or nothing more fits: for the benchmarks and for pictures of a
-/// furnished café. Every piece placed becomes the player's.
+/// in turn until enough stand or no piece is left that fits: for the benchmarks and for
+/// pictures of a furnished café. Every piece placed becomes the player's; like the player's,
+/// each piece stands once.
 /// </summary>
 public static class CafeFurnisher
 {
@@ -27,11 +28,13 @@ public static class CafeFurnisher
         var owned = FurnitureDataMgr.Instance;
         var pieces = new[] { 2, 1, 3, 8, 6 }.SelectMany(type => catalogue.PiecesOf(type).Values).ToList();
         var placed = 0;
-        var full = new HashSet<FurnitureInfo>();
-        for (var i = 0; placed < count && full.Count < pieces.Count; i++)
+        // Category by category in turn, so that the café mixes them as a player's does.
+        var byCategory = pieces.GroupBy(p => (p.type, p.gridType)).Select(g => g.ToList()).ToList();
+        var turns = Enumerable.Range(0, byCategory.Max(g => (int?)g.Count) ?? 0)
+            .SelectMany(n => byCategory.Where(g => n < g.Count).Select(g => g[n]));
+        foreach (var info in turns)
         {
-            var info = pieces[i % pieces.Count];
-            if (full.Contains(info)) continue;
+            if (placed == count) break;
             if (!owned.CheckObjUnlockByTypeAndId(info.type, info.id))
                 owned.SetObjUnLockByType(info.type, info.id, new SaveObjData { s = info.currentSkinId });
             var entry = catalogue.GetFurnitureDataInfoByIdAndType(info.id, info.type);
@@ -39,7 +42,6 @@ public static class CafeFurnisher
             if (item == null || grid.currentTempGridCell == null || !grid.SaveCurrentGridInfo(grid.currentTempGridCell, true))
             {
                 grid.ResetCurrentGridInfo();
-                full.Add(info);
                 continue;
             }
             placed++;

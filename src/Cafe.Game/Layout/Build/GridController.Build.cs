@@ -169,12 +169,20 @@ public sealed partial class GridController
         return new Vector3(-amountX / 2f + curPlaneItem.doorStart + curPlaneItem.doorWidth / 2f, 0, -amountZ / 2f);
     }
 
-    /// <summary>Builds every stored piece, plane by plane; what cannot be built is logged and kept in the save.</summary>
+    /// <summary>
+    /// Builds every stored piece, plane by plane; what cannot be built is logged and kept in the
+    /// save. A piece is built once: its other records leave the layout, and so does a record of a
+    /// piece the save does not own (left by a commit whose purchase never came), so that neither
+    /// can appear later beside the real one.
+    /// </summary>
     private void LoadCurrentSceneInfo()
     {
         foreach (var leftover in selectGridObj.Children.ToList()) leftover.Destroy();
         targetTrans = null;
         _loading = true;
+        var storedTexts = new Dictionary<GridType, string>();
+        var leaving = new List<(GridType Plane, SaveInfo Record, string Why)>();
+        var built = new HashSet<(int Type, int Id)>();
         try
         {
             foreach (var plane in Planes)
@@ -183,15 +191,46 @@ public sealed partial class GridController
                 var unreadable = _unreadable[plane] = [];
                 var stored = FurnitureDataMgr.Instance.GetGridInfo((int)plane);
                 var records = LayoutText.Read(stored, plane, unreadable, out var wholeUnreadable);
+                if (!wholeUnreadable) storedTexts[plane] = stored;
                 foreach (var record in records)
-                    if (!DoLoad(record, plane)) unbuilt.Add(record);
-                if (!wholeUnreadable && WriteText(plane) != stored) Save(plane);
+                {
+                    if (ReasonToLeave(record, built) is { } why) leaving.Add((plane, record, why));
+                    else if (DoLoad(record, plane)) built.Add((record.t, record.i));
+                    else unbuilt.Add(record);
+                }
             }
+            foreach (var plane in Planes)
+                foreach (var record in _unbuilt[plane].Where(r => built.Contains((r.t, r.i))).ToList())
+                {
+                    _unbuilt[plane].Remove(record);
+                    leaving.Add((plane, record, "the piece stands where another record of it put it, and is never built twice"));
+                }
+            Leave(leaving);
         }
         finally
         {
             _loading = false;
         }
+        foreach (var (plane, stored) in storedTexts)
+            if (WriteText(plane) != stored) Save(plane);
+    }
+
+    private static string? ReasonToLeave(SaveInfo record, HashSet<(int Type, int Id)> built)
+    {
+        if (built.Contains((record.t, record.i))) return "the piece was built from an earlier record of it, and is never built twice";
+        var known = FurnitureMgr.Instance.GetFurnitureInfo(record.t, record.i) != null;
+        return known && FurnitureDataMgr.Instance.GetSaveObjDataByTypeAndId(record.t, record.i) == null
+            ? "the save does not own the piece"
+            : null;
+    }
+
+    /// <summary>Each record leaving the layout is logged once; the stored layout is kept aside as it was before the planes are written.</summary>
+    private static void Leave(List<(GridType Plane, SaveInfo Record, string Why)> leaving)
+    {
+        if (leaving.Count == 0) return;
+        var backup = SetAside.Keep(GameDataKey.GridSaveInfo);
+        foreach (var (plane, record, why) in leaving)
+            Log.Error($"Layout of plane {plane}, entry {LayoutText.Describe(record)}: not built, {why}; it leaves the layout (the layout as it was is kept under '{backup}')");
     }
 
     /// <summary>Builds one stored piece; false (logged) when it cannot stand where it was stored.</summary>

@@ -26,6 +26,9 @@ public sealed class RewardPanel : UIPanel
     /// <summary>Bursts on their way, for whoever wants to wait for them.</summary>
     public readonly List<SceneObject> bursts = [];
 
+    /// <summary>The coins fly over whatever is open and ask for nothing.</summary>
+    public override bool Covers => false;
+
     /// <summary>Plays the coin burst at the centre, or where <paramref name="pos"/> shows on screen.</summary>
     public static void ShowAddCoinEffect(SceneObject? pos = null)
     {

@@ -72,7 +72,7 @@ public static class StaffPanelTemplates
         panel.upgradeFace = upgrade.Face;
         panel.costText = upgrade.Cost;
 
-        var hire = PillButton(card.Owner, "btnUnlock", new Vector2(0, -232), new Vector2(380, 100), "employe_hire", UiPalette.Mint);
+        var hire = PillButton(card.Owner, "btnUnlock", new Vector2(0, -232), new Vector2(380, 100), "employe_hire", UiPalette.Mint, 36);
         hire.OnClick.AddListener(panel.OnClickBtnUnlockCallback);
         panel.btnUnlockObj = hire.Owner;
 
@@ -88,7 +88,7 @@ public static class StaffPanelTemplates
         var row = Rect(card.Owner, name + "Row", new Vector2(0, y), new Vector2(570, 70));
         row.Image(UiPalette.White, 24);
         Picture(row.Owner, "icon", new Vector2(-245, 0), 56, picture);
-        Localized(Rect(row.Owner, "label", new Vector2(-105, 0), new Vector2(210, 60)).Label("", 30, UiPalette.Cocoa, TextAlignment.MiddleLeft), labelKey);
+        Localized(Rect(row.Owner, "label", new Vector2(-105, 0), new Vector2(210, 64)).Label("", 26, UiPalette.Cocoa, TextAlignment.MiddleLeft), labelKey);
         var value = Rect(row.Owner, "value", new Vector2(60, 0), new Vector2(130, 60)).Label("", 38, UiPalette.Espresso);
         value.Wrap = false;
         var next = Rect(row.Owner, "nextRoot", new Vector2(200, 0), new Vector2(170, 60));
@@ -238,7 +238,7 @@ public static class StaffPanelTemplates
         panel.costText = upgrade.Cost;
         panel.coinObj = upgrade.Button.Owner.Find("face")!.Find("coin");
 
-        var hire = PillButton(card.Owner, "btnHire", new Vector2(250, -230), new Vector2(420, 104), "employe_hire", UiPalette.Mint);
+        var hire = PillButton(card.Owner, "btnHire", new Vector2(250, -230), new Vector2(420, 104), "employe_hire", UiPalette.Mint, 36);
         hire.OnClick.AddListener(panel.OnClickBtnHireCallback);
         panel.btnHire = hire.Owner;
 

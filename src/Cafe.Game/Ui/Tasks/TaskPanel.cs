@@ -51,6 +51,8 @@ public sealed partial class TaskPanel : UIPanel
     // The player opened the window or laid a finger (or the pointer) on it: it is theirs to close.
     private bool _held;
 
+    private bool _popUpWhenFree;
+
     public override void Init()
     {
         base.Init();
@@ -179,12 +181,26 @@ public sealed partial class TaskPanel : UIPanel
 
     protected override void Update()
     {
-        if (!_held && !IsFolded && IsUnderFinger()) _held = true;
+        // Under another panel the window folds away, and a task reached meanwhile pops up once
+        // that panel closed; the tutorial's hand pointing at the window is no such panel.
+        var covered = IsCoveredByAnotherPanel();
+        if (covered && !IsFolded && !hiding) OnClickBtnCloseCallback();
+        if (!covered && !_held && !IsFolded && IsUnderFinger()) _held = true;
+        if (!covered && _popUpWhenFree)
+        {
+            _popUpWhenFree = false;
+            ShowTaskTipsWindow();
+        }
         if (currentTaskData == null || isCompleted) return;
         if (!currentTaskData.CheckComplete()) return;
         RefreshUI();
-        if (!MainGameLogic.InTutor) ShowTaskTipsWindow();
+        if (MainGameLogic.InTutor) return;
+        if (covered) _popUpWhenFree = true;
+        else ShowTaskTipsWindow();
     }
+
+    private bool IsCoveredByAnotherPanel() =>
+        UIMgr.Instance?.TopPanel() is { } top && top != this && top is not Tutorial.TutorPanel;
 
     private bool IsUnderFinger()
     {

@@ -101,6 +101,34 @@ public class TaskWindowTests : ProgressTest
     }
 
     [Fact]
+    public void A_panel_opened_over_the_window_folds_it_away()
+    {
+        var panel = OpenWindow(Row(1, 1, 2));
+        Ui.getPanel<MainScenePanel>()!.OnClickBtnTaskCallback();
+        StepSeconds(0.5f);
+
+        OpenMenuBoard();
+
+        Assert.False(Open(panel), "the task window stayed up under the menu board");
+    }
+
+    [Fact]
+    public void A_task_reached_while_a_panel_is_open_pops_its_window_up_once_the_panel_closed()
+    {
+        var panel = OpenWindow(Row(1, 1, 2));
+        var board = OpenMenuBoard();
+
+        GameDataMgr.setInteger(GameDataKey.CompleteOrder, 2);
+        StepSeconds(1f);
+        Assert.False(Open(panel), "the task window popped up over the menu board");
+
+        board.OnClickBtnCloseCallback();
+        StepSeconds(2f);
+        Assert.True(Open(panel));
+        Assert.True(panel.btnDoneObj!.ActiveSelf);
+    }
+
+    [Fact]
     public void In_the_tutorial_the_window_stays_up_and_keeps_the_hide_button_away_for_the_hint()
     {
         var panel = OpenWindow(Row(1, 1, 1));
@@ -196,7 +224,9 @@ public class TaskWindowTests : ProgressTest
         Assert.True(Ui.getPanel<DishPanel>()!.show);
 
         Learn(2);
-        Step();
+        StepSeconds(2f);
+        Ui.getPanel<DishPanel>()!.OnClickBtnCloseCallback();
+        StepSeconds(2f);
         panel.OnClickBtnDoneCallback();
         StepSeconds(0.5f);
         panel.OnClickBtnGoCallback();
