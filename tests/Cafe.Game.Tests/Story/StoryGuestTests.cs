@@ -152,6 +152,26 @@ public class StoryGuestTests : WorldGameTest
     }
 
     [Fact]
+    public void A_story_guest_walking_to_the_sofa_while_the_floor_changes_keeps_its_seat_and_leaves_the_other_free()
+    {
+        Table("""[{ "id": 4, "DialogueID": "dialogue4", "DialogueType": 2, "CheckValue": 0, "roles": "4", "OrderID": 301 }]""");
+        DialogueTriggerMgr.instance.CheckTriggerDialogue(0);
+        var guest = _guests.Single();
+        StepUntil(() => guest.m_CustomerState == CustomerState.GoToSofa, 40);
+        var seat = guest.targetTablePos;
+        for (var edit = 0; edit < 2; edit++)
+        {
+            // A piece set down on the floor: everyone looks for their way again.
+            EventCenter.instance.EventTrigger(EventName.QuiteEditor);
+            Step(10);
+        }
+        StepUntil(() => guest.m_CustomerState == CustomerState.WaitToDialogueOnSofa, 40);
+        Assert.Same(seat, guest.targetTablePos);
+        Assert.Equal(1, TablePosMgr.instance.freeVipPos.Count);
+        Assert.DoesNotContain(Logged, l => l.Text.Contains("No sofa seat"));
+    }
+
+    [Fact]
     public void The_first_story_guest_eats_quickly_and_a_guest_without_an_order_just_leaves()
     {
         Table("""[{ "id": 1, "DialogueID": "dialogue1", "DialogueType": 1, "CheckValue": 0, "roles": "1", "OrderID": 101 }, { "id": 2, "DialogueID": "dialogue2", "DialogueType": 2, "CheckValue": 0, "roles": "2", "OrderID": -1 }]""");

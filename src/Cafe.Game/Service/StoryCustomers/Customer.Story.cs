@@ -35,6 +35,9 @@ public sealed partial class Customer
 
     private bool _listensForStory;
 
+    /// <summary>Every approach point of the sofa seat in hand failed: the next walk to the sofa takes another seat.</summary>
+    private bool _sofaUnreachable;
+
     /// <summary>The story icon over this guest, while it is up.</summary>
     public SceneObject? storyIcon;
 
@@ -88,7 +91,14 @@ public sealed partial class Customer
                 WalkTo(door?.Owner, true);
                 return true;
             case CustomerState.GoToSofa:
-                if (targetTablePos == null || targetTablePos.CheckAllMoveToPos()) targetTablePos = TablePosMgr.instance.getVipTable();
+                if (targetTablePos is { } tried && _sofaUnreachable)
+                {
+                    // Every way to this seat failed: it goes back on the list and another is tried.
+                    tried.setFree();
+                    targetTablePos = null;
+                }
+                _sofaUnreachable = false;
+                targetTablePos ??= TablePosMgr.instance.getVipTable();
                 if (targetTablePos is { } seat)
                 {
                     Signal(Animator.Walk);
@@ -200,6 +210,7 @@ public sealed partial class Customer
         if (PathFailed)
         {
             seat.SetCustomerIndex();
+            _sofaUnreachable = seat.CheckAllMoveToPos();
             m_CustomerState = CustomerState.GoToSofa;
             return;
         }
