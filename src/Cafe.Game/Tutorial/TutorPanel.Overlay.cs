@@ -222,12 +222,20 @@ public sealed partial class TutorPanel
 
     protected override void LateUpdate()
     {
+        ShowWaitingWhenClear();
         if (current == null) return;
         stepAge += World.Clock.DeltaTime;
         if (TargetIsGone(current))
         {
             Log.Warn($"Tutorial {current}: its target went away; the step is closed");
             HideTutor();
+            return;
+        }
+        if (Covering(current) is { } cover)
+        {
+            var step = current;
+            HideTutor();
+            HoldBack(step, cover);
             return;
         }
         PlaceOverlay();

@@ -28,6 +28,9 @@ public sealed partial class TutorPanel : UIPanel
     /// <summary>The step on screen, if any.</summary>
     public TutorInfo? current;
 
+    /// <summary>A step held back while an open panel covers its target; it comes once the panel has gone.</summary>
+    public TutorInfo? waiting;
+
     /// <summary>Open for good once the tutorial began; a step on screen (a passing tip aside) is what covers.</summary>
     public override bool Covers => show && current is { tutorType: not TutorType.Tips };
 
@@ -67,6 +70,18 @@ public sealed partial class TutorPanel : UIPanel
             HideTutor();
             return;
         }
+        if (Covering(info) is { } cover)
+        {
+            HideTutor();
+            HoldBack(info, cover);
+            return;
+        }
+        Present(info);
+    }
+
+    /// <summary>Draws the step: the overlay of its kind.</summary>
+    private void Present(TutorInfo info)
+    {
         Log.Info($"Tutorial {info}");
         if (!show) UIMgr.Instance?.ShowPanel(this);
         Reset();
@@ -107,6 +122,7 @@ public sealed partial class TutorPanel : UIPanel
     {
         MainGameLogic.InTutor = false;
         current = null;
+        waiting = null;
         Reset();
         HideBlockNow();
     }
@@ -151,5 +167,21 @@ public sealed partial class TutorPanel : UIPanel
     private void OnClickHideTutorBtn()
     {
         if (current is { } step && stepAge >= step.delayShowFocus + ReadGuardSeconds) HideTutorAndBeginNextTutor(step.nextTutorIndex);
+    }
+
+    /// <summary>
+    /// The back key over a step: a dialogue goes on as its continue button would; a step that
+    /// waits for a tap on its target is let go, so that no step can hold the player.
+    /// </summary>
+    public override void OnBackKey()
+    {
+        if (current is not { } step) return;
+        if (step.tutorType is TutorType.OnlyDialogue or TutorType.FocusTapAnyWhere)
+        {
+            OnClickHideTutorBtn();
+            return;
+        }
+        Log.Info($"Tutorial {step}: left with the back key");
+        HideTutor();
     }
 }
