@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
 
 namespace Cafe.Engine.Storage;
@@ -52,6 +53,24 @@ internal static class SaveFileIdentity
         command.CommandText = $"PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {FormatVersion};";
         command.ExecuteNonQuery();
     }
+
+    /// <summary>
+    /// Whether the file's header, as it stands on disk, marks it as ours from a later version.
+    /// Reads the file directly: only for a file no connection of this process holds open.
+    /// </summary>
+    public static bool IsNewerOnDisk(string file)
+    {
+        Span<byte> header = stackalloc byte[HeaderLength];
+        using (var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            if (stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false) < HeaderLength) return false;
+        return header[..Magic.Length].SequenceEqual(Magic)
+               && BinaryPrimitives.ReadInt32BigEndian(header[ApplicationIdOffset..]) == ApplicationId
+               && BinaryPrimitives.ReadInt32BigEndian(header[UserVersionOffset..]) > FormatVersion;
+    }
+
+    // The database header: its magic text, and where it keeps the two marks (big-endian).
+    private const int HeaderLength = 100, UserVersionOffset = 60, ApplicationIdOffset = 68;
+    private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
 
     public static bool IsMarkedCurrent(SqliteConnection connection) =>
         Convert.ToInt32(Scalar(connection, "PRAGMA application_id;")) == ApplicationId

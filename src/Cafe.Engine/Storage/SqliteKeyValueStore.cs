@@ -35,7 +35,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private const int SqliteNotADatabase = 26;
     private const int DbConfigNoCheckpointOnClose = 1006;
     private const int BusyTimeoutSeconds = 2;
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     private SqliteConnection? _connection;
     private Statements? _sql;
@@ -243,8 +242,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 if (!OpenForReadingOnly(unwritable)) StopWriting(unwritable, copyFile: false);
                 return;
             }
+            // Read from its header before any connection: opening it for writing would already
+            // give it a -wal and -shm of ours.
+            if (File.Exists(FilePath) && SaveFileIdentity.IsNewerOnDisk(FilePath))
+            {
+                var newer = new StoreProblem(StoreProblemKind.NewerFormat, "the save was written by a later version of the game");
+                if (!OpenForReadingOnly(newer)) StopWriting(newer, copyFile: false);
+                return;
+            }
             if (File.Exists(FilePath)) OpenExisting();
-            else StartFresh();
+            else
+            {
+                SaveFileAside.MoveLeftovers(FilePath);
+                StartFresh();
+            }
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -358,7 +369,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         string movedTo;
         try
         {
-            movedTo = MoveAside(label);
+            movedTo = SaveFileAside.Move(FilePath, label);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -457,19 +468,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
-    }
-
-    private string MoveAside(string label)
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var target = $"{FilePath}.{label}-{stamp}";
-        for (var n = 1; File.Exists(target); n++)
-            target = $"{FilePath}.{label}-{stamp}-{n}";
-        File.Move(FilePath, target);
-        foreach (var suffix in CompanionSuffixes)
-            if (File.Exists(FilePath + suffix))
-                File.Move(FilePath + suffix, target + suffix, overwrite: true);
-        return target;
     }
 
     /// <summary>The statements of the store, prepared once on the open connection and reused.</summary>

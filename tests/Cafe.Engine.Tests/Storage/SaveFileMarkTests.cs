@@ -97,6 +97,7 @@ public sealed class SaveFileMarkTests : IDisposable
         }
 
         Assert.True(original.SequenceEqual(File.ReadAllBytes(DbPath)));
+        Assert.Equal(["save.db"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
         Assert.Single(log.Errors);
     }
 

@@ -96,6 +96,56 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(["first damaged save", "second damaged save"], copies);
     }
 
+    [Fact]
+    public void A_write_ahead_log_left_without_its_save_is_moved_aside_next_to_the_save_it_belongs_to()
+    {
+        // A kill while a damaged save was being moved aside: the file went, its log stayed.
+        var movedAside = DbPath + ".corrupt-20260101120000";
+        var log = LeftoverLog();
+        File.WriteAllText(movedAside, "the damaged save");
+
+        using var capture = new LogCapture(_folder.Path);
+        using (var store = new SqliteKeyValueStore(DbPath))
+        {
+            Assert.Null(store.Problem);
+            store.SetInt("coins", 5);
+        }
+
+        Assert.True(log.SequenceEqual(File.ReadAllBytes(movedAside + "-wal")), "the log was not kept as it was");
+        var error = Assert.Single(capture.Errors);
+        Assert.Contains(movedAside + "-wal", error.Text);
+        using var reopened = new SqliteKeyValueStore(DbPath);
+        Assert.Equal(5, reopened.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_write_ahead_log_without_any_save_is_moved_aside_under_a_name_of_its_own()
+    {
+        var log = LeftoverLog();
+
+        using var capture = new LogCapture(_folder.Path);
+        new SqliteKeyValueStore(DbPath).Dispose();
+
+        var kept = Assert.Single(Directory.GetFiles(_folder.Path), f => Regex.IsMatch(f, @"save\.db\.orphan-\d{14}-wal$"));
+        Assert.True(log.SequenceEqual(File.ReadAllBytes(kept)));
+        Assert.Contains(kept, Assert.Single(capture.Errors).Text);
+    }
+
+    /// <summary>Leaves a real write-ahead log of unfolded writes as save.db-wal, with no save.db beside it.</summary>
+    private byte[] LeftoverLog()
+    {
+        var elsewhere = _folder.File("elsewhere.db");
+        using (var writer = new SqliteKeyValueStore(elsewhere))
+        {
+            writer.SetInt("coins", 250);
+            File.Copy(elsewhere + "-wal", DbPath + "-wal");
+        }
+        foreach (var file in Directory.GetFiles(_folder.Path, "elsewhere.db*")) File.Delete(file);
+        var bytes = File.ReadAllBytes(DbPath + "-wal");
+        Assert.NotEmpty(bytes);
+        return bytes;
+    }
+
     [Theory]
     [InlineData("text in an integer", 1, "'abc'")]
     [InlineData("integer out of range", 1, "1099511627776")]

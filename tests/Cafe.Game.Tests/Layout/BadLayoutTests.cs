@@ -89,7 +89,7 @@ public sealed class BadLayoutTests : LayoutTest
         Build();
 
         var piece = Assert.Single(Pieces(), p => p.Category == SceneObjType.Decoration);
-        Assert.Equal((x, y), (piece.currentGridCell!.x, piece.currentGridCell.y));
+        Assert.Equal((plane, x, y), (piece.currentGridCell!.type, piece.currentGridCell.x, piece.currentGridCell.y));
         var error = Assert.Single(Errors, e => e.Contains("twice") || e.Contains("again"));
         Assert.Contains(GameDataKey.GridSaveInfo, error);
         Assert.Equal(original, Stored(GameDataKey.GridSaveInfo + ".corrupt"));
