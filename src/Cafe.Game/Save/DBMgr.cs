@@ -18,15 +18,6 @@ public sealed class DBMgr
     /// <summary>The save record, created (and so loaded) on first access.</summary>
     public UserInfo userInfo => _userInfo ??= new UserInfo();
 
-    /// <summary>From now on every rating change re-checks what it unlocks.</summary>
-    public void Init() => EventCenter.instance.AddEventListener(EventName.ChangeScore, CheckUnlock);
-
-    private void CheckUnlock()
-    {
-        Layout.FurnitureMgr.Instance.CheckUnlockByScoreChange();
-        Service.Dishes.DishMgr.instance.ChecklockDishListByChangeScore();
-    }
-
     /// <summary>The sign board is always open; the stored switch is not consulted.</summary>
     public int GetOpenSignboardState() => 1;
     public void SetOpenSignboardState() => Open(userInfo.openSignBoard);

@@ -19,7 +19,7 @@ public static class CanvasPlace
         if (target == null) return Vector2.Zero;
         if (target.GetComponent<UiRect>() is { } rect)
             return rect.HasLayout ? rect.CanvasRect.Center - Half : rect.AnchoredPosition;
-        var p = CommonUtil.WorldToUIPos(target.Position, target.World);
+        var p = ScreenUtil.WorldToUIPos(target.Position, target.World);
         return new Vector2(p.X, p.Y);
     }
 

@@ -114,16 +114,6 @@ public class SaveRecordTests : GameTest
     }
 
     [Fact]
-    public void Init_listens_to_rating_changes()
-    {
-        var db = new DBMgr();
-        db.Init();
-        // The bus now knows ChangeScore as an event without argument.
-        Assert.Throws<InvalidOperationException>(() => EventCenter.instance.EventTrigger(EventName.ChangeScore, 1));
-        EventCenter.instance.EventTrigger(EventName.ChangeScore);
-    }
-
-    [Fact]
     public void The_customer_unlock_count_reads_one_when_absent_under_both_names()
     {
         Assert.Equal(1, GameDataMgr.getInteger(GameDataKey.CustomerUnlockCount, 1));

@@ -145,6 +145,29 @@ public sealed class CustomerVisitTests : GameTest
         Assert.Equal([EventName.AddCustomerToServe, EventName.OrderFinish], _events);
     }
 
+    [Theory]
+    // where the guest waits while a lesson is on the screen, the patience there
+    [InlineData(0, State.LineUpIdle, Customer.QueuePatience)]
+    [InlineData(2, State.WaitToServe, Customer.ServicePatience)]
+    public void While_a_lesson_is_on_the_screen_waiting_guests_keep_their_patience(int seats, State waiting, float patience)
+    {
+        var cafe = Open(seats);
+        var customer = cafe.Spawn();
+        var complaints = 0;
+        customer.Complained += (_, _) => complaints++;
+        cafe.RunUntil(customer, waiting);
+        MainGameLogic.InTutor = true;
+
+        cafe.Run(patience + 10);
+
+        Assert.Equal(waiting, customer.m_CustomerState);
+        Assert.Equal(0, complaints);
+        Assert.False(customer.nothappy);
+        MainGameLogic.InTutor = false;
+        cafe.RunUntil(customer, State.Leave, patience + 2);
+        Assert.Equal(State.Leave, customer.m_CustomerState);
+    }
+
     [Fact]
     public void Two_dishes_of_one_machine_take_two_taps_and_the_wrong_machine_does_nothing()
     {

@@ -141,7 +141,7 @@ public sealed class CameraController : Behaviour
 
     public (float X, float Z) PanLimits(float size)
     {
-        var extra = (defaultZoomSize - size) * CommonUtil.widthRation();
+        var extra = (defaultZoomSize - size) * ScreenUtil.widthRation();
         return (extra + 20f, extra + 18f);
     }
 

@@ -109,7 +109,7 @@ public sealed class OperatePanel : UIPanel
     {
         if (fanRoot == null) return;
         var world = isNeedPos || targetTrans == null ? inputPos : targetTrans.Position;
-        var canvas = CommonUtil.WorldToUIPos(world, World);
+        var canvas = ScreenUtil.WorldToUIPos(world, World);
         var at = new Vector2(canvas.X, canvas.Y - Drop);
         if (at == _lastPlace) return;
         _lastPlace = at;

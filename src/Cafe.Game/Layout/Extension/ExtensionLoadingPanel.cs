@@ -42,7 +42,7 @@ public sealed class ExtensionLoadingPanel : UIPanel
         if (topImage != null)
         {
             _signRestY = topImage.AnchoredPosition.Y;
-            var ratio = CommonUtil.screenRation() < 1 ? CommonUtil.heightRation() : CommonUtil.widthRation();
+            var ratio = ScreenUtil.screenRation() < 1 ? ScreenUtil.heightRation() : ScreenUtil.widthRation();
             topImage.Owner.LocalScale = new Vector3(ratio, ratio, 1);
         }
     }

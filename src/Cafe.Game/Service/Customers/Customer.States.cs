@@ -69,10 +69,10 @@ public sealed partial class Customer
                 else if (PathFailed || refindPath) m_CustomerState = CustomerState.ToLineUpPos;
                 else CheckFreePos();
                 break;
-            case CustomerState.LineUpIdle: WaitInQueue(dt); break;
+            case CustomerState.LineUpIdle: WaitInQueue(PatienceStep(dt)); break;
             case CustomerState.GoToTable: WalkToSeat(dt); break;
             case CustomerState.ToSit: SitDown(dt, CustomerState.WaitToServe); break;
-            case CustomerState.WaitToServe: WaitForService(dt); break;
+            case CustomerState.WaitToServe: WaitForService(PatienceStep(dt)); break;
             case CustomerState.Eating: Eat(dt); break;
             case CustomerState.Leave:
                 if (Arrived) Owner.Destroy();
@@ -80,6 +80,9 @@ public sealed partial class Customer
                 break;
         }
     }
+
+    /// <summary>Waiting does not count while a lesson holds the player's hands.</summary>
+    private static float PatienceStep(float dt) => MainGameLogic.InTutor ? 0 : dt;
 
     private void WaitInQueue(float dt)
     {

@@ -1,10 +1,12 @@
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Tweening;
 
 namespace Cafe.Game.Shell;
 
 /// <summary>Configuration, enumeration, grid look-up and platform helpers shared by every manager.</summary>
-public static partial class CommonUtil
+public static class CommonUtil
 {
     /// <summary>
     /// The text of <paramref name="_filePath"/> in the persistent data folder when that file
@@ -69,4 +71,27 @@ public static partial class CommonUtil
     public static bool IsIOS() => false;
     public static bool ChineseVersion() => false;
     public static string getPlatform() => "Desktop";
+
+    /// <summary>A screen between 0.625 and 1.6 wide per unit of height is tablet-shaped.</summary>
+    public static bool isPad()
+    {
+        var screen = World.Current?.Screen;
+        if (screen == null || screen.Height <= 0) return false;
+        var ratio = (float)screen.Width / screen.Height;
+        return ratio is >= 0.625f and <= 1.6f;
+    }
+
+    public static bool IsIphoneXAbove() => false;
+
+    public static void SetActive(SceneObject? obj, bool show) => obj?.SetActive(show);
+
+    /// <summary>The squash-and-stretch of a tapped machine or piece of furniture.</summary>
+    public static void SelectAnimation(SceneObject target)
+    {
+        Tweens.Kill(target);
+        var squash = Tweens.Sequence(target);
+        squash.Append(target.TweenScaleY(0.75f, 0.1f)).Join(target.TweenScaleX(1.15f, 0.1f));
+        squash.Append(target.TweenScaleX(0.85f, 0.1f)).Join(target.TweenScaleY(1.15f, 0.1f));
+        squash.Append(target.TweenScaleX(1f, 0.15f)).Join(target.TweenScaleY(1f, 0.15f));
+    }
 }

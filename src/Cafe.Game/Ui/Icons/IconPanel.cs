@@ -138,7 +138,7 @@ public sealed partial class IconPanel : UIPanel
     {
         if (pressIcon != null) pressIcon.FillAmount = time / HoldSeconds;
         if (rectRoot == null) return;
-        var canvas = CommonUtil.WorldToUIPos(pos, World);
+        var canvas = ScreenUtil.WorldToUIPos(pos, World);
         var at = new Vector2(canvas.X, canvas.Y) + HoldRingOffset;
         if (Vector2.DistanceSquared(rectRoot.AnchoredPosition, at) >= 1e-10f) rectRoot.AnchoredPosition = at;
     }

@@ -97,7 +97,10 @@ public sealed class GameSceneState : ISceneState
         StoryScene.OnCafeReady(GameWorld.Current);
         staff?.StartCreateCanUnlockStaff();
         staff?.SetCurrentCookPos();
-        (DBMgr.Instance ?? new DBMgr()).Init();
+        _ = DBMgr.Instance ?? new DBMgr();
+        // From now on every rating change re-checks what it unlocks: pieces first, then dishes.
+        EventCenter.instance.AddEventListener(EventName.ChangeScore, FurnitureMgr.Instance.CheckUnlockByScoreChange);
+        EventCenter.instance.AddEventListener(EventName.ChangeScore, DishMgr.instance.ChecklockDishListByChangeScore);
     }
 
     public override void StateUpdate()

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
-using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
-using Cafe.Game.Ui;
 
-namespace Cafe.Game.Shell;
+namespace Cafe.Game.Ui;
 
 // Screen, canvas and world conversions against the main canvas (1920 × 1080 reference).
-public static partial class CommonUtil
+public static class ScreenUtil
 {
     private static Vector2 CanvasSize =>
         UIMgr.Instance?.CanvasSize ?? new Vector2(ScreenAdaptation.ReferenceWidth, ScreenAdaptation.ReferenceHeight);
@@ -25,17 +23,6 @@ public static partial class CommonUtil
         var canvas = CanvasSize;
         return canvas.X / canvas.Y >= size.X / size.Y ? canvas.X / size.X : canvas.Y / size.Y;
     }
-
-    /// <summary>A screen between 0.625 and 1.6 wide per unit of height is tablet-shaped.</summary>
-    public static bool isPad()
-    {
-        var screen = World.Current?.Screen;
-        if (screen == null || screen.Height <= 0) return false;
-        var ratio = (float)screen.Width / screen.Height;
-        return ratio is >= 0.625f and <= 1.6f;
-    }
-
-    public static bool IsIphoneXAbove() => false;
 
     /// <summary>A panel element's anchored position, or a scene object's place on the canvas.</summary>
     public static Vector3 WorldToUIPos(SceneObject? obj)
@@ -59,18 +46,6 @@ public static partial class CommonUtil
         var camera = MainCamera(world);
         if (camera == null) return Vector3.Zero;
         return ViewportToCanvas(camera.ScreenToViewportPoint(new Vector3(screenPosition, camera.NearClip)));
-    }
-
-    public static void SetActive(SceneObject? obj, bool show) => obj?.SetActive(show);
-
-    /// <summary>The squash-and-stretch of a tapped machine or piece of furniture.</summary>
-    public static void SelectAnimation(SceneObject target)
-    {
-        Tweens.Kill(target);
-        var squash = Tweens.Sequence(target);
-        squash.Append(target.TweenScaleY(0.75f, 0.1f)).Join(target.TweenScaleX(1.15f, 0.1f));
-        squash.Append(target.TweenScaleX(0.85f, 0.1f)).Join(target.TweenScaleY(1.15f, 0.1f));
-        squash.Append(target.TweenScaleX(1f, 0.15f)).Join(target.TweenScaleY(1f, 0.15f));
     }
 
     private static Camera? MainCamera(World? world)
