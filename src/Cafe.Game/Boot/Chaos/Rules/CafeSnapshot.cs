@@ -33,7 +33,8 @@ public sealed class CafeSnapshot
         var tasks = TaskMgr.instance;
         s.Add("tasks collected", tasks.TaskIndex);
         if (tasks.curTask is { } task) s.Add($"task {task.id} progress", $"{task.GetProgress()} done {task.CheckComplete()}");
-        s.Add("tutorial step", MainGameLogic.tutorStep);
+        // As stored: the menu board sets the step back in memory alone, to show its selection step again.
+        s.Add("tutorial step", GameDataMgr.getInteger(GameDataKey.TutorIndex, 0));
 
         var user = DBMgr.User;
         foreach (var (plane, layout) in user.gridSaveDict.Dict) s.AddLayout(plane, layout);

@@ -12,7 +12,7 @@ public sealed class MachinesStand : ICafeRule
 {
     public const double GraceSeconds = 1;
 
-    private readonly Lasting<(object Who, string Fault)> _faults = new();
+    private readonly Lasting<(object Who, object Fault)> _faults = new();
 
     public string Name => "machines";
 
@@ -23,23 +23,19 @@ public sealed class MachinesStand : ICafeRule
         if (MachineMgr.instance is not { } registry) return null;
         var now = world.Clock.Time;
         string? broken = null;
-        foreach (var (type, machine) in registry.machines)
-            broken ??= Gone(machine, now, $"the {type} machine orders use");
-        foreach (var (type, machine) in registry.machinesNeedCook)
-            broken ??= Gone(machine, now, $"the {type} machine waiting for a cook");
-        foreach (var (id, machine) in registry.machineWithId)
-            broken ??= Gone(machine, now, $"machine {id}");
+        foreach (var machine in registry.machines.Values) broken ??= Gone(machine, now, "that orders use");
+        foreach (var machine in registry.machinesNeedCook.Values) broken ??= Gone(machine, now, "waiting for a cook");
+        foreach (var machine in registry.machineWithId.Values) broken ??= Gone(machine, now, "known by its device id");
         foreach (var customer in CafeCensus.Of(world).Customers)
         {
             // A story guest orders the dish of its story, whether or not its machine is in yet: the game sends the player to the store for it.
             if (customer.m_CustomerState != Customer.CustomerState.WaitToServe || customer.IsStoryCustomer) continue;
             foreach (var dish in customer.currentOrderInfo)
             {
-                var maker = registry.getMachine(dish.MachineType);
-                var fault = $"{customer.Owner.Name} ({customer.m_CustomerState}) waits for {dish.DishName} ({dish.MachineType}), which no machine standing in the café makes " +
-                            $"(usable: {string.Join(", ", registry.machines.Keys)}; waiting for a cook: {string.Join(", ", registry.machinesNeedCook.Keys)})";
-                if (maker is { Owner.IsDestroyed: false }) continue;
-                if (_faults.Holds((customer, fault), now) > GraceSeconds) broken ??= fault;
+                if (registry.getMachine(dish.MachineType) is { Owner.IsDestroyed: false }) continue;
+                if (_faults.Holds((customer, dish.MachineType), now) <= GraceSeconds) continue;
+                broken ??= $"{customer.Owner.Name} ({customer.m_CustomerState}) waits for {dish.DishName} ({dish.MachineType}), which no machine standing in the café makes " +
+                           $"(usable: {string.Join(", ", registry.machines.Keys)}; waiting for a cook: {string.Join(", ", registry.machinesNeedCook.Keys)})";
             }
         }
         _faults.Sweep();
@@ -48,8 +44,7 @@ public sealed class MachinesStand : ICafeRule
 
     private string? Gone(Machine machine, double now, string what)
     {
-        if (!machine.Owner.IsDestroyed) return null;
-        var fault = $"{what} is registered but no longer stands in the café";
-        return _faults.Holds((machine, fault), now) > GraceSeconds ? fault : null;
+        if (!machine.Owner.IsDestroyed || _faults.Holds((machine, what), now) <= GraceSeconds) return null;
+        return $"the {machine.machineType} machine {what} is registered but no longer stands in the café";
     }
 }

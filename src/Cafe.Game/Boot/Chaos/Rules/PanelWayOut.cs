@@ -12,7 +12,8 @@ namespace Cafe.Game.Boot.Chaos;
 /// <summary>
 /// No pop-up, overlay or tutorial step holds the screen for more than <see cref="HoldSeconds"/>
 /// without a way out that works: once one has, the rule tries its way out as a player would
-/// (its close button, the step's continue button or target, Escape) and it must be gone within
+/// (its close button, or that of a pop-up over it; the step's continue button or target;
+/// Escape) and it must be gone within
 /// <see cref="TrySeconds"/>.
 /// </summary>
 public sealed class PanelWayOut : ICafeRule
@@ -94,7 +95,7 @@ public sealed class PanelWayOut : ICafeRule
         var at = holder switch
         {
             TutorialHold => TutorialWayOut(world),
-            UIPanel panel => CloseButton(world, panel),
+            UIPanel panel => CloseButton(world, panel) ?? Holders().OfType<UIPanel>().Select(p => CloseButton(world, p)).FirstOrDefault(at => at != null),
             _ => null,
         };
         if (at is { } point) input.ReportFinger(TutorialReader.Finger, point);
