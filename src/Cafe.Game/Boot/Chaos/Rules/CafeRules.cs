@@ -18,6 +18,7 @@ public sealed class CafeRules(IReadOnlyList<ICafeRule> rules)
         new NobodyStuck(),
         new PanelWayOut(),
         new TextFits(),
+        new LayoutOwned(),
     ]);
 
     public void Attach(World world)
