@@ -37,7 +37,7 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Draws between Raylib's BeginDrawing and EndDrawing; the window holds the whole picture afterwards.</summary>
     public void Draw(World world, UiSystem ui)
     {
-        var commands = ui.BuildDrawList();
+        var commands = ui.DrawListOfLayout();
         _ui.Prepare(commands);
         var smooth = RenderSettings.Of(world).UseMsaa(DeviceInfo.Current);
         _msaa.Begin(smooth);

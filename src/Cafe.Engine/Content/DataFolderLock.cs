@@ -1,3 +1,4 @@
+using Cafe.Engine.Platform;
 using System.Security.Cryptography;
 using System.Text;
 

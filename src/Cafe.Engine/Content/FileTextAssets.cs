@@ -39,16 +39,38 @@ public sealed class FileTextAssets : ITextAssets
         return null;
     }
 
-    /// <summary>Resource paths (no extension) of every asset under the folder, sorted ordinally, each once.</summary>
+    /// <summary>
+    /// Resource paths (no extension) of every asset under the folder, sorted ordinally, each
+    /// once. A folder that cannot be read is logged and left out; the rest is listed.
+    /// </summary>
     public IEnumerable<string> List(string folderPath)
     {
         if (Resolve(folderPath, allowRoot: true) is not { } folder || !Directory.Exists(folder)) return [];
-        return Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+        return FilesUnder(folder)
             .Where(file => Extensions.Contains(Path.GetExtension(file)))
             .Select(file => Path.GetRelativePath(_root, Path.ChangeExtension(file, null)).Replace(Path.DirectorySeparatorChar, '/'))
             .Distinct()
             .Order(StringComparer.Ordinal)
             .ToList();
+    }
+
+    private static List<string> FilesUnder(string folder)
+    {
+        var files = new List<string>();
+        var folders = new Stack<string>([folder]);
+        while (folders.TryPop(out var next))
+        {
+            try
+            {
+                files.AddRange(Directory.EnumerateFiles(next));
+                foreach (var inner in Directory.EnumerateDirectories(next)) folders.Push(inner);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Assets: the folder {next} cannot be read: {e.Message}");
+            }
+        }
+        return files;
     }
 
     /// <summary>The full path the resource path names under the root, or null (logged) when it is not allowed.</summary>

@@ -1,12 +1,10 @@
-using Cafe.Engine.Content;
-
 namespace Cafe.Engine.Platform;
 
 /// <summary>Debug lines go to the log file and the sinks only, never to the console.</summary>
 public enum LogLevel { Info, Warning, Error, Debug }
 
-/// <summary>One logged line, as handed to every sink; <paramref name="World"/> is the world current on the logging thread, if any.</summary>
-public readonly record struct LogLine(DateTime Time, LogLevel Level, string Text, Scene.World? World = null)
+/// <summary>One logged line, as handed to every sink; <paramref name="Owner"/> is what the logging thread was working for (its current world), if anything.</summary>
+public readonly record struct LogLine(DateTime Time, LogLevel Level, string Text, object? Owner = null)
 {
     public override string ToString() =>
         $"{Time:yyyy-MM-dd HH:mm:ss.fff} {Level switch { LogLevel.Info => "INFO ", LogLevel.Warning => "WARN ", LogLevel.Debug => "DEBUG", _ => "ERROR" }} {Text}";
@@ -23,6 +21,14 @@ public static class Log
     private static readonly object Gate = new();
     private static Action<LogLine>[] _sinks = [];
     private static StreamWriter? _file;
+    [ThreadStatic] private static object? _threadOwner;
+
+    /// <summary>What this thread's lines belong to from now on (the world it steps); set by the scene layer.</summary>
+    public static object? ThreadOwner
+    {
+        get => _threadOwner;
+        set => _threadOwner = value;
+    }
 
     /// <summary>When false nothing goes to the console (tests keep their output readable).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -38,7 +44,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        var line = new LogLine(DateTime.Now, level, text, Scene.World.CurrentOnThread);
+        var line = new LogLine(DateTime.Now, level, text, _threadOwner);
         lock (Gate)
         {
             if (ConsoleEnabled && level != LogLevel.Debug)
@@ -59,13 +65,13 @@ public static class Log
     }
 
     /// <summary>
-    /// Adds a sink that hears only the lines logged while <paramref name="world"/> was current
-    /// on the logging thread, so worlds running side by side keep their lines apart.
+    /// Adds a sink that hears only the lines logged while <paramref name="owner"/> (a world) was
+    /// the logging thread's owner, so worlds running side by side keep their lines apart.
     /// </summary>
-    public static IDisposable AddSink(Action<LogLine> sink, Scene.World world) =>
+    public static IDisposable AddSink(Action<LogLine> sink, object owner) =>
         AddSink(line =>
         {
-            if (line.World == world) sink(line);
+            if (line.Owner == owner) sink(line);
         });
 
     /// <summary>Appends every later line to the file (created with its folder when missing; never through a symbolic link).</summary>

@@ -28,9 +28,11 @@ public static class ProcessLocale
     }
 
     /// <summary>The locale the variables name (LC_ALL, LC_MESSAGES, LANG, the first set), null for none or the plain C locale.</summary>
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     private static string? Named(Func<string, string?> environment)
     {
-        var locale = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(environment).FirstOrDefault(v => !string.IsNullOrEmpty(v));
+        var locale = LocaleVariables.Select(environment).FirstOrDefault(v => !string.IsNullOrEmpty(v));
         var tag = locale?.Split('.', '@')[0];
         return tag is null or "C" or "POSIX" ? null : locale;
     }

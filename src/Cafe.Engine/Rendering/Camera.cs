@@ -42,7 +42,7 @@ public sealed partial class Camera : Component
 }
 
 /// <summary>Remembers the main camera of a world.</summary>
-public sealed class CameraRegistry : Core.IFrameSystem
+public sealed class CameraRegistry : Scene.IFrameSystem
 {
     public int Order => int.MaxValue;
     public Camera? Main { get; set; }

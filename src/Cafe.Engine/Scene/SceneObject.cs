@@ -1,3 +1,4 @@
+using Cafe.Engine.Core;
 namespace Cafe.Engine.Scene;
 
 /// <summary>
@@ -46,8 +47,8 @@ public sealed partial class SceneObject
     public bool IsPersistent { get; internal set; }
 
     public SceneObject? Parent => _parent;
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyItems<SceneObject> Children => new(_children);
+    public ReadOnlyItems<Component> Components => new(_components);
     public SceneObject Root => _parent?.Root ?? this;
 
     public override string ToString() => $"SceneObject({Name})";

@@ -38,7 +38,7 @@ public sealed class World
     public static World? Current
     {
         get => _threadCurrent ?? _current;
-        set { _current = value; _threadCurrent = value; }
+        set { _current = value; _threadCurrent = value; Log.ThreadOwner = value; }
     }
 
     /// <summary>The world this thread set as current, without the process-wide fallback.</summary>
@@ -66,8 +66,13 @@ public sealed class World
     {
         var before = _threadCurrent;
         _threadCurrent = this;
+        Log.ThreadOwner = this;
         try { RunFrame(deltaSeconds); }
-        finally { _threadCurrent = before; }
+        finally
+        {
+            _threadCurrent = before;
+            Log.ThreadOwner = before;
+        }
     }
 
     private void RunFrame(float deltaSeconds)

@@ -24,6 +24,12 @@ public interface IKeyValueStore : IDisposable
     string GetString(string key, string defaultValue = "");
     bool HasKey(string key);
 
+    /// <summary>
+    /// Goes up with every write, copy and deletion; while it stands, every key reads as it did,
+    /// so a reader may keep what it read until it moves.
+    /// </summary>
+    long Changes { get; }
+
     /// <summary>How the key's value can be read; null when the key is absent. Reads nothing into the log.</summary>
     ValueKind? KindOf(string key);
 

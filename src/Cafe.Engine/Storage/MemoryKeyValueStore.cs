@@ -7,6 +7,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public int Count => _entries.Count;
 
+    public long Changes { get; private set; }
+
     public void SetInt(string key, int value) => Put(key, StoredKind.Int, value);
     public void SetFloat(string key, float value) => Put(key, StoredKind.Float, value);
 
@@ -38,6 +40,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(copyKey);
         if (!_entries.TryGetValue(key, out var entry)) return false;
         _entries[copyKey] = entry;
+        Changes++;
         return true;
     }
 
@@ -53,9 +56,14 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _entries.Remove(key);
+        Changes++;
     }
 
-    public void DeleteAll() => _entries.Clear();
+    public void DeleteAll()
+    {
+        _entries.Clear();
+        Changes++;
+    }
 
     public void Dispose() { }
 
@@ -63,6 +71,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _entries[key] = (kind, value);
+        Changes++;
     }
 
     private T Get<T>(string key, StoredKind kind, T defaultValue)

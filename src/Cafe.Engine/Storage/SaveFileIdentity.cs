@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
 
@@ -35,8 +36,8 @@ internal static class SaveFileIdentity
 
     public static SaveFileKind Judge(SqliteConnection connection)
     {
-        var applicationId = Convert.ToInt32(Scalar(connection, "PRAGMA application_id;"));
-        var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version;"));
+        var applicationId = Convert.ToInt32(Scalar(connection, "PRAGMA application_id;"), CultureInfo.InvariantCulture);
+        var version = Convert.ToInt32(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
         if (applicationId == ApplicationId) return version > FormatVersion ? SaveFileKind.Newer : SaveFileKind.Ours;
         if (applicationId != 0) return SaveFileKind.Foreign;
 
@@ -73,8 +74,8 @@ internal static class SaveFileIdentity
     private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
 
     public static bool IsMarkedCurrent(SqliteConnection connection) =>
-        Convert.ToInt32(Scalar(connection, "PRAGMA application_id;")) == ApplicationId
-        && Convert.ToInt32(Scalar(connection, "PRAGMA user_version;")) == FormatVersion;
+        Convert.ToInt32(Scalar(connection, "PRAGMA application_id;"), CultureInfo.InvariantCulture) == ApplicationId
+        && Convert.ToInt32(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture) == FormatVersion;
 
     private static object? Scalar(SqliteConnection connection, string sql)
     {

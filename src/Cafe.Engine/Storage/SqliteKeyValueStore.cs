@@ -35,6 +35,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private const int SqliteNotADatabase = 26;
     private const int DbConfigNoCheckpointOnClose = 1006;
     private const int BusyTimeoutSeconds = 2;
+    private static readonly StoreProblem Newer = new(StoreProblemKind.NewerFormat, "the save was written by a later version of the game");
 
     private SqliteConnection? _connection;
     private Statements? _sql;
@@ -47,6 +48,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public event Action<StoreProblem>? ProblemFound;
 
+    public long Changes { get; private set; }
+
     public SqliteKeyValueStore(string filePath)
     {
         FilePath = Path.GetFullPath(filePath);
@@ -55,12 +58,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void SetInt(string key, int value)
     {
+        Changes++;
         if (_memory != null) _memory.SetInt(key, value);
         else if (!Write(key, StoredKind.Int, value)) _memory!.SetInt(key, value);
     }
 
     public void SetFloat(string key, float value)
     {
+        Changes++;
         // SQLite has no NaN; it is kept as NULL.
         if (_memory != null) _memory.SetFloat(key, value);
         else if (!Write(key, StoredKind.Float, float.IsNaN(value) ? DBNull.Value : (double)value)) _memory!.SetFloat(key, value);
@@ -68,6 +73,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void SetString(string key, string value)
     {
+        Changes++;
         ArgumentNullException.ThrowIfNull(value);
         if (_memory != null) _memory.SetString(key, value);
         else if (!Write(key, StoredKind.String, value)) _memory!.SetString(key, value);
@@ -128,6 +134,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(copyKey);
+        Changes++;
         if (_memory != null) return _memory.CopyKey(key, copyKey);
         if (!HasKey(key)) return false;
         _sql!.CopyFrom.Value = key;
@@ -138,6 +145,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void DeleteKey(string key)
     {
+        Changes++;
         ArgumentNullException.ThrowIfNull(key);
         if (_memory != null)
         {
@@ -150,6 +158,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void DeleteAll()
     {
+        Changes++;
         if (_memory != null) _memory.DeleteAll();
         else if (!Execute(_sql!.DeleteAll, "delete all keys")) _memory!.DeleteAll();
     }
@@ -246,8 +255,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             // give it a -wal and -shm of ours.
             if (File.Exists(FilePath) && SaveFileIdentity.IsNewerOnDisk(FilePath))
             {
-                var newer = new StoreProblem(StoreProblemKind.NewerFormat, "the save was written by a later version of the game");
-                if (!OpenForReadingOnly(newer)) StopWriting(newer, copyFile: false);
+                if (!OpenForReadingOnly(Newer)) StopWriting(Newer, copyFile: false);
                 return;
             }
             if (File.Exists(FilePath)) OpenExisting();
@@ -303,7 +311,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 MoveAsideAndStartFresh("foreign", "is another program's database, not a Corner Café save");
                 break;
             case SaveFileKind.Newer:
-                StopWriting(new StoreProblem(StoreProblemKind.NewerFormat, "the save was written by a later version of the game"), copyFile: true);
+                StopWriting(Newer, copyFile: true);
                 break;
             default:
                 StopWriting(WriteAccess.Diagnose(FilePath, "the database opened read-only"), copyFile: true);

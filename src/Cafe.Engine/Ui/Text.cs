@@ -30,6 +30,12 @@ public sealed class Text : UiGraphic
     public TextOverflow Overflow { get; set; } = TextOverflow.Visible;
     public TextFit Fit { get; set; } = TextFit.None;
 
+    /// <summary>
+    /// How many characters of the text are drawn, from its start (negative: all). The text is
+    /// laid out whole, so revealing it a little at a time never moves what is already shown.
+    /// </summary>
+    public int VisibleCharacters { get; set; } = -1;
+
     /// <summary>Labels do not catch touches unless asked to, so they never hide the button under them.</summary>
     public override bool RaycastTarget { get; set; }
 

@@ -86,11 +86,14 @@ internal static class UiDrawListBuilder
         var top = block + (size.Y - block) * align.Y;
         var m = r.LocalToScreen;
         var placed = new TextLine[lines.Count];
+        var left = text.VisibleCharacters < 0 ? int.MaxValue : text.VisibleCharacters;
         for (var i = 0; i < lines.Count; i++)
         {
             var x = (size.X - lines[i].Width) * align.X;
             var topLeft = Vector2.Transform(new Vector2(x, top - i * lineHeight), m);
-            placed[i] = new TextLine(lines[i].Text, topLeft, lines[i].Width * box.ScaleX);
+            var shown = lines[i].Text.Length <= left ? lines[i].Text : lines[i].Text[..left];
+            left = Math.Max(0, left - lines[i].Text.Length);
+            placed[i] = new TextLine(shown, topLeft, lines[i].Width * box.ScaleX);
         }
         var clipped = text.Overflow == TextOverflow.Clip;
         if (clipped) into.Add(new PushClipCommand(e.Clip is { } c ? c.Intersect(box.Bounds) : box.Bounds));

@@ -13,7 +13,9 @@ namespace Cafe.Engine.Ui;
 public sealed class UiSystem : IFrameSystem
 {
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _sorted = [];
     private readonly List<ScrollList> _scrollLists = [];
+    private readonly List<ScrollList> _stepping = [];
     private readonly List<UiDrawCommand> _drawList = [];
     private readonly UiTree _tree = new();
     private readonly UiPointerDispatcher _pointers;
@@ -33,7 +35,7 @@ public sealed class UiSystem : IFrameSystem
     public float WheelStep { get; set; } = 120f;
 
     /// <summary>Canvases in drawing order.</summary>
-    public IReadOnlyList<Canvas> Canvases => SortedCanvases();
+    public IReadOnlyList<Canvas> Canvases => SortCanvases();
 
     public void Tick(World world)
     {
@@ -41,7 +43,10 @@ public sealed class UiSystem : IFrameSystem
         Layout();
         var dt = world.Clock.UnscaledDeltaTime;
         var moved = false;
-        foreach (var list in _scrollLists.ToArray()) moved |= list.Step(dt);
+        // A copy: a list's step may make or remove lists.
+        _stepping.Clear();
+        _stepping.AddRange(_scrollLists);
+        foreach (var list in _stepping) moved |= list.Step(dt);
         if (moved) Layout();
     }
 
@@ -49,18 +54,27 @@ public sealed class UiSystem : IFrameSystem
     public void Layout()
     {
         var screen = ScreenOf();
-        foreach (var canvas in SortedCanvases())
+        foreach (var canvas in SortCanvases())
         {
             if (canvas.IsRoot && canvas.Owner.ActiveInHierarchy && !canvas.Owner.IsDestroyed)
                 UiLayout.LayoutCanvas(canvas, screen.Width, screen.Height);
         }
-        _tree.Rebuild(SortedCanvases());
+        _tree.Rebuild(_sorted);
     }
 
     /// <summary>Lays out and returns this frame's draw commands in order (screen pixels, y up). The list is reused.</summary>
     public IReadOnlyList<UiDrawCommand> BuildDrawList()
     {
         Layout();
+        return DrawListOfLayout();
+    }
+
+    /// <summary>
+    /// The draw commands of the UI as the last layout placed it: what a host draws right after
+    /// the world's step, whose last work was that layout. The list is reused.
+    /// </summary>
+    public IReadOnlyList<UiDrawCommand> DrawListOfLayout()
+    {
         UiDrawListBuilder.Build(_tree, _drawList);
         return _drawList;
     }
@@ -106,11 +120,19 @@ public sealed class UiSystem : IFrameSystem
 
     private ScreenInfo ScreenOf() => _world?.Screen ?? new ScreenInfo();
 
-    private List<Canvas> SortedCanvases()
+    private List<Canvas> SortCanvases()
     {
-        // Stable: equal sort orders keep the order the canvases were made in.
-        var sorted = _canvases.Where(c => c.IsAttached && !c.Owner.IsDestroyed).ToList();
-        return sorted.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        // An insertion sort is stable (equal sort orders keep the order the canvases were made
+        // in), allocates nothing and is quick over the few canvases a game has.
+        _sorted.Clear();
+        foreach (var c in _canvases)
+        {
+            if (!c.IsAttached || c.Owner.IsDestroyed) continue;
+            var at = _sorted.Count;
+            while (at > 0 && _sorted[at - 1].SortOrder > c.SortOrder) at--;
+            _sorted.Insert(at, c);
+        }
+        return _sorted;
     }
 
     private static bool IsRaycastTarget(UiRect r)

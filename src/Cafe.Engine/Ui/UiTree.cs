@@ -16,9 +16,9 @@ internal sealed class UiTree
 
     private readonly List<Entry> _entries = [];
 
-    public IReadOnlyList<Entry> Entries => _entries;
+    public List<Entry> Entries => _entries;
 
-    public void Rebuild(IEnumerable<Canvas> canvasesInOrder)
+    public void Rebuild(List<Canvas> canvasesInOrder)
     {
         _entries.Clear();
         foreach (var canvas in canvasesInOrder)

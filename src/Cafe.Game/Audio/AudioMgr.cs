@@ -115,12 +115,6 @@ public sealed class AudioMgr : Behaviour
         if (musicSource != null) musicSource.Pitch = speed;
     }
 
-    /// <summary>How long the switch's own shake lasts, so the player sees what it does.</summary>
-    public const long VibrateMilliseconds = 250;
-
-    /// <summary>A desktop has no vibration: the setting shakes the camera instead (when it is on).</summary>
-    public void Vibrate() => VexoSDK.VexoToolsManager.Vibrator(VibrateMilliseconds);
-
     private static float MusicVolume() => GameDataMgr.getFLoat(GameDataKey.Music_on, 0.5f);
 
     internal static string ClipPath(AudioInfo info) => "Audio/" + info.audioData.resourceName;

@@ -202,7 +202,7 @@ public static class BenchCafe
             return obj;
         }
 
-        public IEnumerable<SceneObject> Pieces(string template, params (Vector3 At, float Turn)[] spots) =>
+        public List<SceneObject> Pieces(string template, params (Vector3 At, float Turn)[] spots) =>
             spots.Select(s => Piece(template, s.At, s.Turn)).OfType<SceneObject>().ToList();
     }
 }

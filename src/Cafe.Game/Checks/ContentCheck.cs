@@ -35,6 +35,7 @@ public static class ContentCheck
         var recorder = new ReadRecorder(assets);
         var start = GameStart.Create(new StartSettings(noData, recorder, new MemoryKeyValueStore()));
         var context = new CheckContext(start.World, recorder);
+        start.World.Services.Get<TableRecords>();
         try
         {
             using (Log.AddSink(line =>
@@ -54,6 +55,9 @@ public static class ContentCheck
                 StreetCheck.Run(context);
                 SoundCheck.Run(context);
                 TextCheck.Run(context);
+                FieldCheck.Run(context);
+                PlaceholderCheck.Run(context);
+                RequirementCheck.Run(context);
                 // A table no loader read is content the game never shows, and that nothing here checked.
                 foreach (var table in assets.List(TablesFolder).Where(t => !recorder.WasRead(t)))
                     context.Report(table, null, null, "no part of the game reads this table");
@@ -79,6 +83,12 @@ public static class ContentCheck
             output.WriteLine($"Content check: there is no folder {resourceRoot}");
             return NoFolder;
         }
+        if (Unreadable(resourceRoot) is { } why)
+        {
+            output.WriteLine($"{resourceRoot}: the folder cannot be read ({why})");
+            output.WriteLine($"Content check: 1 problem in {resourceRoot}");
+            return ProblemsFound;
+        }
         // The loaders' own lines come back as problems below; they are not printed twice.
         var console = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
@@ -96,6 +106,21 @@ public static class ContentCheck
             ? $"Content check: no problem in {resourceRoot}"
             : $"Content check: {problems.Count} problem{(problems.Count == 1 ? "" : "s")} in {resourceRoot}");
         return problems.Count == 0 ? 0 : ProblemsFound;
+    }
+
+    /// <summary>Why the folder's entries cannot be listed; null when they can.</summary>
+    private static string? Unreadable(string folder)
+    {
+        try
+        {
+            using var entries = Directory.EnumerateFileSystemEntries(folder).GetEnumerator();
+            entries.MoveNext();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>Everything the game loads before the café is built, by the game's own loaders.</summary>

@@ -7,6 +7,7 @@ namespace Cafe.Game.Save;
 /// The single access path to the persistent key–value store. Every write goes to the store at
 /// once. A key found holding another kind of value than the one asked for is set aside and
 /// reads as absent: the game keeps one kind under each key, so that value can only be damage.
+/// Integers once read are kept until the store changes.
 /// </summary>
 public static class GameDataMgr
 {
@@ -18,7 +19,20 @@ public static class GameDataMgr
     }
 
     public static void setInteger(string key, int value) => Store.SetInt(key, value);
-    public static int getInteger(string key, int defaultValue = 0) => Holds(key, ValueKind.Int) ? Store.GetInt(key, defaultValue) : defaultValue;
+    public static int getInteger(string key, int defaultValue = 0)
+    {
+        var store = Store;
+        var kept = GameWorld.Service<StoredIntegers>();
+        if (kept.TryGet(store, key, out var value)) return value ?? defaultValue;
+        value = store.KindOf(key) switch
+        {
+            null => null,
+            ValueKind.Int => store.GetInt(key),
+            { } held => SetAsideAsAbsent(key, held, ValueKind.Int),
+        };
+        kept.Keep(store, key, value);
+        return value ?? defaultValue;
+    }
 
     public static void setString(string key, string value) => Store.SetString(key, value);
     public static string getString(string key, string defaultvalue = "") => Holds(key, ValueKind.String) ? Store.GetString(key, defaultvalue) : defaultvalue;
@@ -28,6 +42,12 @@ public static class GameDataMgr
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteByKey(string key) => Store.DeleteKey(key);
+
+    private static int? SetAsideAsAbsent(string key, ValueKind held, ValueKind expected)
+    {
+        SetAside.WrongKind(key, held, expected);
+        return null;
+    }
 
     /// <summary>False when the key holds another kind, which is then set aside.</summary>
     private static bool Holds(string key, ValueKind kind)

@@ -28,7 +28,7 @@ public sealed class SaveDictionary<TKey, TValue> where TKey : notnull
 
         if (!isNeedParent)
         {
-            dict = StoredJson.Read<Dictionary<TKey, TValue>>(key, out var stored) == StoredJson.Outcome.Loaded ? stored : new();
+            dict = StoredJson.Read<Dictionary<TKey, TValue>>(key, out var stored, NoEntryIsNull) == StoredJson.Outcome.Loaded ? stored : new();
             return;
         }
 
@@ -44,8 +44,13 @@ public sealed class SaveDictionary<TKey, TValue> where TKey : notnull
         dict = current;
     }
 
+    // The game never stores null: such an entry is damage, and would fail whoever reads it.
     private static string? EveryLevelIsAMap(Dictionary<int, Dictionary<TKey, TValue>> levels) =>
-        levels.Where(level => level.Value is null).Select(level => $"level {level.Key} holds null").FirstOrDefault();
+        levels.Where(level => level.Value is null).Select(level => $"level {level.Key} holds null").FirstOrDefault()
+        ?? levels.Select(level => NoEntryIsNull(level.Value) is { } entry ? $"level {level.Key}: {entry}" : null).FirstOrDefault(e => e != null);
+
+    private static string? NoEntryIsNull(Dictionary<TKey, TValue> entries) =>
+        entries.Where(entry => entry.Value is null).Select(entry => $"entry {entry.Key} holds null").FirstOrDefault();
 
     /// <summary>The current level's entries (all entries when global), for enumeration.</summary>
     public IReadOnlyDictionary<TKey, TValue> Dict => Current;

@@ -160,6 +160,25 @@ public class DrawListTests
         Assert.Equal(110, cmd.Lines[0].Width, 3);
     }
 
+    [Theory]
+    [InlineData(4, "abcd", "")]
+    [InlineData(13, "abcdefghij", "abc")]
+    [InlineData(0, "", "")]
+    public void Text_revealed_in_part_is_placed_as_the_whole_text_would_be(int visible, string first, string second)
+    {
+        var t = new UiTestWorld();
+        var label = UiTestWorld.Box(t.Canvas.Owner, "label", 0, 0, 400, 200).Owner.AddComponent<Text>();
+        label.FontSize = 20;
+        label.Value = "abcdefghij\nabcdefghij";
+        var whole = Assert.IsType<TextCommand>(t.Ui.BuildDrawList().Single());
+
+        label.VisibleCharacters = visible;
+        var part = Assert.IsType<TextCommand>(t.Ui.BuildDrawList().Single());
+
+        Assert.Equal([first, second], part.Lines.Select(l => l.Text));
+        Assert.Equal(whole.Lines.Select(l => l.TopLeft), part.Lines.Select(l => l.TopLeft));
+    }
+
     [Fact]
     public void Text_sizes_scale_to_pixels_and_clipped_overflow_is_wrapped_in_a_clip()
     {

@@ -35,6 +35,7 @@ public sealed class StaffOnlySimulationTests : IDisposable
         Assert.True(crew.OrdersTaken > 10, $"{crew.OrdersTaken} orders taken");
         Assert.True(crew.ServedByStaff >= report.Served, $"{crew.ServedByStaff} served by staff, {report.Served} paid");
         Assert.True(report.Served > report.Arrived * 0.6, $"{report.Served} of {report.Arrived} served");
+        Assert.Equal(0, report.LeftUnhappy);
         Assert.Equal(0, crew.PaidTwice);
         Assert.Equal(0, crew.Stuck);
         Assert.Equal(0, crew.HeldByNobody);

@@ -103,10 +103,50 @@ public sealed class ContentCheckTests
         ["a table nothing reads"] = (
             c => c.Set("Config/PersonConfig/Staff_2", "[]"),
             [new("Config/PersonConfig/Staff_2", null, null, "no part of the game reads this table")]),
+        ["a piece's price is misspelt"] = (
+            c => c.Edit("Config/FurnitureConf/tablesAndChairs_1", t => Rename(t[2]!, "price", "pirce")),
+            [
+                new("Config/FurnitureConf/tablesAndChairs_1", "2", "pirce", "not a field of this table"),
+                new("Config/FurnitureConf/tablesAndChairs_1", "2", "price", "missing"),
+            ]),
+        ["a dish row leaves out the rating it needs"] = (
+            c => c.Edit("Config/dishdata", t => t[3]!.AsObject().Remove("unlockValue")),
+            [new("Config/dishdata", "3", "unlockValue", "missing")]),
+        ["a translation has another placeholder than its English text"] = (
+            c => c.Edit("Config/Language/French", t => SetText(t, "employe_lock_decor", "Note de décoration : {1}")),
+            [new("Config/Language/French", null, "content", "has the placeholders {1} where the English text has {0}")]),
+        ["an English text cannot be filled"] = (
+            c => c.Edit("Config/Language/English", t => SetText(t, "employe_lock_decor", "Decoration rating {0")),
+            [new("Config/Language/English", null, "content", "'employe_lock_decor' is not a text the game can fill")]),
+        ["an extension step asks for more stars than the level has"] = (
+            c => c.Edit("Config/FurnitureConf/extension_1", t => t[1]!["unlock"] = 20),
+            [new("Config/FurnitureConf/extension_1", "1", "unlock", "20 stars, but the level has 10")]),
+        ["a piece asks for a rating the catalogue cannot bring"] = (
+            c => c.Edit("Config/FurnitureConf/decorations_1", t => t[4]!["unlockValue"] = 50000),
+            [new("Config/FurnitureConf/decorations_1", "4", "unlockValue", "50000 is more decoration than the whole catalogue brings")]),
+        ["the publisher's site is a script"] = (
+            c => c.Set("Config/publisher", """[{"site": "javascript:alert(1)"}]"""),
+            [new("Config/publisher", "0", "site", "\"javascript:alert(1)\" is not an https: address")]),
+        ["the publisher's site is a local file"] = (
+            c => c.Set("Config/publisher", """[{"site": "file:///etc/passwd"}]"""),
+            [new("Config/publisher", "0", "site", "\"file:///etc/passwd\" is not an https: address")]),
+        ["the publisher's site is an option"] = (
+            c => c.Set("Config/publisher", """[{"site": "--help"}]"""),
+            [new("Config/publisher", "0", "site", "\"--help\" is not an https: address")]),
         ["a sound recipe has a field no recipe has"] = (
             c => c.Edit("Audio/Recipes/coin", r => r["loudness"] = 3),
             [new("Audio/Recipes/coin", null, "loudness", "Sound recipe")]),
     };
+
+    private static void Rename(JsonNode row, string field, string misspelt)
+    {
+        var value = row[field]!.DeepClone();
+        row.AsObject().Remove(field);
+        row[misspelt] = value;
+    }
+
+    private static void SetText(JsonNode table, string key, string text) =>
+        table.AsArray().Single(r => (string?)r!["ID"] == key)!["content"] = text;
 
     public static TheoryData<string> FaultNames => new(Faults.Keys);
 

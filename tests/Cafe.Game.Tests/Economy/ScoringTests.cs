@@ -171,5 +171,5 @@ public sealed class ScoringTests : GameTest
         Assert.Equal(0, Scoring().GetFurnitureSkinScoreByType(type, 1));
     }
 
-    private static void GameRandomSeed(int seed) => Cafe.Engine.Platform.GameRandom.Seed(seed);
+    private static void GameRandomSeed(int seed) => Cafe.Engine.Scene.GameRandom.Seed(seed);
 }

@@ -64,6 +64,39 @@ public sealed class CatalogueTests : LayoutTest
     }
 
     [Fact]
+    public void Only_what_a_rise_of_the_rating_brings_is_announced_never_what_the_cafe_allowed_when_it_opened()
+    {
+        SetTable("tablesAndChairs_1", """
+        [
+          {"id": 1, "width": 2, "height": 3, "currentSkinId": 20, "assetName": "Table2", "type": 2, "price": 10},
+          {"id": 2, "width": 2, "height": 3, "currentSkinId": 20, "assetName": "Table2", "type": 2, "price": 10, "unlockValue": 5},
+          {"id": 3, "width": 2, "height": 3, "currentSkinId": 20, "assetName": "Table2", "type": 2, "price": 10, "unlockValue": 20},
+          {"id": 4, "width": 2, "height": 3, "currentSkinId": 20, "assetName": "Table2", "type": 2, "price": 10, "unlockValue": 40}
+        ]
+        """);
+        SetTable("skinsInfo_1", """[{"id": 20, "name": "table_oak", "assetName": "TableSkinA", "type": 2, "skinType": 1}]""");
+        var told = new List<TipsInfo>();
+        EventCenter.instance.AddEventListener<TipsInfo>(EventName.HasNewUnlockTips, told.Add);
+        Catalogue.LoadConfig();
+        User.decorationRating.value = 10;
+        EventCenter.instance.AddEventListener(EventName.ChangeScore, new RatingUnlockNews().Check);
+
+        EventCenter.instance.EventTrigger(EventName.ChangeScore);
+        Assert.Empty(told);
+
+        User.decorationRating.value = 25;
+        EventCenter.instance.EventTrigger(EventName.ChangeScore);
+        Assert.Equal([3], told.Select(t => t.id));
+
+        told.Clear();
+        User.decorationRating.value = 22;
+        EventCenter.instance.EventTrigger(EventName.ChangeScore);
+        User.decorationRating.value = 25;
+        EventCenter.instance.EventTrigger(EventName.ChangeScore);
+        Assert.Empty(told);
+    }
+
+    [Fact]
     public void The_store_lists_unowned_pieces_of_the_five_placed_categories_only()
     {
         Catalogue.LoadConfig();

@@ -15,6 +15,8 @@ public class CorruptSaveTests : GameTest
         { "coins without mantissa", """{"1":{"exponent":2}}""", () => new SaveBigDouble("K").value.IsZero, () => new SaveBigDouble("K").value = 5 },
         { "coins with a fractional exponent", """{"1":{"mantissa":2.5,"exponent":2.5}}""", () => new SaveBigDouble("K").value.IsZero, () => new SaveBigDouble("K").value = 5 },
         { "level map holding null", """{"1":null}""", () => new SaveDictionary<int, int>("K").Dict.Count == 0, () => new SaveDictionary<int, int>("K").Add(1, 1) },
+        { "record holding null", """{"1":{"101":null}}""", () => new SaveDictionary<int, SaveDishData>("K").Dict.Count == 0, () => new SaveDictionary<int, SaveDishData>("K").Add(1, new SaveDishData()) },
+        { "global list holding null", """{"1":null}""", () => new SaveDictionary<int, List<int>>("K", false).Dict.Count == 0, () => new SaveDictionary<int, List<int>>("K", false).Add(1, [1]) },
         { "record with a text level", """{"1":{"101":{"l":"three"}}}""", () => new SaveDictionary<int, SaveDishData>("K").Dict.Count == 0, () => new SaveDictionary<int, SaveDishData>("K").Add(1, new SaveDishData()) },
         { "global map that is an array", "[1,2]", () => new SaveDictionary<int, List<int>>("K", false).Dict.Count == 0, () => new SaveDictionary<int, List<int>>("K", false).Add(1, [1]) },
         { "map with a non-number key", """{"one":{"5":2}}""", () => new SaveDictionary<int, int>("K").Dict.Count == 0, () => new SaveDictionary<int, int>("K").Add(1, 1) },

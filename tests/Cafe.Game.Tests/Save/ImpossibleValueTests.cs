@@ -1,6 +1,7 @@
 using Cafe.Game.Economy;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Dishes;
+using Cafe.Game.Service.Staff;
 using Cafe.Game.Tests.Support;
 
 namespace Cafe.Game.Tests.Save;
@@ -66,6 +67,25 @@ public class ImpossibleValueTests : GameTest
         Expect(GameDataKey.Dish, stored, nearest is not null, $"level {level}");
         Assert.Equal(nearest ?? level, new UserInfo().dishDict[101].l);
         Assert.Equal(nearest ?? level, DishMgr.instance.GetDishLevel(101));
+    }
+
+    [Theory]
+    [InlineData(500, 10)]
+    [InlineData(0, 1)]
+    [InlineData(10, null)]
+    public void A_staff_level_outside_its_levels_becomes_the_nearest_of_them(int level, int? nearest)
+    {
+        var stored = """{"1":{"1":{"l":""" + level + "}}}";
+        Store.SetString(GameDataKey.Staff, stored);
+        TextAssets[StaffMgr.TablePrefix + "1"] = """
+            [{"id": 1, "name": "staff_name_1", "assetName": "Waiter", "type": 1, "baseScore": 10, "baseCoin": 100, "baseSpeed": 3000,
+              "upgradeRatio": 50, "stateRatio": "5:2|10:3", "stateCapacity": "", "maxLevel": 10, "unlockValue": 0, "levelLimited": "0:3|1:10", "machineLink": 0}]
+            """;
+
+        StaffMgr.Create(World).Init();
+
+        Expect(GameDataKey.Staff, stored, nearest is not null, $"level {level}");
+        Assert.Equal(nearest ?? level, new UserInfo().staffDict[1].l);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Cafe.Engine.Platform;
 using System.Text.Json.Serialization;
 using Cafe.Game.Shell;
 using Cafe.Game.Tests.Support;
@@ -17,7 +18,7 @@ public class ConfigTableTests : GameTest
     private const string Path = "Config/dishdata";
 
     [Fact]
-    public void Rows_map_public_fields_by_exact_name_and_ignore_unknown_members()
+    public void Rows_map_public_fields_by_exact_name_and_unknown_members_are_warned_of_with_row_and_field()
     {
         TextAssets[Path] = """[{"id":1,"name":"Latte","price":2.5,"levels":[1,2],"extra":true},{"id":2,"Name":"ignored"}]""";
         var rows = ConfigTable.Load<DishRow>(Path);
@@ -26,7 +27,10 @@ public class ConfigTableTests : GameTest
         Assert.Equal(2.5f, rows[0].price);
         Assert.Equal([1, 2], rows[0].levels);
         Assert.Equal("", rows[1].name);
-        Assert.Empty(Logged);
+        Assert.Equal([$"Config table '{Path}' row 0, field 'extra': not a field of this table; ignored.",
+                      $"Config table '{Path}' row 1, field 'Name': not a field of this table; ignored."],
+            Logged.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text));
+        Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

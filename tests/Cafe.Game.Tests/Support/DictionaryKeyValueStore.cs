@@ -11,6 +11,11 @@ public sealed class DictionaryKeyValueStore : IKeyValueStore
 
     public IReadOnlyDictionary<string, object> Values => _values;
 
+    public long Changes { get; private set; }
+
+    /// <summary>Reads that reached the store (kind look-ups and getters).</summary>
+    public int Reads { get; private set; }
+
     public StoreProblem? Problem { get; private set; }
 
     public event Action<StoreProblem>? ProblemFound;
@@ -26,15 +31,21 @@ public sealed class DictionaryKeyValueStore : IKeyValueStore
     public void SetFloat(string key, float value) => Write(key, value);
     public void SetString(string key, string value) => Write(key, value);
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Read(key) is int i ? i : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Read(key) is float f ? f : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Read(key) is string s ? s : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public ValueKind? KindOf(string key) => _values.TryGetValue(key, out var v)
+    public ValueKind? KindOf(string key) => Read(key) is { } v
         ? v switch { int => ValueKind.Int, float => ValueKind.Float, string => ValueKind.String, _ => ValueKind.Damaged }
         : null;
+
+    private object? Read(string key)
+    {
+        Reads++;
+        return _values.GetValueOrDefault(key);
+    }
 
     public bool CopyKey(string key, string copyKey)
     {
@@ -45,13 +56,23 @@ public sealed class DictionaryKeyValueStore : IKeyValueStore
 
     /// <summary>Puts a value no getter can read under the key, as a damaged save file holds one.</summary>
     public void SetDamaged(string key, byte[] value) => Write(key, value);
-    public void DeleteKey(string key) => _values.Remove(key);
-    public void DeleteAll() => _values.Clear();
+    public void DeleteKey(string key)
+    {
+        _values.Remove(key);
+        Changes++;
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Changes++;
+    }
     public void Dispose() { }
 
     private void Write(string key, object value)
     {
         _values[key] = value;
         Writes.Add((key, value));
+        Changes++;
     }
 }

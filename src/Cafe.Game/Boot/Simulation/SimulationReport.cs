@@ -11,11 +11,15 @@ namespace Cafe.Game.Boot.Simulation;
 public sealed class SimulationReport
 {
     private readonly HashSet<Customer> _paid = [];
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private readonly Stopwatch _wall = new();
 
     public int Arrived { get; private set; }
     public int Served { get; private set; }
     public int LeftUnhappy { get; private set; }
+
+    /// <summary>Guests who had neither paid nor given up when the run ended: queueing, waiting for their order or eating.</summary>
+    public int StillInCafe => Arrived - Served - LeftUnhappy;
     public BigValue CoinsEarned { get; private set; }
     public long Frames { get; private set; }
     public double SimulatedSeconds { get; private set; }
@@ -26,6 +30,9 @@ public sealed class SimulationReport
 
     /// <summary>The first steps of a new café and the customers' longest waits.</summary>
     public PlaythroughWatch? Playthrough { get; set; }
+
+    /// <summary>What the frames cost in wall time and garbage collections.</summary>
+    public FrameCosts? Costs { get; set; }
 
     /// <summary>What the staff did, in a run without a player.</summary>
     public SimulatedCrew? Staff { get; set; }
@@ -66,9 +73,10 @@ public sealed class SimulationReport
 
     public string ToText() => string.Create(CultureInfo.InvariantCulture,
         $"Simulated {SimulatedSeconds:0} s in {Frames} frames ({WallSeconds:0.00} s of wall time): " +
-        $"{Arrived} customers arrived, {Served} served, {LeftUnhappy} left unhappy, {CurrencyMgr.FormatNumber(CoinsEarned)} coins earned ({CoinsEarned.ToDouble():0})")
+        $"{Arrived} customers arrived, {Served} served, {LeftUnhappy} left unhappy, {StillInCafe} still waiting or eating, {CurrencyMgr.FormatNumber(CoinsEarned)} coins earned ({CoinsEarned.ToDouble():0})")
         + (Playthrough == null ? "" : string.Create(CultureInfo.InvariantCulture,
             $"; longest wait in the queue {Playthrough.LongestQueueWait:0} s, for service {Playthrough.LongestServiceWait:0} s"))
+        + (Costs == null ? "" : Environment.NewLine + Costs.ToText())
         + (Staff == null ? "" : Environment.NewLine + Staff.ToText())
         + (Progress == null ? "" : Environment.NewLine + Progress.ToText());
 
@@ -77,6 +85,7 @@ public sealed class SimulationReport
         ["customersArrived"] = Arrived,
         ["customersServed"] = Served,
         ["customersLeftUnhappy"] = LeftUnhappy,
+        ["customersStillInCafe"] = StillInCafe,
         ["coinsEarned"] = CoinsEarned.ToDouble(),
         ["frames"] = Frames,
         ["simulatedSeconds"] = Math.Round(SimulatedSeconds, 3),
@@ -85,5 +94,6 @@ public sealed class SimulationReport
         ["longestServiceWait"] = Math.Round(Playthrough?.LongestServiceWait ?? 0, 1),
         ["progress"] = Progress?.ToJsonObject() ?? new Dictionary<string, object>(),
         ["staff"] = Staff?.ToJsonObject() ?? new Dictionary<string, object>(),
-    }, new JsonSerializerOptions { WriteIndented = true });
+        ["frameCost"] = Costs?.ToJsonObject() ?? new Dictionary<string, object>(),
+    }, Indented);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Game.Service.Customers;
@@ -44,7 +45,15 @@ public static class SimulationRun
         report.Playthrough = player.AddComponent<PlaythroughWatch>();
         player.AddComponent<SimulatedManager>().Acted += report.Progress.Note;
         var end = world.Clock.Time + seconds;
-        while (world.Clock.Time < end && stop?.Requested != true && enough?.Invoke(report) != true) world.Step(FrameTime);
+        var costs = report.Costs = new FrameCosts(world.Clock.Time);
+        while (world.Clock.Time < end && stop?.Requested != true && enough?.Invoke(report) != true)
+        {
+            var began = Stopwatch.GetTimestamp();
+            var time = world.Clock.Time;
+            world.Step(FrameTime);
+            costs.Add(time, Stopwatch.GetTimestamp() - began);
+        }
+        costs.Finish();
         report.Finish(world);
         return report;
     }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Cafe.Game.Shell;
 
 namespace Cafe.Game.Economy;
 
@@ -12,28 +13,28 @@ public sealed class CapacityData
     [JsonRequired] public int type;
 
     /// <summary>Thousandths of a unit per second of walking speed.</summary>
-    public int IncreaseMovementSpeed;
+    [OptionalField] public int IncreaseMovementSpeed;
 
     /// <summary>"machine:milliseconds|..." taken off preparation.</summary>
-    public string ReduceProductionTime = "";
+    [OptionalField] public string ReduceProductionTime = "";
 
     /// <summary>"machine:percent|..." of revenue.</summary>
-    public string IncreaseRevenue = "";
+    [OptionalField] public string IncreaseRevenue = "";
 
     /// <summary>Tenths of a percent of esteem chance.</summary>
-    public int IncreaseProbability;
+    [OptionalField] public int IncreaseProbability;
 
     /// <summary>Milliseconds off the customer spawn interval.</summary>
-    public int SpawnerTime;
+    [OptionalField] public int SpawnerTime;
 
     /// <summary>"lowest tip|percent of the bill".</summary>
-    public string AddTip = "";
+    [OptionalField] public string AddTip = "";
 
     /// <summary>Percent of tip chance.</summary>
-    public int IncreaseTip;
+    [OptionalField] public int IncreaseTip;
 
     /// <summary>"group size|percent chance of a group".</summary>
-    public string SpawnerMore = "";
+    [OptionalField] public string SpawnerMore = "";
 
     public CapacityType Kind => Enum.IsDefined((CapacityType)type) ? (CapacityType)type : CapacityType.None;
 }

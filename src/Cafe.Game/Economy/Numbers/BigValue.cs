@@ -16,7 +16,7 @@ public readonly struct BigValue : IEquatable<BigValue>, IComparable<BigValue>, I
     // Beyond this many decimal places the smaller addend no longer changes the bigger one.
     private const int MaxSignificantGap = 17;
 
-    public static readonly BigValue Zero = default;
+    public static readonly BigValue Zero;
     public static readonly BigValue One = new(1.0, 0L, normalised: true);
     public static readonly BigValue NaN = new(double.NaN, 0L, normalised: true);
     public static readonly BigValue PositiveInfinity = new(1.0, long.MaxValue, normalised: true);

@@ -22,4 +22,12 @@ public sealed class TipsInfo
     public TipsType type;
     public string UnlockName = "";
     public string UnlockImageName = "";
+
+    /// <summary>
+    /// How many notices the banner stands for. Above one it sums them up: <see cref="UnlockName"/>
+    /// is then the text key of the whole sentence, with {0} for the count.
+    /// </summary>
+    public int count = 1;
+
+    public bool IsSummary => count > 1;
 }

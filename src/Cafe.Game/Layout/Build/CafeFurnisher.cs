@@ -21,12 +21,15 @@ public static class CafeFurnisher
         }
     }
 
+    // Tables first, then machines, decorations, rugs and menu boards.
+    private static readonly int[] FurnishingOrder = [2, 1, 3, 8, 6];
+
     /// <summary>Places pieces of the five placed categories in turn; the number placed.</summary>
     public static int Furnish(GridController grid, int count)
     {
         var catalogue = FurnitureMgr.Instance;
         var owned = FurnitureDataMgr.Instance;
-        var pieces = new[] { 2, 1, 3, 8, 6 }.SelectMany(type => catalogue.PiecesOf(type).Values).ToList();
+        var pieces = FurnishingOrder.SelectMany(type => catalogue.PiecesOf(type).Values).ToList();
         var placed = 0;
         // Category by category in turn, so that the café mixes them as a player's does.
         var byCategory = pieces.GroupBy(p => (p.type, p.gridType)).Select(g => g.ToList()).ToList();

@@ -1,3 +1,4 @@
+using Cafe.Engine.Scene;
 using System.Globalization;
 using System.Numerics;
 using Cafe.Engine.Physics;

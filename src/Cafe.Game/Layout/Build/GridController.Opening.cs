@@ -31,7 +31,20 @@ public sealed partial class GridController
             graph.Scan();
             unreached = UnreachedPlaces();
         }
-        if (storedInTheWay.Count > 0) ShowMessage(StoredInTheWayKey);
+        if (storedInTheWay.Count > 0) StartRoutine(NoticeOnceOpen());
+    }
+
+    /// <summary>Seconds after the build that the player is told what went into storage: the café is on screen by then.</summary>
+    public const float NoticeDelay = 1.5f;
+
+    /// <summary>It stays up longer than a refusal: the player did nothing to bring it.</summary>
+    public const float NoticeSeconds = 6f;
+
+    private System.Collections.IEnumerator NoticeOnceOpen()
+    {
+        yield return Cafe.Engine.Routines.Wait.Seconds(NoticeDelay);
+        Log.Info($"Message to the player: {StoredInTheWayKey}");
+        Ui.PopUpPanel.ShowKey(StoredInTheWayKey, NoticeSeconds);
     }
 
     /// <summary>

@@ -215,14 +215,17 @@ public sealed partial class FurnitureMgr
         FurnitureDataMgr.Instance.SetSaveExtensionData(info.id, info.nextId, true);
     }
 
-    /// <summary>Announces every piece and skin the decoration rating now allows and that is not bought yet.</summary>
-    public void CheckUnlockByScoreChange()
+    /// <summary>
+    /// Announces every piece and skin the decoration rating now allows and that is not bought
+    /// yet, leaving out what a rating of <paramref name="above"/> allowed already.
+    /// </summary>
+    public void CheckUnlockByScoreChange(int above = int.MinValue)
     {
         var rating = DecorationRating;
         for (var type = 1; type <= 8; type++)
-            foreach (var piece in _locked[type].TakeWhile(p => p.unlockValue <= rating))
+            foreach (var piece in _locked[type].TakeWhile(p => p.unlockValue <= rating).Where(p => p.unlockValue > above))
                 if (GetSkinById(piece.currentSkinId) is { } skin) Announce(skin.name, piece.id, (TipsType)type);
-        foreach (var skin in lockSkinList.TakeWhile(s => s.unlockValue <= rating))
+        foreach (var skin in lockSkinList.TakeWhile(s => s.unlockValue <= rating).Where(s => s.unlockValue > above))
             Announce(skin.name, skin.id, TipsType.Skin);
     }
 

@@ -1,3 +1,4 @@
+using Cafe.Engine.Scene;
 using Cafe.Engine.Platform;
 using Cafe.Game.Service.Machines;
 

@@ -55,23 +55,10 @@ public sealed partial class DishMgr
             panel.Add(dish);
         }
         needCheckList.AddRange(dict.Values);
-        MendSavedLevels();
+        SavedLevels.Mend(Learned, GameDataKey.Dish, "dish", id => dict.GetValueOrDefault(id)?.maxLevel, saved => saved.l, level => new SaveDishData { l = level });
         GetCurrentCanMakeDish();
     }
 
-    /// <summary>A saved level outside the dish's levels becomes the nearest of them, the stored text kept aside first.</summary>
-    private void MendSavedLevels()
-    {
-        var mends = Learned.Dict
-            .Where(saved => dict.ContainsKey(saved.Key))
-            .Select(saved => (id: saved.Key, level: saved.Value.l, highest: dict[saved.Key].maxLevel))
-            .Where(saved => saved.level < 1 || saved.level > saved.highest)
-            .ToList();
-        foreach (var (id, level, highest) in mends)
-            SetAside.Impossible(GameDataKey.Dish, $"dish {id} at level {level}, outside its levels 1 to {highest}", $"level {Math.Clamp(level, 1, highest)}");
-        foreach (var (id, level, highest) in mends)
-            Learned[id] = new SaveDishData { l = Math.Clamp(level, 1, highest) };
-    }
 
     private void GetCurrentCanMakeDish()
     {
@@ -145,11 +132,11 @@ public sealed partial class DishMgr
     public void ChecklockDishListByChangeScore() => CheckUnlockList(ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration));
 
     /// <summary>Announces every dish not yet learned that a decoration rating of <paramref name="value"/> allows.</summary>
-    public void CheckUnlockList(int value)
+    public void CheckUnlockList(int value, int above = int.MinValue)
     {
         foreach (var dish in needCheckList.ToArray())
         {
-            if (dish.unlockValue > value) continue;
+            if (dish.unlockValue > value || dish.unlockValue <= above) continue;
             EventCenter.instance.EventTrigger(EventName.HasNewUnlockTips, new TipsInfo
             {
                 id = dish.id,

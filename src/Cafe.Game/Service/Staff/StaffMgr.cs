@@ -50,6 +50,7 @@ public sealed partial class StaffMgr : Behaviour
     public void Init()
     {
         LoadConf();
+        SavedLevels.Mend(Hired, GameDataKey.Staff, "staff member", id => dict.GetValueOrDefault(id)?.maxLevel, saved => saved.l, level => new SaveStaffData { l = level });
         currentStaffs.Clear();
         currentUnlockIds.Clear();
         foreach (var id in Hired.Dict.Keys)

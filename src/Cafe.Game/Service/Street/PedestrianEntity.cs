@@ -1,3 +1,4 @@
+using Cafe.Engine.Scene;
 using System.Collections;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
 
@@ -7,13 +8,15 @@ namespace Cafe.Game.Shell;
 /// <summary>
 /// Reads a configuration table — a JSON array of records — into a list. Problems are logged
 /// with the table's name and never thrown: a missing, empty or malformed table gives no rows,
-/// and a row that does not fit the record type is skipped on its own.
+/// and a row that does not fit the record type is skipped on its own. A row's field that the
+/// record does not have is warned of (a misspelt field leaves the real one at its default), and
+/// a field the game cannot do without is [JsonRequired]: a row without it is skipped.
 /// </summary>
 public static class ConfigTable
 {
     /// <summary>
     /// Member names match letter for letter; public fields and properties are both filled;
-    /// members the record does not have are ignored; [JsonRequired] members must be present.
+    /// members the record does not have are left out (and warned of); [JsonRequired] members must be present.
     /// </summary>
     public static readonly JsonSerializerOptions DefaultOptions = CreateDefaultOptions();
 
@@ -40,6 +43,7 @@ public static class ConfigTable
     /// <summary>Parses table text that came from elsewhere (an override file); <paramref name="source"/> names it in the log.</summary>
     public static List<T> Parse<T>(string text, string source, Func<T, string?>? check = null, JsonSerializerOptions? options = null)
     {
+        GameWorld.Find<TableRecords>()?.Note(source, typeof(T));
         if (string.IsNullOrWhiteSpace(text))
         {
             Log.Warn($"Config table '{source}' is empty; it has no rows.");
@@ -80,6 +84,7 @@ public static class ConfigTable
         JsonSerializerOptions options, out T row)
     {
         row = default!;
+        if (element.ValueKind == JsonValueKind.Object) WarnOfUnknownFields(element, source, index, options.GetTypeInfo(typeof(T)));
         T? value;
         try
         {
@@ -107,6 +112,14 @@ public static class ConfigTable
 
         row = value;
         return true;
+    }
+
+    /// <summary>Warns of each field of the row that the record does not know (a misspelling leaves the real field at its default).</summary>
+    private static void WarnOfUnknownFields(JsonElement element, string source, int index, JsonTypeInfo record)
+    {
+        foreach (var member in element.EnumerateObject())
+            if (!record.Properties.Any(p => p.Name == member.Name))
+                Log.Warn($"Config table '{source}' row {index}, field '{member.Name}': not a field of this table; ignored.");
     }
 
     // "$.price" → "price", "$.items[2].id" → "items[2].id", "$" → "".

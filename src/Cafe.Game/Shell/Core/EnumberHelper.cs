@@ -11,7 +11,7 @@ public static class EnumberHelper
             .Select(field => new EnumberEntity(
                 field.GetCustomAttribute<DescriptionAttribute>()?.Description ?? "",
                 field.Name,
-                Convert.ToInt32(field.GetValue(null))))
+                Convert.ToInt32(field.GetValue(null), System.Globalization.CultureInfo.InvariantCulture)))
             .OrderBy(entity => entity.EnumValue)
             .ToList();
 }

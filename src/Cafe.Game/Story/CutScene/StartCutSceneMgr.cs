@@ -90,7 +90,7 @@ public sealed class StartCutSceneMgr : Behaviour
         MainCharacterSpawnPos ??= Owner.FindDeep("MainCharacterSpawnPos");
         smokeParticle ??= Owner.GetComponentsInChildren<SmokePuff>(includeInactive: true).FirstOrDefault();
         if (trashes.Count == 0)
-            trashes.AddRange(Owner.Children.Where(c => c.GetComponentsInChildren<LitterPiece>(includeInactive: true).Any()));
+            trashes.AddRange(Owner.Children.Where(c => c.GetComponentsInChildren<LitterPiece>(includeInactive: true).Count > 0));
     }
 
     private void DropOwner()

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+using Cafe.Engine.Scene;
 using Cafe.Engine.Platform;
 
 namespace Cafe.Game.Story;
@@ -18,10 +20,11 @@ public sealed class DialogueTrigger
     public string roles = "";
     public int OrderID = NoOrder;
 
-    public List<int> m_roleIds = [];
+    // Filled as the trigger is prepared and played; not fields of the table.
+    [JsonIgnore] public List<int> m_roleIds = [];
     public readonly HashSet<int> reachedRoles = [];
-    public bool currentDialogueFinish;
-    public int sideStoryPos = -1;
+    [JsonIgnore] public bool currentDialogueFinish;
+    [JsonIgnore] public int sideStoryPos = -1;
 
     public bool IsSideStory => DialogueType == SideStoryType;
 

@@ -91,12 +91,15 @@ public sealed class SettingPanel : UIPanel
         ShowSound();
     }
 
+    private const long SwitchShakeMilliseconds = 250;
+
     public void OnClickBtnVibrateCallback()
     {
         PlayBtnSound();
         vibrateBtnToggle = !vibrateBtnToggle;
         GameDataMgr.setInteger(GameDataKey.Vibrate_on, vibrateBtnToggle ? 1 : 0);
-        if (vibrateBtnToggle) AudioMgr.Instance?.Vibrate();
+        // A desktop has no vibration: the switch shakes the camera once, so the player sees what it does.
+        if (vibrateBtnToggle) VexoSDK.VexoToolsManager.Vibrator(SwitchShakeMilliseconds);
         ShowVibrate();
     }
 

@@ -1,3 +1,4 @@
+using Cafe.Engine.Scene;
 using System.Text.Json.Serialization;
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
@@ -18,7 +19,7 @@ public sealed class popupContent
     [JsonRequired] public int type;
     [JsonRequired] public string content = "";
     public int unlockvalue;
-    public int machine;
+    [OptionalField] public int machine;
 
     [JsonIgnore] public MachineType AboutDish => (MachineType)machine;
 }

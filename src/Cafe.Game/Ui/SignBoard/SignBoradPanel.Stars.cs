@@ -50,7 +50,7 @@ public sealed partial class SignBoradPanel
 
     private void StarArrived(int index)
     {
-        if (index >= 0 && index < starBgsList.Count && starBgsList[index].Children.FirstOrDefault() is { } glow)
+        if (index >= 0 && index < starBgsList.Count && starBgsList[index].Children is { Count: > 0 } glows && glows[0] is { } glow)
         {
             glow.SetActive(true);
             glow.LocalScale = new Vector3(0.6f);

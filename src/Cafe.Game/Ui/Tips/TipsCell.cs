@@ -46,8 +46,17 @@ public sealed class TipsCell : Behaviour
         complete = false;
         _withdrawing = false;
         currentInfo = info;
-        description = LanaguageManager.Instance.GetLocalizedValue(DescriptionKey);
-        SetSentence(LanaguageManager.Instance.GetLocalizedValue(info.UnlockName));
+        var words = LanaguageManager.Instance;
+        if (info.IsSummary)
+        {
+            description = words.GetLocalizedValue(info.UnlockName).Replace("{0}", info.count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SetSentence("");
+        }
+        else
+        {
+            description = words.GetLocalizedValue(DescriptionKey);
+            SetSentence(words.GetLocalizedValue(info.UnlockName));
+        }
         Banner.AnchoredPosition = new Vector2(StartX, 280);
         Owner.SetActive(true);
         Tweens.Kill(Banner);

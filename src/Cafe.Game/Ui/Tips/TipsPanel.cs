@@ -6,11 +6,20 @@ namespace Cafe.Game.Ui;
 
 /// <summary>
 /// Announces what a rising decoration rating made available, one banner at a time and once
-/// per item ever: every notice shown is kept in "notedID" as ",kind_id".
+/// per item ever: every notice shown is kept in "notedID" as ",kind_id". More than a couple
+/// waiting at once make one banner that counts them. Banners wait while a panel or a story
+/// is open, and step aside when one opens.
 /// </summary>
 public sealed class TipsPanel : UIPanel
 {
     public const string NotedKey = "notedID";
+
+    /// <summary>Up to this many notices waiting together are shown one by one; more make one summary.</summary>
+    public const int OneByOne = 2;
+
+    public const string PiecesSummaryKey = "tips_unlock_pieces";
+    public const string DishesSummaryKey = "tips_unlock_dishes";
+    public const string MixedSummaryKey = "tips_unlock_things";
 
     public TipsCell? TipsObj;
     public readonly List<TipsInfo> tipList = [];
@@ -22,6 +31,9 @@ public sealed class TipsPanel : UIPanel
 
     private static bool ManageMenuOpen =>
         UIPanelMgr.Instance.UIpanels.TryGetValue(nameof(MainScenePanel), out var hud) && hud is MainScenePanel { IsSubMenuOpen: true };
+
+    // The banner would lie over the Manage menu's buttons, an open panel, a story or a lesson.
+    private static bool MustStepAside => ManageMenuOpen || UIMgr.Instance?.TopPanel() != null;
 
     public override void Init()
     {
@@ -54,9 +66,9 @@ public sealed class TipsPanel : UIPanel
     protected override void Update()
     {
         if (TipsObj == null) return;
-        // The banner rests where the Manage menu's buttons stand: while that menu is open it
-        // steps aside, and a notice it cut short comes back in full once the menu closes.
-        if (ManageMenuOpen)
+        // While something is in the way the banner steps aside, and a notice it cut short
+        // comes back in full once the way is clear.
+        if (MustStepAside)
         {
             if (!TipsObj.complete && TipsObj.Withdraw()) _cutShort = currenInfo;
             return;
@@ -68,17 +80,32 @@ public sealed class TipsPanel : UIPanel
             TipsObj.ShowTips(again);
             return;
         }
-        while (tipList.Count > 0)
+        // The same item queued twice before its first showing is shown once.
+        var waiting = tipList.Where(t => !IsNoted(t)).DistinctBy(NoteOf).ToList();
+        tipList.Clear();
+        if (waiting.Count == 0) return;
+        if (waiting.Count > OneByOne)
         {
-            var info = tipList[0];
-            tipList.RemoveAt(0);
-            // The same item queued twice before its first showing is shown once.
-            if (IsNoted(info)) continue;
-            Note(info);
-            currenInfo = info;
-            TipsObj.ShowTips(info);
+            foreach (var info in waiting) Note(info);
+            Show(Summary(waiting));
             return;
         }
+        Note(waiting[0]);
+        tipList.AddRange(waiting.Skip(1));
+        Show(waiting[0]);
+    }
+
+    private void Show(TipsInfo info)
+    {
+        currenInfo = info;
+        TipsObj!.ShowTips(info);
+    }
+
+    private static TipsInfo Summary(List<TipsInfo> notices)
+    {
+        var dishes = notices.Count(n => n.type == TipsType.Dish);
+        var key = dishes == notices.Count ? DishesSummaryKey : dishes == 0 ? PiecesSummaryKey : MixedSummaryKey;
+        return new TipsInfo { type = notices[0].type, count = notices.Count, UnlockName = key, UnlockImageName = notices[0].UnlockImageName };
     }
 
     private void Note(TipsInfo info)

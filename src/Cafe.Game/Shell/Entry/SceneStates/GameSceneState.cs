@@ -98,9 +98,8 @@ public sealed class GameSceneState : ISceneState
         staff?.StartCreateCanUnlockStaff();
         staff?.SetCurrentCookPos();
         _ = DBMgr.Instance ?? new DBMgr();
-        // From now on every rating change re-checks what it unlocks: pieces first, then dishes.
-        EventCenter.instance.AddEventListener(EventName.ChangeScore, FurnitureMgr.Instance.CheckUnlockByScoreChange);
-        EventCenter.instance.AddEventListener(EventName.ChangeScore, DishMgr.instance.ChecklockDishListByChangeScore);
+        // From now on every rise of the rating announces what it unlocks.
+        EventCenter.instance.AddEventListener(EventName.ChangeScore, new RatingUnlockNews().Check);
     }
 
     public override void StateUpdate()

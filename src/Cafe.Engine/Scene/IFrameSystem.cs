@@ -1,4 +1,4 @@
-namespace Cafe.Engine.Core;
+namespace Cafe.Engine.Scene;
 
 /// <summary>
 /// An engine service that works once per frame after the behaviours' updates (routines,

@@ -1,4 +1,4 @@
-namespace Cafe.Engine.Content;
+namespace Cafe.Engine.Platform;
 
 /// <summary>
 /// Opens the files the game writes in the data folder. A symbolic link in a file's place is

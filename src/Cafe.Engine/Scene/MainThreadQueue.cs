@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Cafe.Engine.Scene;
 
-namespace Cafe.Engine.Core;
+namespace Cafe.Engine.Scene;
 
 /// <summary>
 /// Work finished elsewhere (a worker thread, or simply "later") that must run on the frame
