@@ -6,6 +6,8 @@ namespace Cafe.Game.Boot.Chaos;
 /// <summary>What a chaos run came to: how long it played, how often it restarted and crashed, how many checks it made, and the first broken rule.</summary>
 public sealed class ChaosReport
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public int Seed { get; init; }
     public long Frames { get; set; }
     public double SimulatedSeconds { get; set; }
@@ -60,5 +62,5 @@ public sealed class ChaosReport
             ["simulatedSeconds"] = Math.Round(Break.SimulatedSeconds, 3),
             ["lastActions"] = Break.LastActions,
         },
-    }, new JsonSerializerOptions { WriteIndented = true });
+    }, Indented);
 }
