@@ -58,7 +58,8 @@ public static class CommandLine
         Usage: Cafe.Desktop [options]
           --data-dir DIR       keep the save, the log and screenshots in DIR
           --lang NAME          play in this language instead of the system's
-          --screenshot FILE    run some frames, save one picture to FILE (PNG) and exit
+          --screenshot FILE    run some frames, save one picture to FILE and exit
+                               (PNG, JPEG or BMP by its ending: .png, .jpg, .jpeg, .bmp)
           --frames N           with --screenshot or --headless: how many frames to run
           --headless           no window: step the game with a fixed 1/60 s, for simulations
           --seed N             seed the random numbers so a run repeats itself
@@ -86,6 +87,15 @@ public static class CommandLine
                                exit with 3 when there is one
           --help               show this text
         """;
+
+    /// <summary>
+    /// The longest simulation: a day of café time. The game clock counts seconds in single
+    /// precision, and far beyond this a frame's step would no longer move it on.
+    /// </summary>
+    public const int MaxSimulateSeconds = 24 * 60 * 60;
+
+    /// <summary>The picture formats a screenshot may be written in; the file's ending chooses.</summary>
+    public static readonly IReadOnlyList<string> ScreenshotExtensions = [".png", ".jpg", ".jpeg", ".bmp"];
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -145,9 +155,11 @@ public static class CommandLine
                     o = o with { Chaos = true };
                     break;
                 case "--simulate":
-                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || float.IsInfinity(seconds))
+                    if (!double.TryParse(Value(), NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0))
                         return Fail("--simulate needs a number of seconds above 0");
-                    o = o with { SimulateSeconds = seconds };
+                    if (seconds > MaxSimulateSeconds)
+                        return Fail($"--simulate takes at most {MaxSimulateSeconds} seconds (a day of café time)");
+                    o = o with { SimulateSeconds = (float)seconds };
                     break;
                 case "--report":
                     if (Text(Value()) is not { } report) return Fail("--report needs a file name");
@@ -167,6 +179,8 @@ public static class CommandLine
                     break;
                 case "--screenshot":
                     if (Text(Value()) is not { } file) return Fail("--screenshot needs a file name");
+                    if (!ScreenshotExtensions.Contains(Path.GetExtension(file), StringComparer.OrdinalIgnoreCase))
+                        return Fail("--screenshot writes PNG, JPEG or BMP, chosen by the file's ending: name it .png, .jpg, .jpeg or .bmp");
                     o = o with { ScreenshotFile = file };
                     break;
                 case "--frames":

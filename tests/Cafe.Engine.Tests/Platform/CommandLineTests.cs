@@ -108,6 +108,9 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --fps", "--headless")]
     [InlineData("--headless --frames 5 --msaa on", "--headless")]
     [InlineData("--headless --frames 5 --per-primitive", "--headless")]
+    [InlineData("--screenshot shot.gif", ".png, .jpg, .jpeg or .bmp")]
+    [InlineData("--screenshot shot", ".png, .jpg, .jpeg or .bmp")]
+    [InlineData("--screenshot shot.webp --frames 5", ".png, .jpg, .jpeg or .bmp")]
     [InlineData("--simulate 60", "--headless")]
     [InlineData("--headless --simulate 0", "--simulate")]
     [InlineData("--headless --simulate soon", "--simulate")]
@@ -130,6 +133,24 @@ public class CommandLineTests
         Assert.NotNull(o.Error);
         Assert.Contains(mentioned, o.Error);
     }
+
+    [Theory]
+    [InlineData("1000000000000")]
+    [InlineData("1e12")]
+    [InlineData("86401")]
+    [InlineData("1e400")]
+    public void A_simulation_longer_than_a_day_is_refused_however_it_is_written(string seconds)
+    {
+        var o = Parse($"--headless --simulate {seconds}");
+        Assert.Equal("--simulate takes at most 86400 seconds (a day of café time)", o.Error);
+    }
+
+    [Theory]
+    [InlineData("86400", 86400f)]
+    [InlineData("3.6e3", 3600f)]
+    [InlineData("1E2", 100f)]
+    public void A_simulation_of_at_most_a_day_may_be_written_with_an_exponent(string seconds, float parsed) =>
+        Assert.Equal(parsed, Parse($"--headless --simulate {seconds}").SimulateSeconds);
 
     [Fact]
     public void A_value_may_contain_an_equals_sign()

@@ -30,10 +30,10 @@ public static class SimulationRun
         Func<SimulationReport, bool>? enough = null)
     {
         var world = start.World;
-        var report = new SimulationReport();
+        var report = new SimulationReport { AskedSeconds = seconds };
         if (!Open(start, stop))
         {
-            report.Finish(world);
+            report.Finish(world, stop?.Received);
             return report;
         }
         open?.Invoke(world);
@@ -54,18 +54,23 @@ public static class SimulationRun
             costs.Add(time, Stopwatch.GetTimestamp() - began);
         }
         costs.Finish();
-        report.Finish(world);
+        report.Finish(world, stop?.Received);
         return report;
     }
 
-    /// <summary>Starts the game and plays it on until the café is built and open; false (logged) when it does not open in time.</summary>
+    /// <summary>Starts the game and plays it on until the café is built and open; false (logged) when it does not open in time or a stop signal came first.</summary>
     public static bool Open(GameStart start, StopSignals? stop = null)
     {
         start.Begin();
         var world = start.World;
         while (CustomerSpawner.Instance == null || !(Layout.GridController.Instance?.isLoadCompleted ?? true))
         {
-            if (world.Clock.Time > LongestStart || stop?.Requested == true)
+            if (stop?.Received is { } signal)
+            {
+                Log.Info($"Simulation: stopped on {signal} before the café opened");
+                return false;
+            }
+            if (world.Clock.Time > LongestStart)
             {
                 Log.Error("Simulation: the café did not open (not built, or no customer spawner in the game scene)");
                 return false;
