@@ -49,7 +49,8 @@ public sealed class PopUpContent : Behaviour
     private IEnumerator setTextBG()
     {
         Owner.LocalScale = Vector3.Zero;
-        if (textBG != null && text != null) textBG.UiRect.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
+        // The label grows with its bubble, so the line never runs past its own box.
+        if (textBG != null && text != null) textBG.UiRect.SizeDelta = text.UiRect.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
         yield return Wait.Seconds(0.1f);
         while (OverlapsAnotherShown()) yield return null;
         Owner.TweenScale(Vector3.One * ReadableScale(), 0.25f).WithEase(Ease.OutQuad);
