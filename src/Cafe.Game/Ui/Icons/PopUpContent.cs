@@ -52,7 +52,9 @@ public sealed class PopUpContent : Behaviour
         Owner.TweenScale(Vector3.One * ReadableScale(), 0.25f).WithEase(Ease.OutQuad);
         HideTimer = ShowSeconds;
         _counting = true;
-        if (textBG != null && text != null) textBG.UiRect.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
+        if (textBG == null || text == null) yield break;
+        // The label grows with its bubble, so the line never runs past its own box.
+        textBG.UiRect.SizeDelta = text.UiRect.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
     }
 
     /// <summary>1, or more where the canvas is scaled down so far that the text would be too small to read.</summary>
