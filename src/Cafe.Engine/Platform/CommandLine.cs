@@ -43,6 +43,8 @@ public sealed record CommandLineOptions
     public string? ContentFolder { get; init; }
     /// <summary>In a simulation nobody serves by hand: the café's staff do it all (two waiters and a cook are hired when it has none).</summary>
     public bool NoPlayer { get; init; }
+    /// <summary>In a simulation a restless player also taps, drags and presses anything, and the game restarts and crashes now and then; broken rules fail the run.</summary>
+    public bool Chaos { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
     public string? Error { get; init; }
 }
@@ -76,6 +78,9 @@ public static class CommandLine
           --report FILE        with --simulate: also write the report to FILE as JSON
           --unlock-customers   start past the opening scene with the first customer type unlocked
           --no-player          with --simulate: nobody serves by hand, the staff do (hired if the save has none)
+          --chaos              with --simulate: a restless player taps, drags and presses anything besides,
+                               the game is closed and crashes now and then, and the café's rules are
+                               checked every frame; exits with 3 at the first broken rule
           --check-content [DIR]
                                check every table, template, story, text and sound of the game
                                (or of the Resources folder DIR), print one line per problem and
@@ -145,6 +150,10 @@ public static class CommandLine
                     if (inline != null) return Fail($"{arg} takes no value");
                     o = o with { NoPlayer = true };
                     break;
+                case "--chaos":
+                    if (inline != null) return Fail($"{arg} takes no value");
+                    o = o with { Chaos = true };
+                    break;
                 case "--simulate":
                     if (!double.TryParse(Value(), NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0))
                         return Fail("--simulate needs a number of seconds above 0");
@@ -212,6 +221,8 @@ public static class CommandLine
         if (o.SimulateSeconds != null && o.Frames != null) return Fail("--simulate sets the length of the run; it cannot be used with --frames");
         if (o.ReportFile != null && o.SimulateSeconds == null) return Fail("--report needs --simulate SECONDS");
         if (o.NoPlayer && o.SimulateSeconds == null) return Fail("--no-player needs --simulate SECONDS");
+        if (o.Chaos && o.SimulateSeconds == null) return Fail("--chaos needs --simulate SECONDS");
+        if (o.Chaos && o.NoPlayer) return Fail("--chaos plays beside the simulated player; it cannot be used with --no-player");
         if (o.Headless && o.Frames == null && o.SimulateSeconds == null) return Fail("--headless needs --frames N or --simulate SECONDS");
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;

@@ -40,7 +40,16 @@ public sealed class Text : UiGraphic
     public override bool RaycastTarget { get; set; }
 
     /// <summary>Width of the longest line when not wrapped, canvas units.</summary>
-    public float PreferredWidth => Lines(0).Select(l => l.Width).DefaultIfEmpty(0).Max();
+    public float PreferredWidth
+    {
+        get
+        {
+            var widest = 0f;
+            var lines = Lines(0);
+            for (var i = 0; i < lines.Count; i++) widest = MathF.Max(widest, lines[i].Width);
+            return widest;
+        }
+    }
 
     /// <summary>Height of the text broken at the element's current width (or unbroken when not wrapping).</summary>
     public float PreferredHeight => PreferredHeightAt(UiRect.Size.X);

@@ -43,7 +43,7 @@ public static class DesktopStart
         if (language == null && !string.IsNullOrWhiteSpace(options.Language))
             Log.Warn($"Language \"{options.Language}\" is not a language name; using the system's");
         var resources = ResourceRoot.Find();
-        var store = new SqliteKeyValueStore(DataFolder.SaveFile(dataFolder));
+        var store = OpenSave(dataFolder);
         return GameStart.Create(new StartSettings(dataFolder, new FileTextAssets(resources), store)
         {
             ResourceRoot = resources,
@@ -58,6 +58,9 @@ public static class DesktopStart
             FolderLock = folderLock,
         });
     }
+
+    /// <summary>The save of the data folder, opened for a game (again, when a run starts a new world on it).</summary>
+    public static IKeyValueStore OpenSave(string dataFolder) => new SqliteKeyValueStore(DataFolder.SaveFile(dataFolder));
 
     /// <summary>A folder that takes no log file (read-only, full) still plays: the log stays on the console.</summary>
     private static void OpenLog(string dataFolder)

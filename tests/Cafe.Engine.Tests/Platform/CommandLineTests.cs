@@ -41,6 +41,7 @@ public class CommandLineTests
             Parse("--headless --simulate 90.5 --seed 4 --report r.json --unlock-customers"));
         Assert.True(Parse("--unlock-customers").UnlockCustomers);
         Assert.True(Parse("--headless --simulate 3600 --no-player").NoPlayer);
+        Assert.Equal(new CommandLineOptions { Headless = true, SimulateSeconds = 600, Seed = 7, Chaos = true }, Parse("--headless --simulate 600 --seed 7 --chaos"));
     }
 
     [Fact]
@@ -123,6 +124,9 @@ public class CommandLineTests
     [InlineData("--busy-cafe=1", "--busy-cafe")]
     [InlineData("--headless --frames 5 --no-player", "--simulate")]
     [InlineData("--headless --simulate 60 --no-player=yes", "--no-player")]
+    [InlineData("--headless --frames 5 --chaos", "--simulate")]
+    [InlineData("--headless --simulate 60 --chaos --no-player", "--no-player")]
+    [InlineData("--headless --simulate 60 --chaos=1", "--chaos")]
     public void Bad_arguments_say_what_is_wrong(string line, string mentioned)
     {
         var o = Parse(line);

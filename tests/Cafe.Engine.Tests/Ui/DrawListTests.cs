@@ -197,6 +197,41 @@ public class DrawListTests
         Assert.Single(text.Lines);
     }
 
+    // Each case: what changes between two draw lists of the same elements.
+    public static TheoryData<string, Action<Image, Text>, string> Changes => new()
+    {
+        { "the box moves", (image, _) => image.UiRect.AnchoredPosition = new Vector2(50, 0), "sprite dot at 50; text one line at 0" },
+        { "the picture changes", (image, _) => image.SpriteKey = "ring", "sprite ring at 0; text one line at 0" },
+        { "the text gets longer", (_, text) => text.Value = "one\ntwo", "sprite dot at 0; text one, two at 0" },
+        { "the text goes", (_, text) => text.Value = "", "sprite dot at 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_second_draw_list_shows_the_elements_as_they_are_now(string what, Action<Image, Text> change, string expected)
+    {
+        _ = what;
+        var t = new UiTestWorld();
+        var image = UiTestWorld.ImageBox(t.Canvas.Owner, "icon", 0, 0, 100, 100);
+        image.Kind = ImageKind.Sprite;
+        image.SpriteKey = "dot";
+        var text = UiTestWorld.Box(t.Canvas.Owner, "label", 0, 0, 400, 200).Owner.AddComponent<Text>();
+        text.Value = "one line";
+        var first = t.Ui.BuildDrawList();
+        // Where each was drawn first: the second list's places are told from there.
+        var (spriteAt, textAt) = (((SpriteCommand)first[0]).Rect.Center.X, ((TextCommand)first[1]).Box.Center.X);
+
+        change(image, text);
+        var list = t.Ui.BuildDrawList();
+
+        Assert.Equal(expected, string.Join("; ", list.Select(c => c switch
+        {
+            SpriteCommand sprite => FormattableString.Invariant($"sprite {sprite.SpriteKey} at {sprite.Rect.Center.X - spriteAt}"),
+            TextCommand line => FormattableString.Invariant($"text {string.Join(", ", line.Lines.Select(l => l.Text))} at {line.Box.Center.X - textAt}"),
+            _ => Describe(c),
+        })));
+    }
+
     [Fact]
     public void Disabled_button_is_drawn_with_its_disabled_tint()
     {

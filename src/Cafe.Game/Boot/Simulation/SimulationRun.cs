@@ -29,24 +29,12 @@ public static class SimulationRun
     public static SimulationReport Run(GameStart start, float seconds, StopSignals? stop = null, Action<World>? open = null,
         Func<SimulationReport, bool>? enough = null)
     {
-        start.Begin();
         var world = start.World;
         var report = new SimulationReport { AskedSeconds = seconds };
-        while (CustomerSpawner.Instance == null || !(Layout.GridController.Instance?.isLoadCompleted ?? true))
+        if (!Open(start, stop))
         {
-            if (stop?.Received is { } signal)
-            {
-                Log.Info($"Simulation: stopped on {signal} before the café opened");
-                report.Finish(world, signal);
-                return report;
-            }
-            if (world.Clock.Time > LongestStart)
-            {
-                Log.Error("Simulation: the café did not open (not built, or no customer spawner in the game scene)");
-                report.Finish(world);
-                return report;
-            }
-            world.Step(Step);
+            report.Finish(world, stop?.Received);
+            return report;
         }
         open?.Invoke(world);
         report.Watch(CustomerSpawner.Instance!);
@@ -68,5 +56,27 @@ public static class SimulationRun
         costs.Finish();
         report.Finish(world, stop?.Received);
         return report;
+    }
+
+    /// <summary>Starts the game and plays it on until the café is built and open; false (logged) when it does not open in time or a stop signal came first.</summary>
+    public static bool Open(GameStart start, StopSignals? stop = null)
+    {
+        start.Begin();
+        var world = start.World;
+        while (CustomerSpawner.Instance == null || !(Layout.GridController.Instance?.isLoadCompleted ?? true))
+        {
+            if (stop?.Received is { } signal)
+            {
+                Log.Info($"Simulation: stopped on {signal} before the café opened");
+                return false;
+            }
+            if (world.Clock.Time > LongestStart)
+            {
+                Log.Error("Simulation: the café did not open (not built, or no customer spawner in the game scene)");
+                return false;
+            }
+            world.Step(Step);
+        }
+        return true;
     }
 }
