@@ -1,4 +1,5 @@
 using Cafe.Engine.Platform;
+using Cafe.Game.Boot.Replay;
 using Cafe.Game.Boot.Simulation;
 
 namespace Cafe.Game.Boot;
@@ -13,11 +14,17 @@ public static class HeadlessRun
     {
         start.Begin();
         var ran = 0;
-        for (; ran < frames && stop?.Requested != true; ran++) start.World.Step(Step);
+        var clicks = start.Settings.RandomClicks ? new RandomClicks(start.Seed) : null;
+        // A replay plays its recording to the end, however many frames were asked for.
+        for (; (start.Frames.Replaying || ran < frames) && stop?.Requested != true; ran++)
+        {
+            clicks?.Fill(start.Frames.Input, start.World.Screen.Width, start.World.Screen.Height);
+            if (!start.Frames.Step(Step)) break;
+        }
         if (stop?.Received is { } signal) Log.Info($"Stopping on {signal}");
         Log.Info($"Headless run: {ran} frames, {start.World.Clock.Time:0.00} s of game time");
         start.Shutdown();
-        return 0;
+        return start.ExitCode;
     }
 
     /// <summary>Plays <paramref name="seconds"/> of café time with a simulated player; prints the report and writes it as JSON when asked.</summary>
@@ -27,12 +34,13 @@ public static class HeadlessRun
         var text = report.ToText();
         Console.WriteLine(text);
         Log.Info(text);
+        start.ReportFacts = report.ReplayFacts();
         start.Shutdown();
-        if (reportFile == null) return 0;
+        if (reportFile == null) return start.ExitCode;
         try
         {
             File.WriteAllText(reportFile, report.ToJson());
-            return 0;
+            return start.ExitCode;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

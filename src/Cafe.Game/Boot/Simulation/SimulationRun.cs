@@ -40,7 +40,7 @@ public static class SimulationRun
                 report.Finish(world);
                 return report;
             }
-            world.Step(Step);
+            if (!start.Frames.Step(Step)) break;
         }
         open?.Invoke(world);
         report.Watch(CustomerSpawner.Instance!);
@@ -56,7 +56,7 @@ public static class SimulationRun
         {
             var began = Stopwatch.GetTimestamp();
             var time = world.Clock.Time;
-            world.Step(FrameTime);
+            if (!start.Frames.Step(FrameTime)) break;
             costs.Add(time, Stopwatch.GetTimestamp() - began);
         }
         costs.Finish();
