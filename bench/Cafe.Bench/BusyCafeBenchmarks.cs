@@ -54,10 +54,11 @@ public class BusyCafeBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _start.Dispose();
 
+    /// <summary>As the window's frame: the step, whose last work lays the UI out, then that layout's draw list.</summary>
     [Benchmark]
     public int Frame()
     {
         _world.Step(FrameTime);
-        return _ui.BuildDrawList().Count;
+        return _ui.DrawListOfLayout().Count;
     }
 }

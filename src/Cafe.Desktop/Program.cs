@@ -39,6 +39,8 @@ public static class Program
         if (start == null) return refused;
         try
         {
+            if (options is { SimulateSeconds: { } chaosSeconds, Chaos: true })
+                return HeadlessRun.Chaos(start, () => DesktopStart.OpenSave(start.Settings.DataFolder), chaosSeconds, options.ReportFile, stop);
             if (start.Settings.SimulateSeconds is { } seconds && options.Headless) return HeadlessRun.Simulate(start, seconds, options.ReportFile, stop);
             if (start.Settings.SimulateSeconds != null)
             {

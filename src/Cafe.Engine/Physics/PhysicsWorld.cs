@@ -37,9 +37,13 @@ public sealed class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>Every collider the ray enters within the distance, nearest first.</summary>
-    public List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
+    public List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything) =>
+        RaycastAll(ray, maxDistance, layerMask, []);
+
+    /// <summary>Every collider the ray enters within the distance, nearest first, in <paramref name="hits"/> (cleared first; for callers asking every frame).</summary>
+    public List<RaycastHit> RaycastAll(Ray ray, float maxDistance, int layerMask, List<RaycastHit> hits)
     {
-        var hits = new List<RaycastHit>();
+        hits.Clear();
         if (!CheckRay(ray)) return hits;
         foreach (var c in _colliders)
         {

@@ -49,6 +49,8 @@ public sealed record CommandLineOptions
     public string? ReplayFile { get; init; }
     /// <summary>With --headless --frames: a scripted player clicks around at random.</summary>
     public bool RandomClicks { get; init; }
+    /// <summary>In a simulation a restless player also taps, drags and presses anything, and the game restarts and crashes now and then; broken rules fail the run.</summary>
+    public bool Chaos { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
     public string? Error { get; init; }
 }
@@ -62,7 +64,8 @@ public static class CommandLine
         Usage: Cafe.Desktop [options]
           --data-dir DIR       keep the save, the log and screenshots in DIR
           --lang NAME          play in this language instead of the system's
-          --screenshot FILE    run some frames, save one picture to FILE (PNG) and exit
+          --screenshot FILE    run some frames, save one picture to FILE and exit
+                               (PNG, JPEG or BMP by its ending: .png, .jpg, .jpeg, .bmp)
           --frames N           with --screenshot or --headless: how many frames to run
           --headless           no window: step the game with a fixed 1/60 s, for simulations
           --seed N             seed the random numbers so a run repeats itself
@@ -85,12 +88,24 @@ public static class CommandLine
           --replay FILE        play a recording or a problem report back, in the window or with
                                --headless at full speed, and check it ends as it was recorded
           --random-clicks      with --headless --frames: a scripted player clicks around at random
+          --chaos              with --simulate: a restless player taps, drags and presses anything besides,
+                               the game is closed and crashes now and then, and the café's rules are
+                               checked every frame; exits with 3 at the first broken rule
           --check-content [DIR]
                                check every table, template, story, text and sound of the game
                                (or of the Resources folder DIR), print one line per problem and
                                exit with 3 when there is one
           --help               show this text
         """;
+
+    /// <summary>
+    /// The longest simulation: a day of café time. The game clock counts seconds in single
+    /// precision, and far beyond this a frame's step would no longer move it on.
+    /// </summary>
+    public const int MaxSimulateSeconds = 24 * 60 * 60;
+
+    /// <summary>The picture formats a screenshot may be written in; the file's ending chooses.</summary>
+    public static readonly IReadOnlyList<string> ScreenshotExtensions = [".png", ".jpg", ".jpeg", ".bmp"];
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -157,10 +172,16 @@ public static class CommandLine
                     if (inline != null) return Fail($"{arg} takes no value");
                     o = o with { NoPlayer = true };
                     break;
+                case "--chaos":
+                    if (inline != null) return Fail($"{arg} takes no value");
+                    o = o with { Chaos = true };
+                    break;
                 case "--simulate":
-                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || float.IsInfinity(seconds))
+                    if (!double.TryParse(Value(), NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0))
                         return Fail("--simulate needs a number of seconds above 0");
-                    o = o with { SimulateSeconds = seconds };
+                    if (seconds > MaxSimulateSeconds)
+                        return Fail($"--simulate takes at most {MaxSimulateSeconds} seconds (a day of café time)");
+                    o = o with { SimulateSeconds = (float)seconds };
                     break;
                 case "--report":
                     if (Text(Value()) is not { } report) return Fail("--report needs a file name");
@@ -180,6 +201,8 @@ public static class CommandLine
                     break;
                 case "--screenshot":
                     if (Text(Value()) is not { } file) return Fail("--screenshot needs a file name");
+                    if (!ScreenshotExtensions.Contains(Path.GetExtension(file), StringComparer.OrdinalIgnoreCase))
+                        return Fail("--screenshot writes PNG, JPEG or BMP, chosen by the file's ending: name it .png, .jpg, .jpeg or .bmp");
                     o = o with { ScreenshotFile = file };
                     break;
                 case "--frames":
@@ -220,10 +243,12 @@ public static class CommandLine
         if (o.SimulateSeconds != null && o.Frames != null) return Fail("--simulate sets the length of the run; it cannot be used with --frames");
         if (o.ReportFile != null && o.SimulateSeconds == null) return Fail("--report needs --simulate SECONDS");
         if (o.NoPlayer && o.SimulateSeconds == null) return Fail("--no-player needs --simulate SECONDS");
-        if (o.ReplayFile != null && (o.RecordFile != null || o.SimulateSeconds != null || o.Frames != null || o.Seed != null || o.RandomClicks
+        if (o.ReplayFile != null && (o.RecordFile != null || o.SimulateSeconds != null || o.Frames != null || o.Seed != null || o.RandomClicks || o.Chaos
                                      || o.UnlockCustomers || o.NoPlayer || o.Story != null || o.Language != null || o.Dev || o.BenchScene || o.BusyCafe))
             return Fail("--replay starts the run as it was recorded; it takes no options that change the run");
         if (o.RandomClicks && !(o.Headless && o.Frames != null)) return Fail("--random-clicks needs --headless --frames N");
+        if (o.Chaos && o.SimulateSeconds == null) return Fail("--chaos needs --simulate SECONDS");
+        if (o.Chaos && o.NoPlayer) return Fail("--chaos plays beside the simulated player; it cannot be used with --no-player");
         if (o.Headless && o.Frames == null && o.SimulateSeconds == null && o.ReplayFile == null)
             return Fail("--headless needs --frames N, --simulate SECONDS or --replay FILE");
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };

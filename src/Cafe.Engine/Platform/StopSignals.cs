@@ -29,6 +29,9 @@ public sealed class StopSignals : IDisposable
         foreach (var registration in _registrations) registration.Dispose();
     }
 
+    /// <summary>Asks for a stop as that signal would (for a run that is stopped from inside the process, such as a test's).</summary>
+    public void Ask(string signal) => _received ??= signal;
+
     private void OnSignal(PosixSignalContext context)
     {
         if (_received != null) return; // the second one takes its usual course

@@ -22,5 +22,5 @@ public sealed class AnimatorPoses
 
     public PoseFunction? Find(string flag) => _poses.GetValueOrDefault(flag);
 
-    public IEnumerable<string> Flags => _poses.Keys;
+    public Dictionary<string, PoseFunction>.KeyCollection Flags => _poses.Keys;
 }

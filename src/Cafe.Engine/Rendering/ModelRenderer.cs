@@ -42,6 +42,18 @@ public sealed class ModelRenderer : Component
             renderer.Tint = tint;
     }
 
+    /// <summary>
+    /// Gives every primitive of an object and its descendants whose colour the map names the
+    /// colour it maps to; all at once, so a colour given to one part is not mapped again.
+    /// </summary>
+    public static void RecolorTree(SceneObject root, IReadOnlyDictionary<Color, Color> map)
+    {
+        foreach (var renderer in root.GetComponentsInChildren<ModelRenderer>(includeInactive: true))
+            for (var i = 0; i < renderer.Primitives.Count; i++)
+                if (map.TryGetValue(renderer.Primitives[i].Color, out var to))
+                    renderer.Primitives[i] = renderer.Primitives[i] with { Color = to };
+    }
+
     /// <summary>Radius of the soft shadow disc on the floor under the object; 0 casts none.</summary>
     public float ShadowRadius { get; set; }
 

@@ -158,11 +158,7 @@ public sealed class World
     }
 
     /// <summary>Every live behaviour of the type, in creation order.</summary>
-    public IEnumerable<T> FindBehaviours<T>() where T : class
-    {
-        foreach (var b in _behaviours)
-            if (b is T t && !b.Destroyed) yield return t;
-    }
+    public BehavioursOf<T> FindBehaviours<T>() where T : class => new(_behaviours);
 
     /// <summary>Keeps a root object (and its subtree) alive across scene changes.</summary>
     public void DontDestroyOnLoad(SceneObject obj)

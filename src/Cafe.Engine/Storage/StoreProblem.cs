@@ -14,6 +14,8 @@ public enum StoreProblemKind
     NewerFormat,
     /// <summary>The file is there but cannot be read at all.</summary>
     Unreadable,
+    /// <summary>Something else than a file (a folder) stands where the save belongs.</summary>
+    NotAFile,
     /// <summary>Any other failure of the file system or the database.</summary>
     WriteFailed,
 }

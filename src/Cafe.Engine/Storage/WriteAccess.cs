@@ -10,6 +10,7 @@ internal static class WriteAccess
 
     public static StoreProblem Diagnose(string file, string detail, int sqliteError = 0)
     {
+        if (Directory.Exists(file)) return new StoreProblem(StoreProblemKind.NotAFile, $"{detail}; a folder stands where the save file belongs");
         if (sqliteError == SqliteFull || IsDiskFull(file)) return new StoreProblem(StoreProblemKind.DiskFull, detail);
         if (File.Exists(file) && !CanOpen(file, FileAccess.Read)) return new StoreProblem(StoreProblemKind.Unreadable, detail);
         if (File.Exists(file) && !CanOpen(file, FileAccess.ReadWrite))

@@ -30,11 +30,26 @@ public sealed class Text : UiGraphic
     public TextOverflow Overflow { get; set; } = TextOverflow.Visible;
     public TextFit Fit { get; set; } = TextFit.None;
 
+    /// <summary>
+    /// How many characters of the text are drawn, from its start (negative: all). The text is
+    /// laid out whole, so revealing it a little at a time never moves what is already shown.
+    /// </summary>
+    public int VisibleCharacters { get; set; } = -1;
+
     /// <summary>Labels do not catch touches unless asked to, so they never hide the button under them.</summary>
     public override bool RaycastTarget { get; set; }
 
     /// <summary>Width of the longest line when not wrapped, canvas units.</summary>
-    public float PreferredWidth => Lines(0).Select(l => l.Width).DefaultIfEmpty(0).Max();
+    public float PreferredWidth
+    {
+        get
+        {
+            var widest = 0f;
+            var lines = Lines(0);
+            for (var i = 0; i < lines.Count; i++) widest = MathF.Max(widest, lines[i].Width);
+            return widest;
+        }
+    }
 
     /// <summary>Height of the text broken at the element's current width (or unbroken when not wrapping).</summary>
     public float PreferredHeight => PreferredHeightAt(UiRect.Size.X);

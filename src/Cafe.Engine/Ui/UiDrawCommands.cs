@@ -9,15 +9,36 @@ namespace Cafe.Engine.Ui;
 //
 // Rotation: degrees counter-clockwise as seen on screen, about the rect's centre; the rect
 // is the element's unrotated box placed at its true centre.
+//
+// An element's commands are made once and filled in again every frame (so a frame makes no
+// garbage): a command holds what the latest draw list says, not what an older one said.
 
 public abstract record UiDrawCommand;
 
-public sealed record FillRectCommand(Rect Rect, Color Color, float Rotation = 0) : UiDrawCommand;
+public sealed record FillRectCommand(Rect Rect, Color Color, float Rotation = 0) : UiDrawCommand
+{
+    public Rect Rect { get; internal set; } = Rect;
+    public Color Color { get; internal set; } = Color;
+    public float Rotation { get; internal set; } = Rotation;
+}
 
-public sealed record RoundedRectCommand(Rect Rect, Color Color, float CornerRadius, float Rotation = 0) : UiDrawCommand;
+public sealed record RoundedRectCommand(Rect Rect, Color Color, float CornerRadius, float Rotation = 0) : UiDrawCommand
+{
+    public Rect Rect { get; internal set; } = Rect;
+    public Color Color { get; internal set; } = Color;
+    public float CornerRadius { get; internal set; } = CornerRadius;
+    public float Rotation { get; internal set; } = Rotation;
+}
 
 /// <summary>A frame drawn inside the rect's edges, <see cref="Thickness"/> pixels wide.</summary>
-public sealed record OutlineCommand(Rect Rect, Color Color, float Thickness, float CornerRadius = 0, float Rotation = 0) : UiDrawCommand;
+public sealed record OutlineCommand(Rect Rect, Color Color, float Thickness, float CornerRadius = 0, float Rotation = 0) : UiDrawCommand
+{
+    public Rect Rect { get; internal set; } = Rect;
+    public Color Color { get; internal set; } = Color;
+    public float Thickness { get; internal set; } = Thickness;
+    public float CornerRadius { get; internal set; } = CornerRadius;
+    public float Rotation { get; internal set; } = Rotation;
+}
 
 /// <summary>
 /// A picture the host generates or loads by key, tinted by <see cref="Color"/>. Only the
@@ -25,7 +46,15 @@ public sealed record OutlineCommand(Rect Rect, Color Color, float Thickness, flo
 /// from the bottom, radial clockwise from the top.
 /// </summary>
 public sealed record SpriteCommand(Rect Rect, string SpriteKey, Color Color, FillMethod Fill = FillMethod.None,
-    float FillAmount = 1f, float Rotation = 0) : UiDrawCommand;
+    float FillAmount = 1f, float Rotation = 0) : UiDrawCommand
+{
+    public Rect Rect { get; internal set; } = Rect;
+    public string SpriteKey { get; internal set; } = SpriteKey;
+    public Color Color { get; internal set; } = Color;
+    public FillMethod Fill { get; internal set; } = Fill;
+    public float FillAmount { get; internal set; } = FillAmount;
+    public float Rotation { get; internal set; } = Rotation;
+}
 
 /// <summary>One laid-out line of a text: its characters and the top-left corner where it starts.</summary>
 public readonly record struct TextLine(string Text, Vector2 TopLeft, float Width);
@@ -36,13 +65,26 @@ public readonly record struct TextLine(string Text, Vector2 TopLeft, float Width
 /// they were laid out in. <see cref="WrapWidth"/> is 0 when the text does not wrap.
 /// </summary>
 public sealed record TextCommand(string Text, Rect Box, float FontSize, Color Color, TextAlignment Alignment,
-    float WrapWidth, float LineHeight, IReadOnlyList<TextLine> Lines) : UiDrawCommand;
+    float WrapWidth, float LineHeight, IReadOnlyList<TextLine> Lines) : UiDrawCommand
+{
+    public string Text { get; internal set; } = Text;
+    public Rect Box { get; internal set; } = Box;
+    public float FontSize { get; internal set; } = FontSize;
+    public Color Color { get; internal set; } = Color;
+    public TextAlignment Alignment { get; internal set; } = Alignment;
+    public float WrapWidth { get; internal set; } = WrapWidth;
+    public float LineHeight { get; internal set; } = LineHeight;
+    public IReadOnlyList<TextLine> Lines { get; internal set; } = Lines;
+}
 
 /// <summary>
 /// Start clipping to the rect. The rect is already intersected with any clip in force, so the
 /// host just sets it; <see cref="PopClipCommand"/> goes back to the clip before it (or none).
 /// </summary>
-public sealed record PushClipCommand(Rect Rect) : UiDrawCommand;
+public sealed record PushClipCommand(Rect Rect) : UiDrawCommand
+{
+    public Rect Rect { get; internal set; } = Rect;
+}
 
 public sealed record PopClipCommand : UiDrawCommand;
 

@@ -5,6 +5,9 @@ namespace Cafe.Engine.Ui;
 /// <summary>Turns the flattened UI into draw commands in screen pixels.</summary>
 internal static class UiDrawListBuilder
 {
+    // Holds nothing, so one serves every list.
+    private static readonly PopClipCommand PopClip = new();
+
     public static void Build(UiTree tree, List<UiDrawCommand> into)
     {
         into.Clear();
@@ -12,8 +15,8 @@ internal static class UiDrawListBuilder
         {
             switch (e.Kind)
             {
-                case UiTree.EntryKind.PushClip: into.Add(new PushClipCommand(e.Clip!.Value)); break;
-                case UiTree.EntryKind.PopClip: into.Add(new PopClipCommand()); break;
+                case UiTree.EntryKind.PushClip: into.Add(Clip(ref e.Element!.Drawn.ChildClip, e.Clip!.Value)); break;
+                case UiTree.EntryKind.PopClip: into.Add(PopClip); break;
                 default: AddElement(e, into); break;
             }
         }
@@ -25,11 +28,18 @@ internal static class UiDrawListBuilder
         if (!r.HasLayout || e.Alpha <= 0) return;
         if (e.Clip is { } clip && !clip.Overlaps(r.ScreenRect)) return; // scrolled out of sight
         var box = new ScreenBox(r);
-        if (r.Owner.GetComponent<Image>() is { IsLive: true } image) AddImage(image, box, e.Alpha, into);
-        if (r.Owner.GetComponent<Text>() is { IsLive: true } text) AddText(text, box, e, into);
+        if (r.Owner.GetComponent<Image>() is { IsLive: true } image) AddImage(image, box, e.Alpha, r.Drawn, into);
+        if (r.Owner.GetComponent<Text>() is { IsLive: true } text) AddText(text, box, e, r.Drawn, into);
     }
 
-    private static void AddImage(Image image, ScreenBox box, float groupAlpha, List<UiDrawCommand> into)
+    private static PushClipCommand Clip(ref PushClipCommand? drawn, Rect rect)
+    {
+        if (drawn == null) return drawn = new PushClipCommand(rect);
+        drawn.Rect = rect;
+        return drawn;
+    }
+
+    private static void AddImage(Image image, ScreenBox box, float groupAlpha, DrawnCommands drawn, List<UiDrawCommand> into)
     {
         var color = image.FinalColor(groupAlpha);
         if (color.A <= 0) return;
@@ -41,16 +51,26 @@ internal static class UiDrawListBuilder
         switch (image.Kind)
         {
             case ImageKind.Solid:
-                into.Add(new FillRectCommand(shape, color, box.Rotation));
+                var fill = drawn.Fill ??= new FillRectCommand(shape, color);
+                (fill.Rect, fill.Color, fill.Rotation) = (shape, color, box.Rotation);
+                into.Add(fill);
                 break;
             case ImageKind.Rounded:
-                into.Add(new RoundedRectCommand(shape, color, radius, box.Rotation));
+                var rounded = drawn.Rounded ??= new RoundedRectCommand(shape, color, radius);
+                (rounded.Rect, rounded.Color, rounded.CornerRadius, rounded.Rotation) = (shape, color, radius, box.Rotation);
+                into.Add(rounded);
                 break;
             case ImageKind.Outlined:
-                into.Add(new OutlineCommand(box.Rect, color, image.OutlineThickness * box.UnitScale, radius, box.Rotation));
+                var outline = drawn.Outline ??= new OutlineCommand(box.Rect, color, 0);
+                (outline.Rect, outline.Color, outline.Thickness, outline.CornerRadius, outline.Rotation) =
+                    (box.Rect, color, image.OutlineThickness * box.UnitScale, radius, box.Rotation);
+                into.Add(outline);
                 break;
             case ImageKind.Sprite when !string.IsNullOrEmpty(image.SpriteKey):
-                into.Add(new SpriteCommand(box.Rect, image.SpriteKey!, color, image.FillMethod, image.FillAmount, box.Rotation));
+                var sprite = drawn.Sprite ??= new SpriteCommand(box.Rect, image.SpriteKey!, color);
+                (sprite.Rect, sprite.SpriteKey, sprite.Color, sprite.Fill, sprite.FillAmount, sprite.Rotation) =
+                    (box.Rect, image.SpriteKey!, color, image.FillMethod, image.FillAmount, box.Rotation);
+                into.Add(sprite);
                 break;
         }
     }
@@ -72,7 +92,7 @@ internal static class UiDrawListBuilder
         return new Rect(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y);
     }
 
-    private static void AddText(Text text, ScreenBox box, UiTree.Entry e, List<UiDrawCommand> into)
+    private static void AddText(Text text, ScreenBox box, UiTree.Entry e, DrawnCommands drawn, List<UiDrawCommand> into)
     {
         var color = text.FinalColor(e.Alpha);
         if (color.A <= 0 || text.Value.Length == 0) return;
@@ -85,18 +105,24 @@ internal static class UiDrawListBuilder
         var block = lines.Count * lineHeight;
         var top = block + (size.Y - block) * align.Y;
         var m = r.LocalToScreen;
-        var placed = new TextLine[lines.Count];
+        if (drawn.Lines.Length != lines.Count) drawn.Lines = new TextLine[lines.Count];
+        var placed = drawn.Lines;
+        var left = text.VisibleCharacters < 0 ? int.MaxValue : text.VisibleCharacters;
         for (var i = 0; i < lines.Count; i++)
         {
             var x = (size.X - lines[i].Width) * align.X;
             var topLeft = Vector2.Transform(new Vector2(x, top - i * lineHeight), m);
-            placed[i] = new TextLine(lines[i].Text, topLeft, lines[i].Width * box.ScaleX);
+            var shown = lines[i].Text.Length <= left ? lines[i].Text : lines[i].Text[..left];
+            left = Math.Max(0, left - lines[i].Text.Length);
+            placed[i] = new TextLine(shown, topLeft, lines[i].Width * box.ScaleX);
         }
         var clipped = text.Overflow == TextOverflow.Clip;
-        if (clipped) into.Add(new PushClipCommand(e.Clip is { } c ? c.Intersect(box.Bounds) : box.Bounds));
-        into.Add(new TextCommand(text.Value, box.Rect, text.FontSize * box.ScaleY, color, text.Alignment,
-            wrap * box.ScaleX, lineHeight * box.ScaleY, placed));
-        if (clipped) into.Add(new PopClipCommand());
+        if (clipped) into.Add(Clip(ref drawn.TextClip, e.Clip is { } c ? c.Intersect(box.Bounds) : box.Bounds));
+        var command = drawn.Text ??= new TextCommand(text.Value, box.Rect, 0, color, text.Alignment, 0, 0, placed);
+        (command.Text, command.Box, command.FontSize, command.Color, command.Alignment, command.WrapWidth, command.LineHeight, command.Lines) =
+            (text.Value, box.Rect, text.FontSize * box.ScaleY, color, text.Alignment, wrap * box.ScaleX, lineHeight * box.ScaleY, placed);
+        into.Add(command);
+        if (clipped) into.Add(PopClip);
     }
 
     private static Vector2 AlignmentOf(TextAlignment a)

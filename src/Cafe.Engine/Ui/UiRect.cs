@@ -23,6 +23,10 @@ public sealed class UiRect : Component, IHasAnchoredPosition
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>What this element drew last frame, to be filled in again.</summary>
+    internal DrawnCommands Drawn => _drawn ??= new DrawnCommands();
+    private DrawnCommands? _drawn;
+
     /// <summary>Children are drawn and hit only inside this rect (a scroll list's viewport).</summary>
     public bool ClipChildren { get; set; }
 

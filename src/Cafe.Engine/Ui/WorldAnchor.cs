@@ -115,6 +115,7 @@ public sealed class WorldAnchor : UiComponent
 public sealed class WorldAnchorSystem : IFrameSystem
 {
     private readonly List<WorldAnchor> _anchors = [];
+    private readonly List<WorldAnchor> _walking = [];
 
     public int Order => FrameOrder.WorldAnchors;
 
@@ -123,7 +124,9 @@ public sealed class WorldAnchorSystem : IFrameSystem
     public void Tick(World world)
     {
         // The game may destroy anchored elements while they are walked; walk a stable copy.
-        foreach (var anchor in _anchors.ToArray())
+        _walking.Clear();
+        _walking.AddRange(_anchors);
+        foreach (var anchor in _walking)
             if (anchor.IsLive) anchor.Follow();
     }
 

@@ -156,7 +156,7 @@ public static class BenchCafe
         {
             var car = Templates.Instantiate(world, Folder + "Car");
             if (car == null) continue;
-            Recolour(car, "#D9544D", Color.FromHex(CarColours[i]));
+            ModelRenderer.RecolorTree(car, new Dictionary<Color, Color> { [Color.FromHex("#D9544D")] = Color.FromHex(CarColours[i]) });
             var eastbound = i % 2 == 0;
             var z = BenchRoom.RoadZ + (eastbound ? -1.3f : 1.3f);
             var (from, to) = eastbound ? (-22f + 10 * i, 22f) : (22f - 10 * i, -22f);
@@ -173,18 +173,12 @@ public static class BenchCafe
         if (person == null) return null;
         person.Position = at;
         person.Rotation = facing;
-        Recolour(person, "#E9A46A", Color.FromHex(Shirts[n % Shirts.Length]));
-        Recolour(person, "#5B3A28", Color.FromHex(Hair[n % Hair.Length]));
+        ModelRenderer.RecolorTree(person, new Dictionary<Color, Color>
+        {
+            [Color.FromHex("#E9A46A")] = Color.FromHex(Shirts[n % Shirts.Length]),
+            [Color.FromHex("#5B3A28")] = Color.FromHex(Hair[n % Hair.Length]),
+        });
         return person;
-    }
-
-    /// <summary>Every primitive of the template colour gets the new one.</summary>
-    private static void Recolour(SceneObject root, string from, Color to)
-    {
-        var old = Color.FromHex(from);
-        foreach (var model in root.GetComponentsInChildren<ModelRenderer>())
-            for (var i = 0; i < model.Primitives.Count; i++)
-                if (model.Primitives[i].Color == old) model.Primitives[i] = model.Primitives[i] with { Color = to };
     }
 
     /// <summary>Places pieces from the bench templates and counts them.</summary>

@@ -54,7 +54,7 @@ public static class DesktopStart
         if (language == null && !string.IsNullOrWhiteSpace(options.Language))
             Log.Warn($"Language \"{options.Language}\" is not a language name; using the system's");
         var resources = ResourceRoot.Find();
-        IKeyValueStore store = replay != null ? new MemoryKeyValueStore() : new SqliteKeyValueStore(DataFolder.SaveFile(dataFolder));
+        var store = replay != null ? new MemoryKeyValueStore() : OpenSave(dataFolder);
         var settings = new StartSettings(dataFolder, new FileTextAssets(resources), store)
         {
             ResourceRoot = resources,
@@ -99,6 +99,9 @@ public static class DesktopStart
                               "where the people then in the café are not, so the play may take another way.");
         return replay;
     }
+
+    /// <summary>The save of the data folder, opened for a game (again, when a run starts a new world on it).</summary>
+    public static IKeyValueStore OpenSave(string dataFolder) => new SqliteKeyValueStore(DataFolder.SaveFile(dataFolder));
 
     /// <summary>A folder that takes no log file (read-only, full) still plays: the log stays on the console.</summary>
     private static void OpenLog(string dataFolder)

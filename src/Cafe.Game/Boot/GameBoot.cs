@@ -29,10 +29,11 @@ public static class GameBoot
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, CafeScene.Build);
 
-        UIMgr.Create(world).Owner.AddComponent<SaveProblemNotice>();
+        // The sound first: what starts after it may sound at once (the save's banner, at the first frame).
         var audio = new SceneObject("AudioMgr", world: world);
         world.DontDestroyOnLoad(audio);
         audio.AddComponent<AudioMgr>();
+        UIMgr.Create(world).Owner.AddComponent<SaveProblemNotice>();
 
         // The desktop's native layer: analytics in the data folder, the sponsor break behind the ad bridge.
         world.Services.TryAdd(new AnalyticsFile(Assets.DataPath));

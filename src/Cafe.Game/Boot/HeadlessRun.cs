@@ -1,4 +1,6 @@
 using Cafe.Engine.Platform;
+using Cafe.Engine.Storage;
+using Cafe.Game.Boot.Chaos;
 using Cafe.Game.Boot.Replay;
 using Cafe.Game.Boot.Simulation;
 
@@ -8,6 +10,9 @@ namespace Cafe.Game.Boot;
 public static class HeadlessRun
 {
     public const float Step = 1f / 60f;
+
+    /// <summary>The exit code of a chaos run that broke one of the café's rules.</summary>
+    public const int RuleBroken = 3;
 
     /// <param name="stop">Ends the run early, as a finished one ends, when it asks to.</param>
     public static int Run(GameStart start, int frames, StopSignals? stop = null)
@@ -36,16 +41,37 @@ public static class HeadlessRun
         Log.Info(text);
         start.ReportFacts = report.ReplayFacts();
         start.Shutdown();
-        if (reportFile == null) return start.ExitCode;
+        return WriteReport(reportFile, report.ToJson()) ? start.ExitCode : 1;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="seconds"/> of café time with the chaos player, restarts and crashes
+    /// on the same save (<paramref name="reopen"/> opens it again); prints the report, and
+    /// <see cref="RuleBroken"/> when a rule broke.
+    /// </summary>
+    public static int Chaos(GameStart start, Func<IKeyValueStore> reopen, float seconds, string? reportFile, StopSignals? stop = null)
+    {
+        var report = ChaosRun.Run(start, reopen, new ChaosOptions(seconds, start.Settings.Seed ?? 1), stop);
+        var text = report.ToText();
+        if (report.Passed) Console.WriteLine(text);
+        else Console.Error.WriteLine(text);
+        Log.Info(text);
+        if (!WriteReport(reportFile, report.ToJson())) return 1;
+        return report.Passed ? 0 : RuleBroken;
+    }
+
+    private static bool WriteReport(string? reportFile, string json)
+    {
+        if (reportFile == null) return true;
         try
         {
-            File.WriteAllText(reportFile, report.ToJson());
-            return start.ExitCode;
+            File.WriteAllText(reportFile, json);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Simulation: cannot write the report to '{reportFile}': {e.Message}");
-            return 1;
+            return false;
         }
     }
 }

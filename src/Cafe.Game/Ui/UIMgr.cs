@@ -61,11 +61,20 @@ public sealed class UIMgr : Behaviour
     }
 
     /// <summary>The open panel drawn above every other that covers the café, or null when none is open.</summary>
-    public UIPanel? TopPanel() => UIPanelMgr.Instance.UIpanels.Values
-        .Where(p => p.IsAttached && !p.Owner.IsDestroyed && p.Owner.ActiveInHierarchy && p.Covers)
-        .OrderByDescending(p => PanelLayer.DrawingOrder(p.panelType))
-        .ThenByDescending(p => p.Owner.SiblingIndex)
-        .FirstOrDefault();
+    public UIPanel? TopPanel()
+    {
+        // Asked every frame: a plain walk, the first of equals kept.
+        UIPanel? top = null;
+        (int Layer, int Sibling) highest = default;
+        foreach (var p in UIPanelMgr.Instance.UIpanels.Values)
+        {
+            if (!p.IsAttached || p.Owner.IsDestroyed || !p.Owner.ActiveInHierarchy || !p.Covers) continue;
+            var at = (PanelLayer.DrawingOrder(p.panelType), p.Owner.SiblingIndex);
+            if (top != null && (at.Item1 < highest.Layer || (at.Item1 == highest.Layer && at.Item2 <= highest.Sibling))) continue;
+            (top, highest) = (p, at);
+        }
+        return top;
+    }
 
     protected override void LateUpdate()
     {

@@ -41,6 +41,7 @@ public class CommandLineTests
             Parse("--headless --simulate 90.5 --seed 4 --report r.json --unlock-customers"));
         Assert.True(Parse("--unlock-customers").UnlockCustomers);
         Assert.True(Parse("--headless --simulate 3600 --no-player").NoPlayer);
+        Assert.Equal(new CommandLineOptions { Headless = true, SimulateSeconds = 600, Seed = 7, Chaos = true }, Parse("--headless --simulate 600 --seed 7 --chaos"));
     }
 
     [Fact]
@@ -107,6 +108,9 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --fps", "--headless")]
     [InlineData("--headless --frames 5 --msaa on", "--headless")]
     [InlineData("--headless --frames 5 --per-primitive", "--headless")]
+    [InlineData("--screenshot shot.gif", ".png, .jpg, .jpeg or .bmp")]
+    [InlineData("--screenshot shot", ".png, .jpg, .jpeg or .bmp")]
+    [InlineData("--screenshot shot.webp --frames 5", ".png, .jpg, .jpeg or .bmp")]
     [InlineData("--simulate 60", "--headless")]
     [InlineData("--headless --simulate 0", "--simulate")]
     [InlineData("--headless --simulate soon", "--simulate")]
@@ -120,12 +124,33 @@ public class CommandLineTests
     [InlineData("--busy-cafe=1", "--busy-cafe")]
     [InlineData("--headless --frames 5 --no-player", "--simulate")]
     [InlineData("--headless --simulate 60 --no-player=yes", "--no-player")]
+    [InlineData("--headless --frames 5 --chaos", "--simulate")]
+    [InlineData("--headless --simulate 60 --chaos --no-player", "--no-player")]
+    [InlineData("--headless --simulate 60 --chaos=1", "--chaos")]
     public void Bad_arguments_say_what_is_wrong(string line, string mentioned)
     {
         var o = Parse(line);
         Assert.NotNull(o.Error);
         Assert.Contains(mentioned, o.Error);
     }
+
+    [Theory]
+    [InlineData("1000000000000")]
+    [InlineData("1e12")]
+    [InlineData("86401")]
+    [InlineData("1e400")]
+    public void A_simulation_longer_than_a_day_is_refused_however_it_is_written(string seconds)
+    {
+        var o = Parse($"--headless --simulate {seconds}");
+        Assert.Equal("--simulate takes at most 86400 seconds (a day of café time)", o.Error);
+    }
+
+    [Theory]
+    [InlineData("86400", 86400f)]
+    [InlineData("3.6e3", 3600f)]
+    [InlineData("1E2", 100f)]
+    public void A_simulation_of_at_most_a_day_may_be_written_with_an_exponent(string seconds, float parsed) =>
+        Assert.Equal(parsed, Parse($"--headless --simulate {seconds}").SimulateSeconds);
 
     [Fact]
     public void A_value_may_contain_an_equals_sign()

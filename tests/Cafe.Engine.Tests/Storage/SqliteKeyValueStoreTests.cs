@@ -52,6 +52,21 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(0L, Scalar(other, "SELECT count(*) FROM kv;"));
     }
 
+    [Fact]
+    public void A_folder_where_the_save_belongs_is_named_as_the_problem_and_the_game_plays_on()
+    {
+        Directory.CreateDirectory(DbPath);
+        using var log = new LogCapture(_folder.Path);
+
+        using var store = new SqliteKeyValueStore(DbPath);
+        store.SetInt("coins", 9);
+
+        Assert.Equal(StoreProblemKind.NotAFile, store.Problem?.Kind);
+        Assert.Contains("a folder stands where the save file belongs", Assert.Single(log.Errors).Text);
+        Assert.Equal(9, store.GetInt("coins"));
+        Assert.Empty(Directory.GetFileSystemEntries(DbPath));
+    }
+
     public static TheoryData<string> Damages =>
         ["garbage", "text file", "truncated header", "header only", "damaged pages"];
 

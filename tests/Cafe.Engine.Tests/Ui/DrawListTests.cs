@@ -160,6 +160,25 @@ public class DrawListTests
         Assert.Equal(110, cmd.Lines[0].Width, 3);
     }
 
+    [Theory]
+    [InlineData(4, "abcd", "")]
+    [InlineData(13, "abcdefghij", "abc")]
+    [InlineData(0, "", "")]
+    public void Text_revealed_in_part_is_placed_as_the_whole_text_would_be(int visible, string first, string second)
+    {
+        var t = new UiTestWorld();
+        var label = UiTestWorld.Box(t.Canvas.Owner, "label", 0, 0, 400, 200).Owner.AddComponent<Text>();
+        label.FontSize = 20;
+        label.Value = "abcdefghij\nabcdefghij";
+        var whole = Assert.IsType<TextCommand>(t.Ui.BuildDrawList().Single());
+
+        label.VisibleCharacters = visible;
+        var part = Assert.IsType<TextCommand>(t.Ui.BuildDrawList().Single());
+
+        Assert.Equal([first, second], part.Lines.Select(l => l.Text));
+        Assert.Equal(whole.Lines.Select(l => l.TopLeft), part.Lines.Select(l => l.TopLeft));
+    }
+
     [Fact]
     public void Text_sizes_scale_to_pixels_and_clipped_overflow_is_wrapped_in_a_clip()
     {
@@ -176,6 +195,41 @@ public class DrawListTests
         Assert.Equal(20, text.FontSize, 3);
         Assert.Equal(0, text.WrapWidth);
         Assert.Single(text.Lines);
+    }
+
+    // Each case: what changes between two draw lists of the same elements.
+    public static TheoryData<string, Action<Image, Text>, string> Changes => new()
+    {
+        { "the box moves", (image, _) => image.UiRect.AnchoredPosition = new Vector2(50, 0), "sprite dot at 50; text one line at 0" },
+        { "the picture changes", (image, _) => image.SpriteKey = "ring", "sprite ring at 0; text one line at 0" },
+        { "the text gets longer", (_, text) => text.Value = "one\ntwo", "sprite dot at 0; text one, two at 0" },
+        { "the text goes", (_, text) => text.Value = "", "sprite dot at 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_second_draw_list_shows_the_elements_as_they_are_now(string what, Action<Image, Text> change, string expected)
+    {
+        _ = what;
+        var t = new UiTestWorld();
+        var image = UiTestWorld.ImageBox(t.Canvas.Owner, "icon", 0, 0, 100, 100);
+        image.Kind = ImageKind.Sprite;
+        image.SpriteKey = "dot";
+        var text = UiTestWorld.Box(t.Canvas.Owner, "label", 0, 0, 400, 200).Owner.AddComponent<Text>();
+        text.Value = "one line";
+        var first = t.Ui.BuildDrawList();
+        // Where each was drawn first: the second list's places are told from there.
+        var (spriteAt, textAt) = (((SpriteCommand)first[0]).Rect.Center.X, ((TextCommand)first[1]).Box.Center.X);
+
+        change(image, text);
+        var list = t.Ui.BuildDrawList();
+
+        Assert.Equal(expected, string.Join("; ", list.Select(c => c switch
+        {
+            SpriteCommand sprite => FormattableString.Invariant($"sprite {sprite.SpriteKey} at {sprite.Rect.Center.X - spriteAt}"),
+            TextCommand line => FormattableString.Invariant($"text {string.Join(", ", line.Lines.Select(l => l.Text))} at {line.Box.Center.X - textAt}"),
+            _ => Describe(c),
+        })));
     }
 
     [Fact]

@@ -208,6 +208,26 @@ public sealed class DecoratingFlowTests : LayoutTest
         Assert.Contains(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId && p.currentGridCell is { x: 11, y: 4 });
     }
 
+    /// <summary>
+    /// A store card chosen while the warehouse tab is up (found by a chaos run: the hidden store
+    /// list's card was pressed, then the warehouse's Place) must not be unpacked as if it were stored.
+    /// </summary>
+    [Fact]
+    public void A_card_of_the_tab_not_shown_is_not_chosen_so_a_piece_not_owned_never_comes_out_of_the_warehouse()
+    {
+        Coins = 1000;
+        var store = OpenStore();
+        var forSale = store.tempList.First(c => c.Owner.ActiveSelf && c.data!.info.id == FourId && c.data.Category == SceneObjType.TablesAndChairs);
+        store.OnClickBtnWareHouseCallback();
+        forSale.OnClickBtnItemCallback();
+        store.OnClickBtnPutCallback();
+        StepSeconds(2f);
+
+        Assert.Null(Grid.targetTrans);
+        Assert.DoesNotContain(Pieces(), p => p.Category == SceneObjType.TablesAndChairs && p.dataInfo!.info.id == FourId);
+        Assert.False(FurnitureDataMgr.Instance.CheckObjUnlockByTypeAndId((int)SceneObjType.TablesAndChairs, FourId));
+    }
+
     /// <summary>Every piece bought and nothing put away: each tab says why it is empty, and the badge shows the rating with no card chosen.</summary>
     [Theory]
     [InlineData(0, "UI_store_warning1")]

@@ -178,6 +178,37 @@ public sealed class SkinAndTouchTests : LayoutTest
         Assert.Equal(opens, Ui.getPanel<OperatePanel>()?.show == true);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.98f)] // a piece at the top edge: the fan hangs below it
+    [InlineData(0.01f, 0.5f)] // at the left edge
+    [InlineData(0.99f, 0.5f)] // at the right edge
+    [InlineData(0.5f, 0.4f)]  // in the middle, where it opens upwards
+    public void A_fan_keeps_every_button_on_the_screen(float across, float up)
+    {
+        var world = Cafe.Engine.Scene.World.Current!;
+        var camera = Camera.Main(world)!;
+        var screen = new Vector2(world.Screen.Width, world.Screen.Height);
+        // The point of the café that shows where asked, found along the floor and upwards.
+        var point = Enumerable.Range(0, 4000).Select(i => new Vector3((i % 80 - 40) * 0.5f, (i / 80) * 0.5f, 0))
+            .MinBy(p =>
+            {
+                var s = camera.WorldToScreenPoint(p);
+                return Vector2.Distance(new Vector2(s.X, s.Y), screen * new Vector2(across, up));
+            });
+        var fan = Ui.getPanel<OperatePanel>()!;
+        Ui.ShowPanel(fan);
+        fan.ShowOperateInfo(Table.dataInfo, Table.Owner, true, point);
+        Step(60);
+
+        var buttons = new[] { fan.btnEdit, fan.btnInfo, fan.btnSkin }.Where(b => b!.Owner.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var r = button!.Owner.GetComponent<Cafe.Engine.Ui.UiRect>()!.ScreenRect;
+            Assert.True(r.XMin >= 0 && r.YMin >= 0 && r.XMax <= screen.X && r.YMax <= screen.Y, $"{button.Owner.Name} at {r} leaves the {screen} screen");
+        }
+    }
+
     [Fact]
     public void Escape_closes_the_tap_fan_and_puts_a_piece_in_hand_back()
     {

@@ -55,13 +55,29 @@ public class DialoguePanelTests : WorldGameTest
     }
 
     [Fact]
+    public void A_line_being_typed_is_laid_out_whole_and_revealed_from_its_start()
+    {
+        const string line = "Grandma ran this place for forty years";
+        _panel.InitPanel(Node(DialogueNodeType.Dialogue, NoOptions, Block("Daz_smile", "Mia_smile", line)));
+        Step(10);
+
+        var label = _panel.dialogueContentLbl!;
+        Assert.Equal(line, label.Value);
+        Assert.InRange(label.VisibleCharacters, 1, line.Length - 1);
+        TypeOut();
+        Assert.True(label.VisibleCharacters < 0);
+        Assert.Equal(line, label.Value);
+    }
+
+    [Fact]
     public void A_tap_while_typing_completes_the_line_and_the_next_tap_goes_on()
     {
         _panel.InitPanel(Node(DialogueNodeType.Dialogue, NoOptions, Block("Daz_smile", "Mia_smile", "A rather long first line of the story", "Second")));
         Step(3);
-        Assert.NotEqual("A rather long first line of the story", _panel.dialogueContentLbl!.Value);
+        Assert.InRange(_panel.dialogueContentLbl!.VisibleCharacters, 0, 10);
         TapPanel();
         Assert.Equal("A rather long first line of the story", _panel.dialogueContentLbl.Value);
+        Assert.True(_panel.dialogueContentLbl.VisibleCharacters < 0, "the completed line shows whole");
         TapPanel();
         TypeOut();
         Assert.Equal("Second", _panel.dialogueContentLbl.Value);
@@ -172,12 +188,12 @@ public class DialoguePanelTests : WorldGameTest
     {
         _panel.InitPanel(Node(DialogueNodeType.Dialogue, NoOptions, Block("Daz_smile", "Mia_smile", "Hi")));
         StepSeconds(0.4f);
-        Assert.Equal(DialoguePanel.BarInY, _panel.topBar!.AnchoredPosition.Y, 0.01f);
-        Assert.Equal(-DialoguePanel.BarInY, _panel.BottomBar!.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(_panel.BarY(true), _panel.topBar!.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(-_panel.BarY(true), _panel.BottomBar!.AnchoredPosition.Y, 0.01f);
         TapPanel();
         TapPanel();
         StepSeconds(0.4f);
-        Assert.Equal(DialoguePanel.BarOutY, _panel.topBar.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(_panel.BarY(false), _panel.topBar.AnchoredPosition.Y, 0.01f);
     }
 
     [Fact]

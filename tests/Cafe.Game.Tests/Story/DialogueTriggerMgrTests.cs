@@ -104,6 +104,43 @@ public class DialogueTriggerMgrTests : WorldGameTest
         Assert.Equal(["dialogue1", "dialogue1", "dialogue2"], _spawned);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_story_told_to_its_end_but_not_paid_for_comes_back_after_a_restart_already_told(int group)
+    {
+        Table(Row(1, "dialogue1", group, 0, order: 1), Row(2, "later", 4, 0));
+        var mgr = Triggers();
+        mgr.CheckTriggerDialogue(0);
+        Assert.False(mgr.dialogueTrigger!.currentDialogueFinish);
+        mgr.DialogueTriggered("dialogue1");
+
+        Restart();
+        var again = Triggers();
+        again.CheckTriggerDialogue(0);
+        Assert.Equal(["dialogue1", "dialogue1"], _spawned);
+        Assert.True(again.dialogueTrigger!.currentDialogueFinish, "the guests come to order, not to tell it again");
+
+        again.SetDialogueTriggeredSave();
+        Restart();
+        var paid = Triggers();
+        paid.CheckTriggerDialogue(0);
+        Assert.Equal("later", paid.dialogueTrigger!.DialogueID);
+        Assert.False(paid.dialogueTrigger.currentDialogueFinish);
+    }
+
+    [Fact]
+    public void A_story_left_in_the_middle_is_told_again_from_its_start()
+    {
+        Table(Row(1, "dialogue1", 1, 0, order: 1));
+        Triggers().CheckTriggerDialogue(0);
+
+        Restart();
+        var again = Triggers();
+        again.CheckTriggerDialogue(0);
+        Assert.False(again.dialogueTrigger!.currentDialogueFinish);
+    }
+
     [Fact]
     public void A_late_payment_for_an_earlier_story_does_not_release_the_current_one()
     {

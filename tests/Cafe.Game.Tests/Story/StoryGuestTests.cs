@@ -152,6 +152,28 @@ public class StoryGuestTests : WorldGameTest
     }
 
     [Fact]
+    public void Guests_whose_story_was_told_before_a_restart_sit_down_and_order_at_once_without_telling_it_again()
+    {
+        Table("""[{ "id": 4, "DialogueID": "dialogue4", "DialogueType": 2, "CheckValue": 0, "roles": "4,7", "OrderID": 301 }]""");
+        Store.SetString(DialogueTriggerMgr.ToldUnpaidKey, "dialogue4,");
+        DialogueTriggerMgr.instance.CheckTriggerDialogue(0);
+        Assert.Equal(2, _guests.Count);
+
+        StepUntil(() => _guests.All(g => g.m_CustomerState == CustomerState.WaitToServe), 60);
+        Assert.Empty(Icons());
+        Assert.True(DialogueMgr.Instance.DialogueFinish, "no story is played");
+        Assert.All(_guests, g => Assert.Equal([301], g.currentOrderInfo.Select(d => d.id)));
+        Assert.All(_guests, g => Assert.NotNull(g.orderIcon));
+
+        foreach (var guest in _guests) guest.ServeFood(true);
+        StepSeconds(Customer.MealSeconds + 1, dt: 0.1f);
+        foreach (var guest in _guests) EventCenter.instance.EventTrigger(EventName.CustomerCheckFinish, guest);
+        Assert.Equal("dialogue4,", Stored(GameDataKey.triggerDialogue));
+        Assert.Equal("", Stored(DialogueTriggerMgr.ToldUnpaidKey));
+        Assert.Equal([4, 7], CustomerMgr.Instance.currentUnlockList);
+    }
+
+    [Fact]
     public void A_story_guest_walking_to_the_sofa_while_the_floor_changes_keeps_its_seat_and_leaves_the_other_free()
     {
         Table("""[{ "id": 4, "DialogueID": "dialogue4", "DialogueType": 2, "CheckValue": 0, "roles": "4", "OrderID": 301 }]""");

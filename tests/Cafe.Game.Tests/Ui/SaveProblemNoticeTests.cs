@@ -54,6 +54,23 @@ public sealed class SaveProblemNoticeTests : IDisposable
     }
 
     [Fact]
+    public void The_banner_of_a_problem_from_the_start_comes_with_the_sound_ready()
+    {
+        var warnings = new List<string>();
+        using var _ = Cafe.Engine.Platform.Log.AddSink(l =>
+        {
+            if (l.Level == Cafe.Engine.Platform.LogLevel.Warning) warnings.Add(l.Text);
+        }, _start.World);
+        _store.Fail(new StoreProblem(StoreProblemKind.DiskFull, "test"), later: false);
+
+        _start.Boot();
+        Run(1f);
+
+        Assert.True(Banner?.show);
+        Assert.DoesNotContain(warnings, w => w.Contains("Init not Complete"));
+    }
+
+    [Fact]
     public void A_write_that_fails_during_play_brings_the_banner_up_and_the_player_can_close_it()
     {
         _start.Boot();

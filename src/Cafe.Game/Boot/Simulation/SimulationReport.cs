@@ -37,6 +37,12 @@ public sealed class SimulationReport
     /// <summary>What the staff did, in a run without a player.</summary>
     public SimulatedCrew? Staff { get; set; }
 
+    /// <summary>The seconds of café time the run was asked to play.</summary>
+    public float AskedSeconds { get; init; }
+
+    /// <summary>The signal that stopped the run before its end (such as "SIGTERM"); null for a run that played to its end.</summary>
+    public string? StoppedBy { get; private set; }
+
     /// <summary>Longest time any customer spent in the café from arrival to leaving.</summary>
     public float LongestVisit { get; private set; }
 
@@ -63,8 +69,9 @@ public sealed class SimulationReport
         };
     }
 
-    public void Finish(World world)
+    public void Finish(World world, string? stoppedBy = null)
     {
+        StoppedBy = stoppedBy;
         _wall.Stop();
         Frames = world.Clock.FrameCount;
         SimulatedSeconds = world.Clock.Time;
@@ -72,7 +79,7 @@ public sealed class SimulationReport
     }
 
     public string ToText() => string.Create(CultureInfo.InvariantCulture,
-        $"Simulated {SimulatedSeconds:0} s in {Frames} frames ({WallSeconds:0.00} s of wall time): " +
+        $"Simulated {SimulatedSeconds:0} s in {Frames} frames ({WallSeconds:0.00} s of wall time){(StoppedBy == null ? "" : $", stopped early on {StoppedBy} ({AskedSeconds:0} s asked)")}: " +
         $"{Arrived} customers arrived, {Served} served, {LeftUnhappy} left unhappy, {StillInCafe} still waiting or eating, {CurrencyMgr.FormatNumber(CoinsEarned)} coins earned ({CoinsEarned.ToDouble():0})")
         + (Playthrough == null ? "" : string.Create(CultureInfo.InvariantCulture,
             $"; longest wait in the queue {Playthrough.LongestQueueWait:0} s, for service {Playthrough.LongestServiceWait:0} s"))
@@ -98,6 +105,9 @@ public sealed class SimulationReport
         ["coinsEarned"] = CoinsEarned.ToDouble(),
         ["frames"] = Frames,
         ["simulatedSeconds"] = Math.Round(SimulatedSeconds, 3),
+        ["askedSeconds"] = AskedSeconds,
+        ["interrupted"] = StoppedBy != null,
+        ["stoppedBy"] = StoppedBy ?? "",
         ["wallSeconds"] = Math.Round(WallSeconds, 3),
         ["longestQueueWait"] = Math.Round(Playthrough?.LongestQueueWait ?? 0, 1),
         ["longestServiceWait"] = Math.Round(Playthrough?.LongestServiceWait ?? 0, 1),

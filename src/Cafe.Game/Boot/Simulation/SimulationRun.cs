@@ -29,18 +29,12 @@ public static class SimulationRun
     public static SimulationReport Run(GameStart start, float seconds, StopSignals? stop = null, Action<World>? open = null,
         Func<SimulationReport, bool>? enough = null)
     {
-        start.Begin();
         var world = start.World;
-        var report = new SimulationReport();
-        while (CustomerSpawner.Instance == null || !(Layout.GridController.Instance?.isLoadCompleted ?? true))
+        var report = new SimulationReport { AskedSeconds = seconds };
+        if (!Open(start, stop))
         {
-            if (world.Clock.Time > LongestStart || stop?.Requested == true)
-            {
-                Log.Error("Simulation: the café did not open (not built, or no customer spawner in the game scene)");
-                report.Finish(world);
-                return report;
-            }
-            if (!start.Frames.Step(Step)) break;
+            report.Finish(world, stop?.Received);
+            return report;
         }
         open?.Invoke(world);
         report.Watch(CustomerSpawner.Instance!);
@@ -60,7 +54,29 @@ public static class SimulationRun
             costs.Add(time, Stopwatch.GetTimestamp() - began);
         }
         costs.Finish();
-        report.Finish(world);
+        report.Finish(world, stop?.Received);
         return report;
+    }
+
+    /// <summary>Starts the game and plays it on until the café is built and open; false (logged) when it does not open in time or a stop signal came first.</summary>
+    public static bool Open(GameStart start, StopSignals? stop = null)
+    {
+        start.Begin();
+        var world = start.World;
+        while (CustomerSpawner.Instance == null || !(Layout.GridController.Instance?.isLoadCompleted ?? true))
+        {
+            if (stop?.Received is { } signal)
+            {
+                Log.Info($"Simulation: stopped on {signal} before the café opened");
+                return false;
+            }
+            if (world.Clock.Time > LongestStart)
+            {
+                Log.Error("Simulation: the café did not open (not built, or no customer spawner in the game scene)");
+                return false;
+            }
+            if (!start.Frames.Step(Step)) return false;
+        }
+        return true;
     }
 }

@@ -106,7 +106,7 @@ public sealed class StoreVisit(FurnitureDataInfo wanted)
     }
 
     private FurnitureCellItem? Card(FurnitureStorePanel store) =>
-        store.tempList.FirstOrDefault(c => c.Owner.ActiveSelf && c.data?.info == wanted.info);
+        store.tempList.FirstOrDefault(c => c.Owner.ActiveInHierarchy && c.data?.info == wanted.info);
 
     private bool Owned() => FurnitureDataMgr.Instance.CheckObjUnlockByTypeAndId(wanted.info.type, wanted.info.id);
 

@@ -55,6 +55,14 @@ public sealed class OperatePanel : UIPanel
 
     private Vector2 _lastPlace = new(float.NaN);
 
+    /// <summary>Whether the fan hangs below its point because there is no room above it.</summary>
+    public bool flipped;
+
+    /// <summary>How far a fan's buttons and captions reach from its centre, up (or down) and to either side.</summary>
+    public const float Reach = OperatePanelTemplate.ArmLength + OperatePanelTemplate.ButtonSize / 2 + 50;
+
+    public static readonly float SideReach = OperatePanelTemplate.ArmLength * MathF.Sin(MathF.PI / 3) + OperatePanelTemplate.ButtonSize / 2 + 30;
+
     /// <summary>The fans of a piece: 0 the tap fan, 1 the edit fan.</summary>
     public void ShowOperateInfo(FurnitureItem piece, int fanType, SceneObject target)
     {
@@ -104,16 +112,40 @@ public sealed class OperatePanel : UIPanel
         if (show) Place();
     }
 
-    /// <summary>Puts the fans under the piece's (or the point's) place on the screen when it moved.</summary>
+    /// <summary>
+    /// Puts the fans under the piece's (or the point's) place on the screen when it moved. A
+    /// fan that would leave the top of the screen hangs below the point instead, and one near a
+    /// side edge moves in, so every button stays on the screen.
+    /// </summary>
     private void Place()
     {
         if (fanRoot == null) return;
         var world = isNeedPos || targetTrans == null ? inputPos : targetTrans.Position;
         var canvas = ScreenUtil.WorldToUIPos(world, World);
-        var at = new Vector2(canvas.X, canvas.Y - Drop);
+        var half = (UIMgr.Instance?.CanvasSize ?? new Vector2(ScreenAdaptation.ReferenceWidth, ScreenAdaptation.ReferenceHeight)) / 2;
+        var hangs = canvas.Y - Drop + Reach > half.Y;
+        var y = hangs ? MathF.Max(canvas.Y + Drop, Reach - half.Y) : canvas.Y - Drop;
+        var x = half.X > SideReach ? Math.Clamp(canvas.X, SideReach - half.X, half.X - SideReach) : 0;
+        var at = new Vector2(x, y);
+        if (hangs != flipped)
+        {
+            flipped = hangs;
+            for (var k = 0; k < list.Count; k++) Rest(list[k].Arm, list[k].Button, FanAngles(list.Count)[k]);
+        }
         if (at == _lastPlace) return;
         _lastPlace = at;
         fanRoot.AnchoredPosition = at;
+    }
+
+    // An arm's angle in a fan that opens upwards, or the same fan hanging downwards.
+    private float Turned(float angle) => flipped ? 180 - angle : angle;
+
+    private void Rest(UiRect arm, Button button, float angle)
+    {
+        Tweens.Kill(arm.Owner);
+        Tweens.Kill(button.Owner);
+        arm.Owner.LocalEulerAngles = new Vector3(0, 0, Turned(angle));
+        button.Owner.LocalEulerAngles = new Vector3(0, 0, -Turned(angle));
     }
 
     private void SetButtons()
@@ -155,13 +187,13 @@ public sealed class OperatePanel : UIPanel
         for (var k = 0; k < list.Count; k++)
         {
             var (arm, button) = list[k];
-            arm.Owner.LocalEulerAngles = new Vector3(0, 0, -60);
-            button.Owner.LocalEulerAngles = new Vector3(0, 0, 60);
+            arm.Owner.LocalEulerAngles = new Vector3(0, 0, Turned(-60));
+            button.Owner.LocalEulerAngles = new Vector3(0, 0, -Turned(-60));
             var fade = button.Owner.GetComponent<CanvasGroup>() ?? button.Owner.AddComponent<CanvasGroup>();
             fade.Alpha = 0;
             var (turn, delay, fadeTime) = list.Count == 1 ? (0.2f, 0f, 0.05f) : (0.4f - 0.1f * k, 0.1f * k, MathF.Max(0, 0.2f - 0.1f * k));
-            arm.Owner.TweenLocalRotation(new Vector3(0, 0, angles[k]), turn).WithDelay(delay).WithEase(Ease.Linear);
-            button.Owner.TweenLocalRotation(new Vector3(0, 0, -angles[k]), turn).WithDelay(delay).WithEase(Ease.Linear);
+            arm.Owner.TweenLocalRotation(new Vector3(0, 0, Turned(angles[k])), turn).WithDelay(delay).WithEase(Ease.Linear);
+            button.Owner.TweenLocalRotation(new Vector3(0, 0, -Turned(angles[k])), turn).WithDelay(delay).WithEase(Ease.Linear);
             fade.TweenAlpha(1, MathF.Max(fadeTime, 0.01f)).WithDelay(delay);
         }
     }

@@ -223,6 +223,9 @@ public sealed class FurnitureStorePanel : UIPanel
     public void RefreshDataByCell(FurnitureCellItem? cell)
     {
         if (isNotShow) return;
+        var cells = type == 0 ? tempList : wareHouseCells;
+        // A card of the tab not shown is no choice in this one: a store card must never be unpacked as a stored piece.
+        if (cell != null && !cells.Contains(cell)) return;
         if (cell?.data == null)
         {
             if (type == 0 && FurnitureMgr.Instance.GetFurnitureDataInfoListForStore().Count == 0)
@@ -235,7 +238,6 @@ public sealed class FurnitureStorePanel : UIPanel
             else parts.ScaleInfoOut(scaleDurTime * 0.5f);
             return;
         }
-        var cells = type == 0 ? tempList : wareHouseCells;
         foreach (var other in cells)
             if (other != cell && other.Owner.ActiveSelf && other.clicked) other.SetPos(cell.data, true);
         cell.SetPos(cell.data, true);

@@ -42,6 +42,10 @@ public sealed partial class Customer() : StatefulEntity<Customer.CustomerState>(
 
     /// <summary>Seated pose: (unused, up, forward) from the chair's sit point.</summary>
     public Vector3 sitOffset;
+
+    /// <summary>The ways this kind may look, from its template; an ordinary customer draws one when it comes.</summary>
+    public CustomerLook? look;
+
     public SceneObject? leavePos;
     public float testServeWaitTimer = 3f;
     public float eatingTimer = 5f;

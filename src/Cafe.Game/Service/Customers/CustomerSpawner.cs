@@ -86,6 +86,7 @@ public sealed partial class CustomerSpawner : Behaviour
         var obj = Templates.Instantiate(World, path);
         if (obj == null) return null;
         var customer = obj.GetComponent<Customer>() ?? obj.AddComponent<Customer>();
+        customer.look?.Apply(obj); // story guests keep the look of their story
         var start = GetRandomSpawnPos();
         obj.Position = start.Position;
         obj.Rotation = start.Rotation;

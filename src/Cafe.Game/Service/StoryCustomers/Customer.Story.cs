@@ -162,6 +162,12 @@ public sealed partial class Customer
                 SitDown(dt, CustomerState.WaitToDialogueOnSofa);
                 return true;
             case CustomerState.WaitToDialogueOnSofa:
+                // A story told before the café closed is not told again: its guests order at once.
+                if (Story.currentDialogueFinish)
+                {
+                    m_CustomerState = CustomerState.MainStoryDialogueStart;
+                    return true;
+                }
                 if (!showDialoueIcon && Story.RoleReach(m_roleID))
                 {
                     showDialoueIcon = true;

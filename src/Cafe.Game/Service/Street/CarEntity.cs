@@ -23,6 +23,9 @@ public sealed class CarEntity : StreetMover
     public CarEntity? behindCar;
     public bool isBehindCar;
 
+    // Looked into every frame, so kept.
+    private readonly List<RaycastHit> _ahead = [];
+
     protected override float Speed => CarSpeed;
 
     protected override bool IsHeldBack => isBehindCar;
@@ -91,7 +94,7 @@ public sealed class CarEntity : StreetMover
         var forward = Owner.Forward with { Y = 0 };
         if (forward == Vector3.Zero) return false;
         var ray = new Ray(Owner.Position + new Vector3(0, 0.5f, 0), forward);
-        foreach (var hit in World.Physics.RaycastAll(ray, LookAhead, StreetLayers.CarMask))
+        foreach (var hit in World.Physics.RaycastAll(ray, LookAhead, StreetLayers.CarMask, _ahead))
         {
             var other = hit.Collider.Owner.GetComponentInParent<CarEntity>();
             if (other == null || other == this) continue;

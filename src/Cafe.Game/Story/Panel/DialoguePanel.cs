@@ -18,9 +18,12 @@ namespace Cafe.Game.Story;
 /// </summary>
 public sealed class DialoguePanel : UIPanel
 {
-    public const float BarInY = 645f;
-    public const float BarOutY = 795f;
+    /// <summary>Each cinematic bar covers this share of the screen's height while it is in.</summary>
+    public const float BarShare = 95f / 1080f;
     public const float BarSeconds = 0.3f;
+
+    /// <summary>The HUD panels that fade out while the bars are in, so that none of them sits under a bar.</summary>
+    public static readonly string[] HudUnderBars = [nameof(MainScenePanel), nameof(CurrencyPanel)];
     public const float InterludeSeconds = 2f;
     public static readonly Color ListenerGrey = new(0.5764706f, 0.5764706f, 0.5764706f, 1f);
 
@@ -89,8 +92,9 @@ public sealed class DialoguePanel : UIPanel
         typewriter.Stop();
         canShowContent = false;
         barShowed = false;
-        if (topBar != null) topBar.AnchoredPosition = topBar.AnchoredPosition with { Y = BarOutY };
-        if (BottomBar != null) BottomBar.AnchoredPosition = BottomBar.AnchoredPosition with { Y = -BarOutY };
+        if (topBar != null) topBar.AnchoredPosition = topBar.AnchoredPosition with { Y = BarY(false) };
+        if (BottomBar != null) BottomBar.AnchoredPosition = BottomBar.AnchoredPosition with { Y = -BarY(false) };
+        FadeHud(1f, 0f);
         _leftShown = _rightShown = "";
         ClearOptions();
     }
@@ -214,7 +218,12 @@ public sealed class DialoguePanel : UIPanel
         canShowContent = true;
         typewriter.Start(StoryText.Localize(lines[currentDialogueContentIndex] ?? ""));
         _typingInto = label;
-        if (label != null) label.Value = "";
+        // The whole line is laid out at once and revealed, so nothing moves under the reader's eye.
+        if (label != null)
+        {
+            label.Value = typewriter.Line;
+            label.VisibleCharacters = 0;
+        }
         currentDialogueContentIndex++;
     }
 
@@ -226,7 +235,7 @@ public sealed class DialoguePanel : UIPanel
         if (typewriter.IsRunning)
         {
             typewriter.Complete();
-            if (_typingInto != null) _typingInto.Value = typewriter.Line;
+            if (_typingInto != null) _typingInto.VisibleCharacters = -1;
             return;
         }
         canShowContent = false;
@@ -240,7 +249,7 @@ public sealed class DialoguePanel : UIPanel
         if (typewriter.IsRunning)
         {
             typewriter.Step();
-            if (_typingInto != null) _typingInto.Value = typewriter.Visible;
+            if (_typingInto != null) _typingInto.VisibleCharacters = typewriter.IsRunning ? typewriter.Shown : -1;
         }
         tapHint?.Owner.SetActive(canShowContent && !typewriter.IsRunning);
     }
@@ -288,11 +297,37 @@ public sealed class DialoguePanel : UIPanel
     {
         if (barIn == barShowed || topBar == null || BottomBar == null) return;
         barShowed = barIn;
-        var y = barIn ? BarInY : BarOutY;
+        var y = BarY(barIn);
         Tweens.Kill(topBar);
         Tweens.Kill(BottomBar);
         topBar.TweenAnchoredPositionY(y, BarSeconds).WithEase(Ease.Linear);
         BottomBar.TweenAnchoredPositionY(-y, BarSeconds).WithEase(Ease.Linear);
+        FadeHud(barIn ? 0f : 1f, BarSeconds);
+    }
+
+    /// <summary>
+    /// Where the top bar's centre stands (the bottom bar's is its mirror): in, it covers
+    /// <see cref="BarShare"/> of the screen from the edge, whatever the screen's shape; out, it
+    /// is just off the screen.
+    /// </summary>
+    public float BarY(bool barIn)
+    {
+        var height = UIMgr.Instance?.CanvasSize.Y ?? ScreenAdaptation.ReferenceHeight;
+        var thickness = topBar?.SizeDelta.Y ?? 0;
+        return height / 2 + thickness / 2 - (barIn ? height * BarShare : -10);
+    }
+
+    private void FadeHud(float alpha, float seconds)
+    {
+        foreach (var name in HudUnderBars)
+        {
+            if (UIPanelMgr.Instance.getPanel(name) is not { } hud) continue;
+            var group = hud.Owner.GetComponent<CanvasGroup>() ?? hud.Owner.AddComponent<CanvasGroup>();
+            group.BlocksRaycasts = alpha > 0;
+            Tweens.Kill(group);
+            if (seconds > 0) group.TweenAlpha(alpha, seconds);
+            else group.Alpha = alpha;
+        }
     }
 
     /// <summary>A portrait grows in from a fifth of its size, keeping the side it faces.</summary>

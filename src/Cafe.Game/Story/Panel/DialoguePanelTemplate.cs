@@ -34,8 +34,8 @@ public static class DialoguePanelTemplate
         bgView.Cover = true;
         bg.Owner.SetActive(false);
 
-        var topBar = Bar(root, "topBar", DialoguePanel.BarOutY);
-        var bottomBar = Bar(root, "BottomBar", -DialoguePanel.BarOutY);
+        var topBar = Bar(root, "topBar", BarOffScreen);
+        var bottomBar = Bar(root, "BottomBar", -BarOffScreen);
 
         var panel = new DialoguePanel { panelType = PanelType.PopUp, needShowSound = false };
         BuildConversation(root, panel);
@@ -68,6 +68,9 @@ public static class DialoguePanelTemplate
         root.AddComponent(panel);
         return root;
     }
+
+    // Off a screen of any shape until the panel places the bars by the canvas it finds.
+    private const float BarOffScreen = 5000f;
 
     private static UiRect Bar(SceneObject root, string name, float y)
     {

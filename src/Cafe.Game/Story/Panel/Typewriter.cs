@@ -19,6 +19,9 @@ public sealed class Typewriter
 
     public string Visible => Line[.._shown];
 
+    /// <summary>How many characters of the line are out.</summary>
+    public int Shown => _shown;
+
     public void Start(string line)
     {
         Line = line;

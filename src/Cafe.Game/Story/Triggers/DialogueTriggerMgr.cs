@@ -14,10 +14,16 @@ public sealed class DialogueTriggerMgr
 {
     public const string TablePath = "Config/Dialogue";
     public const float PauseSeconds = 300f;
+
+    /// <summary>Store key of the stories played to their end whose guests have not paid yet ("id," each).</summary>
+    public const string ToldUnpaidKey = "toldUnpaidDialogue";
     private static readonly int[] GroupOrder = [1, 2, 3, 4];
 
     public readonly Dictionary<int, List<DialogueTrigger>> DialogueTriggerDics = new();
     public string triggeredDialogue;
+
+    /// <summary>Stories played to their end whose guests have not paid yet, kept over a restart.</summary>
+    public string toldUnpaidDialogue;
     public bool hasDialogue;
     public DialogueTrigger? dialogueTrigger;
 
@@ -26,6 +32,7 @@ public sealed class DialogueTriggerMgr
     public DialogueTriggerMgr()
     {
         triggeredDialogue = GameDataMgr.getString(GameDataKey.triggerDialogue, "");
+        toldUnpaidDialogue = GameDataMgr.getString(ToldUnpaidKey, "");
         foreach (var trigger in ConfigTable.Load<DialogueTrigger>(TablePath, t => t.Prepare()))
         {
             if (!DialogueTriggerDics.TryGetValue(trigger.DialogueType, out var group))
@@ -39,10 +46,15 @@ public sealed class DialogueTriggerMgr
     private void CheckWithRating() => CheckTriggerDialogue(StoryRatings.Decoration);
 
     /// <summary>The told stories, in the order they were told.</summary>
-    public IEnumerable<string> ToldStories => triggeredDialogue.Split(',', StringSplitOptions.RemoveEmptyEntries);
+    public IEnumerable<string> ToldStories => Names(triggeredDialogue);
 
     /// <summary>Whole names only: a told "dialogue10" does not hide "dialogue1".</summary>
     public bool IsTold(string storyId) => ToldStories.Contains(storyId, StringComparer.Ordinal);
+
+    /// <summary>The story was played to its end but its guests have not paid for their dish yet.</summary>
+    public bool IsToldUnpaid(string storyId) => Names(toldUnpaidDialogue).Contains(storyId, StringComparer.Ordinal);
+
+    private static string[] Names(string list) => list.Split(',', StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>Starts the first due story, if none is in progress or pausing.</summary>
     public void CheckTriggerDialogue(int currentValue)
@@ -55,7 +67,8 @@ public sealed class DialogueTriggerMgr
             {
                 if (IsTold(trigger.DialogueID) || currentValue < trigger.CheckValue) continue;
                 dialogueTrigger = trigger;
-                trigger.currentDialogueFinish = false;
+                // Told before a restart and not paid for: its guests come back to order, not to tell it again.
+                trigger.currentDialogueFinish = IsToldUnpaid(trigger.DialogueID);
                 trigger.reachedRoles.Clear();
                 hasDialogue = true;
                 EventCenter.instance.EventTrigger(EventName.VipCustomerSpawn, trigger);
@@ -74,7 +87,11 @@ public sealed class DialogueTriggerMgr
         var trigger = dialogueTrigger;
         if (trigger is null || trigger.DialogueID != id) return;
         trigger.currentDialogueFinish = true;
-        if (trigger.HasOrder) return;
+        if (trigger.HasOrder)
+        {
+            if (!IsToldUnpaid(id)) StoreToldUnpaid(toldUnpaidDialogue + id + ",");
+            return;
+        }
         Record(trigger.DialogueID);
         if (trigger.DialogueType == 1)
         {
@@ -94,6 +111,8 @@ public sealed class DialogueTriggerMgr
         var trigger = paidFor ?? dialogueTrigger;
         if (trigger is null) return;
         Record(trigger.DialogueID);
+        if (IsToldUnpaid(trigger.DialogueID))
+            StoreToldUnpaid(string.Concat(Names(toldUnpaidDialogue).Where(n => n != trigger.DialogueID).Select(n => n + ",")));
         if (trigger == dialogueTrigger) hasDialogue = false;
     }
 
@@ -104,6 +123,12 @@ public sealed class DialogueTriggerMgr
         if (dialogueTrigger != told || !hasDialogue) yield break;
         hasDialogue = false;
         CheckTriggerDialogue(StoryRatings.Decoration);
+    }
+
+    private void StoreToldUnpaid(string list)
+    {
+        toldUnpaidDialogue = list;
+        GameDataMgr.setString(ToldUnpaidKey, list);
     }
 
     private void Record(string storyId)

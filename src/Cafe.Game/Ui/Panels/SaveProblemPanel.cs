@@ -25,6 +25,7 @@ public sealed class SaveProblemPanel : UIPanel
         StoreProblemKind.DiskFull => "disk_full",
         StoreProblemKind.NewerFormat => "newer_format",
         StoreProblemKind.Unreadable => "unreadable",
+        StoreProblemKind.NotAFile => "not_a_file",
         _ => "write_failed",
     };
 
