@@ -89,14 +89,14 @@ public class CafeBuildBenchmarks
         [Conf + "machine_1"] = Rows(1, """ "name": "Coffee", "width": 3, "height": 2, "currentSkinId": 101, "assetName": "CoffeeMaker", "type": 1"""),
         [Conf + "tablesAndChairs_1"] = Rows(1, """ "name": "Table", "width": 3, "height": 2, "currentSkinId": 201, "assetName": "BistroTable2", "type": 2, "numberOfPassengers": 2"""),
         [Conf + "decorations_1"] = Rows(1, """ "name": "Fern", "width": 1, "height": 1, "currentSkinId": 301, "assetName": "Fern", "type": 3""")[..^1] + "," +
-                                   Rows(101, """ "name": "Picture", "width": 2, "height": 2, "currentSkinId": 371, "assetName": "Picture", "type": 3, "gridType": 1""")[1..],
+                                   Rows(201, """ "name": "Picture", "width": 2, "height": 2, "currentSkinId": 371, "assetName": "Picture", "type": 3, "gridType": 1""")[1..],
         [Conf + "menuBoard_1"] = "[]",
         [Conf + "carpet_1"] = "[]",
     };
 
-    /// <summary>A table of 40 pieces alike, ids from <paramref name="firstId"/> on.</summary>
+    /// <summary>A table of 60 pieces alike, ids from <paramref name="firstId"/> on (more than fit, so the furnisher can pick).</summary>
     private static string Rows(int firstId, string fields) =>
-        "[" + string.Join(",", Enumerable.Range(firstId, 40).Select(id => $$"""{"id": {{id}},{{fields}}}""")) + "]";
+        "[" + string.Join(",", Enumerable.Range(firstId, 60).Select(id => $$"""{"id": {{id}},{{fields}}}""")) + "]";
 
     /// <summary>The shipped content with some tables replaced.</summary>
     internal sealed class OverlayAssets(ITextAssets shipped, Dictionary<string, string> overrides) : ITextAssets

@@ -40,14 +40,12 @@ public class EditBenchmarks
         });
         var world = _grid.World;
         _grid.CreateScene(null);
-        for (var i = 0; i < 30; i++) world.Step(1 / 60f);
+        world.Step(0.03f);
         _grid.isLoadCompleted = true;
-        // The way in from the door is kept clear, as a player keeps it, so that every preview's
+        // Placement keeps every seat, making point and the door reachable, so every preview's
         // test of the guests' way floods the whole café.
-        var entrance = EntranceCells().ToList();
-        foreach (var cell in entrance) cell.ChangeState(GridCell.Occupied);
-        if (CafeFurnisher.Furnish(_grid, CafeBuildBenchmarks.Pieces) != CafeBuildBenchmarks.Pieces) throw new InvalidOperationException("the benchmark café is not full");
-        foreach (var cell in entrance) cell.ChangeState(GridCell.Free);
+        var placed = CafeFurnisher.Furnish(_grid, CafeBuildBenchmarks.Pieces);
+        if (placed != CafeBuildBenchmarks.Pieces) throw new InvalidOperationException($"the benchmark café is not full: {placed} of {CafeBuildBenchmarks.Pieces} pieces placed");
         _camera = Camera.Main(world)!;
         // A plant on the floor that fits where it stands and at a free place, so every frame's
         // preview runs its tests in full. (The benchmark's tables stand packed closer than their

@@ -14,12 +14,10 @@ public sealed class TextMove : UiComponent, IPointerDownHandler, IPointerUpHandl
     public Vector2 originPos;
     public bool down;
 
-    /// <summary>Remembers where the label rests.</summary>
     public void Follow(Button? pressed, UiRect label)
     {
         button = pressed;
         moveObj = label;
-        originPos = label.AnchoredPosition;
     }
 
     public void OnPointerDown(PointerEvent e) => ClickBtn();
@@ -30,12 +28,14 @@ public sealed class TextMove : UiComponent, IPointerDownHandler, IPointerUpHandl
     {
         if (moveObj == null || down || !(button?.IsInteractable() ?? true)) return;
         down = true;
+        // Where the label rests now: a button may have moved its label aside since it was made.
+        originPos = moveObj.AnchoredPosition;
         moveObj.AnchoredPosition = originPos - new Vector2(0, Dip);
     }
 
     public void OnClickBtnUp()
     {
-        if (moveObj == null || !(button?.IsInteractable() ?? true)) return;
+        if (moveObj == null || !down || !(button?.IsInteractable() ?? true)) return;
         down = false;
         moveObj.AnchoredPosition = originPos;
     }

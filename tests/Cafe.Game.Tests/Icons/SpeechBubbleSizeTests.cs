@@ -22,6 +22,9 @@ public class SpeechBubbleSizeTests : HudTest
         World.Screen.Width = width;
         World.Screen.Height = height;
         var icons = Show<IconPanel>();
+        // One measurement at a time: a bubble waits while another lies where it would show.
+        foreach (var earlier in World.FindBehaviours<PopUpContent>().ToList()) earlier.Owner.Destroy();
+        Step();
         var guest = new SceneObject("Guest", world: World) { Position = new Vector3(2, 1, 0) };
         var bubble = icons.ShowPopupContent(guest, "This queue is moving like a snail...")!.GetComponent<PopUpContent>()!;
         StepSeconds(0.5f);

@@ -34,6 +34,22 @@ public class TextMoveTests : HudTest
     }
 
     [Fact]
+    public void A_label_moved_aside_after_the_button_was_made_comes_back_to_its_new_place_after_a_press()
+    {
+        var card = PanelWidgets.Card(Ui.panelLayers["PopUp"].layer, "menu", new Vector2(0, 300), new Vector2(600, 200));
+        var (upgrade, _, _) = DishPanelTemplates.CostButton(card.Owner, "upgrade", Vector2.Zero, new Vector2(440, 96), "menuboard_upgrade");
+        var label = upgrade.Owner.GetComponent<TextMove>()!.moveObj!;
+        var rest = label.AnchoredPosition;
+        Step();
+
+        Input.ReportFinger(0, upgrade.Owner.GetComponent<UiRect>()!.ScreenRect.Center);
+        Step();
+        Step();
+
+        Assert.Equal(rest, label.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_disabled_button_keeps_its_label_still()
     {
         _ok.Interactable = false;

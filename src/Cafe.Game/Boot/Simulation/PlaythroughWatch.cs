@@ -17,6 +17,7 @@ namespace Cafe.Game.Boot.Simulation;
 public sealed class PlaythroughWatch : Behaviour
 {
     private readonly Dictionary<Customer, (State state, double since)> _customers = [];
+    private readonly List<Customer> _gone = [];
     private readonly HashSet<MainCharacter> _owners = [];
     private readonly HashSet<int> _dishes = [];
     private ProgressReport? _report;
@@ -52,7 +53,10 @@ public sealed class PlaythroughWatch : Behaviour
             foreach (var dish in learned.Keys.Where(_dishes.Add).ToList()) _report?.Note($"learned dish {dish}");
         var now = World.Clock.Time;
         foreach (var customer in World.FindBehaviours<Customer>()) Follow(customer, now);
-        foreach (var gone in _customers.Keys.Where(c => c.Owner.IsDestroyed).ToList()) _customers.Remove(gone);
+        _gone.Clear();
+        foreach (var customer in _customers.Keys)
+            if (customer.Owner.IsDestroyed) _gone.Add(customer);
+        foreach (var gone in _gone) _customers.Remove(gone);
     }
 
     private void Follow(Customer customer, double now)

@@ -19,6 +19,7 @@ public sealed class SimulatedPlayer : Behaviour
     public float tapSeconds = 0.6f;
 
     private readonly Dictionary<Customer, (Customer.CustomerState state, double since)> _seen = [];
+    private readonly List<Customer> _gone = [];
     private float _busy;
 
     public int Taps { get; private set; }
@@ -73,7 +74,10 @@ public sealed class SimulatedPlayer : Behaviour
             var state = customer.m_CustomerState;
             if (!_seen.TryGetValue(customer, out var seen) || seen.state != state) _seen[customer] = (state, now);
         }
-        foreach (var gone in _seen.Keys.Where(c => c.Owner.IsDestroyed).ToList()) _seen.Remove(gone);
+        _gone.Clear();
+        foreach (var customer in _seen.Keys)
+            if (customer.Owner.IsDestroyed) _gone.Add(customer);
+        foreach (var gone in _gone) _seen.Remove(gone);
     }
 
     /// <summary>The customer that has shown this state the longest, once the player has had time to react.</summary>
@@ -81,9 +85,18 @@ public sealed class SimulatedPlayer : Behaviour
     private static bool CanBeMade(Customer customer) =>
         customer.currentOrderInfo.Count > 0 && MachineMgr.instance?.getMachine(customer.currentOrderInfo[0].MachineType) != null;
 
-    private Customer? Ready(double now, Customer.CustomerState state, PlayerServing? serving = null) =>
-        _seen.Where(s => s.Value.state == state && now - s.Value.since >= reactionSeconds && !s.Key.Owner.IsDestroyed
-                         && (serving == null || serving.CanOpen(s.Key) && CanBeMade(s.Key)))
-            .OrderBy(s => s.Value.since).ThenBy(s => s.Key.Owner.Name, StringComparer.Ordinal)
-            .Select(s => s.Key).FirstOrDefault();
+    private Customer? Ready(double now, Customer.CustomerState state, PlayerServing? serving = null)
+    {
+        // Asked every frame: a plain walk for the longest shown, by name among equals, the first of the rest.
+        Customer? ready = null;
+        var since = 0.0;
+        foreach (var (customer, seen) in _seen)
+        {
+            if (seen.state != state || now - seen.since < reactionSeconds || customer.Owner.IsDestroyed) continue;
+            if (ready != null && (seen.since > since || seen.since == since && string.CompareOrdinal(customer.Owner.Name, ready.Owner.Name) >= 0)) continue;
+            if (serving != null && !(serving.CanOpen(customer) && CanBeMade(customer))) continue;
+            (ready, since) = (customer, seen.since);
+        }
+        return ready;
+    }
 }

@@ -10,7 +10,8 @@ namespace Cafe.Game.Ui;
 
 /// <summary>
 /// A customer's speech bubble: it grows over the customer's head, stays five seconds (or until
-/// tapped, when it may be tapped away) and shrinks; then the customer's order shows again.
+/// tapped, when it may be tapped away) and shrinks; then the customer's order shows again. A
+/// bubble that would lie over another one on screen waits until that one has gone.
 /// </summary>
 public sealed class PopUpContent : Behaviour
 {
@@ -48,13 +49,32 @@ public sealed class PopUpContent : Behaviour
     private IEnumerator setTextBG()
     {
         Owner.LocalScale = Vector3.Zero;
+        // The label grows with its bubble, so the line never runs past its own box.
+        if (textBG != null && text != null) textBG.UiRect.SizeDelta = text.UiRect.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
         yield return Wait.Seconds(0.1f);
+        while (OverlapsAnotherShown()) yield return null;
         Owner.TweenScale(Vector3.One * ReadableScale(), 0.25f).WithEase(Ease.OutQuad);
         HideTimer = ShowSeconds;
         _counting = true;
-        if (textBG == null || text == null) yield break;
-        // The label grows with its bubble, so the line never runs past its own box.
-        textBG.UiRect.SizeDelta = text.UiRect.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
+    }
+
+    /// <summary>Where the bubble lies, in its parent's space, once grown.</summary>
+    private Rect Footprint()
+    {
+        var at = Owner.GetComponent<UiRect>()!.AnchoredPosition;
+        var size = (textBG?.UiRect.SizeDelta ?? Vector2.Zero) * ReadableScale();
+        return new Rect(at.X - size.X / 2, at.Y - size.Y / 2, size.X, size.Y);
+    }
+
+    private bool OverlapsAnotherShown()
+    {
+        if (Owner.Parent is not { } layer) return false;
+        var mine = Footprint();
+        foreach (var other in layer.Children)
+            if (other != Owner && !other.IsDestroyed && other.GetComponent<PopUpContent>() is { _counting: true, _hiding: false } shown
+                && shown.Footprint().Intersect(mine) is { Width: > 0, Height: > 0 })
+                return true;
+        return false;
     }
 
     /// <summary>1, or more where the canvas is scaled down so far that the text would be too small to read.</summary>

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Cafe.Engine.Rendering;
+using Cafe.Engine.Scene;
+using Cafe.Engine.Ui;
+using Cafe.Game.Tests.Support;
+using Cafe.Game.Ui;
+
+namespace Cafe.Game.Tests.Icons;
+
+/// <summary>Speech bubbles never lie over one another: one that would waits until the way is clear.</summary>
+public class SpeechBubbleOverlapTests : HudTest
+{
+    private readonly IconPanel _icons;
+
+    public SpeechBubbleOverlapTests()
+    {
+        var cam = new SceneObject("Main Camera", world: World) { Position = new Vector3(0, 0, -50) };
+        cam.AddComponent<Camera>().OrthographicSize = 20;
+        cam.GetComponent<Camera>()!.MakeMain();
+        _icons = Show<IconPanel>();
+    }
+
+    private PopUpContent Say(Vector3 at, string line) =>
+        _icons.ShowPopupContent(new SceneObject("Guest", world: World) { Position = at }, line)!.GetComponent<PopUpContent>()!;
+
+    private static bool Shows(PopUpContent bubble) => !bubble.Owner.IsDestroyed && bubble.Owner.LocalScale.X > 0.5f;
+
+    [Fact]
+    public void A_bubble_over_one_already_shown_waits_for_it_and_then_shows_its_own_time()
+    {
+        var first = Say(new Vector3(2, 1, 0), "Is that table a bit wobbly?");
+        StepSeconds(0.5f);
+        var second = Say(new Vector3(2.5f, 1, 0), "List of specials, please");
+
+        StepSeconds(2f);
+        Assert.True(Shows(first));
+        Assert.False(Shows(second), "the second bubble lies over the first");
+
+        StepSeconds(PopUpContent.ShowSeconds);
+        Assert.True(first.Owner.IsDestroyed);
+        Assert.True(Shows(second));
+    }
+
+    [Fact]
+    public void Bubbles_apart_show_at_once()
+    {
+        var left = Say(new Vector3(-12, 1, 0), "Lovely music");
+        var right = Say(new Vector3(12, 1, 0), "What a queue");
+        StepSeconds(0.6f);
+        Assert.True(Shows(left) && Shows(right));
+    }
+}
