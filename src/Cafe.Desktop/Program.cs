@@ -41,7 +41,12 @@ public static class Program
         {
             if (options is { SimulateSeconds: { } chaosSeconds, Chaos: true })
                 return HeadlessRun.Chaos(start, () => DesktopStart.OpenSave(start.Settings.DataFolder), chaosSeconds, options.ReportFile, stop);
-            if (options.SimulateSeconds is { } seconds) return HeadlessRun.Simulate(start, seconds, options.ReportFile, stop);
+            if (start.Settings.SimulateSeconds is { } seconds && options.Headless) return HeadlessRun.Simulate(start, seconds, options.ReportFile, stop);
+            if (start.Settings.SimulateSeconds != null)
+            {
+                Console.Error.WriteLine("Cafe.Desktop: this recording is of a simulation, whose simulated player plays only headless; add --headless");
+                return BadArguments;
+            }
             return options.Headless
                 ? HeadlessRun.Run(start, options.Frames ?? 1, stop)
                 : new WindowHost(start, options, stop).Run();

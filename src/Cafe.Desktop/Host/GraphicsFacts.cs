@@ -35,6 +35,7 @@ internal static unsafe class GraphicsFacts
             GraphicsVendorId = DeviceInfo.VendorIdFromName(vendor, renderer),
             GraphicsMemoryMB = memoryMb > 0 ? memoryMb : device.SystemMemoryMB,
             SoftwareRenderer = DeviceInfo.IsSoftwareRenderer(renderer),
+            Renderer = renderer ?? "",
         };
         Log.Info($"Graphics: {vendor} / {renderer}, {(memoryMb > 0 ? memoryMb + " MB" : "shared memory")}" +
                  (DeviceInfo.Current.SoftwareRenderer ? ", software renderer" : ""));

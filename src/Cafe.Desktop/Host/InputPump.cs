@@ -29,7 +29,7 @@ internal sealed class InputPump
     /// <summary>The engine's screen origin is the bottom-left corner with y up.</summary>
     public static Vector2 EnginePoint(Vector2 windowPoint) => new(windowPoint.X, Raylib.GetScreenHeight() - windowPoint.Y);
 
-    public void Pump(InputState input)
+    public void Pump(IInputReports input)
     {
         var position = EnginePoint(Raylib.GetMousePosition());
         input.ReportPointer(position);
@@ -67,7 +67,7 @@ internal sealed class InputPump
         Held(input, Key.ZoomOut, KeyboardKey.Minus, KeyboardKey.KpSubtract);
     }
 
-    private static void Held(InputState input, Key key, KeyboardKey first, KeyboardKey second)
+    private static void Held(IInputReports input, Key key, KeyboardKey first, KeyboardKey second)
     {
         if (Raylib.IsKeyDown(first) || Raylib.IsKeyDown(second)) input.ReportHeld(key);
     }
@@ -81,6 +81,7 @@ internal sealed class InputPump
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Confirm,
         KeyboardKey.F11 => Key.Fullscreen,
         KeyboardKey.F12 => Key.Screenshot,
+        KeyboardKey.F10 => Key.ReportProblem,
         KeyboardKey.R => Key.Rotate,
         KeyboardKey.Delete => Key.Delete,
         KeyboardKey.Backspace => Key.Erase,

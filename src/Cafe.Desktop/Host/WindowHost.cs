@@ -8,6 +8,7 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering.Pictures;
 using Cafe.Engine.Ui;
 using Cafe.Game.Boot;
+using Cafe.Game.Boot.Replay;
 using Raylib_cs;
 
 namespace Cafe.Desktop.Host;
@@ -21,8 +22,11 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
     public const string NoDisplayMessage = "Corner Café needs a display; run with --headless for a simulation";
     public const string Title = "Corner Café";
 
+    /// <summary>How often an uncapped replay draws a picture: a few a second, so drawing does not hold it back.</summary>
+    private const double FastReplayDrawSeconds = 0.25;
+
     /// <summary>A run with a frame count is a script: it opens the same window every time and remembers nothing.</summary>
-    private bool IsScripted => options.Frames != null;
+    private bool IsScripted => options.Frames != null || session.Frames.Replaying;
 
     public static bool HasDisplay() => DisplayProbe.CanOpenWindow();
 
@@ -43,7 +47,8 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         var glfw = RaylibGlfw.Find();
-        var placement = WindowPlacement.Open(glfw, options.WindowSize ?? settings.Size, settings.Fullscreen);
+        var recorded = session.Settings.Replay is { } replay ? RunSettings.RecordedScreen(replay.Header) : null;
+        var placement = WindowPlacement.Open(glfw, options.WindowSize ?? recorded ?? settings.Size, settings.Fullscreen);
         GraphicsFacts.Apply();
         var input = new InputPump(glfw);
         try
@@ -84,14 +89,17 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
     private int Frames(Engine.Scene.World world, InputState input, InputPump pump, WindowPlacement placement,
         UiSystem ui, FrameDrawer drawer)
     {
-        UpdateScreen(world);
+        var frames = session.Frames;
+        // A replay starts on the screen it was recorded on; its frames bring the sizes after that.
+        if (!frames.Replaying) UpdateScreen(world);
         session.Begin();
 
-        var frames = 0;
+        var drawn = 0;
         var pacing = new FramePacing(options.Uncapped ? 0 : 60);
         var cap = -1;
         var lastTime = Raylib.GetTime();
         var sleepAware = new SleepAwareFrameTime();
+        var lastDrawn = double.MinValue;
         while (!Raylib.WindowShouldClose())
         {
             if (stop.Received is { } signal)
@@ -107,12 +115,24 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
 
             drawer.FrameStarted();
             placement.Track();
-            UpdateScreen(world);
-            pump.Pump(input);
-            world.SetFocus(visibility == WindowVisibility.Focused);
-            world.Step(sleepAware.Next(frameTime));
-            if (input.WasPressed(Key.Fullscreen)) placement.ToggleFullscreen();
+            if (!frames.Replaying)
+            {
+                var feed = frames.Input;
+                pump.Pump(feed);
+                feed.Focused = visibility == WindowVisibility.Focused;
+                feed.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+                feed.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+            }
+            if (!frames.Step(sleepAware.Next(frameTime))) break;
+            if (input.WasPressed(Key.Fullscreen) && !frames.Replaying) placement.ToggleFullscreen();
 
+            // An uncapped replay runs at full speed and draws now and then, to be watched going by.
+            if (frames.Replaying && options.Uncapped && now - lastDrawn < FastReplayDrawSeconds)
+            {
+                Raylib.PollInputEvents();
+                continue;
+            }
+            lastDrawn = now;
             if (!FramePacing.Draws(visibility))
             {
                 // Nothing on screen: no picture to swap, so poll and rest here instead.
@@ -122,10 +142,10 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
             }
             Raylib.BeginDrawing();
             drawer.Draw(world, ui);
-            frames++;
+            drawn++;
             if (input.WasPressed(Key.Screenshot))
                 SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.Settings.DataFolder), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
-            var done = options.Frames is { } limit && frames >= limit;
+            var done = options.Frames is { } limit && drawn >= limit;
             var failed = done && options.ScreenshotFile is { } file && !SaveScreen(file);
             Raylib.EndDrawing();
             if (failed) return 1;

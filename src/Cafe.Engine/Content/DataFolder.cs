@@ -40,6 +40,10 @@ public static class DataFolder
     public static string ScreenshotsFolder(string dataFolder) =>
         Directory.CreateDirectory(Path.Combine(dataFolder, ScreenshotsFolderName)).FullName;
 
+    /// <summary>The problem reports folder inside the data folder, created when missing.</summary>
+    public static string ReportsFolder(string dataFolder) =>
+        Directory.CreateDirectory(Path.Combine(dataFolder, "reports")).FullName;
+
     private static string Choose(string? cliDir, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(cliDir)) return cliDir;

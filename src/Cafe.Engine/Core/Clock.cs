@@ -22,8 +22,12 @@ public sealed class Clock
     /// </summary>
     public float SkippedSeconds { get; private set; }
 
+    /// <summary>Real seconds of every frame so far, what the world skipped included: how long the run has lasted.</summary>
+    public double RealTime { get; private set; }
+
     public void Advance(float realDeltaSeconds)
     {
+        RealTime += Math.Max(0f, realDeltaSeconds);
         var dt = Math.Clamp(realDeltaSeconds, 0f, MaxDeltaTime);
         SkippedSeconds = realDeltaSeconds > dt ? realDeltaSeconds - dt : 0f;
         FrameCount++;

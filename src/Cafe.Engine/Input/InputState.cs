@@ -4,14 +4,15 @@ using Cafe.Engine.Scene;
 
 namespace Cafe.Engine.Input;
 
-public enum Key { Back, Confirm, Fullscreen, Screenshot, Left, Right, Up, Down, ZoomIn, ZoomOut, Erase, Rotate, Delete }
+// Recordings store keys by number: new keys go at the end.
+public enum Key { Back, Confirm, Fullscreen, Screenshot, Left, Right, Up, Down, ZoomIn, ZoomOut, Erase, Rotate, Delete, ReportProblem }
 
 /// <summary>
 /// Touches, wheel and keys of the current frame, fed by the host before the world steps.
 /// The host reports where each finger is; phases (began, moved, stationary, ended) are
 /// worked out here so every host behaves the same.
 /// </summary>
-public sealed class InputState : IFrameSystem
+public sealed class InputState : IFrameSystem, IInputReports
 {
     private readonly Dictionary<int, Vector2> _down = [];
     private readonly Dictionary<int, Vector2> _reported = [];
@@ -42,9 +43,8 @@ public sealed class InputState : IFrameSystem
 
     public Touch GetTouch(int index) => _touches[index];
 
-    // Host side: call these before World.Step.
+    // Host side: call these before World.Step (a recorded run goes through FrameFeed instead).
 
-    /// <summary>The finger is down at this position in this frame.</summary>
     public void ReportFinger(int fingerId, Vector2 position) => _reported[fingerId] = position;
 
     public void ReportPointer(Vector2 position) => PointerPosition = position;
@@ -55,10 +55,8 @@ public sealed class InputState : IFrameSystem
 
     public void ReportKey(Key key) => _pendingKeys.Add(key);
 
-    /// <summary>Characters the player typed (for text fields), in order.</summary>
     public void ReportText(string typed) => _typing.Append(typed);
 
-    /// <summary>The key is held down in this frame (keys that act for as long as they are held).</summary>
     public void ReportHeld(Key key) => _pendingHeld.Add(key);
 
     // Game side.

@@ -28,7 +28,7 @@ public sealed class QueuedButton
     /// finger to the input when the button counts as held. A press is reported where it happened;
     /// a held button follows <paramref name="pointer"/> once no press is waiting.
     /// </summary>
-    public void NextFrame(InputState input, int fingerId, Vector2 pointer)
+    public void NextFrame(IInputReports input, int fingerId, Vector2 pointer)
     {
         var changed = false;
         while (!changed && _events.TryDequeue(out var e))

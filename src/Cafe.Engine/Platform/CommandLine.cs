@@ -43,6 +43,12 @@ public sealed record CommandLineOptions
     public string? ContentFolder { get; init; }
     /// <summary>In a simulation nobody serves by hand: the café's staff do it all (two waiters and a cook are hired when it has none).</summary>
     public bool NoPlayer { get; init; }
+    /// <summary>Record every frame of the run to this file, to replay it.</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>Play this recording (or problem report) back instead of the player's input.</summary>
+    public string? ReplayFile { get; init; }
+    /// <summary>With --headless --frames: a scripted player clicks around at random.</summary>
+    public bool RandomClicks { get; init; }
     /// <summary>In a simulation a restless player also taps, drags and presses anything, and the game restarts and crashes now and then; broken rules fail the run.</summary>
     public bool Chaos { get; init; }
     /// <summary>Why the arguments cannot be used; null when they can.</summary>
@@ -78,6 +84,10 @@ public static class CommandLine
           --report FILE        with --simulate: also write the report to FILE as JSON
           --unlock-customers   start past the opening scene with the first customer type unlocked
           --no-player          with --simulate: nobody serves by hand, the staff do (hired if the save has none)
+          --record FILE        record every frame of the run (input, frame times, window) to FILE
+          --replay FILE        play a recording or a problem report back, in the window or with
+                               --headless at full speed, and check it ends as it was recorded
+          --random-clicks      with --headless --frames: a scripted player clicks around at random
           --chaos              with --simulate: a restless player taps, drags and presses anything besides,
                                the game is closed and crashes now and then, and the café's rules are
                                checked every frame; exits with 3 at the first broken rule
@@ -145,6 +155,18 @@ public static class CommandLine
                     break;
                 case "--check-content":
                     o = o with { CheckContent = true, ContentFolder = Text(Value()) };
+                    break;
+                case "--random-clicks":
+                    if (inline != null) return Fail($"{arg} takes no value");
+                    o = o with { RandomClicks = true };
+                    break;
+                case "--record":
+                    if (Text(Value()) is not { } record) return Fail("--record needs a file name");
+                    o = o with { RecordFile = record };
+                    break;
+                case "--replay":
+                    if (Text(Value()) is not { } replay) return Fail("--replay needs a recording or a report archive");
+                    o = o with { ReplayFile = replay };
                     break;
                 case "--no-player":
                     if (inline != null) return Fail($"{arg} takes no value");
@@ -221,9 +243,14 @@ public static class CommandLine
         if (o.SimulateSeconds != null && o.Frames != null) return Fail("--simulate sets the length of the run; it cannot be used with --frames");
         if (o.ReportFile != null && o.SimulateSeconds == null) return Fail("--report needs --simulate SECONDS");
         if (o.NoPlayer && o.SimulateSeconds == null) return Fail("--no-player needs --simulate SECONDS");
+        if (o.ReplayFile != null && (o.RecordFile != null || o.SimulateSeconds != null || o.Frames != null || o.Seed != null || o.RandomClicks || o.Chaos
+                                     || o.UnlockCustomers || o.NoPlayer || o.Story != null || o.Language != null || o.Dev || o.BenchScene || o.BusyCafe))
+            return Fail("--replay starts the run as it was recorded; it takes no options that change the run");
+        if (o.RandomClicks && !(o.Headless && o.Frames != null)) return Fail("--random-clicks needs --headless --frames N");
         if (o.Chaos && o.SimulateSeconds == null) return Fail("--chaos needs --simulate SECONDS");
         if (o.Chaos && o.NoPlayer) return Fail("--chaos plays beside the simulated player; it cannot be used with --no-player");
-        if (o.Headless && o.Frames == null && o.SimulateSeconds == null) return Fail("--headless needs --frames N or --simulate SECONDS");
+        if (o.Headless && o.Frames == null && o.SimulateSeconds == null && o.ReplayFile == null)
+            return Fail("--headless needs --frames N, --simulate SECONDS or --replay FILE");
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
     }

@@ -37,6 +37,9 @@ public sealed record DeviceInfo
     /// <summary>Graphics memory in megabytes; 0 when unknown.</summary>
     public int GraphicsMemoryMB { get; init; }
 
+    /// <summary>The graphics driver's renderer name; empty when unknown.</summary>
+    public string Renderer { get; init; } = "";
+
     /// <summary>The graphics are drawn by the processor (Mesa's llvmpipe and the like), where smoothing edges costs the most.</summary>
     public bool SoftwareRenderer { get; init; }
 

@@ -24,6 +24,9 @@ public interface IKeyValueStore : IDisposable
     string GetString(string key, string defaultValue = "");
     bool HasKey(string key);
 
+    /// <summary>Every key the store holds, whatever its kind, in ordinal order.</summary>
+    IReadOnlyList<string> Keys();
+
     /// <summary>
     /// Goes up with every write, copy and deletion; while it stands, every key reads as it did,
     /// so a reader may keep what it read until it moves.

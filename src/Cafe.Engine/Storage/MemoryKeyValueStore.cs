@@ -28,6 +28,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         return _entries.ContainsKey(key);
     }
 
+    public IReadOnlyList<string> Keys() => [.. _entries.Keys.Order(StringComparer.Ordinal)];
+
     public ValueKind? KindOf(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -105,6 +105,25 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
+    public IReadOnlyList<string> Keys()
+    {
+        if (_memory != null) return _memory.Keys();
+        var keys = new List<string>();
+        try
+        {
+            using var command = _connection!.CreateCommand();
+            command.CommandText = $"SELECT key FROM {SaveFileIdentity.Table};";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) keys.Add(reader.GetString(0));
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Store {FilePath}: could not list the keys: {e.Message}");
+        }
+        keys.Sort(StringComparer.Ordinal);
+        return keys;
+    }
+
     public ValueKind? KindOf(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

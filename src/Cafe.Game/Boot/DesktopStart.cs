@@ -1,6 +1,8 @@
 using Cafe.Engine.Content;
+using Cafe.Engine.Input.Recording;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Storage;
+using Cafe.Game.Boot.Replay;
 
 namespace Cafe.Game.Boot;
 
@@ -9,6 +11,7 @@ public static class DesktopStart
 {
     public const int UnusableFolder = 1;
     public const int AlreadyOpen = 2;
+    public const int UnplayableRecording = 5;
 
     /// <summary>
     /// Null when the data folder cannot be used, or another game has it open (the reason is
@@ -19,19 +22,27 @@ public static class DesktopStart
         string dataFolder;
         DataFolderLock? folderLock;
         exitCode = UnusableFolder;
+        RecordingReader? replay = null;
+        if (options.ReplayFile is { } replayFile && (replay = OpenReplay(replayFile, out exitCode)) == null) return null;
+        exitCode = UnusableFolder;
         try
         {
-            dataFolder = DataFolder.Resolve(options.DataDir);
+            // A replay never touches the player's own data folder: its save is the recording's.
+            dataFolder = replay != null && options.DataDir == null
+                ? Directory.CreateTempSubdirectory("corner-cafe-replay-").FullName
+                : DataFolder.Resolve(options.DataDir);
             // Taken before the log opens, so no two games ever write one log.
             folderLock = DataFolderLock.TryTake(dataFolder);
         }
         catch (Exception e) when (IsFileProblem(e))
         {
             Console.Error.WriteLine($"Cafe.Desktop: cannot use the data folder: {e.Message}");
+            replay?.Dispose();
             return null;
         }
         if (folderLock == null)
         {
+            replay?.Dispose();
             Console.Error.WriteLine($"Corner Café is already open with the data folder {dataFolder}; " +
                                     "close that game first, or give this one another folder with --data-dir.");
             exitCode = AlreadyOpen;
@@ -43,8 +54,8 @@ public static class DesktopStart
         if (language == null && !string.IsNullOrWhiteSpace(options.Language))
             Log.Warn($"Language \"{options.Language}\" is not a language name; using the system's");
         var resources = ResourceRoot.Find();
-        var store = OpenSave(dataFolder);
-        return GameStart.Create(new StartSettings(dataFolder, new FileTextAssets(resources), store)
+        var store = replay != null ? new MemoryKeyValueStore() : OpenSave(dataFolder);
+        var settings = new StartSettings(dataFolder, new FileTextAssets(resources), store)
         {
             ResourceRoot = resources,
             Seed = options.Seed,
@@ -56,7 +67,37 @@ public static class DesktopStart
             UnlockCustomers = options.UnlockCustomers,
             NoPlayer = options.NoPlayer,
             FolderLock = folderLock,
-        });
+            RecordFile = options.RecordFile,
+            SimulateSeconds = options.SimulateSeconds,
+            RandomClicks = options.RandomClicks,
+        };
+        return GameStart.Create(replay != null ? RunSettings.Replaying(settings, replay) : settings);
+    }
+
+    /// <summary>The recording to play; null, with the reason in one line, when it cannot be played here.</summary>
+    private static RecordingReader? OpenReplay(string file, out int exitCode)
+    {
+        exitCode = UnplayableRecording;
+        RecordingReader replay;
+        try
+        {
+            replay = RecordingFile.Open(file);
+        }
+        catch (Exception e) when (IsFileProblem(e) || e is InvalidDataException)
+        {
+            Console.Error.WriteLine($"Cafe.Desktop: cannot replay '{file}': {e.Message}");
+            return null;
+        }
+        if (RunSettings.Refusal(replay.Header) is { } refusal)
+        {
+            Console.Error.WriteLine(refusal);
+            replay.Dispose();
+            return null;
+        }
+        if (replay.Header.SecondsIntoRun > 0)
+            Console.WriteLine($"This recording begins {replay.Header.SecondsIntoRun:0} s into its run: its input plays on the save of that moment, " +
+                              "where the people then in the café are not, so the play may take another way.");
+        return replay;
     }
 
     /// <summary>The save of the data folder, opened for a game (again, when a run starts a new world on it).</summary>

@@ -1,9 +1,11 @@
 using Cafe.Engine.Content;
 using Cafe.Engine.Input;
+using Cafe.Engine.Input.Recording;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Storage;
 using Cafe.Game.Bench;
+using Cafe.Game.Boot.Replay;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
 using Cafe.Game.Shell;
@@ -33,6 +35,14 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public bool NoPlayer { get; init; }
     /// <summary>Held for the whole run so no other game opens the same data folder; given back last.</summary>
     public IDisposable? FolderLock { get; init; }
+    /// <summary>Where the run's frames are recorded; none when null (the last minutes are kept in memory all the same).</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>The recording this run plays back instead of the host's input.</summary>
+    public RecordingReader? Replay { get; init; }
+    /// <summary>Seconds of café time simulated with a simulated player (the recording remembers it for the replay).</summary>
+    public float? SimulateSeconds { get; init; }
+    /// <summary>A headless run in which a scripted player clicks at random.</summary>
+    public bool RandomClicks { get; init; }
 }
 
 /// <summary>
@@ -41,11 +51,32 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
 /// </summary>
 public sealed class GameStart : IDisposable
 {
-    private GameStart(World world, StartSettings settings)
+    private GameStart(World world, StartSettings settings, int seed, DateTime startedAt)
     {
         World = world;
         Settings = settings;
+        Seed = seed;
+        StartedAt = startedAt;
+        Frames = new FrameSource(world, settings.Replay);
     }
+
+    /// <summary>The random seed of the run: the one asked for, or one chosen here so a recording can repeat it.</summary>
+    public int Seed { get; }
+
+    /// <summary>The calendar time the run started at; the world's wall clock counts on from it with the frames.</summary>
+    public DateTime StartedAt { get; }
+
+    /// <summary>Where the frames of the run come from; every frame a host or a headless run plays goes through it.</summary>
+    public FrameSource Frames { get; }
+
+    /// <summary>Records the frames fed to the world (always the last minutes, a file when asked); made by <see cref="Begin"/>.</summary>
+    public InputRecorder? Recorder { get; private set; }
+
+    /// <summary>What the run's report says, set before <see cref="Shutdown"/> by a run that has one; kept with the recording's end.</summary>
+    public string? ReportFacts { get; set; }
+
+    /// <summary>0, or <see cref="ReplayEnding.Differs"/> when a replay did not end as its recording did.</summary>
+    public int ExitCode { get; private set; }
 
     public World World { get; }
     public StartSettings Settings { get; }
@@ -61,14 +92,29 @@ public sealed class GameStart : IDisposable
         var assets = world.Services.Get<AssetSettings>();
         assets.Text = settings.Assets;
         assets.DataPath = settings.DataFolder;
-        if (settings.Seed is { } seed) GameRandom.Seed(seed);
+        var seed = settings.Seed ?? Random.Shared.Next();
+        GameRandom.Seed(seed);
+        var replayed = settings.Replay?.Header;
+        var startedAt = replayed?.StartedAt ?? DateTime.Now;
+        // The calendar moves with the frames, so a replay that gets the same frames sees the same times.
+        world.Services.Get<WallClock>().Source = () => startedAt + TimeSpan.FromSeconds(world.Clock.RealTime);
+        if (replayed != null)
+        {
+            replayed.Save.WriteTo(settings.Store);
+            world.Services.Get<RunDevice>().Recorded = RunSettings.RecordedDevice(replayed);
+            if (RunSettings.RecordedScreen(replayed) is { } screen)
+            {
+                world.Screen.Width = screen.Width;
+                world.Screen.Height = screen.Height;
+            }
+        }
         world.Services.Get<LanaguageManager>().requestedLanguage = LanguageOf(settings);
         // Made before the first frame: a system created while the input systems run would
         // change the list the world is walking.
         world.GetSystem<InputState>();
         GameDataMgr.Store = settings.Store;
         world.Services.Get<MainGameState>().DevTools = settings.DevTools;
-        return new GameStart(world, settings);
+        return new GameStart(world, settings, seed, startedAt);
     }
 
     /// <summary>The language table name the settings ask for; English when they ask for none.</summary>
@@ -78,8 +124,7 @@ public sealed class GameStart : IDisposable
     public MainGameLogic Boot()
     {
         World.Current = World;
-        Log.Info($"Corner Café starting: data folder {Settings.DataFolder}, language {LanguageOf(Settings)}" +
-                 (Settings.Seed is { } s ? $", seed {s}" : ""));
+        Log.Info($"Corner Café starting: data folder {Settings.DataFolder}, language {LanguageOf(Settings)}, seed {Seed}");
         if (Settings.UnlockCustomers) SeedOpenCafe();
         var entry = GameBoot.Start(World);
         if (Settings.Story is { } story) TestDialogue.DialogueStart(World, story);
@@ -100,21 +145,48 @@ public sealed class GameStart : IDisposable
     public void Begin()
     {
         World.Current = World;
+        StartRecording();
         if (Settings.BenchScene) BenchCafe.Build(World);
         else if (Settings.BusyCafe) BusyBenchCafe.Build(World);
         else Boot();
     }
 
-    /// <summary>The game is going away: the player leaves, so the offline time is stored.</summary>
+    /// <summary>The recorder starts with the save as it is before the game touches it.</summary>
+    private void StartRecording()
+    {
+        var header = RunSettings.HeaderFor(this, StoreSnapshot.Take(Store), StartedAt);
+        Recorder = new InputRecorder(World, header, () => StoreSnapshot.Take(Store), () => Fun.Now);
+        World.Services.Set(Recorder);
+        if (Settings.RecordFile is not { } file) return;
+        try
+        {
+            Recorder.RecordTo(file);
+            Log.Info($"Recording to {file}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Recording: cannot write '{file}': {e.Message}; the game plays unrecorded");
+        }
+    }
+
+    /// <summary>
+    /// The game is going away: the player leaves, so the offline time is stored. A recording is
+    /// closed with how the run ended; a replay checks it ended the same way.
+    /// </summary>
     public void Shutdown()
     {
         World.Current = World;
         World.Services.Find<MainGameLogic>()?.Quit();
+        var ending = new ReplayEnding(StoreSnapshot.Take(Store), ReportFacts);
+        if (Settings.Replay is { } replay) ExitCode = ending.Check(replay);
+        else Recorder?.Finish(ending.ToText());
         Log.Info("Corner Café stopped");
     }
 
     public void Dispose()
     {
+        Recorder?.Dispose();
+        Settings.Replay?.Dispose();
         Store.Dispose();
         Settings.FolderLock?.Dispose();
     }

@@ -1,6 +1,7 @@
 using Cafe.Engine.Platform;
 using Cafe.Engine.Storage;
 using Cafe.Game.Boot.Chaos;
+using Cafe.Game.Boot.Replay;
 using Cafe.Game.Boot.Simulation;
 
 namespace Cafe.Game.Boot;
@@ -18,11 +19,17 @@ public static class HeadlessRun
     {
         start.Begin();
         var ran = 0;
-        for (; ran < frames && stop?.Requested != true; ran++) start.World.Step(Step);
+        var clicks = start.Settings.RandomClicks ? new RandomClicks(start.Seed) : null;
+        // A replay plays its recording to the end, however many frames were asked for.
+        for (; (start.Frames.Replaying || ran < frames) && stop?.Requested != true; ran++)
+        {
+            clicks?.Fill(start.Frames.Input, start.World.Screen.Width, start.World.Screen.Height);
+            if (!start.Frames.Step(Step)) break;
+        }
         if (stop?.Received is { } signal) Log.Info($"Stopping on {signal}");
         Log.Info($"Headless run: {ran} frames, {start.World.Clock.Time:0.00} s of game time");
         start.Shutdown();
-        return 0;
+        return start.ExitCode;
     }
 
     /// <summary>Plays <paramref name="seconds"/> of café time with a simulated player; prints the report and writes it as JSON when asked.</summary>
@@ -32,8 +39,9 @@ public static class HeadlessRun
         var text = report.ToText();
         Console.WriteLine(text);
         Log.Info(text);
+        start.ReportFacts = report.ReplayFacts();
         start.Shutdown();
-        return WriteReport(reportFile, report.ToJson()) ? 0 : 1;
+        return WriteReport(reportFile, report.ToJson()) ? start.ExitCode : 1;
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace Cafe.Game.Checks;
 
 /// <summary>
 /// What the content asks of the player is within what the level gives: no extension step
-/// asks for more stars than the level has, and no piece, look or dish asks for more
+/// asks for more stars than the level has, and no piece, look, dish or star asks for more
 /// decoration than the whole catalogue brings; the publisher's pages are https: addresses.
 /// </summary>
 internal static class RequirementCheck
@@ -35,6 +35,8 @@ internal static class RequirementCheck
             context.Report(skins, context.Rows.OfId(skins, skin.id), "unlockValue", $"{skin.unlockValue} is {beyond}");
         foreach (var dish in DishMgr.instance.dict.Values.Where(d => d.unlockValue > reach))
             context.Report(DishMgr.TablePath, context.Rows.OfId(DishMgr.TablePath, dish.id), "unlockValue", $"{dish.unlockValue} is {beyond}");
+        foreach (var (star, needs) in ScoringMgr.Instance.currentDict.Where(s => s.Value.Decoration > reach).OrderBy(s => s.Key))
+            context.Report(ScoringMgr.TablePath, context.Rows.OfId(ScoringMgr.TablePath, level), "decScore", $"star {star} needs {needs.Decoration}, {beyond}");
 
         CheckPublisher(context);
     }

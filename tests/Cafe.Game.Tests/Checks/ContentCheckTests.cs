@@ -68,7 +68,7 @@ public sealed class ContentCheckTests
             c => c.Edit("Config/dishdata", t => t[0]!["costRatio"] = 0),
             [new("Config/dishdata", "0", "costRatio", "the upgrade cost at level 2 (0) is no more than at level 1 (0)")]),
         ["a star needs less decoration than the star before"] = (
-            c => c.Edit("Config/LevelScore", t => t[0]!["decScore"] = "60|130|100|330|460|610|780|970|1180|1420"),
+            c => c.Edit("Config/LevelScore", t => t[0]!["decScore"] = "60|130|100|330|430|520|600|670|730|780"),
             [new("Config/LevelScore", "0", "decScore", "star 3 needs 100 decoration, less than star 2 needs (130)")]),
         ["a table's chairs stand off its footprint"] = (
             c => c.Edit("Config/FurnitureConf/tablesAndChairs_1", t => t[0]!["width"] = 2),
@@ -118,6 +118,9 @@ public sealed class ContentCheckTests
         ["an English text cannot be filled"] = (
             c => c.Edit("Config/Language/English", t => SetText(t, "employe_lock_decor", "Decoration rating {0")),
             [new("Config/Language/English", null, "content", "'employe_lock_decor' is not a text the game can fill")]),
+        ["a star needs more decoration than the catalogue brings"] = (
+            c => c.Edit("Config/LevelScore", t => t[0]!["decScore"] = "60|130|220|330|430|520|600|670|730|9999"),
+            [new("Config/LevelScore", "0", "decScore", "star 10 needs 9999, more decoration than the whole catalogue brings")]),
         ["an extension step asks for more stars than the level has"] = (
             c => c.Edit("Config/FurnitureConf/extension_1", t => t[1]!["unlock"] = 20),
             [new("Config/FurnitureConf/extension_1", "1", "unlock", "20 stars, but the level has 10")]),

@@ -33,11 +33,15 @@ public class FunTests : Cafe.Game.Tests.Support.GameTest
     }
 
     [Fact]
-    public void ObjToDateTime_of_nothing_is_the_local_clock()
+    // The calendar starts at the local clock and moves on with the frames, so a replay sees the same times.
+    public void ObjToDateTime_of_nothing_is_the_start_time_and_what_the_frames_played_since()
     {
-        var before = DateTime.Now;
+        World.Step(600f);
+
         var value = Fun.ObjToDateTime(null);
-        Assert.InRange(value, before, DateTime.Now);
+
+        Assert.InRange(value, Start.StartedAt.AddSeconds(600), DateTime.Now.AddSeconds(600));
+        Assert.Equal(Start.StartedAt.AddSeconds(600), value);
     }
 
     [Fact]

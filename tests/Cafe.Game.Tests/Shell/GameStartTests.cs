@@ -87,14 +87,14 @@ public class GameStartTests : GameTest
         GameDataMgr.setInteger(GameDataKey.TaskIndex, taskIndex);
         if (storedBefore != "") GameDataMgr.setString(GameDataKey.OffLineTime, storedBefore);
 
-        var before = DateTime.Now.AddSeconds(-1);
+        var now = Start.StartedAt.AddSeconds(World.Clock.RealTime);
         Start.Shutdown();
 
         var stored = GameDataMgr.getString(GameDataKey.OffLineTime, "");
         if (stores)
         {
             Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}$", stored);
-            Assert.InRange(Fun.ObjToDateTime(stored), before, DateTime.Now.AddSeconds(1));
+            Assert.InRange(Fun.ObjToDateTime(stored), now.AddSeconds(-1), now.AddSeconds(1));
         }
         else Assert.Equal(storedBefore, stored);
     }
@@ -135,7 +135,8 @@ public class GameStartTests : GameTest
         }
         // No seat earns anything here, so the departure stays for the next check.
         var left = Fun.ObjToDateTime(GameDataMgr.getString(GameDataKey.OffLineTime, ""));
-        Assert.InRange(left, DateTime.Now.AddSeconds(-seconds - 2), DateTime.Now.AddSeconds(-seconds + 2));
+        var fellAsleep = Start.StartedAt.AddSeconds(World.Clock.RealTime - seconds);
+        Assert.InRange(left, fellAsleep.AddSeconds(-1), fellAsleep.AddSeconds(1));
     }
 
     [Fact]

@@ -37,6 +37,8 @@ public sealed class DictionaryKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public IReadOnlyList<string> Keys() => [.. _values.Keys.Order(StringComparer.Ordinal)];
+
     public ValueKind? KindOf(string key) => Read(key) is { } v
         ? v switch { int => ValueKind.Int, float => ValueKind.Float, string => ValueKind.String, _ => ValueKind.Damaged }
         : null;

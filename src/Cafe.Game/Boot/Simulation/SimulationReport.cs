@@ -87,6 +87,15 @@ public sealed class SimulationReport
         + (Staff == null ? "" : Environment.NewLine + Staff.ToText())
         + (Progress == null ? "" : Environment.NewLine + Progress.ToText());
 
+    /// <summary>The report as JSON without what the machine's speed decides (wall time, frame costs): what a replay must repeat.</summary>
+    public string ReplayFacts()
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(ToJson())!.AsObject();
+        json.Remove("wallSeconds");
+        json.Remove("frameCost");
+        return json.ToJsonString();
+    }
+
     public string ToJson() => JsonSerializer.Serialize(new Dictionary<string, object>
     {
         ["customersArrived"] = Arrived,

@@ -50,7 +50,7 @@ public static class SimulationRun
         {
             var began = Stopwatch.GetTimestamp();
             var time = world.Clock.Time;
-            world.Step(FrameTime);
+            if (!start.Frames.Step(FrameTime)) break;
             costs.Add(time, Stopwatch.GetTimestamp() - began);
         }
         costs.Finish();
@@ -75,7 +75,7 @@ public static class SimulationRun
                 Log.Error("Simulation: the café did not open (not built, or no customer spawner in the game scene)");
                 return false;
             }
-            world.Step(Step);
+            if (!start.Frames.Step(Step)) return false;
         }
         return true;
     }

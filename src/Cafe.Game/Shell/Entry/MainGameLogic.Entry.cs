@@ -35,7 +35,7 @@ public partial class MainGameLogic : Behaviour
         InitMgr();
         EventCenter.instance.AddEventListener(EventName.ResetState, QuiteEditor);
         EventCenter.instance.AddEventListener(EventName.EnterEditor, EnterEditor);
-        ApplyDeviceTier(DevicePerfomanceLevel(DeviceInfo.Current));
+        ApplyDeviceTier(DevicePerfomanceLevel(RunDevice.Of(World)));
     }
 
     protected override void Update()

@@ -1,0 +1,87 @@
+using System.Text.Json.Nodes;
+using Cafe.Engine.Input.Recording;
+using Cafe.Engine.Platform;
+using Cafe.Engine.Storage;
+
+namespace Cafe.Game.Boot.Replay;
+
+/// <summary>
+/// How a run ended: its save and, for a simulation, what its report says (wall times left out).
+/// A recording keeps it after its frames; a replay of it must end the same.
+/// </summary>
+public sealed record ReplayEnding(StoreSnapshot Save, string? Report)
+{
+    /// <summary>The exit code of a replay that ended otherwise than its recording.</summary>
+    public const int Differs = 4;
+
+    /// <summary>Differences named in the one line that says a replay went another way.</summary>
+    private const int Named = 8;
+
+    public string ToText() => new JsonObject { ["save"] = Save.ToJson(), ["report"] = Report }.ToJsonString();
+
+    /// <exception cref="FormatException">The text is not an ending.</exception>
+    public static ReplayEnding FromText(string text)
+    {
+        try
+        {
+            var json = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("not an object");
+            return new ReplayEnding(StoreSnapshot.FromJson(json["save"] as JsonObject ?? throw new FormatException("no save")),
+                json["report"]?.GetValue<string>());
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new FormatException(e.Message, e);
+        }
+    }
+
+    /// <summary>What differs from <paramref name="recorded"/>; empty when nothing does.</summary>
+    public IReadOnlyList<string> Differences(ReplayEnding recorded)
+    {
+        var differences = Save.Differences(recorded.Save).Select(k => $"save key \"{k}\"").ToList();
+        if (Report != recorded.Report) differences.Add($"the report (recorded: {recorded.Report ?? "none"}; replayed: {Report ?? "none"})");
+        return differences;
+    }
+
+    /// <summary>Compares this run's end with the end <paramref name="replay"/> recorded, says how it went in one line; the exit code.</summary>
+    public int Check(RecordingReader replay)
+    {
+        var frames = replay.Frames;
+        var left = 0;
+        for (var rest = new FrameInput(); replay.TryRead(rest);) left++;
+        if (left > 0)
+        {
+            Say($"Replay: the run ended after {frames} frames, {left} frames before its recording did.");
+            return Differs;
+        }
+        if (replay.Ending is not { } text)
+        {
+            Say($"Replay: {frames} frames played; the recording keeps no end to compare with (a problem report, or a run cut short).");
+            return 0;
+        }
+        ReplayEnding recorded;
+        try
+        {
+            recorded = FromText(text);
+        }
+        catch (FormatException e)
+        {
+            Say($"Replay: {frames} frames played; the recording's end is damaged ({e.Message}).");
+            return Differs;
+        }
+        var differences = Differences(recorded);
+        if (differences.Count == 0)
+        {
+            Say($"Replay: {frames} frames played; the same save at the end" + (Report != null ? " and the same report." : "."));
+            return 0;
+        }
+        Say($"Replay: {frames} frames played and the run went another way: {differences.Count} differences: " +
+            string.Join(", ", differences.Take(Named)) + (differences.Count > Named ? ", ..." : ""));
+        return Differs;
+    }
+
+    private static void Say(string line)
+    {
+        Console.WriteLine(line);
+        Log.Info(line);
+    }
+}
