@@ -9,6 +9,7 @@ using Cafe.Engine.Rendering.Pictures;
 using Cafe.Engine.Ui;
 using Cafe.Game.Boot;
 using Cafe.Game.Boot.Replay;
+using Cafe.Game.Boot.Reports;
 using Raylib_cs;
 
 namespace Cafe.Desktop.Host;
@@ -93,6 +94,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         // A replay starts on the screen it was recorded on; its frames bring the sizes after that.
         if (!frames.Replaying) UpdateScreen(world);
         session.Begin();
+        if (world.Services.Find<ProblemReporter>() is { } reporter) reporter.OpensFolder = !frames.Replaying;
 
         var drawn = 0;
         var pacing = new FramePacing(options.Uncapped ? 0 : 60);

@@ -1,6 +1,7 @@
 using Cafe.Engine.Content;
 using Cafe.Engine.Scene;
 using Cafe.Game.Audio;
+using Cafe.Game.Boot.Reports;
 using Cafe.Game.Economy;
 using Cafe.Game.Layout;
 using Cafe.Game.Native;
@@ -41,6 +42,10 @@ public static class GameBoot
         world.DontDestroyOnLoad(sdk);
         sdk.AddComponent<VexoADManager>();
         sdk.AddComponent<ADSStateManager>();
+
+        var reports = new SceneObject("ProblemReporter", world: world);
+        world.DontDestroyOnLoad(reports);
+        reports.AddComponent<ProblemReporter>();
 
         var entry = new SceneObject("MainGameLogic", world: world);
         return entry.AddComponent<MainGameLogic>();

@@ -176,10 +176,11 @@ public sealed class GameStart : IDisposable
     public void Shutdown()
     {
         World.Current = World;
+        var beforeQuit = Settings.Replay != null ? StoreSnapshot.Take(Store) : null;
         World.Services.Find<MainGameLogic>()?.Quit();
-        var ending = new ReplayEnding(StoreSnapshot.Take(Store), ReportFacts);
-        if (Settings.Replay is { } replay) ExitCode = ending.Check(replay);
-        else Recorder?.Finish(ending.ToText());
+        var afterQuit = StoreSnapshot.Take(Store);
+        if (Settings.Replay is { } replay) ExitCode = ReplayEnding.Check(replay, beforeQuit!, afterQuit, ReportFacts);
+        else Recorder?.Finish(new ReplayEnding(afterQuit, ReportFacts).ToText());
         Log.Info("Corner Café stopped");
     }
 

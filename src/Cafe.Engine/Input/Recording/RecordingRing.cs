@@ -53,7 +53,8 @@ public sealed class RecordingRing(double keepSeconds = RecordingRing.TenMinutes,
     }
 
     /// <summary>Writes what the ring holds as one recording; its header is <paramref name="run"/>'s, from the oldest piece's start.</summary>
-    public void WriteTo(Stream target, RecordingHeader run)
+    /// <param name="ending">How the run stands at the end of the ring's last frame (see <see cref="FrameCodec.WriteEnd"/>); none when null.</param>
+    public void WriteTo(Stream target, RecordingHeader run, string? ending = null)
     {
         if (_pieces.First is not { } first) throw new InvalidOperationException("the ring holds no frame yet");
         var header = run with
@@ -64,5 +65,8 @@ public sealed class RecordingRing(double keepSeconds = RecordingRing.TenMinutes,
         };
         using var zipped = RecordingFile.Begin(target, header);
         foreach (var piece in _pieces) zipped.Write(piece.Bytes.GetBuffer(), 0, (int)piece.Bytes.Length);
+        if (ending == null) return;
+        using var writer = new BinaryWriter(zipped);
+        FrameCodec.WriteEnd(writer, ending);
     }
 }

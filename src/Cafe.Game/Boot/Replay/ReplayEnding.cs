@@ -6,10 +6,12 @@ using Cafe.Engine.Storage;
 namespace Cafe.Game.Boot.Replay;
 
 /// <summary>
-/// How a run ended: its save and, for a simulation, what its report says (wall times left out).
-/// A recording keeps it after its frames; a replay of it must end the same.
+/// How a run ended: its save and, for a simulation, what its report says (wall times left out);
+/// <paramref name="Quit"/> when the save is the one after the player left (a problem report
+/// keeps the save as it stood at its last frame). A recording keeps it after its frames; a
+/// replay of it must end the same.
 /// </summary>
-public sealed record ReplayEnding(StoreSnapshot Save, string? Report)
+public sealed record ReplayEnding(StoreSnapshot Save, string? Report, bool Quit = true)
 {
     /// <summary>The exit code of a replay that ended otherwise than its recording.</summary>
     public const int Differs = 4;
@@ -17,7 +19,7 @@ public sealed record ReplayEnding(StoreSnapshot Save, string? Report)
     /// <summary>Differences named in the one line that says a replay went another way.</summary>
     private const int Named = 8;
 
-    public string ToText() => new JsonObject { ["save"] = Save.ToJson(), ["report"] = Report }.ToJsonString();
+    public string ToText() => new JsonObject { ["save"] = Save.ToJson(), ["report"] = Report, ["quit"] = Quit }.ToJsonString();
 
     /// <exception cref="FormatException">The text is not an ending.</exception>
     public static ReplayEnding FromText(string text)
@@ -26,7 +28,7 @@ public sealed record ReplayEnding(StoreSnapshot Save, string? Report)
         {
             var json = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("not an object");
             return new ReplayEnding(StoreSnapshot.FromJson(json["save"] as JsonObject ?? throw new FormatException("no save")),
-                json["report"]?.GetValue<string>());
+                json["report"]?.GetValue<string>(), json["quit"]?.GetValue<bool>() ?? true);
         }
         catch (System.Text.Json.JsonException e)
         {
@@ -42,8 +44,11 @@ public sealed record ReplayEnding(StoreSnapshot Save, string? Report)
         return differences;
     }
 
-    /// <summary>Compares this run's end with the end <paramref name="replay"/> recorded, says how it went in one line; the exit code.</summary>
-    public int Check(RecordingReader replay)
+    /// <summary>
+    /// Compares the replay's end (its save before and after the player left, its report) with the
+    /// end <paramref name="replay"/> recorded, says how it went in one line; the exit code.
+    /// </summary>
+    public static int Check(RecordingReader replay, StoreSnapshot beforeQuit, StoreSnapshot afterQuit, string? report)
     {
         var frames = replay.Frames;
         var left = 0;
@@ -68,14 +73,20 @@ public sealed record ReplayEnding(StoreSnapshot Save, string? Report)
             Say($"Replay: {frames} frames played; the recording's end is damaged ({e.Message}).");
             return Differs;
         }
-        var differences = Differences(recorded);
+        var differences = new ReplayEnding(recorded.Quit ? afterQuit : beforeQuit, report, recorded.Quit).Differences(recorded);
         if (differences.Count == 0)
         {
-            Say($"Replay: {frames} frames played; the same save at the end" + (Report != null ? " and the same report." : "."));
+            Say($"Replay: {frames} frames played; the same save at the end" + (report != null ? " and the same report." : "."));
             return 0;
         }
-        Say($"Replay: {frames} frames played and the run went another way: {differences.Count} differences: " +
-            string.Join(", ", differences.Take(Named)) + (differences.Count > Named ? ", ..." : ""));
+        var named = string.Join(", ", differences.Take(Named)) + (differences.Count > Named ? ", ..." : "");
+        if (replay.Header.SecondsIntoRun > 0)
+        {
+            // Expected of a recording from the middle of a run: the people then in the café were not in its save.
+            Say($"Replay: {frames} frames played from the middle of a run, ending another way ({differences.Count} differences: {named}).");
+            return 0;
+        }
+        Say($"Replay: {frames} frames played and the run went another way: {differences.Count} differences: {named}");
         return Differs;
     }
 

@@ -49,6 +49,9 @@ public sealed class SettingPanel : UIPanel
         if (versionText != null) versionText.Value = VersionText();
     }
 
+    /// <summary>Writes a problem report into the data folder and shows where.</summary>
+    public void OnClickBtnReportCallback() => Boot.Reports.ProblemReporter.Ask(World);
+
     /// <summary>"Version 1.0.0" in the player's language.</summary>
     public static string VersionText()
     {

@@ -68,27 +68,29 @@ public static class SmallPanelTemplates
 
     private static SceneObject BuildSetting(World world, SceneObject? parent)
     {
-        var (root, card, close) = CardPanel(world, parent, nameof(SettingPanel), new Vector2(1000, 920), "setting_title");
+        var (root, card, close) = CardPanel(world, parent, nameof(SettingPanel), new Vector2(1000, 1040), "setting_title");
         var panel = root.AddComponent<SettingPanel>();
         panel.panelType = PanelType.PopUp;
         close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 
-        var music = SwitchRow(card, "music", 250, UiIcons.Music, "setting_music", panel.OnClickBtnMusicCallback);
+        var music = SwitchRow(card, "music", 290, UiIcons.Music, "setting_music", panel.OnClickBtnMusicCallback);
         (panel.musicOnImg, panel.musicOffImg, panel.musicBtn) = (music.On, music.Off, music.IconButton);
-        var sound = SwitchRow(card, "sound", 115, UiIcons.Sound, "setting_sound", panel.OnClickBtnVoiceCallback);
+        var sound = SwitchRow(card, "sound", 155, UiIcons.Sound, "setting_sound", panel.OnClickBtnVoiceCallback);
         (panel.voiceOnImg, panel.voiceOffImg, panel.soundBtn) = (sound.On, sound.Off, sound.IconButton);
-        var vibrate = SwitchRow(card, "vibrate", -20, UiIcons.Vibrate, "setting_vibrate", panel.OnClickBtnVibrateCallback);
+        var vibrate = SwitchRow(card, "vibrate", 20, UiIcons.Vibrate, "setting_vibrate", panel.OnClickBtnVibrateCallback);
         panel.vibrateImg = vibrate.Icon;
         panel.vibrateSetCloseImg = vibrate.Off;
         vibrate.On.SetActive(true);
-        var analytics = SwitchRow(card, "analytics", -155, UiIcons.Analytics, "setting_analytics", panel.OnClickBtnAnalyticsCallback);
+        var analytics = SwitchRow(card, "analytics", -115, UiIcons.Analytics, "setting_analytics", panel.OnClickBtnAnalyticsCallback);
         (panel.analyticsOnImg, panel.analyticsOffImg) = (analytics.On, analytics.Off);
 
-        var privacy = PillButton(card.Owner, "btnPrivacy", new Vector2(-225, -345), new Vector2(400, 100), "setting_privacy", UiPalette.Cocoa);
+        var privacy = PillButton(card.Owner, "btnPrivacy", new Vector2(-225, -305), new Vector2(400, 100), "setting_privacy", UiPalette.Cocoa);
         privacy.OnClick.AddListener(panel.OnClickBtnPravicyCallback);
-        var terms = PillButton(card.Owner, "btnTerms", new Vector2(225, -345), new Vector2(400, 100), "setting_terms", UiPalette.Cocoa);
+        var terms = PillButton(card.Owner, "btnTerms", new Vector2(225, -305), new Vector2(400, 100), "setting_terms", UiPalette.Cocoa);
         terms.OnClick.AddListener(panel.OnClickBtnTermOfUseCallback);
-        panel.versionText = Rect(card.Owner, "versionText", new Vector2(0, -425), new Vector2(860, 44)).Label("", 28, UiPalette.Cocoa);
+        var report = PillButton(card.Owner, "btnReport", new Vector2(0, -420), new Vector2(850, 100), "setting_report", UiPalette.Cocoa);
+        report.OnClick.AddListener(panel.OnClickBtnReportCallback);
+        panel.versionText = Rect(card.Owner, "versionText", new Vector2(0, -492), new Vector2(860, 44)).Label("", 28, UiPalette.Cocoa);
         return root;
     }
 
