@@ -8,7 +8,8 @@ namespace Cafe.Desktop.Drawing;
 /// <summary>
 /// Draws the scene's render list through the main camera: the merged meshes of what stands
 /// still, the lit single primitives, outlines around highlighted models, the soft shadow
-/// discs on the floor in one batch, then translucent parts.
+/// discs on the floor in one batch, then translucent parts. A primitive wholly beside the
+/// picture is not submitted.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -22,7 +23,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly MergedMeshes _merged = new();
     private readonly LightingShader _light = new();
     private readonly Texture2D _shadowTexture;
+    // How far each unit shape reaches from its origin, to leave out what lies beside the picture.
+    private readonly float[] _reach = Enum.GetValues<PrimitiveShape>().Select(s => ViewVolume.RadiusOf(PrimitiveGeometry.Of(s))).ToArray();
     private Material _material;
+    private ViewVolume _view;
 
     /// <param name="perPrimitive">Draw every primitive on its own with Raylib's stock meshes, as the game first did (for comparison).</param>
     public SceneDrawer(bool perPrimitive)
@@ -80,6 +84,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawItem(DrawItem item, Matrix4x4 world, Engine.Core.Color color)
     {
+        if (!_view.Sees(world, _reach[(int)item.Shape])) return;
         SetColor(color.ToRay());
         foreach (var (mesh, local) in _meshes.PartsOf(item.Shape, item.Detail))
             Raylib.DrawMesh(mesh, _material, (local * world).ToRay());
@@ -121,10 +126,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return Matrix4x4.CreateScale(sx, sy, sz) * world;
     }
 
-    private static void Begin(Camera camera) => Begin(camera.ViewMatrix, camera.ProjectionMatrix);
+    private void Begin(Camera camera) => Begin(camera.ViewMatrix, camera.ProjectionMatrix);
 
-    private static void Begin(Matrix4x4 view, Matrix4x4 projection)
+    private void Begin(Matrix4x4 view, Matrix4x4 projection)
     {
+        _view = new ViewVolume(view * projection);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();

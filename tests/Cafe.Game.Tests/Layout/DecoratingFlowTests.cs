@@ -228,6 +228,24 @@ public sealed class DecoratingFlowTests : LayoutTest
         Assert.False(FurnitureDataMgr.Instance.CheckObjUnlockByTypeAndId((int)SceneObjType.TablesAndChairs, FourId));
     }
 
+    /// <summary>The info card's name stays on its line, however long the piece's name (a chaos run found "Pastel ice-cream counter" running past it).</summary>
+    [Theory]
+    [InlineData("Fern", false)]
+    [InlineData("Pastel ice-cream counter", true)]
+    [InlineData("A grand round table for four with its cushions", true)]
+    public void The_chosen_piece_s_name_fits_the_info_card_and_only_a_long_one_is_made_smaller(string name, bool smaller)
+    {
+        var store = OpenStore();
+        var card = store.tempList.First(c => c.Owner.ActiveSelf && c.data != null && c.isUnlock);
+        card.data!.info.name = card.data.skinInfo.name = name;
+        store.RefreshDataByCell(card);
+        var label = store.parts.nameText!;
+
+        Assert.EndsWith(name, label.Value);
+        Assert.InRange(label.PreferredWidth, 1, label.UiRect.Size.X + 0.5f);
+        Assert.Equal(smaller, label.FontSize < DecorPanelParts.NameFontSize);
+    }
+
     /// <summary>Every piece bought and nothing put away: each tab says why it is empty, and the badge shows the rating with no card chosen.</summary>
     [Theory]
     [InlineData(0, "UI_store_warning1")]

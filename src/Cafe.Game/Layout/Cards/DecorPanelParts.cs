@@ -22,6 +22,9 @@ public sealed class DecorPanelParts
     public UiRect? role;
     public Text? ratingText;
     public Text? nameText;
+
+    /// <summary>The info card's name, when it fits its line.</summary>
+    public const float NameFontSize = 44;
     public Text? descText;
     public Text? scoreText;
     public Text? priceText;
@@ -153,7 +156,7 @@ public sealed class DecorPanelParts
 
     public void SetTexts(string name, string desc, int score, ulong price)
     {
-        if (nameText != null) nameText.Value = name;
+        nameText?.SetOneLine(name, NameFontSize);
         if (descText != null) descText.Value = desc;
         if (scoreText != null) scoreText.Value = "+" + score.ToString(CultureInfo.InvariantCulture);
         if (priceText != null) priceText.Value = price.ToString(CultureInfo.InvariantCulture);

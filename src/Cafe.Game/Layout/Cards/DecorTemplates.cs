@@ -105,7 +105,7 @@ public static class DecorTemplates
         var frame = Rect(unlock.Owner, "iconFrame", new Vector2(-270, 10), new Vector2(240, 240));
         frame.Image(UiPalette.Latte, 36);
         parts.icon = Picture(frame.Owner, "icon", Vector2.Zero, 220, LayoutIcons.Lock);
-        parts.nameText = Rect(unlock.Owner, "name", new Vector2(130, 115), new Vector2(520, 64)).Label("", 44, UiPalette.Espresso, TextAlignment.MiddleLeft);
+        parts.nameText = Rect(unlock.Owner, "name", new Vector2(130, 115), new Vector2(520, 64)).Label("", DecorPanelParts.NameFontSize, UiPalette.Espresso, TextAlignment.MiddleLeft);
         parts.nameText.Wrap = false;
         parts.descText = Rect(unlock.Owner, "desc", new Vector2(130, 35), new Vector2(520, 92)).Label("", 28, UiPalette.Cocoa, TextAlignment.UpperLeft);
         var score = Rect(unlock.Owner, "score", new Vector2(-10, -55), new Vector2(240, 60));

@@ -254,7 +254,7 @@ public sealed class EmployeePanel : UIPanel
         var upgradable = StaffActions.CanGoUp(data, level);
         CommonUtil.SetActive(btnUpgradeObj, upgradable);
         CommonUtil.SetActive(maxRoot, !upgradable);
-        if (maxDescText != null) maxDescText.Value = texts.GetLocalizedValue(level < data.maxLevel && level >= cap ? "menuboard_tips3" : "employe_max");
+        if (maxDescText != null) maxDescText.Value = texts.GetLocalizedValue(level < data.maxLevel && level >= cap ? "employe_tips_star" : "employe_max");
         var hasNext = level < data.maxLevel;
         // The customer rhythm's arrow shows only for a level that changes it.
         var spawnBoost = hasNext ? StaffActions.SpawnBoostOfLevel(data, level + 1) : 0;

@@ -31,7 +31,7 @@ public sealed class StaffPanelTests : HudTest
             return obj;
         });
         StaffPanelTemplates.Register(World);
-        Texts(("menuboard_tips3", "Earn another star"), ("employe_max", "Top level"), ("staff_name_1", "Lucie"));
+        Texts(("menuboard_tips3", "Earn another star for this dish"), ("employe_tips_star", "Earn another star to train them"), ("employe_max", "Top level"), ("staff_name_1", "Lucie"));
         ScoringMgr.Instance.Init();
         _staff = StaffMgr.Create(World);
         _staff.Init();
@@ -103,7 +103,7 @@ public sealed class StaffPanelTests : HudTest
         var panel = OpenList();
         Assert.False(panel.btnUpgradeObj!.ActiveSelf);
         Assert.True(panel.maxRoot!.ActiveSelf);
-        Assert.Equal("Earn another star", panel.maxDescText!.Value);
+        Assert.Equal("Earn another star to train them", panel.maxDescText!.Value); // the staff's own words, not the menu board's
         Assert.False(panel.lastStaffCell!.redDot!.ActiveSelf);
 
         DBMgr.User.star.value = 1;

@@ -6,37 +6,50 @@ using Cafe.Game.Save;
 namespace Cafe.Game.Boot.Chaos;
 
 /// <summary>
-/// Every piece the stored layout holds is one the player owns: a record of a piece not bought
-/// would be dropped at the next start. Each plane's layout is read again only when it changed.
+/// Every piece the stored layout holds is one the player owns, and is held once: a record of a
+/// piece not bought, or a second record of one, would be dropped at the next start. The layout is
+/// read again only when a plane of it changed.
 /// </summary>
 public sealed class LayoutOwned : ICafeRule
 {
     private readonly Dictionary<int, string> _read = [];
 
-    public string Name => "layout owned";
+    public string Name => "layout owned once";
 
     public void Attach(World world) => _read.Clear();
 
     public string? Check(World world)
     {
+        var layouts = DBMgr.User.gridSaveDict.Dict;
+        var changed = layouts.Count != _read.Count;
+        foreach (var (plane, layout) in layouts)
+            changed |= !_read.TryGetValue(plane, out var read) || !ReferenceEquals(read, layout);
+        if (!changed) return null;
+        _read.Clear();
         var owned = FurnitureDataMgr.Instance;
-        foreach (var (plane, layout) in DBMgr.User.gridSaveDict.Dict)
+        var seen = new Dictionary<(int Type, int Id), string>();
+        foreach (var (plane, layout) in layouts)
         {
-            if (_read.TryGetValue(plane, out var read) && ReferenceEquals(read, layout)) continue;
             _read[plane] = layout;
-            if (Records(layout) is not { } records) continue;
-            foreach (var record in records)
-                if (record?["t"]?.GetValue<int>() is { } type && record["i"]?.GetValue<int>() is { } id && !owned.CheckObjUnlockByTypeAndId(type, id))
-                {
-                    _read.Remove(plane); // said until it is mended
-                    var grid = GridController.Instance;
-                    var pieces = string.Join(", ", world.FindBehaviours<FurnitureItem>().Where(p => p.dataInfo?.info is { } i && i.type == type && i.id == id)
-                        .Select(p => $"{p.Owner.Name} under {p.Owner.Parent?.Name}"));
-                    return $"the stored layout of plane {plane} holds {record.ToJsonString()}, a piece the player does not own (in the café: {pieces}; in hand: {grid?.targetTrans?.Owner.Name})";
-                }
+            foreach (var record in Records(layout) ?? [])
+            {
+                if (record?["t"]?.GetValue<int>() is not { } type || record["i"]?.GetValue<int>() is not { } id) continue;
+                var where = $"plane {plane} {record.ToJsonString()}";
+                string? fault = null;
+                if (!owned.CheckObjUnlockByTypeAndId(type, id)) fault = $"the stored layout holds {where}, a piece the player does not own";
+                else if (seen.TryGetValue((type, id), out var first)) fault = $"the stored layout holds piece {type}/{id} twice: {first} and {where}";
+                seen[(type, id)] = where;
+                if (fault == null) continue;
+                _read.Clear(); // said until it is mended
+                return fault + $" (in the café: {Pieces(world, type, id)}; in hand: {GridController.Instance?.targetTrans?.Owner.Name})";
+            }
         }
         return null;
     }
+
+    private static string Pieces(World world, int type, int id) =>
+        string.Join(", ", world.FindBehaviours<FurnitureItem>().Where(p => p.dataInfo?.info is { } i && i.type == type && i.id == id)
+            .Select(p => $"{p.Owner.Name} under {p.Owner.Parent?.Name}"));
 
     private static JsonArray? Records(string layout)
     {
