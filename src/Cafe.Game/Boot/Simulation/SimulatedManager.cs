@@ -137,7 +137,8 @@ public sealed class SimulatedManager : Behaviour
             return "hired a staff member";
         }
         if (!Cafe.Game.Story.DialogueMgr.Instance.DialogueFinish) return null;
-        if (World.FindBehaviours<HireStaffIcon>().FirstOrDefault(i => !i.Owner.IsDestroyed) is not { } icon) return null;
+        // Only an icon on screen: the card hides its candidate's icon until it has folded away.
+        if (World.FindBehaviours<HireStaffIcon>().FirstOrDefault(i => !i.Owner.IsDestroyed && i.Owner.ActiveInHierarchy) is not { } icon) return null;
         icon.Hire();
         return "met a candidate";
     }

@@ -227,4 +227,22 @@ public sealed class StaffPanelTests : HudTest
         StepSeconds(1.5f);
         Assert.True(card.Owner.ActiveSelf);
     }
+
+    [Fact]
+    public void The_simulated_manager_meets_a_candidate_only_by_an_icon_on_screen()
+    {
+        var candidate = _staff.CreateStaff(_staff.GetStaffDataById(1)!)!;
+        var icon = Show<Cafe.Game.Ui.IconPanel>().ShowStaffHireIcon(candidate, Vector2.Zero)!;
+        icon.SetActive(false); // as while the candidate's card is up or folding away
+        var manager = new SceneObject("manager", world: World).AddComponent<Cafe.Game.Boot.Simulation.SimulatedManager>();
+        var acts = new List<string>();
+        manager.Acted += acts.Add;
+
+        StepSeconds(manager.thinkSeconds * 2 + 2);
+        Assert.DoesNotContain("met a candidate", acts);
+
+        icon.SetActive(true);
+        StepSeconds(manager.thinkSeconds * 2);
+        Assert.Contains("met a candidate", acts);
+    }
 }
