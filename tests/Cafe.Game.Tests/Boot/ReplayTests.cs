@@ -37,12 +37,28 @@ public sealed class ReplayTests : IDisposable
             RandomClicks = run == Run.RandomClicks,
         };
 
+    /// <summary>A frame of ten minutes in the middle of the clicking: the computer slept.</summary>
+    private const float Slept = 600;
+
     private static int Play(GameStart start)
     {
         AudioClips.Loader = path => new AudioClip(path, 1000, new float[10]);
-        if (start.Settings.SimulateSeconds is not { } seconds) return HeadlessRun.Run(start, 3600);
+        if (start.Settings.SimulateSeconds is not { } seconds) return Click(start);
         var report = SimulationRun.Run(start, seconds);
         start.ReportFacts = report.ReplayFacts();
+        start.Shutdown();
+        return start.ExitCode;
+    }
+
+    private static int Click(GameStart start)
+    {
+        start.Begin();
+        var clicks = new RandomClicks(start.Seed);
+        for (var frame = 0; frame < 3600 || start.Frames.Replaying; frame++)
+        {
+            clicks.Fill(start.Frames.Input, start.World.Screen.Width, start.World.Screen.Height);
+            if (!start.Frames.Step(frame == 1800 ? Slept : HeadlessRun.Step)) break;
+        }
         start.Shutdown();
         return start.ExitCode;
     }
@@ -72,6 +88,8 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(exitCode, Play(replay));
         World.Current = replay.World;
         Assert.True(GameDataMgr.getInteger(GameDataKey.TaskIndex, 0) >= 11);
+        // The long frame counted as time away in the replay as in the recording.
+        if (run == Run.RandomClicks) Assert.True(GameDataMgr.HasKey(GameDataKey.LastLoginTime));
     }
 
     [Fact]

@@ -46,7 +46,8 @@ public sealed class InputRecorder : IDisposable
         _path = path;
     }
 
-    private void Record(FrameInput frame)
+    /// <summary>Records one frame; the world's feed calls it with every frame before the world runs it.</summary>
+    public void Record(FrameInput frame)
     {
         var first = Frames++ == 0;
         Ring.Add(frame, () => (first ? Header.Save : _saveNow(), _wallNow(), _world.Clock.RealTime));
