@@ -12,8 +12,8 @@ namespace Cafe.Game.Boot.Chaos;
 /// <summary>
 /// No pop-up, overlay or tutorial step holds the screen for more than <see cref="HoldSeconds"/>
 /// without a way out that works: once one has, the rule tries its way out as a player would
-/// (its close button, or that of a pop-up over it; the step's continue button or target;
-/// Escape) and it must be gone within
+/// (its close button, or that of a pop-up over it; the step's continue button or target,
+/// taking turns with Escape) and it must be gone within
 /// <see cref="TrySeconds"/>.
 /// </summary>
 public sealed class PanelWayOut : ICafeRule
@@ -92,8 +92,11 @@ public sealed class PanelWayOut : ICafeRule
     {
         _tries++;
         var input = world.GetSystem<InputState>();
+        // A step's target may refuse the tap (a purchase the coins do not cover): every other
+        // try is the back key, which lets any step go.
         var at = holder switch
         {
+            TutorialHold when _tries % 2 == 0 => null,
             TutorialHold => TutorialWayOut(world),
             UIPanel panel => CloseButton(world, panel) ?? Holders().OfType<UIPanel>().Select(p => CloseButton(world, p)).FirstOrDefault(at => at != null),
             _ => null,
