@@ -57,8 +57,9 @@ public class RecordingCostBenchmarks
     {
         _recorder.Finish("");
         var bytes = new FileInfo(_file).Length;
-        Console.WriteLine($"// recording: {_recorded} frames in {bytes} bytes: {bytes * (double)FramesPerHour / Math.Max(1, _recorded) / 1e6:0.00} MB per hour at 60 frames a second; " +
-                          $"the ring holds {_recorder.Ring.Seconds:0} s in {_recorder.Ring.Bytes / 1e3:0} kB");
+        if (_recorded > 0)
+            Console.WriteLine($"// recording: {_recorded} frames in {bytes} bytes: {bytes * (double)FramesPerHour / Math.Max(1, _recorded) / 1e6:0.00} MB per hour at 60 frames a second; " +
+                              $"the ring holds {_recorder.Ring.Seconds:0} s in {_recorder.Ring.Bytes / 1e3:0} kB");
         File.Delete(_file);
         _start.Dispose();
     }

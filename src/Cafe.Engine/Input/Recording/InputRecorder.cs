@@ -28,8 +28,15 @@ public sealed class InputRecorder : IDisposable
         Header = header;
         _saveNow = saveNow;
         _wallNow = wallNow;
+        _pieceStart = PieceStart;
         world.Services.Get<FrameFeed>().Fed += Record;
     }
+
+    private readonly Func<(StoreSnapshot, DateTime, double)> _pieceStart;
+
+    /// <summary>The first piece starts with the run's own save; each later one with the save of its moment.</summary>
+    private (StoreSnapshot, DateTime, double) PieceStart() =>
+        (Frames == 1 ? Header.Save : _saveNow(), _wallNow(), _world.Clock.RealTime);
 
     public RecordingHeader Header { get; }
     public RecordingRing Ring { get; } = new();
@@ -49,8 +56,8 @@ public sealed class InputRecorder : IDisposable
     /// <summary>Records one frame; the world's feed calls it with every frame before the world runs it.</summary>
     public void Record(FrameInput frame)
     {
-        var first = Frames++ == 0;
-        Ring.Add(frame, () => (first ? Header.Save : _saveNow(), _wallNow(), _world.Clock.RealTime));
+        Frames++;
+        Ring.Add(frame, _pieceStart);
         if (_writer == null) return;
         try
         {

@@ -22,6 +22,9 @@ public sealed class ProgressReport : Behaviour
     public readonly List<Moment> moments = [];
 
     private readonly HashSet<string> _openFeatures = [];
+    // A save played on already holds some milestones: they came before the run, not never.
+    private readonly HashSet<string> _beforeRun = [];
+    private bool _starting;
     private double _nextSample;
     private int _stars;
 
@@ -33,8 +36,14 @@ public sealed class ProgressReport : Behaviour
         bus.AddEventListener(EventName.CheckBtnState, OnFeatures);
         bus.AddEventListener(EventName.Extension, OnExtension);
         _stars = ScoringMgr.Instance.GetCurrentStar();
+        for (var star = 1; star <= _stars; star++) _beforeRun.Add($"star {star}");
+        for (var step = 1; step <= ExtensionSteps(); step++) _beforeRun.Add($"extension step {step}");
+        _starting = true;
         OnFeatures();
+        _starting = false;
     }
+
+    private static int ExtensionSteps() => Cafe.Game.Layout.FurnitureDataMgr.Instance.GetSaveExtensionData()?.s.Count ?? 0;
 
     protected override void OnDestroy()
     {
@@ -69,8 +78,7 @@ public sealed class ProgressReport : Behaviour
         Note($"star {_stars}");
     }
 
-    private void OnExtension() =>
-        Note($"extension step {Cafe.Game.Layout.FurnitureDataMgr.Instance.GetSaveExtensionData()?.s.Count ?? 0} built");
+    private void OnExtension() => Note($"extension step {ExtensionSteps()} built");
 
     private void OnFeatures()
     {
@@ -84,7 +92,9 @@ public sealed class ProgressReport : Behaviour
 
     private void Open(string feature, int state)
     {
-        if (state == 1 && _openFeatures.Add(feature)) Note($"{feature} opened");
+        if (state != 1 || !_openFeatures.Add(feature)) return;
+        if (_starting) _beforeRun.Add($"{feature} opened");
+        else Note($"{feature} opened");
     }
 
     /// <summary>The first moment whose text starts with <paramref name="what"/>, in seconds; null when it never came.</summary>
@@ -99,7 +109,7 @@ public sealed class ProgressReport : Behaviour
         text.Append(CultureInfo.InvariantCulture, $"Progress: {last.TaskIndex} of {TaskMgr.instance.TaskDatas.Count} tasks collected, {last.Stars} stars; ");
         text.Append(CultureInfo.InvariantCulture, $"ratings decoration {last.Decoration}, service {last.Service}, dish {last.Dish}.");
         foreach (var milestone in new[] { "furniture store opened", "menu board opened", "star 1", "staff opened", "star 2", "esteem opened", "extension opened", "extension step 1", "star 3", "extension step 2", "star 4", "extension step 3" })
-            text.Append(CultureInfo.InvariantCulture, $" {milestone}: {(FirstAt(milestone) is { } at ? Clock(at) : "not reached")};");
+            text.Append(CultureInfo.InvariantCulture, $" {milestone}: {(FirstAt(milestone) is { } at ? Clock(at) : _beforeRun.Contains(milestone) ? "before the run" : "not reached")};");
         text.Append(" Coins by minute:");
         foreach (var sample in samples.Where(s => s.Minute % 5 == 0))
             text.Append(CultureInfo.InvariantCulture, $" {sample.Minute}m {CurrencyMgr.FormatNumber(new BigValue(sample.Coins))} (task {sample.TaskIndex}, {sample.Stars}*)");
