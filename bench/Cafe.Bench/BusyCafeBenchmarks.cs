@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Cafe.Engine.Content;
 using Cafe.Engine.Scene;
-using Cafe.Engine.Storage;
 using Cafe.Engine.Ui;
 using Cafe.Game.Bench;
-using Cafe.Game.Boot;
 using Cafe.Game.Shell;
 
 namespace Cafe.Bench;
@@ -19,8 +16,8 @@ namespace Cafe.Bench;
 [MedianColumn]
 public class BusyCafeBenchmarks
 {
-    private const float FrameTime = 1f / 60f;
-    private GameStart _start = null!;
+    private const float FrameTime = BusyWorld.FrameTime;
+    private BusyWorld _busy = null!;
     private World _world = null!;
     private UiSystem _ui = null!;
     private BusyBenchCafe _cafe = null!;
@@ -28,13 +25,8 @@ public class BusyCafeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _start = GameStart.Create(new StartSettings(Path.GetTempPath(), new FileTextAssets(ResourceRoot.Find()), new MemoryKeyValueStore()) { Seed = 1 });
-        _world = _start.World;
-        _world.Screen.Width = 1920;
-        _world.Screen.Height = 1080;
-        _cafe = BusyBenchCafe.Build(_world);
-        _ui = _world.GetSystem<UiSystem>();
-        for (var frame = 0; frame < 60 * 60; frame++) Frame();
+        _busy = BusyWorld.Warm();
+        (_world, _ui, _cafe) = (_busy.World, _busy.Ui, _busy.Cafe);
 
         // Over the last two seconds: the café always full, the street full at least once (whoever leaves it is replaced within frames).
         var (least, cars, pedestrians) = (_cafe.Count(), 0, 0);
@@ -52,7 +44,7 @@ public class BusyCafeBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _start.Dispose();
+    public void Cleanup() => _busy.Dispose();
 
     /// <summary>As the window's frame: the step, whose last work lays the UI out, then that layout's draw list.</summary>
     [Benchmark]

@@ -19,8 +19,8 @@ namespace Cafe.Bench;
 [MedianColumn]
 public class RuleCheckBenchmarks
 {
-    private const float FrameTime = 1f / 60f;
-    private GameStart _start = null!;
+    private const float FrameTime = BusyWorld.FrameTime;
+    private BusyWorld _busy = null!;
     private World _world = null!;
     private UiSystem _ui = null!;
     private CafeRules _rules = null!;
@@ -32,13 +32,8 @@ public class RuleCheckBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _start = GameStart.Create(new StartSettings(Path.GetTempPath(), new FileTextAssets(ResourceRoot.Find()), new MemoryKeyValueStore()) { Seed = 1 });
-        _world = _start.World;
-        _world.Screen.Width = 1920;
-        _world.Screen.Height = 1080;
-        BusyBenchCafe.Build(_world);
-        _ui = _world.GetSystem<UiSystem>();
-        for (var frame = 0; frame < 60 * 60; frame++) Frame();
+        _busy = BusyWorld.Warm();
+        (_world, _ui) = (_busy.World, _busy.Ui);
         World.Current = _world;
         var all = CafeRules.All();
         _rules = Rules == "every rule" ? all : new CafeRules([all.Rules.Single(r => r.Name == Rules)]);
@@ -46,7 +41,7 @@ public class RuleCheckBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _start.Dispose();
+    public void Cleanup() => _busy.Dispose();
 
     [Benchmark(Baseline = true)]
     public int Frame()

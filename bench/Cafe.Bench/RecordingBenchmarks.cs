@@ -24,9 +24,9 @@ namespace Cafe.Bench;
 [MedianColumn]
 public class RecordingCostBenchmarks
 {
-    private const float FrameTime = 1f / 60f;
+    private const float FrameTime = BusyWorld.FrameTime;
     private const int FramesPerHour = 60 * 60 * 60;
-    private GameStart _start = null!;
+    private BusyWorld _busy = null!;
     private World _world = null!;
     private UiSystem _ui = null!;
     private InputRecorder _recorder = null!;
@@ -37,17 +37,12 @@ public class RecordingCostBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var store = new MemoryKeyValueStore();
-        _start = GameStart.Create(new StartSettings(Path.GetTempPath(), new FileTextAssets(ResourceRoot.Find()), store) { Seed = 1 });
-        _world = _start.World;
-        _world.Screen.Width = 1920;
-        _world.Screen.Height = 1080;
-        BusyBenchCafe.Build(_world);
-        _ui = _world.GetSystem<UiSystem>();
-        for (var frame = 0; frame < 60 * 60; frame++) Frame();
+        _busy = BusyWorld.Warm();
+        (_world, _ui) = (_busy.World, _busy.Ui);
+        var (start, store) = (_busy.Start, _busy.Store);
         World.Current = _world;
-        _recorder = new InputRecorder(_world, RunSettings.HeaderFor(_start, StoreSnapshot.Take(store), _start.StartedAt),
-            () => StoreSnapshot.Take(store), () => _start.StartedAt);
+        _recorder = new InputRecorder(_world, RunSettings.HeaderFor(start, StoreSnapshot.Take(store), start.StartedAt),
+            () => StoreSnapshot.Take(store), () => start.StartedAt);
         _file = Path.Combine(Path.GetTempPath(), $"cafe-bench-{Environment.ProcessId}.cafe-replay");
         _recorder.RecordTo(_file);
     }
@@ -61,7 +56,7 @@ public class RecordingCostBenchmarks
             Console.WriteLine($"// recording: {_recorded} frames in {bytes} bytes: {bytes * (double)FramesPerHour / Math.Max(1, _recorded) / 1e6:0.00} MB per hour at 60 frames a second; " +
                               $"the ring holds {_recorder.Ring.Seconds:0} s in {_recorder.Ring.Bytes / 1e3:0} kB");
         File.Delete(_file);
-        _start.Dispose();
+        _busy.Dispose();
     }
 
     [Benchmark(Baseline = true)]
