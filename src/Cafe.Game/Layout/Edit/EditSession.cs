@@ -221,7 +221,8 @@ public sealed class EditSession
 
     /// <summary>
     /// Puts the piece in hand away into the warehouse. Refused without a word for a piece that
-    /// cannot go, the last table or a table with a guest; with a message while a spot is taken.
+    /// cannot go, the last table or a table with a guest; with a message while a spot is taken
+    /// or a guest waits for a dish only this machine makes.
     /// </summary>
     public bool RecyclableFurnitureObj()
     {
@@ -233,6 +234,11 @@ public sealed class EditSession
         if (item.HasOccupiedSpot())
         {
             GridController.ShowMessage("tips_cantmove");
+            return false;
+        }
+        if (item.machine is { } machine && Service.Machines.MachineMgr.instance?.IsAwaited(machine) == true)
+        {
+            ShowMessage("tips_machineAwaited");
             return false;
         }
         PutAway(item);
