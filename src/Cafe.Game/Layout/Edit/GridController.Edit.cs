@@ -180,7 +180,8 @@ public sealed partial class GridController
 
     /// <summary>
     /// Puts the piece in hand away into the warehouse. Refused without a word for a piece that
-    /// cannot go, the last table or a table with a guest; with a message while a spot is taken.
+    /// cannot go, the last table or a table with a guest; with a message while a spot is taken
+    /// or a guest waits for a dish only this machine makes.
     /// </summary>
     public bool RecyclableFurnitureObj()
     {
@@ -192,6 +193,11 @@ public sealed partial class GridController
         if (item.HasOccupiedSpot())
         {
             ShowMessage("tips_cantmove");
+            return false;
+        }
+        if (item.machine is { } machine && Service.Machines.MachineMgr.instance?.IsAwaited(machine) == true)
+        {
+            ShowMessage("tips_machineAwaited");
             return false;
         }
         PutAway(item);
