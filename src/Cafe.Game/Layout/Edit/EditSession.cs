@@ -238,7 +238,7 @@ public sealed class EditSession
         }
         if (item.machine is { } machine && Service.Machines.MachineMgr.instance?.IsAwaited(machine) == true)
         {
-            ShowMessage("tips_machineAwaited");
+            GridController.ShowMessage("tips_machineAwaited");
             return false;
         }
         PutAway(item);
