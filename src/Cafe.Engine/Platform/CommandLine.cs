@@ -251,7 +251,8 @@ public static class CommandLine
         if (o.Chaos && o.NoPlayer) return Fail("--chaos plays beside the simulated player; it cannot be used with --no-player");
         if (o.Headless && o.Frames == null && o.SimulateSeconds == null && o.ReplayFile == null)
             return Fail("--headless needs --frames N, --simulate SECONDS or --replay FILE");
-        if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
+        // A replay runs as long as its recording; its screenshot shows the last frame.
+        if (o.ScreenshotFile != null && o.Frames == null && o.ReplayFile == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
     }
 
