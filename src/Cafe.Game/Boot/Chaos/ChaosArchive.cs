@@ -20,7 +20,7 @@ public static class ChaosArchive
 
     /// <summary>Writes the archive of the run <paramref name="recipe"/> played in <paramref name="world"/>; its path, or null (logged).</summary>
     public static string? Write(World world, ChaosRecipe recipe) =>
-        ProblemReport.Write(world, recipe.Break?.ToText() ?? "a chaos run", new ProblemReport.Replayed(Entry, recipe.ToJson().ToJsonString(Indented)));
+        ProblemReport.Write(world, recipe.Break?.ToText() ?? "a chaos run", new ProblemReport.Replayed(Entry, recipe.ToJson().ToJsonString(Indented), $"chaos-seed-{recipe.Seed}"));
 
     /// <summary>The recipe in the archive at <paramref name="path"/>; null when the file is no chaos run's archive (a recording, a player's report).</summary>
     /// <exception cref="InvalidDataException">It is one, but its recipe is damaged (the message says where).</exception>

@@ -25,8 +25,8 @@ public static class ProblemReport
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    /// <summary>What plays the run again, when not the recording of its last minutes (a chaos run's recipe).</summary>
-    public sealed record Replayed(string Entry, string Text);
+    /// <summary>What plays the run again, when not the recording of its last minutes (a chaos run's recipe), and the word the file is named by.</summary>
+    public sealed record Replayed(string Entry, string Text, string Kind);
 
     /// <summary>
     /// Writes the archive of <paramref name="world"/>'s run and returns its path; null (logged)
@@ -39,7 +39,7 @@ public static class ProblemReport
         try
         {
             var file = Path.Combine(DataFolder.ReportsFolder(dataFolder),
-                $"corner-cafe-report-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.zip");
+                $"corner-cafe-{replayed?.Kind ?? "report"}-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.zip");
             using (var archive = ZipFile.Open(file, ZipArchiveMode.Create))
             {
                 var save = GameDataMgr.Store is { } store ? StoreSnapshot.Take(store) : null;
