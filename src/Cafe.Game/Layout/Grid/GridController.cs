@@ -72,7 +72,7 @@ public sealed partial class GridController : Behaviour
     public static GridController Create(World world)
     {
         var root = new SceneObject("GridController", world: world);
-        var grid = root.AddComponent<GridController>();
+        var grid = GameWorld.Place<GridController>(root);
         grid.sceneGridObjsRoot = new SceneObject("SceneGridObjs", root);
         grid.selectGridObj = new SceneObject("SelectGridObj", root);
         grid.xzCellRoot = new SceneObject("XZCells", root);
@@ -81,8 +81,6 @@ public sealed partial class GridController : Behaviour
         grid.xyCellRoot = new SceneObject("XYCells", root);
         return grid;
     }
-
-    protected override void Awake() => World.Services.TryAdd(this);
 
     protected override void OnDestroy() => World.Services.Remove(this);
 

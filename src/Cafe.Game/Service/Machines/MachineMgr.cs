@@ -27,7 +27,6 @@ public sealed class MachineMgr : Behaviour
 
     protected override void Awake()
     {
-        World.Services.TryAdd(this);
         var dishes = DishMgr.instance;
         TypeBecameUsable += type => dishes.CheckDefaultUnlock(type.ToString());
         UsableTypesChanged += dishes.CheckItems;
