@@ -54,6 +54,27 @@ internal sealed class FrameDrawer : IDisposable
         _overlay?.Draw();
     }
 
+    /// <summary>Writes the 3D scene of the last frame drawn to <paramref name="file"/>; false (logged) when it cannot.</summary>
+    public bool DumpScene(World world, string file, string source)
+    {
+        try
+        {
+            if (_scene.Snapshot(world, source, Background) is not { } snapshot)
+            {
+                Log.Error($"Scene dump {file}: there is no camera to draw through");
+                return false;
+            }
+            snapshot.Write(file);
+            Log.Info($"Scene dump saved: {file} ({snapshot.Primitives.Count} primitives, {snapshot.Shadows.Count} shadows)");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Scene dump {file}: {e.Message}");
+            return false;
+        }
+    }
+
     public void Dispose()
     {
         _overlay?.LogSummary();

@@ -10,7 +10,7 @@ namespace Cafe.Desktop.Drawing;
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
-    private const string Vertex = """
+    public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -30,7 +30,7 @@ internal sealed class LightingShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
+    public const string Fragment = """
         #version 330
         in vec3 fragNormal;
         in vec3 fragPosition;
@@ -53,15 +53,21 @@ internal sealed class LightingShader : IDisposable
         }
         """;
 
+    /// <summary>The light's inputs, set once.</summary>
+    public static readonly IReadOnlyDictionary<string, Vector3> Light = new Dictionary<string, Vector3>
+    {
+        ["lightDirection"] = Vector3.Normalize(new Vector3(0.55f, -1f, 0.45f)),
+        ["lightColor"] = new(0.6f, 0.55f, 0.47f),
+        ["ambientColor"] = new(0.5f, 0.47f, 0.46f),
+    };
+
     private readonly int _flatLocation;
 
     public LightingShader()
     {
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         _flatLocation = Raylib.GetShaderLocation(Shader, "flatShade");
-        SetVector("lightDirection", Vector3.Normalize(new Vector3(0.55f, -1f, 0.45f)));
-        SetVector("lightColor", new Vector3(0.6f, 0.55f, 0.47f));
-        SetVector("ambientColor", new Vector3(0.5f, 0.47f, 0.46f));
+        foreach (var (name, value) in Light) SetVector(name, value);
         SetFlat(false);
     }
 

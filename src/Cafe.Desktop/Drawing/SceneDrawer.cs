@@ -16,7 +16,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Width of a highlight outline in world units.</summary>
     private const float OutlineWidth = 0.07f;
 
-    private static readonly Raylib_cs.Color ShadowTint = new(60, 38, 24, 120);
+    public static readonly Raylib_cs.Color ShadowTint = new(60, 38, 24, 120);
 
     private readonly SceneRenderList _list = new() { FloorHeight = 0.03f };
     private readonly PrimitiveMeshes _meshes;
@@ -71,6 +71,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (item.Color.A < 1f) DrawItem(item, item.World, item.Color);
         Rlgl.EnableDepthMask();
         End();
+    }
+
+    /// <summary>The scene of the last <see cref="Draw"/> with the lighting it was drawn with, for the lean reference.</summary>
+    public SceneSnapshot? Snapshot(World world, string source, Raylib_cs.Color background)
+    {
+        if (Camera.Main(world) is not { IsAttached: true } camera) return null;
+        var lighting = new SnapshotLighting(LightingShader.Vertex, LightingShader.Fragment,
+            LightingShader.Light.ToDictionary(l => l.Key, l => new[] { l.Value.X, l.Value.Y, l.Value.Z }),
+            [background.R, background.G, background.B, background.A], [ShadowTint.R, ShadowTint.G, ShadowTint.B, ShadowTint.A]);
+        return SceneSnapshot.Of(_list, camera, source) with { Lighting = lighting };
     }
 
     /// <summary>Draws primitives lit, without outlines or shadows, through a view and projection of one's own (pictures of models).</summary>

@@ -149,12 +149,16 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
                 SaveScreen(Path.Combine(DataFolder.ScreenshotsFolder(session.Settings.DataFolder), $"corner-cafe-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             var done = options.Frames is { } limit && drawn >= limit;
             var failed = done && options.ScreenshotFile is { } file && !SaveScreen(file);
+            failed |= done && options.DumpSceneFile is { } dump && !drawer.DumpScene(world, dump, DumpSource(world, drawn));
             Raylib.EndDrawing();
             if (failed) return 1;
             if (done) break;
         }
         return 0;
     }
+
+    private string DumpSource(Engine.Scene.World world, int frame) =>
+        $"{(options.BenchScene ? "the benchmark café" : options.BusyCafe ? "the busy café" : "the game")}, frame {frame}, {world.Screen.Width} × {world.Screen.Height}";
 
     private static WindowVisibility Visibility() =>
         Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? WindowVisibility.Hidden

@@ -27,6 +27,8 @@ public sealed record CommandLineOptions
     public bool BusyCafe { get; init; }
     /// <summary>Draw every primitive on its own with finely divided meshes, as before merging (to compare).</summary>
     public bool PerPrimitive { get; init; }
+    /// <summary>Write the last frame's 3D scene to this file (meshes, placements, camera, lighting) for the lean reference to draw.</summary>
+    public string? DumpSceneFile { get; init; }
     /// <summary>Multisample anti-aliasing forced on or off; null leaves it to the device.</summary>
     public bool? Msaa { get; init; }
     /// <summary>A story to play once the game is up, for whoever tests the stories.</summary>
@@ -60,6 +62,9 @@ public static class CommandLine
 {
     public const int DefaultScreenshotFrames = 60;
 
+    /// <summary>A scene dump is taken this far in: the benchmark café's people are well on their way by then.</summary>
+    public const int DefaultDumpFrames = 300;
+
     public const string Usage = """
         Usage: Cafe.Desktop [options]
           --data-dir DIR       keep the save, the log and screenshots in DIR
@@ -78,6 +83,8 @@ public static class CommandLine
           --busy-cafe          run the busiest café live instead of playing: 40 customers, 8 staff,
                                the street at its busiest and their icons
           --per-primitive      draw each primitive on its own, unmerged (to compare)
+          --dump-scene FILE    after the last frame (300 unless --frames says), write its 3D scene
+                               to FILE as JSON, for the lean reference in bench/ to draw
           --story NAME         play the story NAME once the game is up (for testing stories)
           --simulate SECONDS   with --headless: play that many seconds of café time at full speed
                                with a simulated player and print a report
@@ -205,6 +212,10 @@ public static class CommandLine
                         return Fail("--screenshot writes PNG, JPEG or BMP, chosen by the file's ending: name it .png, .jpg, .jpeg or .bmp");
                     o = o with { ScreenshotFile = file };
                     break;
+                case "--dump-scene":
+                    if (Text(Value()) is not { } dump) return Fail("--dump-scene needs a file name");
+                    o = o with { DumpSceneFile = dump };
+                    break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return Fail("--frames needs a whole number of at least 1");
@@ -237,6 +248,7 @@ public static class CommandLine
             return Fail("--check-content runs on its own; it cannot be used with a run of the game");
         if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.WindowSize != null) return Fail("--size needs a window; it cannot be used with --headless");
+        if (o.Headless && o.DumpSceneFile != null) return Fail("--dump-scene writes what the window drew; it cannot be used with --headless");
         if (o.Headless && (o.ShowFrameTimes || o.Uncapped || o.Msaa != null || o.PerPrimitive))
             return Fail("--fps, --uncapped, --msaa and --per-primitive are about drawing; they cannot be used with --headless");
         if (o.SimulateSeconds != null && !o.Headless) return Fail("--simulate runs without a window; add --headless");
@@ -251,6 +263,7 @@ public static class CommandLine
         if (o.Chaos && o.NoPlayer) return Fail("--chaos plays beside the simulated player; it cannot be used with --no-player");
         if (o.Headless && o.Frames == null && o.SimulateSeconds == null && o.ReplayFile == null)
             return Fail("--headless needs --frames N, --simulate SECONDS or --replay FILE");
+        if (o.DumpSceneFile != null && o.Frames == null) o = o with { Frames = DefaultDumpFrames };
         if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
     }

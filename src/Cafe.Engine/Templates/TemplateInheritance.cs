@@ -9,7 +9,7 @@ namespace Cafe.Engine.Templates;
 /// resolved tree and states only its differences. Fields of a node replace the base's;
 /// components merge by kind, their objects field by field (a null kind removes it); a list is
 /// replaced whole by a list, or changed item by item by an object keyed by the items' indexes
-/// in the base (each entry merges into its item, null removes it); children merge by name (the n-th child of a name meets the base's n-th
+/// in the base (each entry merges into its item, null removes it; a list under <c>"+"</c> follows the base's items); children merge by name (the n-th child of a name meets the base's n-th
 /// of that name), a child with <c>"remove": true</c> takes the base's away, and new children
 /// follow the base's. The root keeps its own name.
 /// </summary>
@@ -17,6 +17,7 @@ internal static class TemplateInheritance
 {
     public const string BaseField = "base";
     public const string RemoveField = "remove";
+    public const string AppendKey = "+";
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -129,8 +130,14 @@ internal static class TemplateInheritance
     private static void MergeItems(JsonArray target, JsonObject byIndex)
     {
         var removed = new List<JsonNode?>();
+        JsonArray? added = null;
         foreach (var (key, value) in byIndex.ToList())
         {
+            if (key == AppendKey)
+            {
+                added = value as JsonArray ?? throw new TemplateFormatException($"'{AppendKey}' must hold a list of the items that follow the base's");
+                continue;
+            }
             if (!int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index) || index >= target.Count)
                 throw new TemplateFormatException($"'{key}' is not the index of an item of the base's list (0..{target.Count - 1})");
             if (value == null) removed.Add(target[index]);
@@ -138,6 +145,8 @@ internal static class TemplateInheritance
             else target[index] = value.DeepClone();
         }
         foreach (var gone in removed) target.Remove(gone);
+        if (added != null)
+            foreach (var item in added) target.Add(item?.DeepClone());
     }
 
     private static void MergeChildren(JsonArray target, JsonArray diff)

@@ -74,6 +74,17 @@ public class CommandLineTests
         Assert.Equal(CommandLine.DefaultScreenshotFrames, Parse("--screenshot a.png").Frames);
     }
 
+    [Theory]
+    [InlineData("--bench-scene --dump-scene s.json", 300)]
+    [InlineData("--bench-scene --dump-scene=s.json --frames 20", 20)]
+    [InlineData("--dump-scene s.json --screenshot a.png", 300)]
+    public void A_scene_dump_is_taken_after_the_last_frame_300_unless_told(string line, int frames)
+    {
+        var o = Parse(line);
+        Assert.Null(o.Error);
+        Assert.Equal(("s.json", frames), (o.DumpSceneFile, o.Frames));
+    }
+
     [Fact]
     public void Help_wins_over_everything_else()
     {
@@ -127,6 +138,9 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --chaos", "--simulate")]
     [InlineData("--headless --simulate 60 --chaos --no-player", "--no-player")]
     [InlineData("--headless --simulate 60 --chaos=1", "--chaos")]
+    [InlineData("--dump-scene", "--dump-scene")]
+    [InlineData("--dump-scene --bench-scene", "--dump-scene")]
+    [InlineData("--headless --frames 5 --dump-scene s.json", "--headless")]
     public void Bad_arguments_say_what_is_wrong(string line, string mentioned)
     {
         var o = Parse(line);

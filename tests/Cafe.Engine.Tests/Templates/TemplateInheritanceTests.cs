@@ -101,6 +101,25 @@ public class TemplateInheritanceTests
     }
 
     [Fact]
+    public void Items_under_a_plus_follow_the_base_items_that_stay()
+    {
+        Add("Base", """
+            { "components": { "model": { "primitives": [
+              { "shape": "box", "color": "#111111" }, { "shape": "sphere", "color": "#222222" } ] } } }
+            """);
+        Add("Look", """
+            { "base": "BASE/Base", "components": { "model": { "primitives": {
+              "0": null, "1": { "color": "#ABCDEF" }, "+": [ { "shape": "cylinder" }, { "shape": "capsule", "color": "#444444" } ] } } } }
+            """);
+
+        var primitives = Build("Look")!.GetComponent<ModelRenderer>()!.Primitives;
+
+        Assert.Equal([PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule], primitives.Select(p => p.Shape));
+        Assert.Equal([Color.FromHex("#ABCDEF"), Color.FromHex("#444444")], new[] { primitives[0].Color, primitives[2].Color });
+        Assert.Equal(2, Build("Base")!.GetComponent<ModelRenderer>()!.Primitives.Count);
+    }
+
+    [Fact]
     public void The_base_is_left_as_it_was()
     {
         Add("Blue", """{ "base": "BASE/Table", "children": [ { "name": "Seats", "children": [ { "name": "Seat1", "remove": true } ] } ] }""");
@@ -114,6 +133,7 @@ public class TemplateInheritanceTests
     [InlineData("""{ "base": "BASE/Loop" }""", "its bases form a cycle ({0}/Loop → {0}/Loop)")]
     [InlineData("""{ "base": "BASE/Broken" }""", "'{0}/Broken' (a base of '{0}/Loop') is not valid JSON")]
     [InlineData("""{ "base": "BASE/Table", "components": { "model": { "primitives": { "1": { "color": "#FFFFFF" } } } } }""", "'1' is not the index of an item of the base's list (0..0)")]
+    [InlineData("""{ "base": "BASE/Table", "components": { "model": { "primitives": { "+": { "shape": "box" } } } } }""", "'+' must hold a list of the items that follow the base's")]
     public void A_broken_base_is_named_and_the_template_gives_null(string json, string expected)
     {
         Add("Broken", "{ nope");

@@ -1,4 +1,6 @@
+using Cafe.Engine.Platform;
 using Cafe.Game.Layout;
+using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Machines;
 using Cafe.Game.Service.Staff;
 using Cafe.Game.Tests.Support;
@@ -9,8 +11,16 @@ namespace Cafe.Game.Tests.Layout;
 public sealed class MachineStorageTests : IDisposable
 {
     private readonly ThreeHourCafe _cafe = new();
+    private readonly List<LogLine> _logged = [];
+    private readonly IDisposable _sink;
 
-    public void Dispose() => _cafe.Dispose();
+    public MachineStorageTests() => _sink = Log.AddSink(_logged.Add, _cafe.World);
+
+    public void Dispose()
+    {
+        _sink.Dispose();
+        _cafe.Dispose();
+    }
 
     private GridController Grid => _cafe.Grid;
 
@@ -24,6 +34,15 @@ public sealed class MachineStorageTests : IDisposable
         Grid.EnterEditor(piece.Surface, true);
         Assert.True(Grid.RecyclableFurnitureObj());
         _cafe.Step(2);
+    }
+
+    private List<Customer> Awaiting(MachineType type) =>
+        _cafe.World.FindBehaviours<Customer>().Where(c => c.m_CustomerState == Customer.CustomerState.WaitToServe && c.currentOrderInfo.Any(d => d.MachineType == type)).ToList();
+
+    private void StepUntil(Func<bool> done, int seconds)
+    {
+        for (var frame = 0; frame < seconds * 60 && !done(); frame++) _cafe.Step(1);
+        Assert.True(done(), $"not within {seconds} s");
     }
 
     /// <summary>The warehouse's piece of that kind, taken out and set down where it appears.</summary>
@@ -76,5 +95,29 @@ public sealed class MachineStorageTests : IDisposable
         Assert.True(again.hasCook);
         Assert.Same(again, Machines.getMachine(MachineType.cakeMaker));
         Assert.Equal(cookId, StaffMgr.instance.GetCookPosInfo(again.GetMachineId()));
+    }
+
+    [Theory]
+    [InlineData(MachineType.coffeeMaker)]
+    [InlineData(MachineType.teaMaker)]
+    public void The_only_machine_of_a_dish_a_guest_waits_for_stays_until_nobody_waits_for_it(MachineType type)
+    {
+        StepUntil(() => Awaiting(type).Count > 0, 300);
+        var piece = Standing(type);
+        Grid.ReplaceFurnitureObj(piece);
+        Grid.EnterEditor(piece.Surface, true);
+
+        Assert.False(Grid.RecyclableFurnitureObj());
+        Assert.Contains(_logged, l => l.Text.Contains("tips_machineAwaited"));
+        Assert.Same(piece.machine, Machines.getMachine(type));
+        Assert.Contains(type, Machines.machineTypes);
+        Assert.DoesNotContain(WareHouseMgr.Instance.GetWareHouseList(), e => e.info.varietyOfDishes == type.ToString());
+
+        Assert.True(Grid.SureObj());
+        StepUntil(() => Awaiting(type).Count == 0, 300);
+        Grid.ReplaceFurnitureObj(piece);
+        Grid.EnterEditor(piece.Surface, true);
+        Assert.True(Grid.RecyclableFurnitureObj());
+        Assert.Null(Machines.getMachine(type));
     }
 }

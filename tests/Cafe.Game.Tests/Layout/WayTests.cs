@@ -66,8 +66,8 @@ public sealed class WayTests : LayoutTest
         Assert.Equal([(1, 2)], WareHouseMgr.Instance.GetWareHouseList().Select(e => (e.info.type, e.info.id)));
         Assert.Equal([(1, 1), (2, 1)], StoredRecords(GridType.XZ).Select(r => (r.t, r.i)).Order());
         Assert.Equal([(1, 1), (2, 1)], Pieces().Select(p => (p.dataInfo!.info.type, p.dataInfo.info.id)).Order());
-        Step((int)((GridController.NoticeDelay + 0.5f) / Frame)); // the player is told once the café is on screen
-        Assert.Contains(Logged, l => l.Text.Contains(GridController.StoredInTheWayKey));
+        Step((int)((WayOpener.NoticeDelay + 0.5f) / Frame)); // the player is told once the café is on screen
+        Assert.Contains(Logged, l => l.Text.Contains(WayOpener.StoredInTheWayKey));
         Assert.Contains(Logged, l => l.Text.Contains("the making point of Coffee"));
     }
 }

@@ -26,7 +26,7 @@ internal sealed class ServiceCafe
     [
         "Config/dishdata", "Config/LevelScore", "Config/PersonConfig/Capacity_1", "Config/PersonConfig/Customer_1",
         "Prefeb/Dish/coffeeMaker", "Prefeb/Dish/teaMaker", "Prefeb/Dish/icecreamMaker", "Prefeb/Dish/cakeMaker",
-        .. Enumerable.Range(1, 8).Select(i => $"Prefeb/Person/Customer_{i}"),
+        "Prefeb/Person/Figure", .. Enumerable.Range(1, 8).Select(i => $"Prefeb/Person/Customer_{i}"),
     ];
 
     public ServiceCafe(World world, MemoryTextAssets assets, int seats = 2, bool teaMaker = false, bool unlock = true)

@@ -1,4 +1,5 @@
 using Cafe.Engine.Scene;
+using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
 using Cafe.Game.Shell;
 using Cafe.Game.Ui;
@@ -100,6 +101,20 @@ public sealed class MachineMgr : Behaviour
             cook.m_staffState = Staff.Staff.StaffState.Idle;
         }
         StationFreeCooks();
+    }
+
+    /// <summary>
+    /// Whether a guest waits for a dish that only this machine can make now: put away, it would
+    /// leave the order with nothing to make it. Another standing machine of its type (which
+    /// steps in, a cook moving over to it) or a machine not in use keeps no one waiting.
+    /// </summary>
+    public bool IsAwaited(Machine machine)
+    {
+        var type = machine.machineType;
+        if (machines.GetValueOrDefault(type) != machine) return false;
+        if (machineWithId.Values.Any(m => m.machineType == type && m != machine && !m.Owner.IsDestroyed)) return false;
+        return World.FindBehaviours<Customer>().Any(c =>
+            !c.Owner.IsDestroyed && c.m_CustomerState == Customer.CustomerState.WaitToServe && c.currentOrderInfo.Any(d => d.MachineType == type));
     }
 
     /// <summary>Takes a machine out of the registry (nothing for one it does not hold); a standing machine of its type steps in.</summary>

@@ -1,13 +1,20 @@
-using Cafe.Engine.Scene;
 using System.Numerics;
-using Cafe.Engine.Platform;
+using Cafe.Engine.Scene;
+using Cafe.Game.Shell;
 
 namespace Cafe.Game.Layout;
 
 // Footprints, the free-space test, the live preview, the search for a free spot, the release
 // of a picked-up piece and the correction after a turn.
-public sealed partial class GridController
+public sealed class GridPlacement
 {
+    private readonly GridController _grid;
+
+    internal GridPlacement(GridController grid) => _grid = grid;
+
+    public List<GridCell> lastGridCellList = [];
+    public GridCell? changeGridCell;
+
     /// <summary>Dividing column for new decorations: they go right of it first.</summary>
     public const int DecorationColumn = 20;
 
@@ -32,24 +39,24 @@ public sealed partial class GridController
     /// Floor and carpet: width columns down from x, height rows up from y. Left wall: height
     /// levels up from x, width columns along z from y. Back wall: width columns from x, height levels from y.
     /// </summary>
-    private bool ForEachCovered(GridType plane, int x, int y, int width, int height, Func<int, int, bool, bool> visit)
+    internal bool ForEachCovered(GridType plane, int x, int y, int width, int height, Func<int, int, bool, bool> visit)
     {
         switch (plane)
         {
             case GridType.XZ or GridType.Carpet:
                 for (var i = 0; i < width; i++)
                 for (var j = 0; j < height; j++)
-                    if (!visit(x - i, y + j, x - i >= 0 && x - i < extensionX && y + j < extensionZ)) return false;
+                    if (!visit(x - i, y + j, x - i >= 0 && x - i < _grid.Cells.extensionX && y + j < _grid.Cells.extensionZ)) return false;
                 return true;
             case GridType.YZ:
                 for (var i = 0; i < height; i++)
                 for (var j = 0; j < width; j++)
-                    if (!visit(x + i, y + j, x + i < extensionY && y + j < extensionZ)) return false;
+                    if (!visit(x + i, y + j, x + i < _grid.Cells.extensionY && y + j < _grid.Cells.extensionZ)) return false;
                 return true;
             case GridType.XY:
                 for (var i = 0; i < width; i++)
                 for (var j = 0; j < height; j++)
-                    if (!visit(x + i, y + j, x + i < extensionX && y + j < extensionY)) return false;
+                    if (!visit(x + i, y + j, x + i < _grid.Cells.extensionX && y + j < _grid.Cells.extensionY)) return false;
                 return true;
             default:
                 return false;
@@ -64,7 +71,7 @@ public sealed partial class GridController
         if (width <= 0) return true;
         var plane = cellData.type;
         return ForEachCovered(plane, cellData.x, cellData.y, width, height, (a, b, inside) =>
-            inside && GetCell(plane, a, b) is { state: not GridCell.Occupied });
+            inside && _grid.Cells.GetCell(plane, a, b) is { state: not GridCell.Occupied });
     }
 
     /// <summary>
@@ -82,15 +89,15 @@ public sealed partial class GridController
                 if (info.type is (int)SceneObjType.TablesAndChairs or (int)SceneObjType.Decoration)
                 {
                     var v = info.type == (int)SceneObjType.TablesAndChairs ? TableDividingColumn() : DecorationColumn;
-                    return SearchFloor(gridXZDict, w, h, c => c >= w + v - 1, mayStand) ?? SearchFloor(gridXZDict, w, h, c => c < v, mayStand);
+                    return SearchFloor(_grid.Cells.gridXZDict, w, h, c => c >= w + v - 1, mayStand) ?? SearchFloor(_grid.Cells.gridXZDict, w, h, c => c < v, mayStand);
                 }
-                return SearchFloor(gridXZDict, w, h, c => c >= w - 1, mayStand);
+                return SearchFloor(_grid.Cells.gridXZDict, w, h, c => c >= w - 1, mayStand);
             case 1:
                 return GameRandom.Range(0, 2) == 1
                     ? SearchBackWall(w, h) ?? SearchLeftWall(w, h)
                     : SearchLeftWall(w, h) ?? SearchBackWall(w, h);
             case 2:
-                return SearchFloor(gridCarpetDict, w, h, c => c >= w + CarpetColumn) ?? SearchFloor(gridCarpetDict, w, h, c => c <= CarpetColumn);
+                return SearchFloor(_grid.Cells.gridCarpetDict, w, h, c => c >= w + CarpetColumn) ?? SearchFloor(_grid.Cells.gridCarpetDict, w, h, c => c <= CarpetColumn);
             default:
                 return null;
         }
@@ -99,8 +106,8 @@ public sealed partial class GridController
     /// <summary>The column of the level's default table position, else <see cref="DefaultTableColumn"/>.</summary>
     private int TableDividingColumn()
     {
-        defaultInfo ??= FurnitureMgr.Instance.GetCurrentLevelDefaultInfo();
-        return DefaultSceneInfo.ParsePos(defaultInfo?.defaultTablePos)?.X ?? DefaultTableColumn;
+        _grid.Builder.defaultInfo ??= FurnitureMgr.Instance.GetCurrentLevelDefaultInfo();
+        return DefaultSceneInfo.ParsePos(_grid.Builder.defaultInfo?.defaultTablePos)?.X ?? DefaultTableColumn;
     }
 
     // Columns in key order; within one, rows while a footprint of h rows fits short of the last row.
@@ -117,18 +124,18 @@ public sealed partial class GridController
 
     private GridCell? SearchBackWall(int w, int h)
     {
-        for (var level = extensionY - h; level >= 0; level--)
-        for (var c = 0; c < extensionX - w; c++)
-            if (GetCell(GridType.XY, c, level) is { } cell && IsCanPut(cell, w, h)) return cell;
+        for (var level = _grid.Cells.extensionY - h; level >= 0; level--)
+        for (var c = 0; c < _grid.Cells.extensionX - w; c++)
+            if (_grid.Cells.GetCell(GridType.XY, c, level) is { } cell && IsCanPut(cell, w, h)) return cell;
         return null;
     }
 
     private GridCell? SearchLeftWall(int w, int h)
     {
-        foreach (var (level, list) in gridYZDict)
+        foreach (var (level, list) in _grid.Cells.gridYZDict)
         {
-            if (level >= extensionY - h + 1) continue;
-            for (var j = 0; j < extensionZ - w && j < list.Count; j++)
+            if (level >= _grid.Cells.extensionY - h + 1) continue;
+            for (var j = 0; j < _grid.Cells.extensionZ - w && j < list.Count; j++)
                 if (IsCanPut(list[j], w, h)) return list[j];
         }
         return null;
@@ -137,7 +144,7 @@ public sealed partial class GridController
     /// <summary>Shows the piece in hand at a cell: moved there, its cells marked fitting or blocked.</summary>
     public void ChangeGridInfo(GridCell cellData)
     {
-        var item = targetTrans;
+        var item = _grid.Edit.targetTrans;
         if (item?.dataInfo == null) return;
         var (width, height) = EffectiveFootprint(item);
         var plane = cellData.type;
@@ -147,7 +154,7 @@ public sealed partial class GridController
         var blocked = false;
         ForEachCovered(plane, cellData.x, cellData.y, width, height, (a, b, inside) =>
         {
-            var cell = inside ? GetCell(plane, a, b) : null;
+            var cell = inside ? _grid.Cells.GetCell(plane, a, b) : null;
             if (cell == null || cell.state == GridCell.Occupied) blocked = true;
             else covered.Add(cell);
             return true;
@@ -191,7 +198,7 @@ public sealed partial class GridController
     /// <summary>Shows the piece in hand at the cell it stands on.</summary>
     public void ChangeGridInfoByTrans()
     {
-        if (targetTrans?.currentGridCell is { } cell) ChangeGridInfo(cell);
+        if (_grid.Edit.targetTrans?.currentGridCell is { } cell) ChangeGridInfo(cell);
     }
 
     public void ChangeGridInfoByData(GridCell cellData) => ChangeGridInfo(cellData);
@@ -205,22 +212,22 @@ public sealed partial class GridController
         var plane = anchor.type;
         ForEachCovered(plane, anchor.x, anchor.y, width, height, (a, b, _) =>
         {
-            GetCell(plane, a, b)?.ChangeState(GridCell.Free);
+            _grid.Cells.GetCell(plane, a, b)?.ChangeState(GridCell.Free);
             return true;
         });
-        var table = SaveTableOf(plane)!;
-        if (table.Remove((anchor.x, anchor.y), out var record)) tempSaveInfo = record;
-        xyObjTransList.Remove(tempItem);
+        var table = _grid.Store.SaveTableOf(plane)!;
+        if (table.Remove((anchor.x, anchor.y), out var record)) _grid.Edit.tempSaveInfo = record;
+        _grid.Store.xyObjTransList.Remove(tempItem);
     }
 
     /// <summary>After a turn, pulls the preview cell back so the turned footprint stays on the floor.</summary>
     public void CheckRotationCell()
     {
-        if (targetTrans?.dataInfo == null || changeGridCell is not { type: GridType.XZ or GridType.Carpet } cell) return;
-        var (columns, rows) = EffectiveFootprint(targetTrans);
+        if (_grid.Edit.targetTrans?.dataInfo == null || changeGridCell is not { type: GridType.XZ or GridType.Carpet } cell) return;
+        var (columns, rows) = EffectiveFootprint(_grid.Edit.targetTrans);
         var x = cell.x - columns + 1 < 0 ? columns - 1 : cell.x;
-        var y = cell.y + rows < extensionZ ? cell.y : extensionZ - rows;
-        if (GetCell(cell.type, x, y) is { } corrected) changeGridCell = corrected;
+        var y = cell.y + rows < _grid.Cells.extensionZ ? cell.y : _grid.Cells.extensionZ - rows;
+        if (_grid.Cells.GetCell(cell.type, x, y) is { } corrected) changeGridCell = corrected;
     }
 
     /// <summary>
@@ -229,15 +236,15 @@ public sealed partial class GridController
     /// </summary>
     public void SetGridRootActiveByType(int type)
     {
-        xzCellRoot.SetActive(type == 0);
-        yzCellRoot.SetActive(type == 1);
-        xyCellRoot.SetActive(type == 1);
-        carpetCellRoot.SetActive(type == 2);
-        foreach (var marker in sceneGridXZObjRenders) marker.ChangeObjActiveState(type == 0);
-        foreach (var marker in sceneGridCarpetObjRenders) marker.ChangeObjActiveState(type == 2);
-        foreach (var marker in sceneGridYZ_XYObjRenders) marker.ChangeObjActiveState(type == 1);
-        curPlaneItem?.SetRenderTexState(type is 0 or 2);
-        curWallItem?.SetRenderTexState(type == 1);
-        if (targetTrans != null && targetTrans.Owner.Parent != selectGridObj) targetTrans.Owner.SetParent(selectGridObj);
+        _grid.Cells.xzCellRoot.SetActive(type == 0);
+        _grid.Cells.yzCellRoot.SetActive(type == 1);
+        _grid.Cells.xyCellRoot.SetActive(type == 1);
+        _grid.Cells.carpetCellRoot.SetActive(type == 2);
+        foreach (var marker in _grid.Store.sceneGridXZObjRenders) marker.ChangeObjActiveState(type == 0);
+        foreach (var marker in _grid.Store.sceneGridCarpetObjRenders) marker.ChangeObjActiveState(type == 2);
+        foreach (var marker in _grid.Store.sceneGridYZ_XYObjRenders) marker.ChangeObjActiveState(type == 1);
+        _grid.Builder.curPlaneItem?.SetRenderTexState(type is 0 or 2);
+        _grid.Builder.curWallItem?.SetRenderTexState(type == 1);
+        if (_grid.Edit.targetTrans != null && _grid.Edit.targetTrans.Owner.Parent != _grid.selectGridObj) _grid.Edit.targetTrans.Owner.SetParent(_grid.selectGridObj);
     }
 }

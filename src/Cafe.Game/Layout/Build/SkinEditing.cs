@@ -2,8 +2,12 @@ namespace Cafe.Game.Layout;
 
 // The skin panel's preview, apply and revert, routed by the skin's category to the floor, the
 // walls or the piece in hand (the sign board keeps its look).
-public sealed partial class GridController
+public sealed class SkinEditing
 {
+    private readonly GridController _grid;
+
+    internal SkinEditing(GridController grid) => _grid = grid;
+
     public void CreateSkinByType(SkinInfo skin)
     {
         switch ((SceneObjType)skin.type)
@@ -30,8 +34,8 @@ public sealed partial class GridController
     {
         switch ((SceneObjType)skin.type)
         {
-            case SceneObjType.Plane: curPlaneItem?.ResetSkin(); break;
-            case SceneObjType.Wall: curWallItem?.ResetSkin(); break;
+            case SceneObjType.Plane: _grid.Builder.curPlaneItem?.ResetSkin(); break;
+            case SceneObjType.Wall: _grid.Builder.curWallItem?.ResetSkin(); break;
             case SceneObjType.Sign: break;
             default: ResetSkin(); break;
         }
@@ -40,7 +44,7 @@ public sealed partial class GridController
     /// <summary>Previews a skin on the piece in hand: shown at once when it was made before.</summary>
     public void CreateSkinObj(int skinId)
     {
-        var item = targetTrans;
+        var item = _grid.Edit.targetTrans;
         if (item == null) return;
         if (item.currentSkins.ContainsKey(skinId))
         {
@@ -55,24 +59,24 @@ public sealed partial class GridController
     /// <summary>The piece in hand now wears the skin, which is recorded; previews go.</summary>
     public void ChangeSkin(SkinInfo skin)
     {
-        var item = targetTrans;
+        var item = _grid.Edit.targetTrans;
         if (item?.dataInfo == null) return;
         item.dataInfo.skinInfo = skin;
         FurnitureDataMgr.Instance.SetCurrentObjUseSkin(item.dataInfo.info.type, skin.id, item.dataInfo.info.id);
         item.ResetSkin();
-        if (isLoadCompleted) ReScan();
+        if (_grid.Builder.isLoadCompleted) _grid.Extension.ReScan();
     }
 
     /// <summary>Back to the skin the piece in hand wears.</summary>
     public void ResetSkin()
     {
-        targetTrans?.ResetSkin();
-        if (isLoadCompleted) ReScan();
+        _grid.Edit.targetTrans?.ResetSkin();
+        if (_grid.Builder.isLoadCompleted) _grid.Extension.ReScan();
     }
 
     public void CreatePlaneSkinObj(int skinId)
     {
-        var floor = curPlaneItem;
+        var floor = _grid.Builder.curPlaneItem;
         if (floor == null) return;
         if (floor.currentSkins.ContainsKey(skinId))
         {
@@ -85,7 +89,7 @@ public sealed partial class GridController
 
     public void ChangePlaneSkin(SkinInfo skin)
     {
-        var floor = curPlaneItem;
+        var floor = _grid.Builder.curPlaneItem;
         if (floor?.dataInfo == null) return;
         floor.dataInfo.skinInfo = skin;
         FurnitureDataMgr.Instance.SetCurrentObjUseSkin((int)SceneObjType.Plane, skin.id, floor.dataInfo.info.id);
@@ -94,7 +98,7 @@ public sealed partial class GridController
 
     public void CreateWallSkinObj(int skinId)
     {
-        var walls = curWallItem;
+        var walls = _grid.Builder.curWallItem;
         if (walls == null) return;
         if (walls.currentSkins.ContainsKey(skinId))
         {
@@ -107,7 +111,7 @@ public sealed partial class GridController
 
     public void ChangeWallSkin(SkinInfo skin)
     {
-        var walls = curWallItem;
+        var walls = _grid.Builder.curWallItem;
         if (walls?.dataInfo == null) return;
         walls.dataInfo.skinInfo = skin;
         FurnitureDataMgr.Instance.SetCurrentObjUseSkin((int)SceneObjType.Wall, skin.id, walls.dataInfo.info.id);
@@ -117,6 +121,6 @@ public sealed partial class GridController
     /// <summary>Highlights the floor (the walls have no outline).</summary>
     public void SetOutlineObj(FurnitureDataInfo? entry)
     {
-        if (entry?.Category == SceneObjType.Plane) curPlaneItem?.currentSkin?.OutLineObj(true);
+        if (entry?.Category == SceneObjType.Plane) _grid.Builder.curPlaneItem?.currentSkin?.OutLineObj(true);
     }
 }

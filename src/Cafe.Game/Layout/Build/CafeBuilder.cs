@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Cafe.Engine.Platform;
-using Cafe.Engine.Routines;
 using Cafe.Engine.Scene;
 using Cafe.Game.Save;
 
@@ -9,14 +7,17 @@ namespace Cafe.Game.Layout;
 
 // Building the café from the saved layout: the first visit's default layout, the floor, the
 // walls, the sign board, the cells, every stored piece, then one path-graph scan.
-public sealed partial class GridController
+public sealed class CafeBuilder
 {
-    private static readonly GridType[] Planes = [GridType.XZ, GridType.YZ, GridType.XY, GridType.Carpet];
+    private readonly GridController _grid;
 
-    // What a plane's stored text held that could not be built: written back with the plane.
-    private readonly Dictionary<GridType, List<SaveInfo>> _unbuilt = [];
-    private readonly Dictionary<GridType, List<string>> _unreadable = [];
-    private bool _loading;
+    internal CafeBuilder(GridController grid) => _grid = grid;
+
+    public PlaneItem? curPlaneItem;
+    public WallItem? curWallItem;
+    public FurnitureItem? curSignBoardItem;
+    public DefaultSceneInfo? defaultInfo;
+    public bool isLoadCompleted;
 
     public void CreateSceneInfo(Action? callback) => CreateScene(callback);
 
@@ -27,20 +28,14 @@ public sealed partial class GridController
         CreatePlane();
         CreateWall();
         CreateSignBoard();
-        CreateXZGridCell();
-        CreateCarpetGridCell();
-        CreateYZGridCell();
-        CreateXYGridCell();
-        SetGridRootActiveByType(-1);
-        LoadCurrentSceneInfo();
-        scanCallback = callback;
-        StartRoutine(ScanSoon());
-    }
-
-    private IEnumerator ScanSoon()
-    {
-        yield return Wait.Seconds(0.02f);
-        ReScan();
+        _grid.Cells.CreateXZGridCell();
+        _grid.Cells.CreateCarpetGridCell();
+        _grid.Cells.CreateYZGridCell();
+        _grid.Cells.CreateXYGridCell();
+        _grid.Placement.SetGridRootActiveByType(-1);
+        _grid.Store.LoadCurrentSceneInfo();
+        _grid.Extension.scanCallback = callback;
+        _grid.StartRoutine(_grid.Extension.ScanSoon());
     }
 
     /// <summary>The first visit of a level: its starting coins, singletons and the default pieces' layout.</summary>
@@ -67,8 +62,8 @@ public sealed partial class GridController
         PutDefault(SceneObjType.Device, defaultInfo.defaultMachineId, defaultInfo.defaultMachinePos);
         PutDefault(SceneObjType.TablesAndChairs, defaultInfo.defaultTableId, defaultInfo.defaultTablePos);
         PutDefault(SceneObjType.Decoration, defaultInfo.defaultDecorationId, defaultInfo.defaultDecPos);
-        Save(GridType.XZ);
-        saveList_XZ.Clear();
+        _grid.Store.Save(GridType.XZ);
+        _grid.Store.saveList_XZ.Clear();
         owned.SetInitSceneState();
     }
 
@@ -78,7 +73,7 @@ public sealed partial class GridController
         var info = FurnitureMgr.Instance.GetFurnitureInfo((int)category, id);
         if (info == null || DefaultSceneInfo.ParsePos(pos) is not var (x, z)) return;
         var anchor = (x + info.width - 1, z);
-        saveList_XZ.TryAdd(anchor, new SaveInfo { x = anchor.Item1, y = z, i = id, r = 0, t = (int)category });
+        _grid.Store.saveList_XZ.TryAdd(anchor, new SaveInfo { x = anchor.Item1, y = z, i = id, r = 0, t = (int)category });
     }
 
     private static void AddStartingCoins(int coins)
@@ -90,7 +85,7 @@ public sealed partial class GridController
     {
         var entry = SingletonEntry(SceneObjType.Plane);
         if (entry == null) return;
-        var obj = FurnitureMgr.Instance.CreateObj(entry.info.assetName, sceneGridObjsRoot);
+        var obj = FurnitureMgr.Instance.CreateObj(entry.info.assetName, _grid.sceneGridObjsRoot);
         var floor = obj?.GetComponent<PlaneItem>();
         if (floor == null)
         {
@@ -98,10 +93,10 @@ public sealed partial class GridController
             obj?.Destroy();
             return;
         }
-        amountX = entry.info.width;
-        amountZ = entry.info.height;
-        extensionX = amountX + (entry.extensionData?.w ?? 0);
-        extensionZ = amountZ + (entry.extensionData?.h ?? 0);
+        _grid.Cells.amountX = entry.info.width;
+        _grid.Cells.amountZ = entry.info.height;
+        _grid.Cells.extensionX = _grid.Cells.amountX + (entry.extensionData?.w ?? 0);
+        _grid.Cells.extensionZ = _grid.Cells.amountZ + (entry.extensionData?.h ?? 0);
         curPlaneItem = floor;
         floor.Init(entry);
         var skin = FurnitureMgr.Instance.CreateSkins(entry.skinInfo.id, floor.objRoot);
@@ -112,7 +107,7 @@ public sealed partial class GridController
     {
         var entry = SingletonEntry(SceneObjType.Wall);
         if (entry == null) return;
-        var obj = FurnitureMgr.Instance.CreateObj(entry.info.assetName, sceneGridObjsRoot);
+        var obj = FurnitureMgr.Instance.CreateObj(entry.info.assetName, _grid.sceneGridObjsRoot);
         var walls = obj?.GetComponent<WallItem>();
         if (walls == null)
         {
@@ -120,9 +115,9 @@ public sealed partial class GridController
             obj?.Destroy();
             return;
         }
-        amountY = extensionY = entry.info.height;
+        _grid.Cells.amountY = _grid.Cells.extensionY = entry.info.height;
         curWallItem = walls;
-        walls.Init(entry, amountX, amountZ);
+        walls.Init(entry, _grid.Cells.amountX, _grid.Cells.amountZ);
         var skin = FurnitureMgr.Instance.CreateSkins(entry.skinInfo.id, walls.objRoot);
         walls.SetCurrentSkin(entry.skinInfo.id, skin?.GetComponent<WallSkinItem>());
     }
@@ -131,7 +126,7 @@ public sealed partial class GridController
     {
         var entry = SingletonEntry(SceneObjType.Sign);
         if (entry == null) return;
-        var obj = FurnitureMgr.Instance.CreateObj(entry.info.assetName, sceneGridObjsRoot);
+        var obj = FurnitureMgr.Instance.CreateObj(entry.info.assetName, _grid.sceneGridObjsRoot);
         var sign = obj?.GetComponent<FurnitureItem>();
         if (sign == null)
         {
@@ -166,110 +161,10 @@ public sealed partial class GridController
     {
         if (curPlaneItem == null) return null;
         if (curPlaneItem.Owner.Find("DoorPos") is { } door) return door.Position;
-        return new Vector3(-amountX / 2f + curPlaneItem.doorStart + curPlaneItem.doorWidth / 2f, 0, -amountZ / 2f);
+        return new Vector3(-_grid.Cells.amountX / 2f + curPlaneItem.doorStart + curPlaneItem.doorWidth / 2f, 0, -_grid.Cells.amountZ / 2f);
     }
 
-    /// <summary>
-    /// Builds every stored piece, plane by plane; what cannot be built is logged and kept in the
-    /// save. A piece is built once: its other records leave the layout, and so does a record of a
-    /// piece the save does not own (left by a commit whose purchase never came), so that neither
-    /// can appear later beside the real one.
-    /// </summary>
-    private void LoadCurrentSceneInfo()
-    {
-        foreach (var leftover in selectGridObj.Children.ToList()) leftover.Destroy();
-        targetTrans = null;
-        _loading = true;
-        var storedTexts = new Dictionary<GridType, string>();
-        var leaving = new List<(GridType Plane, SaveInfo Record, string Why)>();
-        var built = new HashSet<(int Type, int Id)>();
-        try
-        {
-            foreach (var plane in Planes)
-            {
-                var unbuilt = _unbuilt[plane] = [];
-                var unreadable = _unreadable[plane] = [];
-                var stored = FurnitureDataMgr.Instance.GetGridInfo((int)plane);
-                var records = LayoutText.Read(stored, plane, unreadable, out var wholeUnreadable);
-                if (!wholeUnreadable) storedTexts[plane] = stored;
-                foreach (var record in records)
-                {
-                    if (ReasonToLeave(record, built) is { } why) leaving.Add((plane, record, why));
-                    else if (DoLoad(record, plane)) built.Add((record.t, record.i));
-                    else unbuilt.Add(record);
-                }
-            }
-            foreach (var plane in Planes)
-                foreach (var record in _unbuilt[plane].Where(r => built.Contains((r.t, r.i))).ToList())
-                {
-                    _unbuilt[plane].Remove(record);
-                    leaving.Add((plane, record, "the piece stands where another record of it put it, and is never built twice"));
-                }
-            Leave(leaving);
-        }
-        finally
-        {
-            _loading = false;
-        }
-        foreach (var (plane, stored) in storedTexts)
-            if (WriteText(plane) != stored) Save(plane);
-    }
-
-    private static string? ReasonToLeave(SaveInfo record, HashSet<(int Type, int Id)> built)
-    {
-        if (built.Contains((record.t, record.i))) return "the piece was built from an earlier record of it, and is never built twice";
-        var known = FurnitureMgr.Instance.GetFurnitureInfo(record.t, record.i) != null;
-        return known && FurnitureDataMgr.Instance.GetSaveObjDataByTypeAndId(record.t, record.i) == null
-            ? "the save does not own the piece"
-            : null;
-    }
-
-    /// <summary>Each record leaving the layout is logged once; the stored layout is kept aside as it was before the planes are written.</summary>
-    private static void Leave(List<(GridType Plane, SaveInfo Record, string Why)> leaving)
-    {
-        if (leaving.Count == 0) return;
-        var backup = SetAside.Keep(GameDataKey.GridSaveInfo);
-        foreach (var (plane, record, why) in leaving)
-            Log.Error($"Layout of plane {plane}, entry {LayoutText.Describe(record)}: not built, {why}; it leaves the layout (the layout as it was is kept under '{backup}')");
-    }
-
-    /// <summary>Builds one stored piece; false (logged) when it cannot stand where it was stored.</summary>
-    private bool DoLoad(SaveInfo record, GridType plane)
-    {
-        var cell = GetCell(plane, record.x, record.y);
-        if (cell == null) return Skip(record, plane, "its cell is not on the grid");
-        var entry = FurnitureMgr.Instance.GetFurnitureDataInfoByIdAndType(record.i, record.t);
-        if (entry == null) return Skip(record, plane, "the piece is not in the catalogue, not owned, or wears an unknown skin");
-        if (SurfaceOf(plane) != entry.info.gridType) return Skip(record, plane, $"the piece belongs on surface {entry.info.gridType}, not on this plane");
-        var quarters = entry.info.gridType == 1 ? 0 : Math.Abs((int)MathF.Round(record.r) / 90);
-        var (w, h) = quarters % 2 == 1 ? (entry.info.height, entry.info.width) : (entry.info.width, entry.info.height);
-        if (!IsCanPut(cell, w, h)) return Skip(record, plane, "it overlaps another piece or leaves the grid");
-        var item = CreateFurnitureObj(entry);
-        if (item == null) return Skip(record, plane, $"template '{entry.info.assetName}' could not be made");
-        for (var q = 0; q < quarters; q++) item.RotateWithObj(90);
-        ChangeGridInfo(cell);
-        if (SaveCurrentGridInfo(cell, false)) return true;
-        item.Owner.Destroy();
-        FurnitureMgr.Instance.RemoveSceneObj(entry.info.type, SkinFamily(entry), item);
-        targetTrans = null;
-        return Skip(record, plane, "it could not be set down");
-    }
-
-    private static bool Skip(SaveInfo record, GridType plane, string why)
-    {
-        Log.Error($"Layout of plane {plane}, entry {LayoutText.Describe(record)}: skipped, {why}; kept in the save");
-        return false;
-    }
-
-    /// <summary>Surface numbering of a plane: 0 floor, 1 wall, 2 carpet.</summary>
-    public static int SurfaceOf(GridType plane) => plane switch
-    {
-        GridType.XZ => 0,
-        GridType.YZ or GridType.XY => 1,
-        _ => 2,
-    };
-
-    private static int SkinFamily(FurnitureDataInfo entry) =>
+    internal static int SkinFamily(FurnitureDataInfo entry) =>
         FurnitureMgr.Instance.GetSkinById(entry.info.currentSkinId)?.skinType ?? entry.skinInfo.skinType;
 
     /// <summary>Creates a stored piece to be set down at once; null when a piece is in hand or the template is missing.</summary>
@@ -292,24 +187,24 @@ public sealed partial class GridController
         var item = MakePiece(info, callback);
         if (item == null) return null;
         // A floor piece appears only where it would leave the guests their way.
-        var anchor = GetGridCell(info, item.Surface == 0 && isLoadCompleted ? cell => MayStandAt(item, cell) : null);
+        var anchor = _grid.Placement.GetGridCell(info, item.Surface == 0 && isLoadCompleted ? cell => _grid.Drag.MayStandAt(item, cell) : null);
         if (anchor == null)
         {
-            targetTrans = null;
-            ShowMessage("UI_interface_placed");
+            _grid.Edit.targetTrans = null;
+            GridController.ShowMessage("UI_interface_placed");
             item.Owner.Destroy();
             return null;
         }
-        currentTempGridCell = anchor;
-        ChangeGridInfo(anchor);
+        _grid.Edit.currentTempGridCell = anchor;
+        _grid.Placement.ChangeGridInfo(anchor);
         CameraController.Instance?.LookAtObj(anchor.Owner);
         return item;
     }
 
     private FurnitureItem? MakePiece(FurnitureDataInfo? info, Action? callback)
     {
-        if (info == null || targetTrans != null) return null;
-        var obj = FurnitureMgr.Instance.CreateObj(info.info.assetName, selectGridObj);
+        if (info == null || _grid.Edit.targetTrans != null) return null;
+        var obj = FurnitureMgr.Instance.CreateObj(info.info.assetName, _grid.selectGridObj);
         if (obj == null) return null;
         var item = obj.GetComponent<FurnitureItem>();
         if (item == null)
@@ -318,13 +213,13 @@ public sealed partial class GridController
             obj.Destroy();
             return null;
         }
-        targetTrans = item;
+        _grid.Edit.targetTrans = item;
         item.Init(info, callback);
         item.SetTablePosActive();
         SetSkinObj(item);
         obj.SetActive(true);
         var markerObj = new SceneObject("RenderObj", item.rotaionObj ?? obj) { LocalScale = Vector3.One };
-        if (item.Surface != 1) markerObj.LocalRotation = FlatCell;
+        if (item.Surface != 1) markerObj.LocalRotation = GridCells.FlatCell;
         var marker = markerObj.AddComponent<RenderQuad>();
         marker.SetPos(item.Surface);
         item.SetCurrentRenderQuadObj(marker);

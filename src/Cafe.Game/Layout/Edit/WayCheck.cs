@@ -9,14 +9,14 @@ namespace Cafe.Game.Layout;
 // Whether the café lets guests and staff walk from the street through the door to every seat,
 // making point and cook point: a flood over the path graph (with the piece in hand stamped in
 // where it is previewed), judged on the whole café each time, by the rule the walkers follow.
-public sealed partial class GridController
+public sealed class WayCheck
 {
-    /// <summary>A place people need: one of its points must lie within <see cref="Reach"/> of a cell walkable from the street.</summary>
-    public sealed record WayPlace(FurnitureItem? Piece, string What, List<Vector3> Points, float Reach);
+    private readonly GridController _grid;
+
+    internal WayCheck(GridController grid) => _grid = grid;
 
     /// <summary>A cook does not walk to its post: floor beside the machine within half a cell will do.</summary>
     public const float CookReach = 0.5f;
-
     private readonly Queue<int> _flood = new();
     private bool[] _reached = [];
     private bool[] _stamped = [];
@@ -27,14 +27,14 @@ public sealed partial class GridController
     {
         if (_wayPlaces != null) return _wayPlaces;
         var places = new List<WayPlace>();
-        if (DoorPoint() is { } door) places.Add(new WayPlace(null, "the door", [door + Vector3.UnitZ * 1.5f], CookReach));
+        if (_grid.Builder.DoorPoint() is { } door) places.Add(new WayPlace(null, "the door", [door + Vector3.UnitZ * 1.5f], CookReach));
         foreach (var piece in FloorPieces())
             if (piece != held) places.AddRange(PlacesOf(piece));
         return _wayPlaces = places;
     }
 
-    private IEnumerable<FurnitureItem> FloorPieces() =>
-        sceneGridObjsRoot.GetComponentsInChildren<FurnitureItem>().Where(p => p.Surface == 0 && p != curSignBoardItem && p.dataInfo != null);
+    internal IEnumerable<FurnitureItem> FloorPieces() =>
+        _grid.sceneGridObjsRoot.GetComponentsInChildren<FurnitureItem>().Where(p => p.Surface == 0 && p != _grid.Builder.curSignBoardItem && p.dataInfo != null);
 
     /// <summary>Each seat's approach points and serving points (or the seat itself), a machine's making point and, with a cook, its cook point.</summary>
     private static IEnumerable<WayPlace> PlacesOf(FurnitureItem piece)
@@ -53,9 +53,9 @@ public sealed partial class GridController
         points.Count > 0 ? points.Select(p => p.Position).ToList() : [seat.Position];
 
     /// <summary>Whether every place of the café, the held piece's own included, stays reachable with the piece at its preview.</summary>
-    private bool KeepsTheWayOpen(FurnitureItem held)
+    internal bool KeepsTheWayOpen(FurnitureItem held)
     {
-        var graph = World.Pathfinder.Graph;
+        var graph = _grid.World.Pathfinder.Graph;
         if (!graph.IsScanned) return true;
         StampColliders(graph, held);
         // Without a walkable pavement at the door there is no way to keep open; a piece standing on it closes the way.
@@ -66,7 +66,7 @@ public sealed partial class GridController
     /// <summary>The places of the café as it stands that cannot be reached from the street (nothing in hand).</summary>
     public List<WayPlace> UnreachedPlaces()
     {
-        var graph = World.Pathfinder.Graph;
+        var graph = _grid.World.Pathfinder.Graph;
         ForgetWayPlaces();
         var places = WayPlaces(null);
         ForgetWayPlaces();
@@ -166,8 +166,8 @@ public sealed partial class GridController
     }
 
     /// <summary>Just outside the door, on the pavement: the flood starts there.</summary>
-    private Vector3 OutsideTheDoor() => (DoorPoint() ?? Vector3.Zero) - Vector3.UnitZ;
+    private Vector3 OutsideTheDoor() => (_grid.Builder.DoorPoint() ?? Vector3.Zero) - Vector3.UnitZ;
 
     /// <summary>The places are asked afresh for the next piece picked up.</summary>
-    private void ForgetWayPlaces() => _wayPlaces = null;
+    internal void ForgetWayPlaces() => _wayPlaces = null;
 }

@@ -1,13 +1,16 @@
 using System.Numerics;
-using Cafe.Engine.Physics;
 using Cafe.Engine.Rendering;
 
 namespace Cafe.Game.Layout;
 
 // Dragging the piece in hand: the finger's point on the piece's surface, the drag from where it
 // started in whole cells, the crossing between the walls and the live preview.
-public sealed partial class GridController
+public sealed class PieceDrag
 {
+    private readonly GridController _grid;
+
+    internal PieceDrag(GridController grid) => _grid = grid;
+
     /// <summary>The finger's point on the piece's surface when the drag started.</summary>
     public Vector3 lastClickPoint;
 
@@ -18,17 +21,15 @@ public sealed partial class GridController
     public Vector2 lastMousePos = new(float.NaN);
 
     /// <summary>The preview fits the cells but would cut the guests' way to the door.</summary>
-    private bool _blockedByPath;
-
-    public bool PreviewBlockedByPath => _blockedByPath;
+    public bool PreviewBlockedByPath { get; internal set; }
 
     /// <summary>Notes where a drag of the piece in hand starts.</summary>
     public void SetClickPoint(Vector2 screenPos)
     {
-        var item = targetTrans;
+        var item = _grid.Edit.targetTrans;
         if (item == null) return;
         clickObjectPosition = item.Owner.Position;
-        var plane = currentTempGridCell?.type ?? item.currentGridCell?.type ?? PlaneOf(item.Surface);
+        var plane = _grid.Edit.currentTempGridCell?.type ?? item.currentGridCell?.type ?? PlaneOf(item.Surface);
         if (PointOnSurface(plane, screenPos) is { } point) lastClickPoint = point;
         lastMousePos = screenPos;
     }
@@ -36,11 +37,11 @@ public sealed partial class GridController
     /// <summary>Previews the piece in hand under the finger: the drag in whole cells from its origin, kept on the grid.</summary>
     public void ChangeGridInfoByPos(Vector2 screenPos)
     {
-        var item = targetTrans;
-        if (item?.dataInfo == null || screenPos == lastMousePos || currentTempGridCell is not { } origin) return;
+        var item = _grid.Edit.targetTrans;
+        if (item?.dataInfo == null || screenPos == lastMousePos || _grid.Edit.currentTempGridCell is not { } origin) return;
         lastMousePos = screenPos;
         if (PointOnSurface(origin.type, screenPos) is not { } finger) return;
-        var (columns, rows) = EffectiveFootprint(item);
+        var (columns, rows) = GridPlacement.EffectiveFootprint(item);
         var (w, h) = (item.dataInfo.info.width, item.dataInfo.info.height);
         var delta = finger - lastClickPoint;
         GridCell? target;
@@ -49,24 +50,24 @@ public sealed partial class GridController
             case GridType.XZ or GridType.Carpet:
             {
                 var x = origin.x + Round(delta.X);
-                x = x < columns - 1 ? columns - 1 : Math.Min(x, extensionX - 1);
-                var z = Math.Clamp(origin.y + Round(delta.Z), 0, Math.Max(0, extensionZ - rows));
-                target = GetCell(origin.type, x, z);
+                x = x < columns - 1 ? columns - 1 : Math.Min(x, _grid.Cells.extensionX - 1);
+                var z = Math.Clamp(origin.y + Round(delta.Z), 0, Math.Max(0, _grid.Cells.extensionZ - rows));
+                target = _grid.Cells.GetCell(origin.type, x, z);
                 break;
             }
             case GridType.XY:
             {
                 clickObjectPosition = finger with { Z = BackWallZ };
-                var level = Math.Clamp(origin.y + Round(delta.Y), 0, Math.Max(0, extensionY - h));
+                var level = Math.Clamp(origin.y + Round(delta.Y), 0, Math.Max(0, _grid.Cells.extensionY - h));
                 if (finger.X < LeftWallX)
                 {
                     // Round the corner onto the left wall's far end, at the same level.
                     clickObjectPosition = clickObjectPosition with { X = LeftWallX };
-                    var turned = GetCell(GridType.YZ, changeGridCell?.type == GridType.XY ? changeGridCell.y : level, Math.Max(0, extensionZ - w));
+                    var turned = _grid.Cells.GetCell(GridType.YZ, _grid.Placement.changeGridCell?.type == GridType.XY ? _grid.Placement.changeGridCell.y : level, Math.Max(0, _grid.Cells.extensionZ - w));
                     CrossTo(turned);
                     return;
                 }
-                target = GetCell(GridType.XY, Math.Clamp(origin.x + Round(delta.X), 0, Math.Max(0, extensionX - w)), level);
+                target = _grid.Cells.GetCell(GridType.XY, Math.Clamp(origin.x + Round(delta.X), 0, Math.Max(0, _grid.Cells.extensionX - w)), level);
                 break;
             }
             default:
@@ -75,24 +76,24 @@ public sealed partial class GridController
                 if (finger.Z > BackWallZ)
                 {
                     clickObjectPosition = clickObjectPosition with { Z = BackWallZ };
-                    var turned = GetCell(GridType.XY, 0, changeGridCell?.type == GridType.YZ ? changeGridCell.x : origin.x);
+                    var turned = _grid.Cells.GetCell(GridType.XY, 0, _grid.Placement.changeGridCell?.type == GridType.YZ ? _grid.Placement.changeGridCell.x : origin.x);
                     CrossTo(turned);
                     return;
                 }
-                var level = Math.Clamp(origin.x + Round(delta.Y), 0, Math.Max(0, extensionY - h));
-                var column = Math.Clamp(origin.y + Round(delta.Z), 0, Math.Max(0, extensionZ - w));
-                target = GetCell(GridType.YZ, level, column);
+                var level = Math.Clamp(origin.x + Round(delta.Y), 0, Math.Max(0, _grid.Cells.extensionY - h));
+                var column = Math.Clamp(origin.y + Round(delta.Z), 0, Math.Max(0, _grid.Cells.extensionZ - w));
+                target = _grid.Cells.GetCell(GridType.YZ, level, column);
                 break;
             }
         }
-        if (target != null && target != changeGridCell) PreviewAt(target);
+        if (target != null && target != _grid.Placement.changeGridCell) PreviewAt(target);
     }
 
     /// <summary>A wall piece carried round the corner: the corner cell becomes the new origin of the drag.</summary>
     private void CrossTo(GridCell? cell)
     {
         if (cell == null) return;
-        currentTempGridCell = cell;
+        _grid.Edit.currentTempGridCell = cell;
         lastClickPoint = clickObjectPosition;
         PreviewAt(cell);
     }
@@ -100,31 +101,31 @@ public sealed partial class GridController
     /// <summary>The preview of the piece in hand at a cell, with the guests' way to the door checked and the ghost tinted.</summary>
     public void PreviewAt(GridCell cell)
     {
-        ChangeGridInfo(cell);
-        _blockedByPath = false;
-        if (targetTrans is { Surface: 0 } item && item.renderQuadObj?.Look == RenderQuad.Fits && isLoadCompleted && !KeepsTheWayOpen(item))
+        _grid.Placement.ChangeGridInfo(cell);
+        PreviewBlockedByPath = false;
+        if (_grid.Edit.targetTrans is { Surface: 0 } item && item.renderQuadObj?.Look == RenderQuad.Fits && _grid.Builder.isLoadCompleted && !_grid.Way.KeepsTheWayOpen(item))
         {
-            _blockedByPath = true;
-            foreach (var covered in lastGridCellList) covered.ChangeState(GridCell.PreviewBlocked);
+            PreviewBlockedByPath = true;
+            foreach (var covered in _grid.Placement.lastGridCellList) covered.ChangeState(GridCell.PreviewBlocked);
             item.renderQuadObj.ChangeColor(RenderQuad.Blocked);
         }
-        UpdateGhost();
+        _grid.Edit.UpdateGhost();
     }
 
     /// <summary>Whether the piece in hand, previewed at the cell, fits there and leaves the way open.</summary>
-    private bool MayStandAt(FurnitureItem item, GridCell cell)
+    internal bool MayStandAt(FurnitureItem item, GridCell cell)
     {
-        ChangeGridInfo(cell);
-        return item.renderQuadObj?.Look == RenderQuad.Fits && KeepsTheWayOpen(item);
+        _grid.Placement.ChangeGridInfo(cell);
+        return item.renderQuadObj?.Look == RenderQuad.Fits && _grid.Way.KeepsTheWayOpen(item);
     }
 
     /// <summary>Whether a finished drag left the preview on a cell where the piece may stand.</summary>
-    public bool PreviewFits => targetTrans?.renderQuadObj?.Look == RenderQuad.Fits;
+    public bool PreviewFits => _grid.Edit.targetTrans?.renderQuadObj?.Look == RenderQuad.Fits;
 
     /// <summary>Where the screen point's ray meets the plane a piece of this grid stands on (null when it runs parallel).</summary>
     public Vector3? PointOnSurface(GridType plane, Vector2 screen)
     {
-        var camera = Camera.Main(World);
+        var camera = Camera.Main(_grid.World);
         if (camera == null) return null;
         var ray = camera.ScreenPointToRay(screen);
         var (normal, distance) = plane switch
@@ -139,10 +140,10 @@ public sealed partial class GridController
         return ray.Origin + ray.Direction * t;
     }
 
-    private float LeftWallX => -amountX / 2f;
+    private float LeftWallX => -_grid.Cells.amountX / 2f;
 
     /// <summary>The back wall's face; it moves back as rows are added.</summary>
-    private float BackWallZ => amountZ / 2f + (extensionZ - amountZ);
+    private float BackWallZ => _grid.Cells.amountZ / 2f + (_grid.Cells.extensionZ - _grid.Cells.amountZ);
 
     private static GridType PlaneOf(int surface) => surface switch
     {

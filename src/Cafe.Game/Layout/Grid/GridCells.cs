@@ -1,14 +1,65 @@
 using System.Globalization;
 using System.Numerics;
 using Cafe.Engine.Scene;
+using Cafe.Game.Shell;
 
 namespace Cafe.Game.Layout;
 
 // The cells of the four planes. The base floor is centred on the roots' origin; extensions
 // grow the café towards +x and +z, so the left wall stays and the back wall moves back.
-public sealed partial class GridController
+public sealed class GridCells
 {
-    private static readonly Quaternion FlatCell = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+    private readonly GridController _grid;
+
+    internal GridCells(GridController grid) => _grid = grid;
+
+    // Grid size: the base floor and wall, and the real size with the extensions.
+    public int amountX = 35;
+    public int amountZ = 35;
+    public int amountY = 20;
+    public int extensionX;
+    public int extensionZ;
+    public int extensionY;
+    public readonly Dictionary<int, List<GridCell>> gridXZDict = [];
+    public readonly Dictionary<int, List<GridCell>> gridCarpetDict = [];
+    public readonly Dictionary<int, List<GridCell>> gridYZDict = [];
+    public readonly Dictionary<int, List<GridCell>> gridXYDict = [];
+    public SceneObject xzCellRoot = null!;
+    public SceneObject carpetCellRoot = null!;
+    public SceneObject yzCellRoot = null!;
+    public SceneObject xyCellRoot = null!;
+
+    public Dictionary<int, List<GridCell>>? CellsOf(GridType plane) => plane switch
+    {
+        GridType.XZ => gridXZDict,
+        GridType.YZ => gridYZDict,
+        GridType.XY => gridXYDict,
+        GridType.Carpet => gridCarpetDict,
+        _ => null,
+    };
+
+    /// <summary>Cell (a, b) of a plane, or null.</summary>
+    public GridCell? GetCell(GridType plane, int a, int b)
+    {
+        var cells = CellsOf(plane);
+        if (cells == null || b < 0 || !cells.TryGetValue(a, out var list)) return null;
+        return b < list.Count ? list[b] : null;
+    }
+
+    /// <summary>The cell of a plane under a world point (as its root sees it), or null off the grid.</summary>
+    public GridCell? GetGridCellByWorldPos(GridType plane, Vector3 world)
+    {
+        var local = world; // the roots sit at the origin, unturned
+        return plane switch
+        {
+            GridType.XZ or GridType.Carpet => GetCell(plane, (int)MathF.Floor(local.X + amountX * 0.5f), (int)MathF.Floor(local.Z + amountZ * 0.5f)),
+            GridType.YZ => GetCell(plane, (int)MathF.Floor(local.Y), (int)MathF.Floor(local.Z + amountZ * 0.5f)),
+            GridType.XY => GetCell(plane, (int)MathF.Floor(local.X + amountX * 0.5f), (int)MathF.Floor(local.Y)),
+            _ => null,
+        };
+    }
+
+    internal static readonly Quaternion FlatCell = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
     private static readonly Quaternion LeftWallCell = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
 
     public void CreateXZGridCell() => CreateFloorCells(GridType.XZ, 0, extensionX, 0, extensionZ);
@@ -25,21 +76,21 @@ public sealed partial class GridController
 
     public void CreateXYGridCell() => CreateBackWallCells(0, extensionX);
 
-    private void CreateFloorCells(GridType plane, int fromX, int toX, int fromZ, int toZ)
+    internal void CreateFloorCells(GridType plane, int fromX, int toX, int fromZ, int toZ)
     {
         for (var x = fromX; x < toX; x++)
         for (var z = fromZ; z < toZ; z++)
             AddCell(plane, x, z);
     }
 
-    private void CreateBackWallCells(int fromX, int toX)
+    internal void CreateBackWallCells(int fromX, int toX)
     {
         for (var x = fromX; x < toX; x++)
         for (var level = 0; level < extensionY; level++)
             AddCell(GridType.XY, x, level);
     }
 
-    private GridCell AddCell(GridType plane, int a, int b)
+    internal GridCell AddCell(GridType plane, int a, int b)
     {
         var (root, prefix) = plane switch
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cafe.Engine.Navigation;
+using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 using Cafe.Game.Save;
@@ -9,12 +10,53 @@ using Cafe.Game.Ui;
 namespace Cafe.Game.Layout;
 
 // The edit state of the piece in hand: selecting, picking up, the buttons' operations and the
-// fans of the floor and walls. Dragging is in GridController.Drag.
-public sealed partial class GridController
+// fans of the floor and walls. Dragging is the drag part's (PieceDrag).
+public sealed class EditSession
 {
+    private readonly GridController _grid;
+
+    internal EditSession(GridController grid) => _grid = grid;
+
+    public FurnitureItem? targetTrans;
+    public GridCell? currentTempGridCell;
+    public SaveInfo? tempSaveInfo;
+
+    /// <summary>
+    /// Ends the edit of the piece in hand: the fans close, previews clear, a moved piece goes back
+    /// to its pending place (in its old turn), a new one is destroyed, and everything edited returns
+    /// to "Default", unlit and unhidden. The people are told the café is theirs again.
+    /// </summary>
+    public void ResetCurrentGridInfo()
+    {
+        isEnterEditor = false;
+        ResetState();
+        HideOperatePanel();
+        foreach (var cell in _grid.Placement.lastGridCellList) cell.ResetState();
+        _grid.Placement.lastGridCellList = [];
+        _grid.Drag.PreviewBlockedByPath = false;
+        _grid.Way.ForgetWayPlaces();
+        var item = targetTrans;
+        if (item != null && tempSaveInfo is { } pending && UndoMove(item, pending)) return; // its commit ended the edit
+        var wasFloorPiece = item?.Surface == 0;
+        if (item != null)
+        {
+            item.ResetRotation();
+            item.SetBoxColliderLayer(false);
+            ClearGhost(item);
+            lastSurface = item.Surface;
+        }
+        OutlinesOff(item);
+        targetTrans = null;
+        currentTempGridCell = null;
+        _grid.Placement.SetGridRootActiveByType(-1);
+        foreach (var leftover in _grid.selectGridObj.Children.ToList()) leftover.Destroy();
+        if (!_grid.Builder.isLoadCompleted) return; // nobody is in the café to tell yet
+        if (wasFloorPiece) EventCenter.instance.EventTrigger(EventName.QuiteEditor);
+        EventCenter.instance.EventTrigger(EventName.ResetState);
+    }
+
     /// <summary>A piece is picked up and may move.</summary>
     public bool isEnterEditor;
-
     public bool isSelectTV;
     public bool isSelectPlane;
     public bool isSelectWall;
@@ -22,7 +64,6 @@ public sealed partial class GridController
 
     /// <summary>The surface of the piece edited last (0 floor, 1 wall, 2 carpet).</summary>
     public int lastSurface = -1;
-
     private bool _isSelected;
 
     /// <summary>A piece is selected (its tap fan open, or picked up).</summary>
@@ -41,7 +82,7 @@ public sealed partial class GridController
         SetCurrentTempGridCell(item);
     }
 
-    private void SetCurrentTempGridCell(FurnitureItem item) => currentTempGridCell = changeGridCell = item.currentGridCell;
+    private void SetCurrentTempGridCell(FurnitureItem item) => currentTempGridCell = _grid.Placement.changeGridCell = item.currentGridCell;
 
     /// <summary>Opens the tap fan (0) or the edit fan (1) for the selected piece.</summary>
     public void ShowOperateInfo(int type = 0)
@@ -85,9 +126,9 @@ public sealed partial class GridController
         isSelected = true;
         item.SetBoxColliderLayer(true);
         EventCenter.instance.EventTrigger(EventName.EnterEditor);
-        SetGridRootActiveByType(gridType);
+        _grid.Placement.SetGridRootActiveByType(gridType);
         item.renderQuadObj?.ChangeColor(RenderQuad.Fits);
-        if (currentTempGridCell is { } origin) PreviewAt(origin);
+        if (currentTempGridCell is { } origin) _grid.Drag.PreviewAt(origin);
     }
 
     /// <summary>Picks up the selected piece after a long press: released, hung under the selection root, previewed at its cell.</summary>
@@ -103,22 +144,22 @@ public sealed partial class GridController
         isSelected = true;
         EventCenter.instance.EventTrigger(EventName.EnterEditor);
         item.SetBoxColliderLayer(true);
-        SetGridRootActiveByType(item.Surface);
-        currentTempGridCell = changeGridCell = item.currentGridCell;
+        _grid.Placement.SetGridRootActiveByType(item.Surface);
+        currentTempGridCell = _grid.Placement.changeGridCell = item.currentGridCell;
     }
 
     /// <summary>Frees the piece's cells (its record becomes the pending one) and its place on the path graph.</summary>
     private void Release(FurnitureItem item)
     {
-        CleanGridCell(item);
-        if (item.Surface != 0 || !isLoadCompleted) return;
+        _grid.Placement.CleanGridCell(item);
+        if (item.Surface != 0 || !_grid.Builder.isLoadCompleted) return;
         item.SetBoxColliderLayer(true);
         foreach (var box in item.boxColliders)
-            if (box.IsActive) World.Pathfinder.Graph.Rescan(box.WorldBounds);
+            if (box.IsActive) _grid.World.Pathfinder.Graph.Rescan(box.WorldBounds);
     }
 
     /// <summary>The drag origin becomes the cell under the preview (a drag ended).</summary>
-    public void ChnageCurrentTempGridCell() => currentTempGridCell = changeGridCell;
+    public void ChnageCurrentTempGridCell() => currentTempGridCell = _grid.Placement.changeGridCell;
 
     /// <summary>Turns the piece in hand a quarter, pulls it back onto the grid and previews it there.</summary>
     public void RotateObj()
@@ -126,10 +167,10 @@ public sealed partial class GridController
         var item = targetTrans;
         if (item == null || !isEnterEditor || item.IsWallPiece) return;
         item.RotateWithObj(90);
-        CheckRotationCell();
-        if (changeGridCell is not { } cell) return;
+        _grid.Placement.CheckRotationCell();
+        if (_grid.Placement.changeGridCell is not { } cell) return;
         currentTempGridCell = cell;
-        PreviewAt(cell);
+        _grid.Drag.PreviewAt(cell);
     }
 
     /// <summary>
@@ -144,12 +185,12 @@ public sealed partial class GridController
             CancelEditor(true);
             return false;
         }
-        if (_blockedByPath)
+        if (_grid.Drag.PreviewBlockedByPath)
         {
-            ShowMessage("tips_cantmove2");
+            GridController.ShowMessage("tips_cantmove2");
             return false;
         }
-        return SaveCurrentGridInfo(cell, true);
+        return _grid.Store.SaveCurrentGridInfo(cell, true);
     }
 
     /// <summary>Ends the edit: a moved piece goes back, a new one goes; optionally the path graph is scanned again.</summary>
@@ -157,7 +198,7 @@ public sealed partial class GridController
     {
         CameraController.Instance?.CameraVignette(false);
         ResetCurrentGridInfo();
-        if (isNeedRescan) StartRoutine(ScanSoon());
+        if (isNeedRescan) _grid.StartRoutine(_grid.Extension.ScanSoon());
     }
 
     /// <summary>Forgets what the current press started on.</summary>
@@ -180,18 +221,24 @@ public sealed partial class GridController
 
     /// <summary>
     /// Puts the piece in hand away into the warehouse. Refused without a word for a piece that
-    /// cannot go, the last table or a table with a guest; with a message while a spot is taken.
+    /// cannot go, the last table or a table with a guest; with a message while a spot is taken
+    /// or a guest waits for a dish only this machine makes.
     /// </summary>
     public bool RecyclableFurnitureObj()
     {
         var item = targetTrans;
         if (item?.dataInfo == null || !isEnterEditor || !item.IsCanRecyclable() || item.callback != null) return false;
         var info = item.dataInfo.info;
-        if (info.type == (int)SceneObjType.TablesAndChairs && tables.Count <= 1) return false;
+        if (info.type == (int)SceneObjType.TablesAndChairs && _grid.Store.tables.Count <= 1) return false;
         if (item.GetCurrentCustomerss() > 0) return false;
         if (item.HasOccupiedSpot())
         {
-            ShowMessage("tips_cantmove");
+            GridController.ShowMessage("tips_cantmove");
+            return false;
+        }
+        if (item.machine is { } machine && Service.Machines.MachineMgr.instance?.IsAwaited(machine) == true)
+        {
+            GridController.ShowMessage("tips_machineAwaited");
             return false;
         }
         PutAway(item);
@@ -199,30 +246,30 @@ public sealed partial class GridController
     }
 
     /// <summary>The piece in hand goes into the warehouse: out of the layout, its seats and marker gone, the piece destroyed.</summary>
-    private void PutAway(FurnitureItem item)
+    internal void PutAway(FurnitureItem item)
     {
         var info = item.dataInfo!.info;
-        tables.Remove(info.id);
+        _grid.Store.tables.Remove(info.id);
         item.RemoveTablePos();
         tempSaveInfo = null;
         var plane = item.currentGridCell?.type ?? GridType.XZ;
         if (item.renderQuadObj is { } marker)
         {
-            sceneGridXZObjRenders.Remove(marker);
-            sceneGridCarpetObjRenders.Remove(marker);
-            sceneGridYZ_XYObjRenders.Remove(marker);
+            _grid.Store.sceneGridXZObjRenders.Remove(marker);
+            _grid.Store.sceneGridCarpetObjRenders.Remove(marker);
+            _grid.Store.sceneGridYZ_XYObjRenders.Remove(marker);
         }
-        xyObjTransList.Remove(item);
+        _grid.Store.xyObjTransList.Remove(item);
         // Into the warehouse first, then out of the layout: a piece is never in neither.
         WareHouseMgr.Instance.Recyclable(item.dataInfo);
         switch (plane)
         {
             case GridType.YZ or GridType.XY:
-                Save(GridType.YZ);
-                Save(GridType.XY);
+                _grid.Store.Save(GridType.YZ);
+                _grid.Store.Save(GridType.XY);
                 break;
             default:
-                Save(plane);
+                _grid.Store.Save(plane);
                 break;
         }
         var skinFamily = item.dataInfo.skinInfo.skinType;
@@ -231,20 +278,20 @@ public sealed partial class GridController
         // Its machine leaves with it, before the piece (and the cook standing at it) would be destroyed.
         if (item.machine is { } machine) Service.Machines.MachineMgr.instance?.RemoveMachine(machine);
         ResetCurrentGridInfo();
-        if (plane == GridType.XZ && isLoadCompleted) ReScan();
+        if (plane == GridType.XZ && _grid.Builder.isLoadCompleted) _grid.Extension.ReScan();
     }
 
     /// <summary>Opens the floor's fan at the touched point (or at the floor).</summary>
     public void ShowPlaneOperate(SceneObject? transform, bool isNeedPos, Vector3 hitPoint)
     {
-        if (GetPlaneInfo() is not { } entry) return;
+        if (_grid.Builder.GetPlaneInfo() is not { } entry) return;
         ShowSurfaceFan(entry, transform, isNeedPos, hitPoint, isTask: false);
     }
 
     /// <summary>Opens the walls' fan at the touched point.</summary>
     public void ShowWallOperate(SceneObject? transform, bool isNeedPos, Vector3 hitPoint, bool isTask = false)
     {
-        if (curWallItem?.dataInfo is not { } entry) return;
+        if (_grid.Builder.curWallItem?.dataInfo is not { } entry) return;
         ShowSurfaceFan(entry, transform, isNeedPos, hitPoint, isTask);
     }
 
@@ -261,14 +308,14 @@ public sealed partial class GridController
     {
         if (type == 1)
         {
-            var level = extensionY % 2 == 0 ? extensionY / 2 - 1 : (extensionY - 1) / 2;
-            if (GetCell(GridType.XY, 0, level) is { } cell)
+            var level = _grid.Cells.extensionY % 2 == 0 ? _grid.Cells.extensionY / 2 - 1 : (_grid.Cells.extensionY - 1) / 2;
+            if (_grid.Cells.GetCell(GridType.XY, 0, level) is { } cell)
             {
-                ShowWallOperate(curWallItem?.Owner, true, cell.Owner.Position, isTask: true);
+                ShowWallOperate(_grid.Builder.curWallItem?.Owner, true, cell.Owner.Position, isTask: true);
                 CameraController.Instance?.LookAtObj(cell.Owner);
             }
         }
-        else if (curPlaneItem is { } floor)
+        else if (_grid.Builder.curPlaneItem is { } floor)
         {
             ShowPlaneOperate(floor.Owner, false, floor.Owner.Position);
             CameraController.Instance?.LookAtObj(floor.Owner);
@@ -279,8 +326,8 @@ public sealed partial class GridController
     /// <summary>The camera looks at the back wall, a little lower for a larger <paramref name="offset"/>.</summary>
     public void ShowWall(int offset = 0)
     {
-        var level = (int)MathF.Ceiling(extensionY / 2f) - offset < 2 ? 0 : extensionY / 2 - offset - (extensionY % 2 == 0 ? 1 : 0);
-        if (GetCell(GridType.XY, 0, Math.Max(0, level)) is { } cell) CameraController.Instance?.LookAtObj(cell.Owner);
+        var level = (int)MathF.Ceiling(_grid.Cells.extensionY / 2f) - offset < 2 ? 0 : _grid.Cells.extensionY / 2 - offset - (_grid.Cells.extensionY % 2 == 0 ? 1 : 0);
+        if (_grid.Cells.GetCell(GridType.XY, 0, Math.Max(0, level)) is { } cell) CameraController.Instance?.LookAtObj(cell.Owner);
     }
 
     /// <summary>The outline around the whole piece (hidden parts included), or off.</summary>
@@ -290,8 +337,8 @@ public sealed partial class GridController
     private void OutlinesOff(FurnitureItem? item)
     {
         if (item != null) OutlineWhole(item, false);
-        curPlaneItem?.currentSkin?.OutLineObj(false);
-        if (curSignBoardItem != null) OutlineWhole(curSignBoardItem, false);
+        _grid.Builder.curPlaneItem?.currentSkin?.OutLineObj(false);
+        if (_grid.Builder.curSignBoardItem != null) OutlineWhole(_grid.Builder.curSignBoardItem, false);
     }
 
     /// <summary>
@@ -301,25 +348,25 @@ public sealed partial class GridController
     private bool UndoMove(FurnitureItem item, SaveInfo pending)
     {
         var plane = item.currentGridCell?.type ?? GridType.XZ;
-        var cell = GetCell(plane, pending.x, pending.y);
+        var cell = _grid.Cells.GetCell(plane, pending.x, pending.y);
         if (cell != null)
         {
             item.ResetRotationZero();
             var quarters = Math.Abs((int)MathF.Round(pending.r)) / 90;
             for (var q = 0; q < quarters; q++) item.RotateWithObj(90);
-            ChangeGridInfo(cell);
+            _grid.Placement.ChangeGridInfo(cell);
             tempSaveInfo = null;
-            if (SaveCurrentGridInfo(cell, true)) return true;
+            if (_grid.Store.SaveCurrentGridInfo(cell, true)) return true;
         }
         tempSaveInfo = null;
-        SaveTableOf(plane)?.TryAdd((pending.x, pending.y), pending);
+        _grid.Store.SaveTableOf(plane)?.TryAdd((pending.x, pending.y), pending);
         // The piece itself goes with the edit; its record keeps it for the next start.
         if (item.dataInfo != null) FurnitureMgr.Instance.RemoveSceneObj(item.dataInfo.info.type, item.dataInfo.skinInfo.skinType, item);
         return false;
     }
 
     /// <summary>The piece in hand shows through, tinted green while it fits and red while it is blocked.</summary>
-    private void UpdateGhost()
+    internal void UpdateGhost()
     {
         if (targetTrans?.objRoot is not { } skinRoot) return;
         var blocked = targetTrans.renderQuadObj?.Look == RenderQuad.Blocked;

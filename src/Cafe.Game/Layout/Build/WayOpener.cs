@@ -6,17 +6,21 @@ namespace Cafe.Game.Layout;
 // A café closed in by its own furniture (a layout kept from an older version of the game) is
 // opened again as it is built: one piece at a time, the one whose going frees the most places
 // goes into storage, until guests and staff reach everything again; the player is told.
-public sealed partial class GridController
+public sealed class WayOpener
 {
+    private readonly GridController _grid;
+
+    internal WayOpener(GridController grid) => _grid = grid;
+
     public const string StoredInTheWayKey = "tips_storedInTheWay";
 
     /// <summary>What the last build put into storage because it stood in the way.</summary>
     public readonly List<FurnitureDataInfo> storedInTheWay = [];
 
-    private void OpenClosedWays()
+    internal void OpenClosedWays()
     {
-        var graph = World.Pathfinder.Graph;
-        var unreached = UnreachedPlaces();
+        var graph = _grid.World.Pathfinder.Graph;
+        var unreached = _grid.Way.UnreachedPlaces();
         while (unreached.Count > 0)
         {
             if (BestToStore(graph, unreached) is not { } piece)
@@ -29,9 +33,9 @@ public sealed partial class GridController
             storedInTheWay.Add(piece.dataInfo);
             StoreFromLayout(piece);
             graph.Scan();
-            unreached = UnreachedPlaces();
+            unreached = _grid.Way.UnreachedPlaces();
         }
-        if (storedInTheWay.Count > 0) StartRoutine(NoticeOnceOpen());
+        if (storedInTheWay.Count > 0) _grid.StartRoutine(NoticeOnceOpen());
     }
 
     /// <summary>Seconds after the build that the player is told what went into storage: the café is on screen by then.</summary>
@@ -56,7 +60,7 @@ public sealed partial class GridController
     {
         FurnitureItem? best = null;
         var bestKey = (Left: unreached.Count, ClosedIn: 0, Device: 0);
-        foreach (var piece in FloorPieces().Where(MayGoToStorage).ToList())
+        foreach (var piece in _grid.Way.FloorPieces().Where(MayGoToStorage).ToList())
         {
             var key = (Left: UnreachedWithout(graph, piece).Count(p => p.Piece != piece),
                 ClosedIn: unreached.Any(p => p.Piece == piece) ? 1 : 0,
@@ -70,14 +74,14 @@ public sealed partial class GridController
 
     /// <summary>Pieces of the kinds the warehouse keeps, but never the café's last table.</summary>
     private bool MayGoToStorage(FurnitureItem piece) =>
-        WareHouseMgr.Categories.Contains((int)piece.Category) && !(piece.Category == SceneObjType.TablesAndChairs && tables.Count <= 1);
+        WareHouseMgr.Categories.Contains((int)piece.Category) && !(piece.Category == SceneObjType.TablesAndChairs && _grid.Store.tables.Count <= 1);
 
     /// <summary>The places left unreached with the piece's colliders out of the way (put back afterwards).</summary>
     private List<WayPlace> UnreachedWithout(GridGraph graph, FurnitureItem piece)
     {
         piece.SetBoxColliderLayer(true);
         RescanUnder(graph, piece);
-        var left = UnreachedPlaces();
+        var left = _grid.Way.UnreachedPlaces();
         piece.SetBoxColliderLayer(false);
         RescanUnder(graph, piece);
         return left;
@@ -92,10 +96,10 @@ public sealed partial class GridController
     /// <summary>Takes a standing piece up as the player would and puts it into the warehouse.</summary>
     private void StoreFromLayout(FurnitureItem piece)
     {
-        targetTrans = piece;
-        CleanGridCell(piece);
-        piece.Owner.SetParent(selectGridObj);
-        PutAway(piece);
+        _grid.Edit.targetTrans = piece;
+        _grid.Placement.CleanGridCell(piece);
+        piece.Owner.SetParent(_grid.selectGridObj);
+        _grid.Edit.PutAway(piece);
     }
 
     private static string Describe(WayPlace place) =>
