@@ -125,7 +125,11 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
                 feed.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
                 feed.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             }
-            if (!frames.Step(sleepAware.Next(frameTime))) break;
+            if (!frames.Step(sleepAware.Next(frameTime)))
+            {
+                if (frames.Replaying && options.ScreenshotFile is { } last) return SaveLastFrame(drawer, world, ui, last) ? 0 : 1;
+                break;
+            }
             if (input.WasPressed(Key.Fullscreen) && !frames.Replaying) placement.ToggleFullscreen();
 
             // An uncapped replay runs at full speed and draws now and then, to be watched going by.
@@ -180,6 +184,16 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var font = GameFont.Load(FontFinder.FindFontFile(languages), FontFinder.CodepointsFor(texts));
         Log.Info($"Font: {font.Description}");
         return font;
+    }
+
+    /// <summary>Draws the world as the replay left it once more and saves that picture.</summary>
+    private static bool SaveLastFrame(FrameDrawer drawer, Engine.Scene.World world, UiSystem ui, string file)
+    {
+        Raylib.BeginDrawing();
+        drawer.Draw(world, ui);
+        var saved = SaveScreen(file);
+        Raylib.EndDrawing();
+        return saved;
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG.</summary>
