@@ -5,6 +5,7 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Storage;
 using Cafe.Game.Bench;
+using Cafe.Game.Boot.Chaos;
 using Cafe.Game.Boot.Replay;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
@@ -43,6 +44,10 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public float? SimulateSeconds { get; init; }
     /// <summary>A headless run in which a scripted player clicks at random.</summary>
     public bool RandomClicks { get; init; }
+    /// <summary>The machine facts to play by instead of this machine's (a replay's); a recording brings its own.</summary>
+    public DeviceInfo? Device { get; init; }
+    /// <summary>The chaos run this run plays again, from its recipe.</summary>
+    public ChaosRecipe? ChaosReplay { get; init; }
 }
 
 /// <summary>
@@ -105,7 +110,7 @@ public sealed class GameStart : IDisposable
         GameRoot.MakeServices(world, new WorldFacts(settings.DataFolder, settings.Assets, settings.Store, seed, LanguageOf(settings),
             () => startedAt + TimeSpan.FromSeconds(world.Clock.RealTime), settings.DevTools)
         {
-            RecordedDevice = replayed != null ? RunSettings.RecordedDevice(replayed) : null,
+            RecordedDevice = settings.Device ?? (replayed == null ? null : RunSettings.RecordedDevice(replayed)),
         });
         // Made before the first frame: a system created while the input systems run would
         // change the list the world is walking.
