@@ -8,7 +8,8 @@ namespace Cafe.Desktop.Drawing;
 
 /// <summary>
 /// The --fps read-out: times every frame from one frame start to the next, shows the recent
-/// average in the bottom-left corner (clear of the HUD's counters) and logs the median and 95th percentile when the run ends.
+/// average in the bottom-left corner (clear of the HUD's counters) and logs the median and 95th percentile when the run ends,
+/// with the CPU time the whole process spent per frame (the software renderer's threads included) after the first frames.
 /// </summary>
 internal sealed class FrameTimeOverlay(GameFont font)
 {
@@ -16,14 +17,25 @@ internal sealed class FrameTimeOverlay(GameFont font)
     private static readonly Raylib_cs.Color Backdrop = new(40, 26, 18, 190);
     private static readonly Raylib_cs.Color Ink = new(255, 246, 230, 255);
 
+    /// <summary>Frames left out of the CPU figure: the start, the splash and the first compilations.</summary>
+    private const int WarmUpFrames = 120;
+
     private readonly FrameTimes _times = new();
+    private readonly Process _process = Process.GetCurrentProcess();
     private long _lastStart;
+    private int _frames;
+    private TimeSpan _cpuAfterWarmUp;
 
     public FrameTimes Times => _times;
 
     /// <summary>Call once at the start of every frame; the first call only starts the clock.</summary>
     public void FrameStarted()
     {
+        if (++_frames == WarmUpFrames + 1)
+        {
+            _process.Refresh();
+            _cpuAfterWarmUp = _process.TotalProcessorTime;
+        }
         var now = Stopwatch.GetTimestamp();
         if (_lastStart != 0) _times.Add(Stopwatch.GetElapsedTime(_lastStart, now).TotalMilliseconds);
         _lastStart = now;
@@ -41,5 +53,16 @@ internal sealed class FrameTimeOverlay(GameFont font)
         font.Draw(text, new Vector2(18, top + 4), FontSize, Ink);
     }
 
-    public void LogSummary() => Log.Info(_times.Summary());
+    public void LogSummary()
+    {
+        var line = _times.Summary();
+        var measured = _frames - WarmUpFrames - 1;
+        if (measured > 0)
+        {
+            _process.Refresh();
+            var cpu = (_process.TotalProcessorTime - _cpuAfterWarmUp).TotalMilliseconds;
+            line += string.Create(CultureInfo.InvariantCulture, $"; CPU {cpu / measured:0.0} ms per frame over the {measured} frames after the first {WarmUpFrames}");
+        }
+        Log.Info(line);
+    }
 }
