@@ -9,7 +9,8 @@ namespace Cafe.Desktop.Drawing;
 /// <summary>
 /// The --fps read-out: times every frame from one frame start to the next, shows the recent
 /// average in the bottom-left corner (clear of the HUD's counters) and logs the median and 95th percentile when the run ends,
-/// with the CPU time the whole process spent per frame (the software renderer's threads included) after the first frames.
+/// with what the frames allocated once warm and the CPU time the whole process spent on them (the
+/// software renderer's threads included).
 /// </summary>
 internal sealed class FrameTimeOverlay(GameFont font)
 {
@@ -17,25 +18,21 @@ internal sealed class FrameTimeOverlay(GameFont font)
     private static readonly Raylib_cs.Color Backdrop = new(40, 26, 18, 190);
     private static readonly Raylib_cs.Color Ink = new(255, 246, 230, 255);
 
-    /// <summary>Frames left out of the CPU figure: the start, the splash and the first compilations.</summary>
-    private const int WarmUpFrames = 120;
-
     private readonly FrameTimes _times = new();
+    private readonly FrameAllocations _allocations = new();
     private readonly Process _process = Process.GetCurrentProcess();
     private long _lastStart;
     private int _frames;
-    private TimeSpan _cpuAfterWarmUp;
+    private TimeSpan _cpuWhenWarm;
 
     public FrameTimes Times => _times;
 
     /// <summary>Call once at the start of every frame; the first call only starts the clock.</summary>
     public void FrameStarted()
     {
-        if (++_frames == WarmUpFrames + 1)
-        {
-            _process.Refresh();
-            _cpuAfterWarmUp = _process.TotalProcessorTime;
-        }
+        _allocations.FrameStarted(GC.GetTotalAllocatedBytes());
+        // Read twice only (warm, and at the end): reading it allocates.
+        if (++_frames == FrameAllocations.WarmUpFrames + 1) _cpuWhenWarm = CpuTime();
         var now = Stopwatch.GetTimestamp();
         if (_lastStart != 0) _times.Add(Stopwatch.GetElapsedTime(_lastStart, now).TotalMilliseconds);
         _lastStart = now;
@@ -55,14 +52,17 @@ internal sealed class FrameTimeOverlay(GameFont font)
 
     public void LogSummary()
     {
-        var line = _times.Summary();
-        var measured = _frames - WarmUpFrames - 1;
-        if (measured > 0)
-        {
-            _process.Refresh();
-            var cpu = (_process.TotalProcessorTime - _cpuAfterWarmUp).TotalMilliseconds;
-            line += string.Create(CultureInfo.InvariantCulture, $"; CPU {cpu / measured:0.0} ms per frame over the {measured} frames after the first {WarmUpFrames}");
-        }
-        Log.Info(line);
+        Log.Info(_times.Summary());
+        Log.Info(_allocations.Summary());
+        var frames = _frames - FrameAllocations.WarmUpFrames - 1;
+        if (frames > 0)
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"CPU {(CpuTime() - _cpuWhenWarm).TotalMilliseconds / frames:0.0} ms per frame over {frames} frames after the first {FrameAllocations.WarmUpFrames}"));
+    }
+
+    private TimeSpan CpuTime()
+    {
+        _process.Refresh();
+        return _process.TotalProcessorTime;
     }
 }

@@ -7,7 +7,9 @@ using Cafe.Engine.Input;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering.Pictures;
 using Cafe.Engine.Ui;
+using Cafe.Engine.Storage;
 using Cafe.Game.Boot;
+using Cafe.Game.Boot.Chaos;
 using Cafe.Game.Boot.Replay;
 using Cafe.Game.Boot.Reports;
 using Raylib_cs;
@@ -27,11 +29,22 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
     private const double FastReplayDrawSeconds = 0.25;
 
     /// <summary>A run with a frame count is a script: it opens the same window every time and remembers nothing.</summary>
-    private bool IsScripted => options.Frames != null || session.Frames.Replaying;
+    private bool IsScripted => options.Frames != null || session.Frames.Replaying || session.Settings.ChaosReplay != null;
 
     public static bool HasDisplay() => DisplayProbe.CanOpenWindow();
 
-    public int Run()
+    public int Run() => InWindow(Loop);
+
+    /// <summary>Plays a chaos run again in the window, every world of it, and stops on the frame its rule broke at.</summary>
+    public int Watch(ChaosRecipe chaos, Func<IKeyValueStore> reopen) =>
+        InWindow((_, _) =>
+        {
+            using var font = LoadFont();
+            using var watch = new ChaosWatch(session, options, stop, chaos, reopen);
+            return watch.Run(font);
+        });
+
+    private int InWindow(Func<InputPump, WindowPlacement, int> loop)
     {
         RaylibLog.Install();
         AlsaLog.Silence();
@@ -48,19 +61,21 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         var glfw = RaylibGlfw.Find();
-        var recorded = session.Settings.Replay is { } replay ? RunSettings.RecordedScreen(replay.Header) : null;
+        var recorded = session.Settings.Replay is { } replay ? RunSettings.RecordedScreen(replay.Header)
+            : session.Settings.ChaosReplay != null ? new PixelSize(session.World.Screen.Width, session.World.Screen.Height) : (PixelSize?)null;
         var placement = WindowPlacement.Open(glfw, options.WindowSize ?? recorded ?? settings.Size, settings.Fullscreen);
         GraphicsFacts.Apply();
         var input = new InputPump(glfw);
         try
         {
-            return Loop(input, placement);
+            return loop(input, placement);
         }
         finally
         {
             input.Stop();
             if (!IsScripted) placement.Settings.Save(settingsFile);
-            session.Shutdown();
+            // A chaos run closes (or crashes) its worlds itself.
+            if (session.Settings.ChaosReplay == null) session.Shutdown();
             Raylib.CloseWindow();
         }
     }
@@ -197,7 +212,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG.</summary>
-    private static bool SaveScreen(string file)
+    internal static bool SaveScreen(string file)
     {
         try
         {
