@@ -1,6 +1,7 @@
 using Cafe.Desktop.Host;
 using Cafe.Engine.Content;
 using Cafe.Engine.Platform;
+using Cafe.Engine.Storage;
 using Cafe.Game.Boot;
 using Cafe.Game.Checks;
 
@@ -39,8 +40,11 @@ public static class Program
         if (start == null) return refused;
         try
         {
+            IKeyValueStore Reopen() => DesktopStart.OpenSave(start.Settings.DataFolder);
             if (options is { SimulateSeconds: { } chaosSeconds, Chaos: true })
-                return HeadlessRun.Chaos(start, () => DesktopStart.OpenSave(start.Settings.DataFolder), chaosSeconds, options.ReportFile, stop);
+                return HeadlessRun.Chaos(start, Reopen, chaosSeconds, options.ReportFile, stop);
+            if (start.Settings.ChaosReplay is { } chaos)
+                return options.Headless ? HeadlessRun.ReplayChaos(start, Reopen, chaos, stop) : new WindowHost(start, options, stop).Watch(chaos, Reopen);
             if (start.Settings.SimulateSeconds is { } seconds && options.Headless) return HeadlessRun.Simulate(start, seconds, options.ReportFile, stop);
             if (start.Settings.SimulateSeconds != null)
             {

@@ -1,17 +1,21 @@
 // Fails unless a PNG decodes and shows more than a handful of colours (a real frame, not a
 // blank one); with a second PNG, also unless the first differs from it in a good share of its
 // pixels (the game scene is on screen, not still the splash). The CI uses it where python3 is
-// missing.
+// missing. With --same it does the opposite: it fails when two pictures of the same moment
+// (a replay drawn by two builds) differ in more than a small share of their pixels.
 using System.Buffers.Binary;
+using System.Globalization;
 using System.IO.Compression;
 
 const int MinColours = 64;
 const double MinChangedShare = 0.10; // of the sampled pixels
 const int ChangeThreshold = 48; // summed channel difference that counts as a changed pixel
+const double DefaultSameTolerance = 0.01;
 
+if (args.Length >= 3 && args[0] == "--same") return Same(args);
 if (args.Length is < 1 or > 2)
 {
-    Console.Error.WriteLine("usage: ImageCheck FILE.png [DIFFERENT-FROM.png]");
+    Console.Error.WriteLine("usage: ImageCheck FILE.png [DIFFERENT-FROM.png]\n       ImageCheck --same A.png B.png [TOLERANCE, a share of the pixels, default 0.01]");
     return 2;
 }
 try
@@ -90,6 +94,49 @@ static (int Width, int Height, int Channels, byte[][] Rows) Decode(byte[] data)
         previous = line;
     }
     return (width, height, channels, rows);
+}
+
+// Every pixel compared: the share changed by more than the threshold, and the mean channel difference.
+static int Same(string[] args)
+{
+    var tolerance = DefaultSameTolerance;
+    if (args.Length > 3 && !double.TryParse(args[3], NumberStyles.Float, CultureInfo.InvariantCulture, out tolerance))
+    {
+        Console.Error.WriteLine($"ImageCheck: the tolerance '{args[3]}' is not a number");
+        return 2;
+    }
+    try
+    {
+        var (a, b) = (Decode(File.ReadAllBytes(args[1])), Decode(File.ReadAllBytes(args[2])));
+        if ((a.Width, a.Height, a.Channels) != (b.Width, b.Height, b.Channels))
+        {
+            Console.Error.WriteLine($"{args[1]}: {a.Width} x {a.Height} does not match {args[2]}: {b.Width} x {b.Height}");
+            return 1;
+        }
+        long changed = 0, total = 0;
+        var summed = 0L;
+        for (var y = 0; y < a.Height; y++)
+        for (var x = 0; x < a.Width * a.Channels; x += a.Channels)
+        {
+            var difference = 0;
+            for (var c = 0; c < Math.Min(3, a.Channels); c++) difference += Math.Abs(a.Rows[y][x + c] - b.Rows[y][x + c]);
+            summed += difference;
+            if (difference > ChangeThreshold) changed++;
+            total++;
+        }
+        var share = (double)changed / Math.Max(1, total);
+        var mean = (double)summed / Math.Max(1, total * Math.Min(3, a.Channels));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{args[1]} against {args[2]}: {share:P2} of the pixels changed, mean channel difference {mean:0.00} of 255"));
+        if (share <= tolerance) return 0;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{args[1]}: more than {tolerance:P2} of the pixels changed"));
+        return 1;
+    }
+    catch (Exception e) when (e is IOException or InvalidDataException or FormatException or ArgumentException)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
 }
 
 static double ChangedShare((int Width, int Height, int Channels, byte[][] Rows) first, (int Width, int Height, int Channels, byte[][] Rows) second)

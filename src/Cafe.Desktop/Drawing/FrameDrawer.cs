@@ -47,9 +47,14 @@ internal sealed class FrameDrawer : IDisposable
             Log.Info(_msaa.Active ? $"Drawing with {RenderSettings.MsaaSamples}× multisampling" : "Drawing without multisampling");
         }
         Raylib.ClearBackground(Background);
-        _scene.Draw(world);
-        _vignette.Draw(Camera.Main(world), world.Screen.Width, world.Screen.Height);
-        _ui.Draw(commands, world.Screen.Height);
+        // Under a backdrop over the whole screen the scene would cost a screen of pixels and show none.
+        var cover = UiCover.LastCover(commands, world.Screen.Width, world.Screen.Height);
+        if (cover < 0)
+        {
+            _scene.Draw(world);
+            _vignette.Draw(Camera.Main(world), world.Screen.Width, world.Screen.Height);
+        }
+        _ui.Draw(commands, world.Screen.Height, Math.Max(0, cover));
         _msaa.End();
         _overlay?.Draw();
     }

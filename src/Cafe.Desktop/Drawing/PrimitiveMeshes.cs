@@ -5,26 +5,19 @@ using Raylib_cs;
 namespace Cafe.Desktop.Drawing;
 
 /// <summary>
-/// The unit meshes every primitive is drawn with, each shape as one or more meshes placed in
-/// the shape's own space. Normally the engine's lean indexed meshes, one per shape; for
-/// comparison, Raylib's finely divided stock meshes as the game first drew them.
+/// Raylib's finely divided stock meshes as the game first drew every primitive with them, one
+/// draw call each: kept to compare the batched drawing against (--per-primitive). Each shape is
+/// one or more meshes placed in the shape's own space.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
     private readonly Mesh[] _owned;
-    private readonly Dictionary<(PrimitiveShape, MeshDetail), (Mesh Mesh, Matrix4x4 Local)[]> _parts;
+    private readonly Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Local)[]> _parts;
 
-    private PrimitiveMeshes(Mesh[] owned, Dictionary<(PrimitiveShape, MeshDetail), (Mesh, Matrix4x4)[]> parts)
+    private PrimitiveMeshes(Mesh[] owned, Dictionary<PrimitiveShape, (Mesh, Matrix4x4)[]> parts)
     {
         _owned = owned;
         _parts = parts;
-    }
-
-    public static PrimitiveMeshes Lean()
-    {
-        var kinds = Enum.GetValues<PrimitiveShape>().SelectMany(s => Enum.GetValues<MeshDetail>().Select(d => (s, d))).ToArray();
-        var meshes = kinds.Select(k => MeshUpload.Upload(PrimitiveGeometry.Of(k.s, k.d))).ToArray();
-        return new PrimitiveMeshes(meshes, kinds.Zip(meshes).ToDictionary(p => p.First, p => new[] { (p.Second, Matrix4x4.Identity) }));
     }
 
     /// <summary>Raylib's meshes: unindexed, 1,296 vertices a cylinder and 2,016 a sphere; its cylinder stands on y = 0.</summary>
@@ -50,11 +43,10 @@ internal sealed class PrimitiveMeshes : IDisposable
             ],
         };
         // One division only: small parts were drawn like large ones.
-        return new PrimitiveMeshes([cube, cylinder, sphere, plane],
-            parts.SelectMany(p => Enum.GetValues<MeshDetail>().Select(d => (Key: (p.Key, d), p.Value))).ToDictionary(p => p.Key, p => p.Value));
+        return new PrimitiveMeshes([cube, cylinder, sphere, plane], parts);
     }
 
-    public IReadOnlyList<(Mesh Mesh, Matrix4x4 Local)> PartsOf(PrimitiveShape shape, MeshDetail detail) => _parts[(shape, detail)];
+    public IReadOnlyList<(Mesh Mesh, Matrix4x4 Local)> PartsOf(PrimitiveShape shape) => _parts[shape];
 
     public void Dispose()
     {

@@ -1,13 +1,16 @@
 using System.Numerics;
+using Cafe.Engine.Rendering;
 
 namespace Cafe.Desktop.Drawing;
 
 /// <summary>Engine values in the shapes Raylib wants.</summary>
 internal static class RayConvert
 {
-    public static Raylib_cs.Color ToRay(this Engine.Core.Color c) => new(
-        (byte)Math.Clamp(MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255f), 0, 255),
-        (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
+    public static Raylib_cs.Color ToRay(this Engine.Core.Color c)
+    {
+        var v = VertexColor.From(c);
+        return new(v.R, v.G, v.B, v.A);
+    }
 
     /// <summary>
     /// Raylib keeps matrices for column vectors while System.Numerics composes row vectors:

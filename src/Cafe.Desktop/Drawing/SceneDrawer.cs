@@ -19,11 +19,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public static readonly Raylib_cs.Color ShadowTint = new(60, 38, 24, 120);
 
     private readonly SceneRenderList _list = new() { FloorHeight = 0.03f };
-    private readonly PrimitiveMeshes _meshes;
+    // Raylib's own meshes when every primitive is drawn alone, for comparison.
+    private readonly PrimitiveMeshes? _stock;
+    private readonly FrameMesh[] _frames = Enum.GetValues<Pass>().Select(_ => new FrameMesh()).ToArray();
+    private readonly StreamedMeshes[] _streamed = Enum.GetValues<Pass>().Select(_ => new StreamedMeshes()).ToArray();
     private readonly MergedMeshes _merged = new();
     private readonly LightingShader _light = new();
     private readonly Texture2D _shadowTexture;
     // How far each unit shape reaches from its origin, to leave out what lies beside the picture.
+    /// <summary>What a pass draws; each has its own buffers, so none is refilled while the card may still read it.</summary>
+    private enum Pass { Plain, Shell, Highlighted, Translucent, All }
+
     private readonly float[] _reach = Enum.GetValues<PrimitiveShape>().Select(s => ViewVolume.RadiusOf(PrimitiveGeometry.Of(s))).ToArray();
     private Material _material;
     private ViewVolume _view;
@@ -32,7 +38,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public SceneDrawer(bool perPrimitive)
     {
         _list.MergeStatic = !perPrimitive;
-        _meshes = perPrimitive ? PrimitiveMeshes.Stock() : PrimitiveMeshes.Lean();
+        _stock = perPrimitive ? PrimitiveMeshes.Stock() : null;
         _material = Raylib.LoadMaterialDefault();
         if (_light.IsReady) _material.Shader = _light.Shader;
         var blob = Raylib.GenImageGradientRadial(128, 128, 0.15f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
@@ -51,24 +57,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         SetColor(Raylib_cs.Color.White);
         foreach (var mesh in _merged.Update(_list.StaticBatches))
             Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
-        foreach (var item in _list.Items)
-            if (!item.Highlighted && item.Color.A >= 1f) DrawItem(item, item.World, item.Color);
+        DrawPass(Pass.Plain, _list.Items);
 
         // Outline shells first without depth writes, so the piece itself covers their middle
         // while whatever stands in front of the piece still hides them.
         Rlgl.DisableDepthMask();
         _light.SetFlat(true);
-        foreach (var item in _list.Items)
-            if (item.Highlighted) DrawItem(item, Grown(item.World), item.HighlightColor);
+        DrawPass(Pass.Shell, _list.Items);
         _light.SetFlat(false);
         Rlgl.EnableDepthMask();
-        foreach (var item in _list.Items)
-            if (item.Highlighted && item.Color.A >= 1f) DrawItem(item, item.World, item.Color);
+        DrawPass(Pass.Highlighted, _list.Items);
 
         Rlgl.DisableDepthMask();
         DrawShadows();
-        foreach (var item in _list.Items)
-            if (item.Color.A < 1f) DrawItem(item, item.World, item.Color);
+        DrawPass(Pass.Translucent, _list.Items);
         Rlgl.EnableDepthMask();
         End();
     }
@@ -87,16 +89,48 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void DrawItems(IReadOnlyList<DrawItem> items, Matrix4x4 view, Matrix4x4 projection)
     {
         Begin(view, projection);
-        foreach (var item in items) DrawItem(item, item.World, item.Color);
+        DrawPass(Pass.All, items);
         End();
     }
+
     private void SetColor(Raylib_cs.Color color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
-    private void DrawItem(DrawItem item, Matrix4x4 world, Engine.Core.Color color)
+    /// <summary>
+    /// The items of one pass in the world, baked into the pass's frame mesh and drawn in a
+    /// call or two; with per-primitive drawing, one call per primitive as the game first did.
+    /// </summary>
+    private void DrawPass(Pass pass, IReadOnlyList<DrawItem> items)
     {
-        if (!_view.Sees(world, _reach[(int)item.Shape])) return;
+        var frame = _frames[(int)pass];
+        frame.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (!Takes(pass, item)) continue;
+            var world = pass == Pass.Shell ? Grown(item.World) : item.World;
+            if (!_view.Sees(world, _reach[(int)item.Shape])) continue;
+            var color = pass == Pass.Shell ? item.HighlightColor : item.Color;
+            if (_stock is { } stock) DrawAlone(stock, item.Shape, world, color);
+            else frame.Add(item.Shape, world, color);
+        }
+        if (frame.ChunkCount == 0) return;
+        SetColor(Raylib_cs.Color.White);
+        _streamed[(int)pass].Draw(frame, _material);
+    }
+
+    private static bool Takes(Pass pass, in DrawItem item) => pass switch
+    {
+        Pass.Plain => !item.Highlighted && item.Color.A >= 1f,
+        Pass.Shell => item.Highlighted,
+        Pass.Highlighted => item.Highlighted && item.Color.A >= 1f,
+        Pass.Translucent => item.Color.A < 1f,
+        _ => true,
+    };
+
+    private void DrawAlone(PrimitiveMeshes stock, PrimitiveShape shape, Matrix4x4 world, Engine.Core.Color color)
+    {
         SetColor(color.ToRay());
-        foreach (var (mesh, local) in _meshes.PartsOf(item.Shape, item.Detail))
+        foreach (var (mesh, local) in stock.PartsOf(shape))
             Raylib.DrawMesh(mesh, _material, (local * world).ToRay());
     }
 
@@ -165,7 +199,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         _light.Dispose();
-        _meshes.Dispose();
+        _stock?.Dispose();
+        foreach (var streamed in _streamed) streamed.Dispose();
         _merged.Dispose();
         Raylib.UnloadTexture(_shadowTexture);
     }

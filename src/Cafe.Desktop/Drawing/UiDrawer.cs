@@ -11,11 +11,13 @@ internal sealed class UiDrawer(GameFont font, SpriteLibrary sprites)
     private readonly Stack<Engine.Ui.Rect> _clips = new();
     private float _height;
 
-    public void Draw(IReadOnlyList<UiDrawCommand> commands, int screenHeight)
+    /// <summary>Draws the commands from <paramref name="first"/> on; the clips opened before it still hold.</summary>
+    public void Draw(IReadOnlyList<UiDrawCommand> commands, int screenHeight, int first = 0)
     {
         _height = screenHeight;
         _clips.Clear();
-        foreach (var command in commands) Execute(command);
+        for (var i = 0; i < commands.Count; i++)
+            if (i >= first || commands[i] is PushClipCommand or PopClipCommand) Execute(commands[i]);
         if (_clips.Count > 0) Raylib.EndScissorMode();
     }
 

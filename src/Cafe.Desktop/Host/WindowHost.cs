@@ -7,7 +7,9 @@ using Cafe.Engine.Input;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering.Pictures;
 using Cafe.Engine.Ui;
+using Cafe.Engine.Storage;
 using Cafe.Game.Boot;
+using Cafe.Game.Boot.Chaos;
 using Cafe.Game.Boot.Replay;
 using Cafe.Game.Boot.Reports;
 using Raylib_cs;
@@ -27,11 +29,22 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
     private const double FastReplayDrawSeconds = 0.25;
 
     /// <summary>A run with a frame count is a script: it opens the same window every time and remembers nothing.</summary>
-    private bool IsScripted => options.Frames != null || session.Frames.Replaying;
+    private bool IsScripted => options.Frames != null || session.Frames.Replaying || session.Settings.ChaosReplay != null;
 
     public static bool HasDisplay() => DisplayProbe.CanOpenWindow();
 
-    public int Run()
+    public int Run() => InWindow(Loop);
+
+    /// <summary>Plays a chaos run again in the window, every world of it, and stops on the frame its rule broke at.</summary>
+    public int Watch(ChaosRecipe chaos, Func<IKeyValueStore> reopen) =>
+        InWindow((_, _) =>
+        {
+            using var font = LoadFont();
+            using var watch = new ChaosWatch(session, options, stop, chaos, reopen);
+            return watch.Run(font);
+        });
+
+    private int InWindow(Func<InputPump, WindowPlacement, int> loop)
     {
         RaylibLog.Install();
         AlsaLog.Silence();
@@ -48,19 +61,21 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         var glfw = RaylibGlfw.Find();
-        var recorded = session.Settings.Replay is { } replay ? RunSettings.RecordedScreen(replay.Header) : null;
+        var recorded = session.Settings.Replay is { } replay ? RunSettings.RecordedScreen(replay.Header)
+            : session.Settings.ChaosReplay != null ? new PixelSize(session.World.Screen.Width, session.World.Screen.Height) : (PixelSize?)null;
         var placement = WindowPlacement.Open(glfw, options.WindowSize ?? recorded ?? settings.Size, settings.Fullscreen);
         GraphicsFacts.Apply();
         var input = new InputPump(glfw);
         try
         {
-            return Loop(input, placement);
+            return loop(input, placement);
         }
         finally
         {
             input.Stop();
             if (!IsScripted) placement.Settings.Save(settingsFile);
-            session.Shutdown();
+            // A chaos run closes (or crashes) its worlds itself.
+            if (session.Settings.ChaosReplay == null) session.Shutdown();
             Raylib.CloseWindow();
         }
     }
@@ -125,7 +140,11 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
                 feed.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
                 feed.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
             }
-            if (!frames.Step(sleepAware.Next(frameTime))) break;
+            if (!frames.Step(sleepAware.Next(frameTime)))
+            {
+                if (frames.Replaying && options.ScreenshotFile is { } last) return SaveLastFrame(drawer, world, ui, last) ? 0 : 1;
+                break;
+            }
             if (input.WasPressed(Key.Fullscreen) && !frames.Replaying) placement.ToggleFullscreen();
 
             // An uncapped replay runs at full speed and draws now and then, to be watched going by.
@@ -182,8 +201,18 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         return font;
     }
 
+    /// <summary>Draws the world as the replay left it once more and saves that picture.</summary>
+    private static bool SaveLastFrame(FrameDrawer drawer, Engine.Scene.World world, UiSystem ui, string file)
+    {
+        Raylib.BeginDrawing();
+        drawer.Draw(world, ui);
+        var saved = SaveScreen(file);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
     /// <summary>Saves what has been drawn this frame as a PNG.</summary>
-    private static bool SaveScreen(string file)
+    internal static bool SaveScreen(string file)
     {
         try
         {

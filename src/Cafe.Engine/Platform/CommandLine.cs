@@ -264,7 +264,8 @@ public static class CommandLine
         if (o.Headless && o.Frames == null && o.SimulateSeconds == null && o.ReplayFile == null)
             return Fail("--headless needs --frames N, --simulate SECONDS or --replay FILE");
         if (o.DumpSceneFile != null && o.Frames == null) o = o with { Frames = DefaultDumpFrames };
-        if (o.ScreenshotFile != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
+        // A replay runs as long as its recording; its screenshot shows the last frame.
+        if (o.ScreenshotFile != null && o.Frames == null && o.ReplayFile == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
     }
 

@@ -33,28 +33,39 @@ public static class MeshMerger
         int v = 0, x = 0;
         for (var i = 0; i < items.Count; i++)
         {
-            var item = items[i];
             var unit = units[i];
-            // Normals follow the inverse transpose, so a squashed sphere stays smooth; a mirroring
-            // matrix turns the triangles over, so their order is swapped back.
-            var normalMatrix = Matrix4x4.Invert(item.World, out var inverse) ? Matrix4x4.Transpose(inverse) : item.World;
-            var mirrored = item.World.GetDeterminant() < 0;
-            for (var k = 0; k < unit.VertexCount; k++)
-            {
-                positions[v + k] = Vector3.Transform(unit.Positions[k], item.World);
-                var n = Vector3.TransformNormal(unit.Normals[k], normalMatrix);
-                normals[v + k] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : unit.Normals[k];
-                colors[v + k] = item.Color;
-            }
-            for (var k = 0; k < unit.Indices.Length; k += 3)
-            {
-                indices[x + k] = (ushort)(v + unit.Indices[k]);
-                indices[x + k + 1] = (ushort)(v + unit.Indices[mirrored ? k + 2 : k + 1]);
-                indices[x + k + 2] = (ushort)(v + unit.Indices[mirrored ? k + 1 : k + 2]);
-            }
+            Place(unit, items[i].World, positions.AsSpan(v), normals.AsSpan(v), indices.AsSpan(x), v);
+            colors.AsSpan(v, unit.VertexCount).Fill(items[i].Color);
             v += unit.VertexCount;
             x += unit.Indices.Length;
         }
         return new MeshData(positions, normals, indices, colors);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="unit"/> placed by <paramref name="world"/> at the start of the spans,
+    /// its triangles pointing at vertices counted from <paramref name="firstVertex"/>.
+    /// </summary>
+    public static void Place(MeshData unit, in Matrix4x4 world, Span<Vector3> positions, Span<Vector3> normals, Span<ushort> indices, int firstVertex)
+    {
+        // Normals follow the inverse transpose, so a squashed sphere stays smooth; a mirroring
+        // matrix turns the triangles over, so their order is swapped back.
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        var mirrored = world.GetDeterminant() < 0;
+        var unitPositions = unit.Positions;
+        var unitNormals = unit.Normals;
+        for (var k = 0; k < unitPositions.Length; k++)
+        {
+            positions[k] = Vector3.Transform(unitPositions[k], world);
+            var n = Vector3.TransformNormal(unitNormals[k], normalMatrix);
+            normals[k] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : unitNormals[k];
+        }
+        var unitIndices = unit.Indices;
+        for (var k = 0; k < unitIndices.Length; k += 3)
+        {
+            indices[k] = (ushort)(firstVertex + unitIndices[k]);
+            indices[k + 1] = (ushort)(firstVertex + unitIndices[mirrored ? k + 2 : k + 1]);
+            indices[k + 2] = (ushort)(firstVertex + unitIndices[mirrored ? k + 1 : k + 2]);
+        }
     }
 }

@@ -2,6 +2,7 @@ using Cafe.Engine.Content;
 using Cafe.Engine.Input.Recording;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Storage;
+using Cafe.Game.Boot.Chaos;
 using Cafe.Game.Boot.Replay;
 
 namespace Cafe.Game.Boot;
@@ -23,12 +24,14 @@ public static class DesktopStart
         DataFolderLock? folderLock;
         exitCode = UnusableFolder;
         RecordingReader? replay = null;
-        if (options.ReplayFile is { } replayFile && (replay = OpenReplay(replayFile, out exitCode)) == null) return null;
+        ChaosRecipe? chaos = null;
+        if (options.ReplayFile is { } chaosFile && !TryChaosArchive(chaosFile, out chaos, out exitCode)) return null;
+        if (chaos == null && options.ReplayFile is { } replayFile && (replay = OpenReplay(replayFile, out exitCode)) == null) return null;
         exitCode = UnusableFolder;
         try
         {
             // A replay never touches the player's own data folder: its save is the recording's.
-            dataFolder = replay != null && options.DataDir == null
+            dataFolder = (replay != null || chaos != null) && options.DataDir == null
                 ? Directory.CreateTempSubdirectory("corner-cafe-replay-").FullName
                 : DataFolder.Resolve(options.DataDir);
             // Taken before the log opens, so no two games ever write one log.
@@ -48,6 +51,13 @@ public static class DesktopStart
             exitCode = AlreadyOpen;
             return null;
         }
+        if (chaos != null && File.Exists(DataFolder.SaveFile(dataFolder)))
+        {
+            // The run plays again on a save of its own, restarts and crashes included: it must not overwrite one.
+            Console.Error.WriteLine($"Cafe.Desktop: a chaos run plays again on a fresh save; {dataFolder} already holds one (leave out --data-dir, or name an empty folder)");
+            folderLock.Dispose();
+            return null;
+        }
         OpenLog(dataFolder);
         if (folderLock.Note is { } note) Log.Warn($"Data folder {dataFolder}: {note}");
         var language = SystemLanguage.Normalize(options.Language);
@@ -55,6 +65,7 @@ public static class DesktopStart
             Log.Warn($"Language \"{options.Language}\" is not a language name; using the system's");
         var resources = ResourceRoot.Find();
         var store = replay != null ? new MemoryKeyValueStore() : OpenSave(dataFolder);
+        chaos?.StartSave.WriteTo(store);
         var settings = new StartSettings(dataFolder, new FileTextAssets(resources), store)
         {
             ResourceRoot = resources,
@@ -71,7 +82,29 @@ public static class DesktopStart
             SimulateSeconds = options.SimulateSeconds,
             RandomClicks = options.RandomClicks,
         };
-        return GameStart.Create(replay != null ? RunSettings.Replaying(settings, replay) : settings);
+        return GameStart.Create(replay != null ? RunSettings.Replaying(settings, replay) : chaos?.Replaying(settings) ?? settings);
+    }
+
+    /// <summary>
+    /// False, with the reason in one line, when <paramref name="file"/> is a chaos run's archive
+    /// that cannot be played here; <paramref name="recipe"/> is null when it is no such archive.
+    /// </summary>
+    private static bool TryChaosArchive(string file, out ChaosRecipe? recipe, out int exitCode)
+    {
+        exitCode = UnplayableRecording;
+        recipe = null;
+        try
+        {
+            recipe = ChaosArchive.TryRead(file);
+        }
+        catch (Exception e) when (IsFileProblem(e) || e is InvalidDataException)
+        {
+            Console.Error.WriteLine($"Cafe.Desktop: cannot replay '{file}': {e.Message}");
+            return false;
+        }
+        if (recipe?.Refusal() is not { } refusal) return true;
+        Console.Error.WriteLine(refusal);
+        return false;
     }
 
     /// <summary>The recording to play; null, with the reason in one line, when it cannot be played here.</summary>

@@ -5,6 +5,7 @@ using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Storage;
 using Cafe.Game.Bench;
+using Cafe.Game.Boot.Chaos;
 using Cafe.Game.Boot.Replay;
 using Cafe.Game.Save;
 using Cafe.Game.Service.Customers;
@@ -43,6 +44,10 @@ public sealed record StartSettings(string DataFolder, ITextAssets Assets, IKeyVa
     public float? SimulateSeconds { get; init; }
     /// <summary>A headless run in which a scripted player clicks at random.</summary>
     public bool RandomClicks { get; init; }
+    /// <summary>The machine facts to play by instead of this machine's (a replay's); a recording brings its own.</summary>
+    public DeviceInfo? Device { get; init; }
+    /// <summary>The chaos run this run plays again, from its recipe.</summary>
+    public ChaosRecipe? ChaosReplay { get; init; }
 }
 
 /// <summary>
@@ -98,10 +103,10 @@ public sealed class GameStart : IDisposable
         var startedAt = replayed?.StartedAt ?? DateTime.Now;
         // The calendar moves with the frames, so a replay that gets the same frames sees the same times.
         world.Services.Get<WallClock>().Source = () => startedAt + TimeSpan.FromSeconds(world.Clock.RealTime);
+        world.Services.Get<RunDevice>().Recorded = settings.Device ?? (replayed == null ? null : RunSettings.RecordedDevice(replayed));
         if (replayed != null)
         {
             replayed.Save.WriteTo(settings.Store);
-            world.Services.Get<RunDevice>().Recorded = RunSettings.RecordedDevice(replayed);
             if (RunSettings.RecordedScreen(replayed) is { } screen)
             {
                 world.Screen.Width = screen.Width;

@@ -1,4 +1,5 @@
 using Cafe.Engine.Platform;
+using Cafe.Engine.Scene;
 using Cafe.Engine.Storage;
 using Cafe.Game.Boot.Chaos;
 using Cafe.Game.Boot.Replay;
@@ -49,15 +50,37 @@ public static class HeadlessRun
     /// on the same save (<paramref name="reopen"/> opens it again); prints the report, and
     /// <see cref="RuleBroken"/> when a rule broke.
     /// </summary>
-    public static int Chaos(GameStart start, Func<IKeyValueStore> reopen, float seconds, string? reportFile, StopSignals? stop = null)
+    /// <param name="plant">A test's planted fault or rules.</param>
+    public static int Chaos(GameStart start, Func<IKeyValueStore> reopen, float seconds, string? reportFile, StopSignals? stop = null,
+        Func<ChaosOptions, ChaosOptions>? plant = null)
     {
-        var report = ChaosRun.Run(start, reopen, new ChaosOptions(seconds, start.Settings.Seed ?? 1), stop);
+        // The seed the world plays with, chosen when none was asked for: the one the report names must repeat the run.
+        var options = new ChaosOptions(seconds, start.Seed);
+        options = plant?.Invoke(options) ?? options;
+        var recipe = ChaosRecipe.Of(start, options);
+        var report = ChaosRun.Run(start, reopen, options with { Broken = (world, broken) =>
+            ChaosArchive.Write(world, recipe with { Break = broken, SceneAtBreak = SceneFingerprint.Of(world) }) }, stop);
         var text = report.ToText();
         if (report.Passed) Console.WriteLine(text);
         else Console.Error.WriteLine(text);
         Log.Info(text);
         if (!WriteReport(reportFile, report.ToJson())) return 1;
         return report.Passed ? 0 : RuleBroken;
+    }
+
+    /// <summary>
+    /// Plays the chaos run of <paramref name="recipe"/> again from its start save (which
+    /// <paramref name="reopen"/> opens again for each new world) up to the frame its rule broke at;
+    /// 0 when the same rule breaks at the same frame, else <see cref="ReplayEnding.Differs"/>.
+    /// </summary>
+    public static int ReplayChaos(GameStart start, Func<IKeyValueStore> reopen, ChaosRecipe recipe, StopSignals? stop = null)
+    {
+        var about = $"Chaos replay of seed {recipe.Seed}: it repeats {ChaosRecipe.Repeats}; not {ChaosRecipe.DoesNotRepeat}.";
+        Console.WriteLine(about);
+        Log.Info(about);
+        var replayed = ChaosReplay.Run(start, reopen, recipe, stop);
+        Console.WriteLine(replayed.Line);
+        return replayed.Same ? 0 : ReplayEnding.Differs;
     }
 
     private static bool WriteReport(string? reportFile, string json)

@@ -86,6 +86,12 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_replay_with_a_screenshot_plays_to_the_end_of_its_recording()
+    {
+        Assert.Null(Parse("--replay run.rec --screenshot a.png").Frames);
+    }
+
+    [Fact]
     public void Help_wins_over_everything_else()
     {
         Assert.True(Parse("--headless --help").ShowHelp);

@@ -63,6 +63,23 @@ public sealed class EditModeTests : LayoutTest
     }
 
     [Fact]
+    public void A_piece_only_selected_is_not_set_down_elsewhere_and_stays_stored_once()
+    {
+        var table = DefaultTable;
+        var home = table.currentGridCell!;
+        Grid.ReplaceFurnitureObj(table);
+        Grid.ShowOperateInfo();
+        DragTo(GridType.XZ, 10, 5);
+
+        Assert.False(Grid.SureObj());
+        Assert.Single(StoredRecords(GridType.XZ), r => r is { i: 1, t: 2 });
+        Assert.Single(Grid.saveList_XZ.Values, r => r is { i: 1, t: 2 });
+        Grid.CancelEditor();
+        Assert.Same(home, table.currentGridCell);
+        Assert.Equal(GridCell.Free, Grid.GetCell(GridType.XZ, 10, 5)!.state);
+    }
+
+    [Fact]
     public void A_move_set_down_is_stored_with_its_turn_and_the_ghost_clears()
     {
         var table = DefaultTable;

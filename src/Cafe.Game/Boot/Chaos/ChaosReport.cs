@@ -27,6 +27,9 @@ public sealed class ChaosReport
     public bool Interrupted { get; set; }
     public RuleBreak? Break { get; set; }
 
+    /// <summary>The problem report written at the broken rule, which --replay plays again; null when none was.</summary>
+    public string? Archive { get; set; }
+
     public bool Passed => Break == null && !NotOpened;
 
     public string ToText()
@@ -37,7 +40,9 @@ public sealed class ChaosReport
             $"{Actions} actions, {Restarts} restarts, {Crashes} crashes, {Checks} rule checks");
         if (Interrupted) summary += "; interrupted";
         if (NotOpened) return summary + Environment.NewLine + $"Seed {Seed}: the café did not open";
-        return Break == null ? summary + "; every rule held" : summary + Environment.NewLine + Break.ToText();
+        if (Break == null) return summary + "; every rule held";
+        var archive = Archive == null ? "" : Environment.NewLine + $"Seed {Seed}: problem report {Archive} (watch it: --replay {Archive})";
+        return summary + Environment.NewLine + Break.ToText() + archive;
     }
 
     public string ToJson() => JsonSerializer.Serialize(new Dictionary<string, object?>
@@ -54,6 +59,7 @@ public sealed class ChaosReport
         ["ruleChecks"] = Checks,
         ["interrupted"] = Interrupted,
         ["opened"] = !NotOpened,
+        ["archive"] = Archive,
         ["broken"] = Break == null ? null : new Dictionary<string, object>
         {
             ["rule"] = Break.Rule,

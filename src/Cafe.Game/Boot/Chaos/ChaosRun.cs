@@ -24,6 +24,15 @@ public sealed record ChaosOptions(float Seconds, int Seed)
     public Action<World, int>? Opened { get; init; }
 
     public CafeRules? Rules { get; init; }
+
+    /// <summary>The run ends after this frame (a replay goes no further than the frame its run broke at).</summary>
+    public long? LastFrame { get; init; }
+
+    /// <summary>Shown every frame and every new world (a window draws it), with the frames run so far; false ends the run.</summary>
+    public Func<World, long, bool>? Watch { get; init; }
+
+    /// <summary>Told of the broken rule while its world is still there (the archive is written here); returns where the archive went.</summary>
+    public Func<World, RuleBreak, string?>? Broken { get; init; }
 }
 
 /// <summary>
@@ -53,6 +62,12 @@ public static class ChaosRun
         var start = first;
         var world = start.World;
         double RunTime() => before + world.Clock.Time;
+        bool Watched() => options.Watch?.Invoke(world, report.Frames) != false;
+        void Broke(RuleBreak broken)
+        {
+            report.Break = broken;
+            report.Archive = options.Broken?.Invoke(world, broken);
+        }
 
         ChaosPlayer? Open(GameStart game)
         {
@@ -77,7 +92,7 @@ public static class ChaosRun
 
         var chaos = Open(start);
         var turn = dice.Range(options.ShortestLife, options.LongestLife);
-        while (chaos != null && RunTime() < options.Seconds && stop?.Requested != true)
+        while (chaos != null && RunTime() < options.Seconds && stop?.Requested != true && report.Frames < (options.LastFrame ?? long.MaxValue))
         {
             options.EachFrame?.Invoke(world);
             if (chaos.PendingSleep is { } sleep)
@@ -88,13 +103,14 @@ public static class ChaosRun
             }
             else world.Step(SimulationRun.FrameTime);
             report.Frames++;
+            if (!Watched()) break;
             World.Current = world;
             checking.Start();
             var broken = rules.Check(world);
             checking.Stop();
             if (broken != null)
             {
-                report.Break = new RuleBreak(broken.Value.Rule.Name, broken.Value.Detail, options.Seed, report.Frames, RunTime(), trail.Last);
+                Broke(new RuleBreak(broken.Value.Rule.Name, broken.Value.Detail, options.Seed, report.Frames, RunTime(), trail.Last));
                 break;
             }
             if (world.Clock.Time < turn) continue;
@@ -110,16 +126,18 @@ public static class ChaosRun
             var seen = CafeSnapshot.Take();
             before += world.Clock.Time;
             Drop(start, first);
-            start = GameStart.Create(first.Settings with { Store = reopen(), FolderLock = null });
+            // The first world's seed, also when it was chosen rather than asked for: a new one would not repeat.
+            start = GameStart.Create(first.Settings with { Store = reopen(), FolderLock = null, Seed = first.Seed });
             world = start.World;
             chaos = Open(start);
             if (chaos == null) break;
             trail.Note(RunTime(), "started again");
+            if (!Watched()) break;
             var differences = seen.Differences(CafeSnapshot.Take());
             if (differences.Count > 0)
             {
-                report.Break = new RuleBreak(crash ? "kept after a crash" : "kept after a restart", string.Join("; ", differences),
-                    options.Seed, report.Frames, RunTime(), trail.Last);
+                Broke(new RuleBreak(crash ? "kept after a crash" : "kept after a restart", string.Join("; ", differences),
+                    options.Seed, report.Frames, RunTime(), trail.Last));
                 break;
             }
             turn = dice.Range(options.ShortestLife, options.LongestLife);

@@ -25,22 +25,26 @@ public static class ProblemReport
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
+    /// <summary>What plays the run again, when not the recording of its last minutes (a chaos run's recipe), and the word the file is named by.</summary>
+    public sealed record Replayed(string Entry, string Text, string Kind);
+
     /// <summary>
     /// Writes the archive of <paramref name="world"/>'s run and returns its path; null (logged)
     /// when it cannot be written. <paramref name="why"/> goes into its facts: "the player asked",
-    /// a broken rule's text.
+    /// a broken rule's text. <paramref name="replayed"/> takes the recording's place.
     /// </summary>
-    public static string? Write(World world, string why)
+    public static string? Write(World world, string why, Replayed? replayed = null)
     {
         var dataFolder = world.Services.Get<AssetSettings>().DataPath;
         try
         {
             var file = Path.Combine(DataFolder.ReportsFolder(dataFolder),
-                $"corner-cafe-report-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.zip");
+                $"corner-cafe-{replayed?.Kind ?? "report"}-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.zip");
             using (var archive = ZipFile.Open(file, ZipArchiveMode.Create))
             {
                 var save = GameDataMgr.Store is { } store ? StoreSnapshot.Take(store) : null;
-                if (world.Services.Find<InputRecorder>() is { Frames: > 0 } recorder)
+                if (replayed != null) Text(archive, replayed.Entry, replayed.Text);
+                else if (world.Services.Find<InputRecorder>() is { Frames: > 0 } recorder)
                     using (var entry = archive.CreateEntry(RecordingFile.ArchiveEntry, CompressionLevel.NoCompression).Open())
                         recorder.Ring.WriteTo(entry, recorder.Header, save == null ? null : new ReplayEnding(save, null, Quit: false).ToText());
                 CopyIn(archive, DataFolder.LogFile(dataFolder), LogEntry);

@@ -66,8 +66,10 @@ public sealed class StoreVisit(FurnitureDataInfo wanted)
                 Next(Phase.Confirm);
                 break;
             case Phase.Confirm:
-                if (Ui.getPanel<OperatePanel>() is not { show: true } fan) return Stop();
-                if (GridController.Instance is { } grid && !(grid.PreviewFits && !grid.PreviewBlockedByPath)) DragToRoom(grid);
+                // The fan must be the one of the bought piece in hand, not that of a piece someone else tapped meanwhile.
+                if (Ui.getPanel<OperatePanel>() is not { show: true } fan || GridController.Instance is not { isEnterEditor: true } grid
+                    || grid.targetTrans?.dataInfo?.info != wanted.info) return Stop();
+                if (!(grid.PreviewFits && !grid.PreviewBlockedByPath)) DragToRoom(grid);
                 var before = Owned();
                 fan.OnClickBtnSureCallback();
                 Bought = Owned() && !before;

@@ -175,11 +175,12 @@ public sealed class EditSession
 
     /// <summary>
     /// Sets the piece in hand down at the drag origin; false (with a message) when it cannot stand
-    /// there. A new piece whose placement is refused goes back where it came from.
+    /// there. A new piece whose placement is refused goes back where it came from. A piece only
+    /// selected, not picked up, still stands in its record: there is nothing to set down.
     /// </summary>
     public bool SureObj()
     {
-        if (currentTempGridCell is not { } cell || targetTrans == null) return false;
+        if (currentTempGridCell is not { } cell || targetTrans == null || !isEnterEditor) return false;
         if (targetTrans.mayPlace?.Invoke() == false)
         {
             CancelEditor(true);
