@@ -34,6 +34,12 @@ public sealed class WorldAnchor : UiComponent
     /// </summary>
     public float ZoomReference { get; set; }
 
+    /// <summary>
+    /// When set, the element keeps clear of the other such elements of its parent: one that
+    /// would lie over another is lifted above it (see <see cref="WorldAnchorSystem"/>).
+    /// </summary>
+    public bool KeepsClear { get; set; }
+
     /// <summary>False once the element stops following (it stays where it was last placed).</summary>
     public bool Following { get; set; }
 
@@ -111,11 +117,21 @@ public sealed class WorldAnchor : UiComponent
     }
 }
 
-/// <summary>Moves every world-anchored element once per frame, after the game and before the UI layout.</summary>
+/// <summary>
+/// Moves every world-anchored element once per frame, after the game and before the UI layout.
+/// Then the elements that keep clear are stacked: taken from the lowest target on screen up, each
+/// one that would lie over one already placed is lifted just above it, so that no two overlap
+/// and the one over the nearest target stays where it belongs.
+/// </summary>
 public sealed class WorldAnchorSystem : IFrameSystem
 {
+    /// <summary>The space left between two stacked elements, in canvas units.</summary>
+    public const float ClearGap = 6f;
+
     private readonly List<WorldAnchor> _anchors = [];
     private readonly List<WorldAnchor> _walking = [];
+    private readonly List<(float ScreenY, int Index, WorldAnchor Anchor)> _stacking = [];
+    private readonly List<(SceneObject? Parent, Rect Box)> _placed = [];
 
     public int Order => FrameOrder.WorldAnchors;
 
@@ -128,6 +144,47 @@ public sealed class WorldAnchorSystem : IFrameSystem
         _walking.AddRange(_anchors);
         foreach (var anchor in _walking)
             if (anchor.IsLive) anchor.Follow();
+        KeepClear();
+    }
+
+    private void KeepClear()
+    {
+        _stacking.Clear();
+        for (var i = 0; i < _walking.Count; i++)
+            if (_walking[i] is { IsLive: true, KeepsClear: true, Following: true, IsHidden: false } anchor && anchor.Owner.ActiveInHierarchy
+                && anchor.Owner.LocalScale.X > 0.01f)
+                _stacking.Add((anchor.ScreenPoint.Y, i, anchor));
+        if (_stacking.Count < 2) return;
+        // Lowest target on screen first; the order they came in breaks a tie, so the stack holds still.
+        _stacking.Sort(static (a, b) => a.ScreenY != b.ScreenY ? a.ScreenY.CompareTo(b.ScreenY) : a.Index.CompareTo(b.Index));
+        _placed.Clear();
+        foreach (var (_, _, anchor) in _stacking)
+        {
+            var parent = anchor.Owner.Parent;
+            var rect = anchor.UiRect;
+            var box = Footprint(rect);
+            for (var moved = true; moved;)
+            {
+                moved = false;
+                foreach (var (otherParent, other) in _placed)
+                {
+                    if (otherParent != parent || !box.Overlaps(other)) continue;
+                    box = box with { Y = other.Y + other.Height + ClearGap };
+                    moved = true;
+                }
+            }
+            var lift = box.Y - Footprint(rect).Y;
+            if (lift > 0) rect.AnchoredPosition += new Vector2(0, lift);
+            _placed.Add((parent, box));
+        }
+    }
+
+    /// <summary>Where the element lies in its parent's space (y up), at its full size.</summary>
+    private static Rect Footprint(UiRect rect)
+    {
+        var size = rect.SizeDelta;
+        var at = rect.AnchoredPosition;
+        return new Rect(at.X - rect.Pivot.X * size.X, at.Y - rect.Pivot.Y * size.Y, size.X, size.Y);
     }
 
     internal void Add(WorldAnchor anchor)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
+using Cafe.Game.Save;
 using Cafe.Game.Service.Owner;
 using Cafe.Game.Ui;
 
@@ -30,6 +31,24 @@ public static class TutorChain
         45 => OnAnchor(SignBoardAnchor(2), Hand, new Vector2(-650, 0), "guiding7_4", 45, TutorType.FocusTapAnyWhere, 46),
         _ => null,
     };
+
+    /// <summary>
+    /// The chapter that starts the moment chapter <paramref name="chapterEnd"/> ends, if any: the
+    /// store's lesson follows the first task's as soon as collecting it has opened the store, so
+    /// the player is shown how to buy before they can buy on their own. (A first ordinary guest
+    /// paying asks for it too, for a save that ended the first chapter before the store opened.)
+    /// </summary>
+    public static TutorInfo? AfterChapter(int chapterEnd) => chapterEnd switch
+    {
+        StoreOpensAt when DBMgr.Instance?.GetFurnitureStoreState() == 1 => StoreLesson,
+        _ => null,
+    };
+
+    /// <summary>The chapter end after which the store is open (the first task collected).</summary>
+    public const int StoreOpensAt = 10;
+
+    /// <summary>The first step of the store's lesson.</summary>
+    public static TutorInfo StoreLesson => new(null, default, TutorType.OnlyDialogue, 11, default, default, "guiding2_1", 12, 0.2f);
 
     private static MainScenePanel? Hud => UIPanelMgr.Instance.getPanel(nameof(MainScenePanel)) as MainScenePanel;
 

@@ -135,6 +135,7 @@ public sealed partial class TutorPanel : UIPanel
             MainGameLogic.tutorStep = tutorIndex;
             GameDataMgr.setInteger(GameDataKey.TutorIndex, tutorIndex);
             HideTutor();
+            if (TutorChain.AfterChapter(tutorIndex) is { } opening) EventCenter.instance.EventTrigger(EventName.ShowTutor, opening);
             return;
         }
         if (tutorIndex == TutorInfo.Unnumbered)

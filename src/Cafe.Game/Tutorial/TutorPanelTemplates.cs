@@ -89,19 +89,9 @@ public static class TutorPanelTemplates
         border.OutlineThickness = 5;
         var text = Fill(background.Owner, "dialogueText", TutorPanel.BubblePadding / 2).Label("", 34, UiPalette.Espresso);
 
-        var hint = Rect(bubble.Owner, "continueHint", new Vector2(0, -12), new Vector2(300, 54));
+        var hint = PanelWidgets.ContinueHint(bubble.Owner, "continueHint", new Vector2(0, -12), 54, 28, TutorPanel.HintMargin);
         hint.AnchorMin = hint.AnchorMax = new Vector2(0.5f, 0);
         hint.Pivot = new Vector2(0.5f, 1);
-        hint.Image(UiPalette.Caramel, 27);
-        // The pill grows with its words, which differ in length from one language to another.
-        var row = hint.Owner.AddComponent<HorizontalLayout>();
-        row.Padding = new Padding(TutorPanel.HintMargin, TutorPanel.HintMargin, 0, 0);
-        row.ChildAlignment = TextAlignment.MiddleCenter;
-        row.FitContent = true;
-        var label = Rect(hint.Owner, "label", Vector2.Zero, new Vector2(250, 54)).Label("", 28, UiPalette.White);
-        label.Wrap = false;
-        label.Fit = TextFit.Width;
-        label.Owner.AddComponent<LocalizedText>().key = "tutor_continue";
         return (bubble, background, text, tail, hint);
     }
 

@@ -124,6 +124,25 @@ public static class PanelWidgets
         return dot.Owner;
     }
 
+    /// <summary>
+    /// The caramel "Tap to continue" pill under a line the player reads; it grows with its words,
+    /// which differ in length from one language to another.
+    /// </summary>
+    public static UiRect ContinueHint(SceneObject parent, string name, Vector2 position, float height, float fontSize, float margin)
+    {
+        var hint = Rect(parent, name, position, new Vector2(300, height));
+        hint.Image(UiPalette.Caramel, height / 2);
+        var row = hint.Owner.AddComponent<HorizontalLayout>();
+        row.Padding = new Padding(margin, margin, 0, 0);
+        row.ChildAlignment = TextAlignment.MiddleCenter;
+        row.FitContent = true;
+        var label = Rect(hint.Owner, "label", Vector2.Zero, new Vector2(250, height)).Label("", fontSize, UiPalette.White);
+        label.Wrap = false;
+        label.Fit = TextFit.Width;
+        Localized(label, "tutor_continue");
+        return hint;
+    }
+
     public static Text Localized(Text text, string key)
     {
         text.Owner.AddComponent<LocalizedText>().key = key;

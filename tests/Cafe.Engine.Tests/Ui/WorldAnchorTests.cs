@@ -130,4 +130,65 @@ public class WorldAnchorTests
         var centre = anchor.UiRect.ScreenRect.Center;
         Assert.True(Vector2.Distance(new Vector2(960 + 4 * UnitsPerMetre, 540 + 2 * UnitsPerMetre), centre) < 0.05f, $"at {centre}");
     }
+
+    private WorldAnchor ClearIcon(SceneObject target, bool keepsClear = true)
+    {
+        var anchor = Icon(Vector2.Zero);
+        anchor.Target = target;
+        anchor.KeepsClear = keepsClear;
+        return anchor;
+    }
+
+    private SceneObject Guest(float x, float y) => new("Guest", world: _w.World) { Position = new Vector3(x, y, 0) };
+
+    private static float Lift(WorldAnchor anchor, SceneObject target) => anchor.UiRect.AnchoredPosition.Y - target.Position.Y * UnitsPerMetre;
+
+    // Two 80-unit icons over guests the given distance apart (world units; a unit is 54 canvas units).
+    [Theory]
+    [InlineData(0f, 0f, 0f, 86f)]       // the same spot: the second is lifted clear, gap included
+    [InlineData(0.5f, 0f, 0f, 86f)]     // side by side but overlapping: lifted all the same
+    [InlineData(2f, 0f, 0f, 0f)]        // 108 units apart: nothing to do
+    [InlineData(0f, 1f, 0f, 32f)]       // the second stands higher on screen: lifted only what it lacks
+    [InlineData(0f, -1f, 32f, 0f)]      // the second stands lower: it keeps its place and the first is lifted
+    public void Icons_that_keep_clear_never_overlap_and_the_one_over_the_lowest_guest_stays(float dx, float dy, float firstLift, float secondLift)
+    {
+        var (a, b) = (Guest(0, 0), Guest(dx, dy));
+        var first = ClearIcon(a);
+        var second = ClearIcon(b);
+        _w.Step();
+        Assert.Equal(firstLift, Lift(first, a), 2);
+        Assert.Equal(secondLift, Lift(second, b), 2);
+        Assert.False(first.UiRect.ScreenRect.Overlaps(second.UiRect.ScreenRect), "laid out clear of each other");
+    }
+
+    [Fact]
+    public void Three_over_one_guest_stack_one_above_the_other_and_come_down_when_the_lower_goes()
+    {
+        var guest = Guest(0, 0);
+        var icons = new[] { ClearIcon(guest), ClearIcon(guest), ClearIcon(guest) };
+        _w.Step();
+        Assert.Equal([0f, 86f, 172f], icons.Select(i => Lift(i, guest)));
+
+        icons[0].Owner.SetActive(false);
+        _w.Step();
+        Assert.Equal([0f, 86f], icons.Skip(1).Select(i => MathF.Round(Lift(i, guest), 2)));
+    }
+
+    [Fact]
+    public void Icons_that_do_not_keep_clear_or_are_hidden_lift_nothing()
+    {
+        var (a, b) = (Guest(0, 0), Guest(0, 0));
+        var plain = ClearIcon(a, keepsClear: false);
+        var clear = ClearIcon(b);
+        _w.Step();
+        Assert.Equal(0f, Lift(clear, b), 2);
+
+        var gone = Guest(0, 0);
+        var hidden = ClearIcon(gone);
+        gone.SetActive(false);
+        _w.Step();
+        Assert.Equal(0f, Lift(clear, b), 2);
+        Assert.Equal(0f, Lift(plain, a), 2);
+        Assert.True(hidden.IsHidden);
+    }
 }

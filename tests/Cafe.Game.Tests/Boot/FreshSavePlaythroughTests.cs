@@ -32,14 +32,14 @@ public sealed class FreshSavePlaythroughTests : IDisposable
         ("story guest paid", 300),
         ("task 1 collected", 330),
         ("furniture store opened", 600),
-        ("customer paid", 420),
-        ("tutorial step 12", 450),
+        ("tutorial step 12", 450), // the store's lesson follows the store's opening, before the player could buy alone
         ("tutorial step 15", 600), // the store's first piece set down with the edit fan's confirm button
         ("menu board opened", 600),
         ("tutorial step 22", 660),
         ("learned dish 102", 660),
         ("tutorial step 25", 660),
         ("hired a staff member", 900),
+        ("customer paid", 420), // the first ordinary guest's bill, whenever the lessons let them come
         ("claimed star 1", 1200),
     ];
 

@@ -41,6 +41,25 @@ public class TutorPanelChainTests : ProgressTest
         Assert.Equal(46, Store.GetInt(GameDataKey.TutorIndex));
     }
 
+    [Theory]
+    [InlineData(true, 11)]  // collecting the first task opened the store: its lesson comes at once
+    [InlineData(false, 10)] // a store not yet open has nothing to teach; the chapter just ends
+    public void Ending_the_first_tasks_chapter_starts_the_store_lesson_when_the_store_is_open(bool storeOpen, int stepAfter)
+    {
+        if (storeOpen) DBMgr.Instance!.SetFurnitureStoreState();
+        MainGameLogic.tutorStep = 8;
+        EventCenter.instance.EventTrigger(EventName.ShowTutor,
+            new TutorInfo(null, default, TutorType.OnlyDialogue, 9, default, default, "guiding1_8", 10));
+        Continue();
+        Assert.Equal(stepAfter, MainGameLogic.tutorStep);
+        Assert.Equal(storeOpen ? "guiding2_1" : null, _tutor.current?.dialogueTxt);
+        if (!storeOpen) return;
+        var hud = Show<MainScenePanel>();
+        Continue();
+        Assert.Equal((12, "guiding2_2"), (_tutor.current!.stepIndex, _tutor.current.dialogueTxt));
+        Assert.Same(hud.btnFurnitureStoreObj, _tutor.current.target);
+    }
+
     [Fact]
     public void Continuing_the_learned_dish_step_closes_the_menu_board_and_tells_about_machines()
     {

@@ -48,7 +48,7 @@ public sealed partial class Customer
                 break;
             case CustomerState.CheckBill:
                 Signal(Animator.StandUp);
-                if (!IsStoryCustomer) ShowTutor(null, default, Tutorial.TutorType.OnlyDialogue, 11, default, default, "guiding2_1", 12);
+                if (!IsStoryCustomer) EventCenter.instance.EventTrigger(EventName.ShowTutor, Tutorial.TutorChain.StoreLesson);
                 EventCenter.instance.RemoveEventListener<Customer>(EventName.CustomerCheckFinish, CheckBillFinish);
                 break;
         }

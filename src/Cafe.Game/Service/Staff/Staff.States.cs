@@ -8,7 +8,7 @@ using Cafe.Game.Shell;
 namespace Cafe.Game.Service.Staff;
 
 // The states of a staff member: what each does when entered, on each decision and when left.
-// A waiter's work is in Staff.Waiter.cs; a cook only ever stands idle or prepares.
+// The states of a waiter's work are its role's (WaiterRole); a cook only ever stands idle or prepares.
 public sealed partial class Staff
 {
     protected override void EnterState(StaffState state)
@@ -24,23 +24,12 @@ public sealed partial class Staff
                 ShowHireIcon();
                 break;
             case StaffState.Idle: Signal(Animator.Idle); break;
-            case StaffState.ToOrder: WalkToTable(); break;
-            case StaffState.Order: StartTakingOrder(); break;
-            case StaffState.GotoMachine: WalkTo(currentMakinMachine?.makingPos); break;
-            case StaffState.WaitToMakeOrder:
-                waitOrderIdle = false;
-                EventCenter.instance.AddEventListener(MachineFreeEvent, MachineFree);
-                break;
             case StaffState.MakeOrder: StartMaking(); break;
-            case StaffState.PickDish: StartPickDish(); break;
-            case StaffState.DishUp: StartDishUp(); break;
-            case StaffState.ServeFood: serveTimer = ServePause; break;
-            case StaffState.GoToCheckBill: WalkToTable(); break;
-            case StaffState.CheckBill: CollectBill(); break;
             case StaffState.BackOriginPos:
                 Signal(Animator.Walk);
                 playerMove?.setDestnition(StaffMgr.instance?.RandomFloorPoint() ?? Vector3.Zero);
                 break;
+            default: _role.EnterState(state); break;
         }
     }
 
@@ -49,52 +38,31 @@ public sealed partial class Staff
         switch (state)
         {
             case StaffState.WaitToHire: Layout.CameraController.Instance?.BackToCenter(); break;
-            case StaffState.WaitToMakeOrder: EventCenter.instance.RemoveEventListener(MachineFreeEvent, MachineFree); break;
-            case StaffState.DishUp: DropDishModel(); break;
+            default: _role.ExitState(state); break;
         }
     }
 
     private void StateUpdate(float dt)
     {
-        if (IsWaiter && !CustomerStillNeedsMe())
-        {
-            GiveUpCustomer();
-            return;
-        }
+        if (!_role.KeepsToItsTask()) return;
         switch (State)
         {
             case StaffState.MoveToDoor:
                 if (Arrived) m_staffState = StaffState.WaitToHire;
                 else if (PathFailed || refindPath) m_staffState = StaffState.MoveToDoor;
                 break;
-            case StaffState.Idle:
-                if (IsWaiter) LookForWork();
-                break;
-            case StaffState.ToOrder: UpdateToOrder(); break;
-            case StaffState.Order: UpdateOrder(dt); break;
-            case StaffState.GotoMachine: UpdateGotoMachine(dt); break;
-            case StaffState.WaitToMakeOrder:
-                if (!waitOrderIdle && Arrived)
-                {
-                    waitOrderIdle = true;
-                    Signal(Animator.Idle);
-                }
-                break;
+            case StaffState.Idle: _role.LookForWork(); break;
             case StaffState.MakeOrder: UpdateMaking(dt); break;
-            case StaffState.PickDish: UpdatePickDish(); break;
-            case StaffState.DishUp: UpdateToTable(StaffState.DishUp, StaffState.ServeFood, hold: true); break;
-            case StaffState.ServeFood: UpdateServe(dt); break;
-            case StaffState.GoToCheckBill: UpdateToTable(StaffState.GoToCheckBill, StaffState.CheckBill, hold: false); break;
-            case StaffState.CheckBill: m_staffState = StaffState.BackOriginPos; break;
             case StaffState.BackOriginPos:
                 if (PathFailed || refindPath)
                 {
                     m_staffState = StaffState.BackOriginPos;
                     break;
                 }
-                if (IsWaiter && LookForWork()) break;
+                if (_role.LookForWork()) break;
                 if (Arrived) m_staffState = StaffState.Idle;
                 break;
+            default: _role.UpdateState(State, dt); break;
         }
     }
 
@@ -112,24 +80,13 @@ public sealed partial class Staff
     {
         if (!MachineUsable(currentMakinMachine))
         {
-            // The machine went away mid-preparation: a cook has nothing left to do, a waiter lets the customer go.
-            if (IsWaiter) GiveUpCustomer();
-            else m_staffState = StaffState.Idle;
+            _role.MachineLost();
             return;
         }
         currentMakingSpeed -= dt;
         if (currentMakingSpeed > 0) return;
-        var machine = currentMakinMachine!;
-        if (!IsWaiter)
-        {
-            m_staffState = StaffState.Idle;
-            machine.FinishCookin();
-            return;
-        }
-        LeaveMachineLine();
-        currentServeCustomer?.targetTablePos?.ResetStaffIdx();
-        m_staffState = StaffState.DishUp;
+        _role.Prepared(currentMakinMachine!);
     }
 
-    private static bool MachineUsable(Machine? machine) => machine is { Owner.IsDestroyed: false };
+    internal static bool MachineUsable(Machine? machine) => machine is { Owner.IsDestroyed: false };
 }

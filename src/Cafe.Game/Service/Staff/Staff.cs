@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
+using Cafe.Game.Service.Customers;
 using Cafe.Game.Service.Dishes;
 using Cafe.Game.Service.Machines;
 using Cafe.Game.Service.People;
@@ -10,11 +11,12 @@ using Cafe.Game.Shell;
 namespace Cafe.Game.Service.Staff;
 
 /// <summary>
-/// One staff member in the café, hired or still a candidate at the door. A waiter serves the
-/// tables on its own; a cook stands at its machine and prepares what the waiters hand over.
+/// One staff member in the café, hired or still a candidate at the door. Its role does the work:
+/// a waiter (<see cref="WaiterRole"/>) serves the tables on its own; a cook (<see cref="CookRole"/>)
+/// stands at its machine and prepares what the waiters hand over.
 /// Its level decides its boosts: walking speed, preparation time, revenue, esteem, spawn rhythm.
 /// </summary>
-public sealed partial class Staff() : StatefulEntity<Staff.StaffState>(StaffState.MoveToDoor)
+public sealed partial class Staff : StatefulEntity<Staff.StaffState>
 {
     public enum StaffState
     {
@@ -31,7 +33,6 @@ public sealed partial class Staff() : StatefulEntity<Staff.StaffState>(StaffStat
     public const float CookStationDelay = 0.4f;
 
     public PlayerMove? playerMove;
-    public staffType m_staffType = staffType.waiter;
     public int m_levelScore = 1;
     public int m_skinScore = 1;
     public float OrderSpeedUp;
@@ -50,14 +51,36 @@ public sealed partial class Staff() : StatefulEntity<Staff.StaffState>(StaffStat
     public LineUpPos? currentLineUpPos;
     public SceneObject? HireIconObj;
     public SceneObject? dishObj;
-    public int waitIndex;
-    public float serveTimer = 1f;
-    public bool waitOrderIdle;
-    public float popErrorContentTimer;
-
     private bool _subscribed;
+    private staffType _type;
+    private IStaffRole _role;
 
-    public bool IsWaiter => m_staffType == staffType.waiter;
+    public Staff() : base(StaffState.MoveToDoor) => _role = new WaiterRole(this);
+
+    /// <summary>Waiter or cook: setting it gives the member that role (before it is initialised).</summary>
+    public staffType m_staffType
+    {
+        get => _type;
+        set
+        {
+            _type = value;
+            _role = value == staffType.waiter ? new WaiterRole(this) : new CookRole(this);
+        }
+    }
+
+    public bool IsWaiter => _role is WaiterRole;
+
+    /// <summary>The waiter's work, or null for a cook.</summary>
+    public WaiterRole? Waiter => _role as WaiterRole;
+
+    public Customer? currentServeCustomer => Waiter?.currentServeCustomer;
+    public List<Customer> serverCustomers => Waiter?.serverCustomers ?? [];
+    public List<Customer> CookingCustomers => Waiter?.CookingCustomers ?? [];
+    public int waitIndex => Waiter?.waitIndex ?? 0;
+    public bool waitOrderIdle => Waiter?.waitOrderIdle ?? false;
+
+    /// <summary>Replaces the customers a waiter may serve; a cook serves none.</summary>
+    public void InitAddServerCustmer(IEnumerable<Customer> customers) => Waiter?.InitAddServerCustmer(customers);
 
     public bool IsHired => staffInfo != null && (StaffMgr.instance?.CheckStaffUnlockState(staffInfo.id) ?? false);
 
@@ -103,7 +126,7 @@ public sealed partial class Staff() : StatefulEntity<Staff.StaffState>(StaffStat
         currentLineUpPos = null;
         if (HireIconObj is { IsDestroyed: false }) HireIconObj.Destroy();
         DropDishModel();
-        LeaveWork();
+        _role.LeaveWork();
         if (staffInfo != null && StaffMgr.instance is { } mgr && mgr.currentStaffs.GetValueOrDefault(staffInfo.id) == this)
             mgr.currentStaffs.Remove(staffInfo.id);
     }
@@ -111,21 +134,23 @@ public sealed partial class Staff() : StatefulEntity<Staff.StaffState>(StaffStat
     /// <summary>The member was hired: a waiter goes to work, a cook takes its place at its machine; the door spot is free again.</summary>
     public void UnlockStaff()
     {
-        if (IsWaiter) m_staffState = StaffState.BackOriginPos;
-        else
-        {
-            if (playerMove != null) playerMove.Enabled = false;
-            m_staffState = StaffState.Idle;
-            Engine.Tweening.Tweens.DelayedCall(CookStationDelay, StationCook, Owner);
-        }
+        _role.Hired();
         currentLineUpPos?.setFree(true);
         currentLineUpPos = null;
     }
 
-    private void StationCook()
+    private void Subscribe()
     {
-        if (staffInfo == null || Owner.IsDestroyed) return;
-        MachineMgr.instance?.SetUnlockCookPos(Owner, staffInfo.id, staffInfo.MachineLink);
+        if (_subscribed) return;
+        _subscribed = true;
+        _role.Subscribe(EventCenter.instance);
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        _role.Unsubscribe(EventCenter.instance);
     }
 
     public void UpdateLevel(int newLevel)
@@ -175,21 +200,21 @@ public sealed partial class Staff() : StatefulEntity<Staff.StaffState>(StaffStat
     /// <summary>The level-up sparkle at the member's feet.</summary>
     public void LevelUp() => LevelUpBurst.Play(Owner);
 
-    private void Signal(string flag) => setAniamtionBool(flag, true);
+    internal void Signal(string flag) => setAniamtionBool(flag, true);
 
     /// <summary>The path asked for last came back without a way there.</summary>
-    private bool PathFailed => playerMove is { endPathFinding: true, pathComplete: false };
+    internal bool PathFailed => playerMove is { endPathFinding: true, pathComplete: false };
 
-    private bool Arrived => playerMove?.reachDestnition() ?? false;
+    internal bool Arrived => playerMove?.reachDestnition() ?? false;
 
-    private void WalkTo(SceneObject? point)
+    internal void WalkTo(SceneObject? point)
     {
         if (point == null || playerMove == null) return;
         Signal(Engine.Rendering.Animator.Walk);
         playerMove.setDestnition(point, true);
     }
 
-    private void DropDishModel()
+    internal void DropDishModel()
     {
         if (dishObj is { IsDestroyed: false }) dishObj.Destroy();
         dishObj = null;

@@ -49,10 +49,10 @@ public static class DialoguePanelTemplate
         var chooses = Rect(root, "ChoosesParent", new Vector2(0, 90), new Vector2(900, 640));
         chooses.Owner.SetActive(false);
 
-        var hint = Rect(root, "tapHint", new Vector2(880, -492), new Vector2(40, 40));
-        hint.Image(UiPalette.Caramel, 20);
-        Rect(hint.Owner, "arrow", new Vector2(2, 0), new Vector2(14, 14)).Image(UiPalette.White, 3).Owner.LocalEulerAngles = new Vector3(0, 0, 45);
-        hint.Owner.GetComponent<Image>()!.TweenAlpha(0.35f, 0.6f).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
+        // Said in words in the bottom-right corner of any window, breathing so the eye finds it.
+        var hint = PanelWidgets.ContinueHint(root, "tapHint", new Vector2(-48, 40), 84, 46, 36);
+        hint.AnchorMin = hint.AnchorMax = hint.Pivot = new Vector2(1, 0);
+        hint.Owner.GetComponent<Image>()!.TweenAlpha(0.55f, 0.8f).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
         hint.Owner.SetActive(false);
 
         var transition = Fill(root, "transitionCover").Image(BarColor, catchesTouches: true);

@@ -73,11 +73,14 @@ public static class IconItems
         return root;
     }
 
-    /// <summary>An item that sits over a scene object.</summary>
-    internal static SceneObject Anchored(World world, SceneObject? parent, string name, Vector2 size)
+    /// <summary>
+    /// An item that sits over a scene object. The bubbles a player reads or taps keep clear of
+    /// each other: one that would lie over another is lifted above it.
+    /// </summary>
+    internal static SceneObject Anchored(World world, SceneObject? parent, string name, Vector2 size, bool keepsClear = false)
     {
         var root = PopUpItemTemplates.ItemRoot(world, parent, name, size);
-        root.AddComponent<WorldAnchor>();
+        root.AddComponent<WorldAnchor>().KeepsClear = keepsClear;
         return root;
     }
 
@@ -107,7 +110,7 @@ public static class IconItems
 
     private static SceneObject BuildOrderIcon(World world, SceneObject? parent)
     {
-        var root = Anchored(world, parent, "OrderIcon", new Vector2(IconSize, IconSize));
+        var root = Anchored(world, parent, "OrderIcon", new Vector2(IconSize, IconSize), keepsClear: true);
         Picture(root, "bubble", new Vector2(0, 0), IconSize, UiIcons.Bubble);
         var card = Picture(root, "IconImage", new Vector2(0, 8), 76, UiIcons.Order);
         var dish = Picture(root, "DishImage", new Vector2(0, 10), 100, UiIcons.Dish);
@@ -121,7 +124,7 @@ public static class IconItems
 
     private static SceneObject BuildBillIcon(World world, SceneObject? parent)
     {
-        var root = Anchored(world, parent, "CheckBillIcon", new Vector2(IconSize, IconSize));
+        var root = Anchored(world, parent, "CheckBillIcon", new Vector2(IconSize, IconSize), keepsClear: true);
         Picture(root, "bubble", Vector2.Zero, IconSize, UiIcons.Bubble);
         var bill = Picture(root, "IconImage", new Vector2(0, 8), 86, UiIcons.Bill);
         var icon = root.AddComponent<CheckBillIcon>();
@@ -134,7 +137,7 @@ public static class IconItems
     private static SceneObject BuildRing(World world, SceneObject? parent, string name, bool eating)
     {
         var size = eating ? 104f : 84f;
-        var root = Anchored(world, parent, name, new Vector2(size, size));
+        var root = Anchored(world, parent, name, new Vector2(size, size), keepsClear: true);
         Rect(root, "shadow", new Vector2(0, -5), new Vector2(size, size)).Image(UiPalette.Shadow, size / 2);
         Fill(root, "back").Image(UiPalette.Hud, size / 2);
         var fill = Fill(root, "fillImage", 6).Image(eating ? UiPalette.Mint : UiPalette.Gold);
@@ -172,7 +175,7 @@ public static class IconItems
 
     private static SceneObject BuildStoryIcon(World world, SceneObject? parent)
     {
-        var root = Anchored(world, parent, "SideStoryIcon", new Vector2(IconSize, IconSize));
+        var root = Anchored(world, parent, "SideStoryIcon", new Vector2(IconSize, IconSize), keepsClear: true);
         var icon = root.AddComponent<SideStoryIcon>();
         icon.mainStoryIcon = Picture(root, "main", Vector2.Zero, IconSize, UiIcons.MainStory).Owner;
         icon.sideStoryIcon = Picture(root, "side", Vector2.Zero, IconSize, UiIcons.SideStory).Owner;
@@ -182,7 +185,7 @@ public static class IconItems
 
     private static SceneObject BuildSpeech(World world, SceneObject? parent)
     {
-        var root = Anchored(world, parent, "PopupContent", new Vector2(400, 70));
+        var root = Anchored(world, parent, "PopupContent", new Vector2(400, 70), keepsClear: true);
         var background = Rect(root, "textBG", Vector2.Zero, new Vector2(400, 70));
         var image = background.Image(UiPalette.White, 35, catchesTouches: true);
         Rect(root, "tail", new Vector2(10, -36), new Vector2(26, 26)).Image(UiPalette.White, 4).Owner.LocalEulerAngles = new Vector3(0, 0, 45);

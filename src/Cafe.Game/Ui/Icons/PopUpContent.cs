@@ -51,6 +51,8 @@ public sealed class PopUpContent : Behaviour
         Owner.LocalScale = Vector3.Zero;
         // The label grows with its bubble, so the line never runs past its own box.
         if (textBG != null && text != null) textBG.UiRect.SizeDelta = text.UiRect.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
+        // The bubble's own box is what it grows to, so the icons it keeps clear of see its true size.
+        if (textBG != null) Owner.GetComponent<UiRect>()!.SizeDelta = textBG.UiRect.SizeDelta * ReadableScale();
         yield return Wait.Seconds(0.1f);
         while (OverlapsAnotherShown()) yield return null;
         Owner.TweenScale(Vector3.One * ReadableScale(), 0.25f).WithEase(Ease.OutQuad);

@@ -29,7 +29,14 @@ public sealed partial class SignBoradPanel : UIPanel
     /// <summary>Rating text colours: met, not met.</summary>
     public static readonly Color[] fontColors = [Color.FromHex("#4E9A61"), UiPalette.Berry];
 
+    public const string HintKey = "signboard_hint";
+    public static readonly Color HintColor = UiPalette.Cocoa;
+    /// <summary>How long a refused claim's reason stands in the hint's place.</summary>
+    public const float RefusalSeconds = 3f;
+
     public Text? decText, serverText, dishText, esteemText;
+    /// <summary>The line under the ratings: how a star is claimed, or why a claim was refused.</summary>
+    public Text? hintText;
     public UiRect? descProgress, serverProgress, dishProgress;
     public readonly List<SceneObject> starBgsList = [];
     public readonly List<SceneObject> starList = [];
@@ -152,7 +159,28 @@ public sealed partial class SignBoradPanel : UIPanel
             return;
         }
         AudioMgr.Instance?.PlaySoundByName("notsatisfied");
-        if (Scoring.LastStarRefusal is { } refusal) PopUpPanel.ShowKey(refusal);
+        if (Scoring.LastStarRefusal is { } refusal) ShowRefusal(refusal);
+    }
+
+    /// <summary>
+    /// The reason stands on the card, in the hint's place, for a few seconds: a message rising
+    /// over the middle of the screen would cross the card and its title.
+    /// </summary>
+    private void ShowRefusal(string key)
+    {
+        if (hintText == null) return;
+        Tweens.Kill(hintText.Owner);
+        hintText.Value = LanaguageManager.Instance.GetLocalizedValue(key);
+        hintText.Color = fontColors[1];
+        Tweens.DelayedCall(RefusalSeconds, ShowHint, hintText.Owner);
+    }
+
+    private void ShowHint()
+    {
+        if (hintText == null) return;
+        Tweens.Kill(hintText.Owner);
+        hintText.Value = LanaguageManager.Instance.GetLocalizedValue(HintKey);
+        hintText.Color = HintColor;
     }
 
     public void OnClickBtnCloseCallback()
@@ -162,6 +190,7 @@ public sealed partial class SignBoradPanel : UIPanel
         _listening = false;
         CameraController.Instance?.CameraVignette(false);
         CameraController.Instance?.BackToCenter();
+        ShowHint();
         if (btnClose != null) btnClose.Interactable = false;
         ClickHideBtn();
     }

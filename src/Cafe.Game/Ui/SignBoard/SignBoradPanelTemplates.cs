@@ -103,8 +103,10 @@ public static class SignBoradPanelTemplates
         (panel.serverText, panel.serverProgress) = RatingRow(box.Owner, "server", 0, "signboard_service", UiIcons.Service, UiPalette.Sky);
         (panel.dishText, panel.dishProgress) = RatingRow(box.Owner, "dish", -70, "signboard_dish", UiIcons.DishRating, UiPalette.Berry);
         // In the ratings box, so it moves down with it when the esteem row shows.
-        var hint = Rect(box.Owner, "hint", new Vector2(0, -120), new Vector2(880, 44));
-        Localized(hint.Label("", 26, UiPalette.Cocoa), "signboard_hint");
+        var hint = Rect(box.Owner, "hint", new Vector2(0, -120), new Vector2(880, 44)).Label("", 26, SignBoradPanel.HintColor);
+        hint.Wrap = false;
+        hint.Fit = TextFit.Width;
+        panel.hintText = Localized(hint, SignBoradPanel.HintKey);
     }
 
     private static (Text Value, UiRect Bar) RatingRow(SceneObject box, string name, float y, string labelKey, string icon, Color color)

@@ -234,7 +234,7 @@ public sealed class EmployeePanel : UIPanel
         var price = StaffActions.Price(data, level);
         if (staffNameText != null) staffNameText.Value = texts.GetLocalizedValue(data.name);
         if (staffDescText != null) staffDescText.Value = texts.GetLocalizedValue(data.staffDesc);
-        if (staffTypeText != null) staffTypeText.Value = texts.GetLocalizedValue(data.type == 2 ? "employe_cooker" : "employe_waiter");
+        if (staffTypeText != null) staffTypeText.Value = StaffActions.JobTitle(data, texts);
         if (costText != null) costText.Value = price.ToString();
         if (serverScoreText != null) serverScoreText.Value = data.GetStaffScore(level).ToString(CultureInfo.InvariantCulture);
         if (spawnTimeText != null) spawnTimeText.Value = Seconds(StaffActions.SpawnSeconds());

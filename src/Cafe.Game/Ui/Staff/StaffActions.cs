@@ -1,5 +1,6 @@
 using Cafe.Game.Economy;
 using Cafe.Game.Service.Staff;
+using Cafe.Game.Shell;
 
 namespace Cafe.Game.Ui;
 
@@ -14,6 +15,14 @@ public static class StaffActions
     public static BigValue Price(StaffData data, int level) => data.GetLevelUpCost(level);
 
     public static int Cap(StaffData data) => data.GetLevelLimited(ScoringMgr.Instance.GetCurrentStar());
+
+    /// <summary>
+    /// The member's job as the panels name it. A language whose word for the job depends on the
+    /// person (French names a waitress apart from a waiter) gives it under the member's name key
+    /// plus "_job"; otherwise the word for the kind of work serves.
+    /// </summary>
+    public static string JobTitle(StaffData data, LanaguageManager texts) =>
+        texts.TryGetLocalizedValue(data.name + "_job") ?? texts.GetLocalizedValue(data.type == 2 ? "employe_cooker" : "employe_waiter");
 
     public static bool IsHired(StaffData data) => StaffMgr.instance?.CheckStaffUnlockState(data.id) ?? false;
 

@@ -70,7 +70,7 @@ public sealed class StaffPanel : UIPanel
         if (costText != null) costText.Value = costValue.ToString();
         if (levelText != null) levelText.Value = level.ToString(CultureInfo.InvariantCulture);
         if (staffTypeText != null && data.type is 1 or 2)
-            staffTypeText.Value = texts.GetLocalizedValue(data.type == 1 ? "employe_waiter" : "employe_cooker");
+            staffTypeText.Value = StaffActions.JobTitle(data, texts);
         if (scoreText != null) scoreText.Value = data.GetStaffScore(level).ToString(CultureInfo.InvariantCulture);
 
         CommonUtil.SetActive(btnLeft, staffIds.Count > 1);

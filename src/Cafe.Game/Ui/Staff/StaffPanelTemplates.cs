@@ -268,8 +268,7 @@ public static class StaffPanelTemplates
     private static SceneObject BuildHireIcon(World world, SceneObject? parent)
     {
         var size = new Vector2(IconItems.IconSize, IconItems.IconSize);
-        var root = PopUpItemTemplates.ItemRoot(world, parent, "HireStaffIcon", size);
-        root.AddComponent<WorldAnchor>();
+        var root = IconItems.Anchored(world, parent, "HireStaffIcon", size, keepsClear: true);
         var icon = root.AddComponent<HireStaffIcon>();
         Picture(root, "hire", Vector2.Zero, IconItems.IconSize, UiIcons.Hire);
         root.AddComponent<Image>().Color = Color.Clear;

@@ -99,7 +99,24 @@ public class SignBoardTests : ProgressTest
         board.OnClickBtnUpgradeCallback();
 
         Assert.Equal(0, ScoringMgr.Instance.GetCurrentStar());
+        Assert.Equal("More decoration", board.hintText!.Value);
+    }
+
+    [Fact]
+    public void A_refusal_stands_on_the_card_in_the_hints_place_rises_over_nothing_and_gives_the_hint_back()
+    {
+        Texts(("rating_improve1", "More decoration"), ("signboard_hint", "Meet every rating, then claim"));
+        SetRatings(decoration: 5, service: 0, dish: 0);
+        var board = OpenBoard();
         var popUp = Ui.getPanel<PopUpPanel>()!;
-        Assert.Contains(popUp.Owner.GetComponentsInChildren<Cafe.Engine.Ui.Text>(), t => t.Value == "More decoration");
+
+        board.OnClickBtnUpgradeCallback();
+        StepSeconds(0.5f);
+        Assert.Equal(SignBoradPanel.fontColors[1], board.hintText!.Color);
+        Assert.DoesNotContain(popUp.Owner.GetComponentsInChildren<Cafe.Engine.Ui.Text>(), t => t.Value == "More decoration");
+
+        StepSeconds(SignBoradPanel.RefusalSeconds);
+        Assert.Equal("Meet every rating, then claim", board.hintText.Value);
+        Assert.Equal(SignBoradPanel.HintColor, board.hintText.Color);
     }
 }

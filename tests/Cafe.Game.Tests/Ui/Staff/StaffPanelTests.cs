@@ -175,6 +175,23 @@ public sealed class StaffPanelTests : HudTest
         Assert.Equal(StaffMember.StaffState.BackOriginPos, _staff.GetStaff(1)!.m_staffState);
     }
 
+    [Theory]
+    [InlineData(1, "Serveuse")] // the language names her job in her own form
+    [InlineData(2, "Serveur")]  // no form of his own: the word for the work
+    public void Both_cards_name_a_members_job_in_the_form_the_language_gives_that_member(int id, string job)
+    {
+        Texts(("employe_waiter", "Serveur"), ("staff_name_1_job", "Serveuse"));
+        Hire(id);
+        var sheet = Ui.getPanel<StaffPanel>()!;
+        sheet.InitPanel(_staff.GetStaffDataById(id)!, 1);
+        Assert.Equal(job, sheet.staffTypeText!.Value);
+
+        var list = OpenList();
+        list.lastStaffData = _staff.GetStaffDataById(id);
+        list.SetContent();
+        Assert.Equal(job, list.staffTypeText!.Value);
+    }
+
     [Fact]
     public void The_sheet_browses_the_hired_staff_in_a_ring()
     {

@@ -8,11 +8,89 @@ using Cafe.Game.Ui;
 
 namespace Cafe.Game.Service.Staff;
 
-// A waiter at work: which customer to serve next, taking the order, having the dish made,
-// carrying and serving it, collecting bills, and letting go of a customer that no longer
-// needs it so that nobody is left waiting for a waiter who is not coming.
-public sealed partial class Staff
+/// <summary>
+/// A waiter at work: which customer to serve next, taking the order, having the dish made,
+/// carrying and serving it, collecting bills, and letting go of a customer that no longer
+/// needs it so that nobody is left waiting for a waiter who is not coming.
+/// </summary>
+public sealed class WaiterRole : IStaffRole
 {
+    private readonly Staff _staff;
+
+    internal WaiterRole(Staff staff) => _staff = staff;
+
+    public void EnterState(Staff.StaffState state)
+    {
+        switch (state)
+        {
+            case Staff.StaffState.ToOrder: WalkToTable(); break;
+            case Staff.StaffState.Order: StartTakingOrder(); break;
+            case Staff.StaffState.GotoMachine: _staff.WalkTo(_staff.currentMakinMachine?.makingPos); break;
+            case Staff.StaffState.WaitToMakeOrder:
+                waitOrderIdle = false;
+                EventCenter.instance.AddEventListener(MachineFreeEvent, MachineFree);
+                break;
+            case Staff.StaffState.PickDish: StartPickDish(); break;
+            case Staff.StaffState.DishUp: StartDishUp(); break;
+            case Staff.StaffState.ServeFood: serveTimer = Staff.ServePause; break;
+            case Staff.StaffState.GoToCheckBill: WalkToTable(); break;
+            case Staff.StaffState.CheckBill: CollectBill(); break;
+        }
+    }
+
+    public void ExitState(Staff.StaffState state)
+    {
+        switch (state)
+        {
+            case Staff.StaffState.WaitToMakeOrder: EventCenter.instance.RemoveEventListener(MachineFreeEvent, MachineFree); break;
+            case Staff.StaffState.DishUp: _staff.DropDishModel(); break;
+        }
+    }
+
+    public void UpdateState(Staff.StaffState state, float dt)
+    {
+        switch (state)
+        {
+            case Staff.StaffState.ToOrder: UpdateToOrder(); break;
+            case Staff.StaffState.Order: UpdateOrder(dt); break;
+            case Staff.StaffState.GotoMachine: UpdateGotoMachine(dt); break;
+            case Staff.StaffState.WaitToMakeOrder:
+                if (!waitOrderIdle && _staff.Arrived)
+                {
+                    waitOrderIdle = true;
+                    _staff.Signal(Animator.Idle);
+                }
+                break;
+            case Staff.StaffState.PickDish: UpdatePickDish(); break;
+            case Staff.StaffState.DishUp: UpdateToTable(Staff.StaffState.DishUp, Staff.StaffState.ServeFood, hold: true); break;
+            case Staff.StaffState.ServeFood: UpdateServe(dt); break;
+            case Staff.StaffState.GoToCheckBill: UpdateToTable(Staff.StaffState.GoToCheckBill, Staff.StaffState.CheckBill, hold: false); break;
+            case Staff.StaffState.CheckBill: _staff.m_staffState = Staff.StaffState.BackOriginPos; break;
+        }
+    }
+
+    /// <summary>A customer who no longer wants the current task is let go before anything else.</summary>
+    public bool KeepsToItsTask()
+    {
+        if (CustomerStillNeedsMe()) return true;
+        GiveUpCustomer();
+        return false;
+    }
+
+    /// <summary>The machine went away mid-preparation: the customer is let go.</summary>
+    public void MachineLost() => GiveUpCustomer();
+
+    /// <summary>The dish is ready at the machine: the waiter gives the machine back and carries it to the table.</summary>
+    public void Prepared(Machine machine)
+    {
+        LeaveMachineLine();
+        currentServeCustomer?.targetTablePos?.ResetStaffIdx();
+        _staff.m_staffState = Staff.StaffState.DishUp;
+    }
+
+    /// <summary>Hired, a waiter goes to work.</summary>
+    public void Hired() => _staff.m_staffState = Staff.StaffState.BackOriginPos;
+
     /// <summary>Raised (without an argument) when a waiter leaves a machine, for the waiters lined up at it.</summary>
     public const string MachineFreeEvent = "MachineFree";
 
@@ -24,6 +102,10 @@ public sealed partial class Staff
     public readonly List<Customer> CookingCustomers = [];
     public readonly List<Customer> CookingFinishedCustomers = [];
     public Customer? currentServeCustomer;
+    public int waitIndex;
+    public float serveTimer = 1f;
+    public bool waitOrderIdle;
+    public float popErrorContentTimer;
 
     // Which machine's cook is making each handed-over order, so the waiter fetches it there.
     private readonly Dictionary<Customer, Machine> _cookedAt = [];
@@ -39,27 +121,18 @@ public sealed partial class Staff
     public const float UnreachablePatience = 12f;
     private bool _tookOrder;
 
-    private void Subscribe()
+    public void Subscribe(EventCenter bus)
     {
-        if (_subscribed) return;
-        _subscribed = true;
-        var bus = EventCenter.instance;
-        if (IsWaiter)
-        {
-            bus.AddEventListener<Customer>(EventName.AddCustomerToServe, CustomerOrderDish);
-            bus.AddEventListener<Customer>(EventName.CookingFinish, CookingFinishEvent);
-            bus.AddEventListener<Customer>(EventName.ReceiveOrdered, PlayerOrderd);
-            bus.AddEventListener<Customer>(EventName.CustomerCheckFinish, CustomerNotCheckBillAnyMore);
-            bus.AddEventListener<Customer>(EventName.CustomerCheckBill, AddCustomerToCheckBill);
-        }
+        bus.AddEventListener<Customer>(EventName.AddCustomerToServe, CustomerOrderDish);
+        bus.AddEventListener<Customer>(EventName.CookingFinish, CookingFinishEvent);
+        bus.AddEventListener<Customer>(EventName.ReceiveOrdered, PlayerOrderd);
+        bus.AddEventListener<Customer>(EventName.CustomerCheckFinish, CustomerNotCheckBillAnyMore);
+        bus.AddEventListener<Customer>(EventName.CustomerCheckBill, AddCustomerToCheckBill);
         bus.AddEventListener<Customer>(EventName.PlayerOrdered, PlayerOrderd);
     }
 
-    private void Unsubscribe()
+    public void Unsubscribe(EventCenter bus)
     {
-        if (!_subscribed) return;
-        _subscribed = false;
-        var bus = EventCenter.instance;
         bus.RemoveEventListener<Customer>(EventName.AddCustomerToServe, CustomerOrderDish);
         bus.RemoveEventListener<Customer>(EventName.CookingFinish, CookingFinishEvent);
         bus.RemoveEventListener<Customer>(EventName.ReceiveOrdered, PlayerOrderd);
@@ -94,10 +167,10 @@ public sealed partial class Staff
 
     private void CustomerNotCheckBillAnyMore(Customer customer)
     {
-        if (customer == currentServeCustomer && State is StaffState.GoToCheckBill or StaffState.CheckBill)
+        if (customer == currentServeCustomer && _staff.m_staffState is Staff.StaffState.GoToCheckBill or Staff.StaffState.CheckBill)
         {
             currentServeCustomer = null;
-            m_staffState = StaffState.BackOriginPos;
+            _staff.m_staffState = Staff.StaffState.BackOriginPos;
         }
         if (CheckBillCustomers.Remove(customer)) customer.waiterCheckBill = false;
     }
@@ -111,14 +184,14 @@ public sealed partial class Staff
     /// <summary>The player opened (or served) this customer's order: a waiter still walking to it gives up.</summary>
     private void PlayerOrderd(Customer customer)
     {
-        if (State != StaffState.ToOrder || customer != currentServeCustomer) return;
+        if (_staff.m_staffState != Staff.StaffState.ToOrder || customer != currentServeCustomer) return;
         serverCustomers.Remove(customer);
         currentServeCustomer = null;
-        m_staffState = StaffState.BackOriginPos;
+        _staff.m_staffState = Staff.StaffState.BackOriginPos;
     }
 
     /// <summary>Looks for work in order: a cooked dish to fetch, a bill to collect, a customer to serve. True when it found some.</summary>
-    private bool LookForWork()
+    public bool LookForWork()
     {
         CookingCustomers.RemoveAll(c => c.Owner.IsDestroyed);
         return CheckCookingDishFinish() || CheckCustomerWhoNeddCheckBill() || CheckOrderCustomer();
@@ -153,7 +226,7 @@ public sealed partial class Staff
             currentServeCustomer = customer;
             customer.targetTablePos.ResetStaffIdx();
             _failedServingPoints = 0;
-            m_staffState = StaffState.GoToCheckBill;
+            _staff.m_staffState = Staff.StaffState.GoToCheckBill;
             return true;
         }
         return false;
@@ -177,7 +250,7 @@ public sealed partial class Staff
             _tookOrder = false;
             _failedServingPoints = 0;
             customer.targetTablePos!.ResetStaffIdx();
-            m_staffState = StaffState.ToOrder;
+            _staff.m_staffState = Staff.StaffState.ToOrder;
             return true;
         }
         return false;
@@ -190,14 +263,14 @@ public sealed partial class Staff
     private static bool WaitsForFood(Customer customer) =>
         !customer.Owner.IsDestroyed && customer.m_CustomerState == Customer.CustomerState.WaitToServe && customer.targetTablePos != null;
 
-    private void WalkToTable() => WalkTo(currentServeCustomer?.targetTablePos?.GetStaffPos());
+    private void WalkToTable() => _staff.WalkTo(currentServeCustomer?.targetTablePos?.GetStaffPos());
 
     /// <summary>Path failures at a table: the next serving point; after all of them, the customer is let go.</summary>
     private void UpdateToOrder()
     {
         var seat = currentServeCustomer?.targetTablePos;
         if (seat == null) return;
-        if (PathFailed)
+        if (_staff.PathFailed)
         {
             if (++_failedServingPoints >= Math.Max(1, seat.serverPosList.Count) || seat.CheckAllStaffPos())
             {
@@ -205,24 +278,24 @@ public sealed partial class Staff
                 customer.SetFree();
                 SetCustomerToLastSevive(customer);
                 currentServeCustomer = null;
-                m_staffState = StaffState.Idle;
+                _staff.m_staffState = Staff.StaffState.Idle;
                 return;
             }
             seat.SetStaffIndex();
-            m_staffState = StaffState.ToOrder;
+            _staff.m_staffState = Staff.StaffState.ToOrder;
             return;
         }
-        if (refindPath)
+        if (_staff.refindPath)
         {
-            m_staffState = StaffState.ToOrder;
+            _staff.m_staffState = Staff.StaffState.ToOrder;
             return;
         }
-        if (Arrived) m_staffState = StaffState.Order;
+        if (_staff.Arrived) _staff.m_staffState = Staff.StaffState.Order;
     }
 
     private void StartTakingOrder()
     {
-        Signal(Animator.Idle);
+        _staff.Signal(Animator.Idle);
         _tookOrder = true;
         _noMachineTimer = NoMachinePatience;
         if (currentServeCustomer is { } customer)
@@ -230,30 +303,30 @@ public sealed partial class Staff
             customer.staffOrdered = true;
             EventCenter.instance.EventTrigger(EventName.StaffOrdered, customer);
         }
-        currentOrderSpeed = getOrderSpeed();
-        EventCenter.instance.EventTrigger(EventName.ShowCDIcon, new CDIconParam(Owner, currentOrderSpeed, null));
+        _staff.currentOrderSpeed = _staff.getOrderSpeed();
+        EventCenter.instance.EventTrigger(EventName.ShowCDIcon, new CDIconParam(_staff.Owner, _staff.currentOrderSpeed, null));
     }
 
     private void UpdateOrder(float dt)
     {
-        currentOrderSpeed -= dt;
-        if (currentOrderSpeed > 0 || currentServeCustomer is not { } customer) return;
+        _staff.currentOrderSpeed -= dt;
+        if (_staff.currentOrderSpeed > 0 || currentServeCustomer is not { } customer) return;
         var (type, dish) = customer.selectOrderMachineType();
         var machine = MachineMgr.instance?.getMachine(type);
-        if (dish == null || !MachineUsable(machine) || (machine!.isNeedCook && !machine.hasCook))
+        if (dish == null || !Staff.MachineUsable(machine) || (machine!.isNeedCook && !machine.hasCook))
         {
             _noMachineTimer -= dt;
             if (_noMachineTimer <= 0) GiveUpCustomer();
             return;
         }
-        currentDishData = dish;
-        currentMakinMachine = machine;
+        _staff.currentDishData = dish;
+        _staff.currentMakinMachine = machine;
         if (machine.isNeedCook)
         {
             CookingCustomers.Add(customer);
             _cookedAt[customer] = machine;
             currentServeCustomer = null;
-            m_staffState = StaffState.BackOriginPos;
+            _staff.m_staffState = Staff.StaffState.BackOriginPos;
             machine.BeginCooking(customer, dish);
             return;
         }
@@ -263,36 +336,36 @@ public sealed partial class Staff
     /// <summary>First in line prepares at once; the others wait side by side, one unit to the right per place.</summary>
     private void JoinMachineLine(Machine machine)
     {
-        var place = machine.JoinMakingLine(this);
+        var place = machine.JoinMakingLine(_staff);
         if (place == 0)
         {
             machine.setMachineInUse(true);
             _unreachableFor = 0;
-            m_staffState = StaffState.GotoMachine;
+            _staff.m_staffState = Staff.StaffState.GotoMachine;
             return;
         }
         waitIndex = place;
-        m_staffState = StaffState.WaitToMakeOrder;
+        _staff.m_staffState = Staff.StaffState.WaitToMakeOrder;
         WalkToLinePlace();
     }
 
     private void WalkToLinePlace()
     {
-        if (currentMakinMachine?.makingPos is not { } point || playerMove == null) return;
-        Signal(Animator.Walk);
-        playerMove.setDestnition(point.Position + Vector3.UnitX * waitIndex);
+        if (_staff.currentMakinMachine?.makingPos is not { } point || _staff.playerMove == null) return;
+        _staff.Signal(Animator.Walk);
+        _staff.playerMove.setDestnition(point.Position + Vector3.UnitX * waitIndex);
     }
 
     /// <summary>A waiter left a machine: everyone in its line moves up a place; the first goes to prepare.</summary>
     private void MachineFree()
     {
-        if (State != StaffState.WaitToMakeOrder || currentMakinMachine is not { } machine) return;
-        waitIndex = machine.MakingLinePlace(this);
+        if (_staff.m_staffState != Staff.StaffState.WaitToMakeOrder || _staff.currentMakinMachine is not { } machine) return;
+        waitIndex = machine.MakingLinePlace(_staff);
         if (waitIndex == 0 && !machine.inUse)
         {
             machine.setMachineInUse(true);
             _unreachableFor = 0;
-            m_staffState = StaffState.GotoMachine;
+            _staff.m_staffState = Staff.StaffState.GotoMachine;
             return;
         }
         waitOrderIdle = false;
@@ -302,30 +375,30 @@ public sealed partial class Staff
     /// <summary>Gives the machine back: out of its line, no longer in use when this waiter used it, and the line told.</summary>
     private void LeaveMachineLine()
     {
-        if (currentMakinMachine is not { } machine || !machine.LeaveMakingLine(this, out var wasUsing)) return;
+        if (_staff.currentMakinMachine is not { } machine || !machine.LeaveMakingLine(_staff, out var wasUsing)) return;
         if (wasUsing) machine.setMachineInUse(false);
         EventCenter.instance.EventTrigger(MachineFreeEvent);
     }
 
     private void UpdateGotoMachine(float dt)
     {
-        if (!MachineUsable(currentMakinMachine))
+        if (!Staff.MachineUsable(_staff.currentMakinMachine))
         {
             GiveUpCustomer();
             return;
         }
-        if (Arrived)
+        if (_staff.Arrived)
         {
-            m_staffState = StaffState.MakeOrder;
+            _staff.m_staffState = Staff.StaffState.MakeOrder;
             return;
         }
-        if (!PathFailed && !refindPath) return;
-        if (PathFailed)
+        if (!_staff.PathFailed && !_staff.refindPath) return;
+        if (_staff.PathFailed)
         {
             popErrorContentTimer -= dt;
             if (popErrorContentTimer <= 0)
             {
-                popErrorContentTimer = UnreachableMessageEvery;
+                popErrorContentTimer = Staff.UnreachableMessageEvery;
                 PopUpPanel.ShowKey("error_tips2");
             }
             _unreachableFor += dt;
@@ -336,7 +409,7 @@ public sealed partial class Staff
                 return;
             }
         }
-        m_staffState = StaffState.GotoMachine;
+        _staff.m_staffState = Staff.StaffState.GotoMachine;
     }
 
     private void StartPickDish()
@@ -344,75 +417,75 @@ public sealed partial class Staff
         if (currentServeCustomer is not { } customer) return;
         if (!_cookedAt.Remove(customer, out var machine))
             machine = MachineMgr.instance?.getMachine(customer.selectOrderMachineType().type);
-        currentMakinMachine = machine;
-        if (MachineUsable(machine)) WalkTo(machine!.makingPos);
+        _staff.currentMakinMachine = machine;
+        if (Staff.MachineUsable(machine)) _staff.WalkTo(machine!.makingPos);
     }
 
     /// <summary>Starts fetching a cooked dish afresh: its machine is tried <see cref="PickupTries"/> times.</summary>
     private void FetchCookedDish()
     {
         _failedPickups = 0;
-        m_staffState = StaffState.PickDish;
+        _staff.m_staffState = Staff.StaffState.PickDish;
     }
 
     private void UpdatePickDish()
     {
-        if (!MachineUsable(currentMakinMachine))
+        if (!Staff.MachineUsable(_staff.currentMakinMachine))
         {
             GiveUpCustomer();
             return;
         }
-        if (PathFailed && ++_failedPickups >= PickupTries)
+        if (_staff.PathFailed && ++_failedPickups >= PickupTries)
         {
             // The machine's making point cannot be reached: the cook hands the dish over the counter.
             currentServeCustomer?.targetTablePos?.ResetStaffIdx();
-            m_staffState = StaffState.DishUp;
+            _staff.m_staffState = Staff.StaffState.DishUp;
             return;
         }
-        if (PathFailed || refindPath)
+        if (_staff.PathFailed || _staff.refindPath)
         {
-            m_staffState = StaffState.PickDish;
+            _staff.m_staffState = Staff.StaffState.PickDish;
             return;
         }
-        if (!Arrived) return;
+        if (!_staff.Arrived) return;
         currentServeCustomer?.targetTablePos?.ResetStaffIdx();
-        m_staffState = StaffState.DishUp;
+        _staff.m_staffState = Staff.StaffState.DishUp;
     }
 
     private void StartDishUp()
     {
-        var type = currentMakinMachine?.machineType ?? currentDishData?.MachineType ?? MachineType.None;
-        if (type != MachineType.None && dishPos != null && Templates.Instantiate(World, Customer.DishFolder + type, dishPos) is { } model)
+        var type = _staff.currentMakinMachine?.machineType ?? _staff.currentDishData?.MachineType ?? MachineType.None;
+        if (type != MachineType.None && _staff.dishPos != null && Templates.Instantiate(_staff.World, Customer.DishFolder + type, _staff.dishPos) is { } model)
         {
             model.LocalPosition = Vector3.Zero;
             model.LocalRotation = Quaternion.Identity;
             model.LocalScale = Vector3.One;
-            dishObj = model;
+            _staff.dishObj = model;
         }
         WalkToTable();
-        Signal(Animator.HoldWalk);
+        _staff.Signal(Animator.HoldWalk);
     }
 
     /// <summary>Walking to a customer's table with a dish or for the bill: failures try the next serving point, a changed floor the first.</summary>
-    private void UpdateToTable(StaffState walking, StaffState arrived, bool hold)
+    private void UpdateToTable(Staff.StaffState walking, Staff.StaffState arrived, bool hold)
     {
         var seat = currentServeCustomer?.targetTablePos;
         if (seat == null) return;
-        if (PathFailed)
+        if (_staff.PathFailed)
         {
             seat.SetStaffIndex();
-            m_staffState = walking;
+            _staff.m_staffState = walking;
             return;
         }
-        if (refindPath)
+        if (_staff.refindPath)
         {
             seat.ResetStaffIdx();
-            m_staffState = walking;
+            _staff.m_staffState = walking;
             return;
         }
-        if (!Arrived) return;
-        if (hold) Signal(Animator.Idle);
-        m_staffState = arrived;
+        if (!_staff.Arrived) return;
+        if (hold) _staff.Signal(Animator.Idle);
+        _staff.m_staffState = arrived;
     }
 
     private void UpdateServe(float dt)
@@ -420,13 +493,13 @@ public sealed partial class Staff
         serveTimer -= dt;
         if (serveTimer > 0) return;
         var customer = currentServeCustomer;
-        var dishName = (currentMakinMachine?.machineType ?? currentDishData?.MachineType ?? MachineType.None).ToString();
+        var dishName = (_staff.currentMakinMachine?.machineType ?? _staff.currentDishData?.MachineType ?? MachineType.None).ToString();
         currentServeCustomer = null;
-        m_staffState = StaffState.BackOriginPos;
+        _staff.m_staffState = Staff.StaffState.BackOriginPos;
         if (customer != null && WaitsForFood(customer))
         {
             customer.ServeFood(false, dishName);
-            Served?.Invoke(this, customer);
+            Served?.Invoke(_staff, customer);
         }
     }
 
@@ -435,7 +508,7 @@ public sealed partial class Staff
 
     private void CollectBill()
     {
-        Signal(Animator.Idle);
+        _staff.Signal(Animator.Idle);
         if (currentServeCustomer is not { } customer) return;
         EventCenter.instance.EventTrigger(EventName.CustomerCheckFinish, customer);
         (Ui.UIMgr.Instance?.getPanel("IconPanel") as IconPanel)?.ShowFinishOrderParticle(customer.Owner, new Vector2(0, 100));
@@ -445,12 +518,12 @@ public sealed partial class Staff
     private bool CustomerStillNeedsMe()
     {
         if (currentServeCustomer is not { } customer) return true;
-        return State switch
+        return _staff.m_staffState switch
         {
-            StaffState.ToOrder or StaffState.Order => CanStillOrder(customer),
-            StaffState.GotoMachine or StaffState.WaitToMakeOrder or StaffState.MakeOrder or StaffState.PickDish
-                or StaffState.DishUp or StaffState.ServeFood => WaitsForFood(customer),
-            StaffState.GoToCheckBill => !customer.Owner.IsDestroyed && customer.m_CustomerState == Customer.CustomerState.CheckBill,
+            Staff.StaffState.ToOrder or Staff.StaffState.Order => CanStillOrder(customer),
+            Staff.StaffState.GotoMachine or Staff.StaffState.WaitToMakeOrder or Staff.StaffState.MakeOrder or Staff.StaffState.PickDish
+                or Staff.StaffState.DishUp or Staff.StaffState.ServeFood => WaitsForFood(customer),
+            Staff.StaffState.GoToCheckBill => !customer.Owner.IsDestroyed && customer.m_CustomerState == Customer.CustomerState.CheckBill,
             _ => true,
         };
     }
@@ -464,13 +537,13 @@ public sealed partial class Staff
     private void GiveUpCustomer()
     {
         LeaveWork();
-        m_staffState = StaffState.BackOriginPos;
+        _staff.m_staffState = Staff.StaffState.BackOriginPos;
     }
 
-    private void LeaveWork()
+    public void LeaveWork()
     {
         LeaveMachineLine();
-        DropDishModel();
+        _staff.DropDishModel();
         var customer = currentServeCustomer;
         currentServeCustomer = null;
         if (customer == null) return;
