@@ -16,14 +16,14 @@ for line in open(sys.argv[1]):
         maps[-1][3] = int(field.group(1))
 
 # The collected heap reserves one vast range up front and commits pieces of it, so it shows
-# as a run of adjacent anonymous mappings far larger than any of malloc's arenas (64 MB).
+# as a run of adjacent anonymous mappings of many gigabytes, far larger than any of malloc's arenas (64 MB).
 collected = set()
 run = []
 for i, (start, end, name, _) in enumerate(maps + [[0, 0, 'end', 0]]):
     if name == '' and run and maps[run[-1]][1] == start:
         run.append(i)
         continue
-    if run and sum(maps[j][1] - maps[j][0] for j in run) > 64 << 30:
+    if run and sum(maps[j][1] - maps[j][0] for j in run) > 4 << 30:
         collected.update(run)
     run = [i] if name == '' else []
 

@@ -8,7 +8,8 @@ namespace Cafe.Desktop.Drawing;
 
 /// <summary>
 /// The --fps read-out: times every frame from one frame start to the next, shows the recent
-/// average in the bottom-left corner (clear of the HUD's counters) and logs the median and 95th percentile when the run ends.
+/// average in the bottom-left corner (clear of the HUD's counters) and logs the median and 95th percentile when the run ends,
+/// with what the frames allocated once warm.
 /// </summary>
 internal sealed class FrameTimeOverlay(GameFont font)
 {
@@ -17,6 +18,7 @@ internal sealed class FrameTimeOverlay(GameFont font)
     private static readonly Raylib_cs.Color Ink = new(255, 246, 230, 255);
 
     private readonly FrameTimes _times = new();
+    private readonly FrameAllocations _allocations = new();
     private long _lastStart;
 
     public FrameTimes Times => _times;
@@ -24,6 +26,7 @@ internal sealed class FrameTimeOverlay(GameFont font)
     /// <summary>Call once at the start of every frame; the first call only starts the clock.</summary>
     public void FrameStarted()
     {
+        _allocations.FrameStarted(GC.GetTotalAllocatedBytes());
         var now = Stopwatch.GetTimestamp();
         if (_lastStart != 0) _times.Add(Stopwatch.GetElapsedTime(_lastStart, now).TotalMilliseconds);
         _lastStart = now;
@@ -41,5 +44,9 @@ internal sealed class FrameTimeOverlay(GameFont font)
         font.Draw(text, new Vector2(18, top + 4), FontSize, Ink);
     }
 
-    public void LogSummary() => Log.Info(_times.Summary());
+    public void LogSummary()
+    {
+        Log.Info(_times.Summary());
+        Log.Info(_allocations.Summary());
+    }
 }
