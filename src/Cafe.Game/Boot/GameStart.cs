@@ -178,10 +178,11 @@ public sealed class GameStart : IDisposable
     {
         World.Current = World;
         var beforeQuit = Settings.Replay != null ? StoreSnapshot.Take(Store) : null;
+        var scene = SceneFingerprint.Of(World);
         World.Services.Find<MainGameLogic>()?.Quit();
         var afterQuit = StoreSnapshot.Take(Store);
-        if (Settings.Replay is { } replay) ExitCode = ReplayEnding.Check(replay, beforeQuit!, afterQuit, ReportFacts);
-        else Recorder?.Finish(new ReplayEnding(afterQuit, ReportFacts).ToText());
+        if (Settings.Replay is { } replay) ExitCode = ReplayEnding.Check(replay, beforeQuit!, afterQuit, ReportFacts, scene);
+        else Recorder?.Finish(new ReplayEnding(afterQuit, ReportFacts, Scene: scene).ToText());
         Log.Info("Corner Café stopped");
     }
 
