@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using BenchmarkDotNet.Attributes;
 using Cafe.Engine.Content;
 using Cafe.Engine.Navigation;
@@ -71,7 +72,7 @@ public class CafeBuildBenchmarks
         LayoutTemplateKinds.Register();
         beforeGrid?.Invoke(start.World);
         var grid = GridController.Create(start.World);
-        new SceneObject("MachineMgr", world: start.World).AddComponent<MachineMgr>();
+        GameWorld.Place<MachineMgr>(new SceneObject("MachineMgr", world: start.World));
         FurnitureMgr.Instance.LoadConfig();
         FurnitureDataMgr.Instance.Init();
         return grid;

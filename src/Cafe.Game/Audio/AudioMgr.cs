@@ -38,12 +38,11 @@ public sealed class AudioMgr : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && !Instance.Owner.IsDestroyed)
+        if (Instance != this)
         {
             Owner.Destroy();
             return;
         }
-        World.Services.Set(this);
         SoundBank.Install();
     }
 

@@ -25,7 +25,7 @@ public static class BenchCafe
     public static int Build(World world)
     {
         // Drawn as the game would draw on this device.
-        RenderSettings.Of(world).QualityPreset = MainGameLogic.TierSettings(MainGameLogic.DevicePerfomanceLevel(DeviceInfo.Current)).QualityPreset;
+        RenderSettings.Of(world).QualityPreset = MainGameLogic.TierSettings(MainGameLogic.DevicePerfomanceLevel(RunDevice.Of(world))).QualityPreset;
         BuildCamera(world);
         BenchRoom.Build(world);
         var placed = new Placer(world);

@@ -54,7 +54,7 @@ public sealed class BusyBenchCafe : Behaviour
     public static BusyBenchCafe Build(World world)
     {
         World.Current = world;
-        RenderSettings.Of(world).QualityPreset = MainGameLogic.TierSettings(MainGameLogic.DevicePerfomanceLevel(DeviceInfo.Current)).QualityPreset;
+        RenderSettings.Of(world).QualityPreset = MainGameLogic.TierSettings(MainGameLogic.DevicePerfomanceLevel(RunDevice.Of(world))).QualityPreset;
         GameBoot.RegisterContent(world);
         LanaguageManager.Instance.InitLanaguageSystem();
         PopUpContentMgr.Instance.LoadConf();

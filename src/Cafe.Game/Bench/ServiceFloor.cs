@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using System.Numerics;
 using Cafe.Engine.Navigation;
 using Cafe.Engine.Scene;
@@ -29,7 +30,7 @@ public static class ServiceFloor
         ScoringMgr.Instance.Init();
         CustomerMgr.Instance.Init();
         DishMgr.instance.Init();
-        new SceneObject("MachineMgr", world: world).AddComponent<MachineMgr>();
+        GameWorld.Place<MachineMgr>(new SceneObject("MachineMgr", world: world));
     }
 
     /// <summary>An open walkable floor of one-unit cells.</summary>
@@ -67,9 +68,9 @@ public static class ServiceFloor
     /// <summary>The queue at the door, and a spawner whose guests come from the street and leave away.</summary>
     public static (LineUpMgr Queue, CustomerSpawner Spawner) AddDoor(World world, Vector3 door, Vector3 street, Vector3 away)
     {
-        var queue = new SceneObject("LineUpMgr", world: world) { Position = door }.AddComponent<LineUpMgr>();
+        var queue = GameWorld.Place<LineUpMgr>(new SceneObject("LineUpMgr", world: world) { Position = door });
         var owner = new SceneObject("CustomerSpawner", world: world);
-        var spawner = owner.AddComponent<CustomerSpawner>();
+        var spawner = GameWorld.Place<CustomerSpawner>(owner);
         spawner.spawnPos.Add(new SceneObject("Street", owner) { Position = street });
         spawner.CustomerleavePos = new SceneObject("Away", owner) { Position = away };
         return (queue, spawner);

@@ -18,9 +18,9 @@ using VexoSDK;
 namespace Cafe.Game.Boot;
 
 /// <summary>
-/// Starts the game in a world: registers the scenes and panel templates, makes the main
-/// canvas, the audio manager, the native layer and the entry object. The start path has
-/// already set the store, the assets and the data folder.
+/// Starts the game in a world: registers the scenes and panel templates, then has the
+/// composition root make the objects that live to the end (sound, canvas, native layer, entry).
+/// The world's services were made when it started.
 /// </summary>
 public static class GameBoot
 {
@@ -29,26 +29,7 @@ public static class GameBoot
         RegisterContent(world);
         world.Scenes.Register(GameScenes.Splash, SplashArt.BuildScene);
         world.Scenes.Register(GameScenes.Game, CafeScene.Build);
-
-        // The sound first: what starts after it may sound at once (the save's banner, at the first frame).
-        var audio = new SceneObject("AudioMgr", world: world);
-        world.DontDestroyOnLoad(audio);
-        audio.AddComponent<AudioMgr>();
-        UIMgr.Create(world).Owner.AddComponent<SaveProblemNotice>();
-
-        // The desktop's native layer: analytics in the data folder, the sponsor break behind the ad bridge.
-        world.Services.TryAdd(new AnalyticsFile(Assets.DataPath));
-        var sdk = new SceneObject("VexoSDK", world: world);
-        world.DontDestroyOnLoad(sdk);
-        sdk.AddComponent<VexoADManager>();
-        sdk.AddComponent<ADSStateManager>();
-
-        var reports = new SceneObject("ProblemReporter", world: world);
-        world.DontDestroyOnLoad(reports);
-        reports.AddComponent<ProblemReporter>();
-
-        var entry = new SceneObject("MainGameLogic", world: world);
-        return entry.AddComponent<MainGameLogic>();
+        return GameRoot.MakeLastingObjects(world);
     }
 
     /// <summary>

@@ -94,16 +94,9 @@ public sealed class GameStart : IDisposable
     {
         var world = new World();
         World.Current = world;
-        var assets = world.Services.Get<AssetSettings>();
-        assets.Text = settings.Assets;
-        assets.DataPath = settings.DataFolder;
         var seed = settings.Seed ?? Random.Shared.Next();
-        GameRandom.Seed(seed);
         var replayed = settings.Replay?.Header;
         var startedAt = replayed?.StartedAt ?? DateTime.Now;
-        // The calendar moves with the frames, so a replay that gets the same frames sees the same times.
-        world.Services.Get<WallClock>().Source = () => startedAt + TimeSpan.FromSeconds(world.Clock.RealTime);
-        world.Services.Get<RunDevice>().Recorded = settings.Device ?? (replayed == null ? null : RunSettings.RecordedDevice(replayed));
         if (replayed != null)
         {
             replayed.Save.WriteTo(settings.Store);
@@ -113,12 +106,15 @@ public sealed class GameStart : IDisposable
                 world.Screen.Height = screen.Height;
             }
         }
-        world.Services.Get<LanaguageManager>().requestedLanguage = LanguageOf(settings);
+        // The calendar moves with the frames, so a replay that gets the same frames sees the same times.
+        GameRoot.MakeServices(world, new WorldFacts(settings.DataFolder, settings.Assets, settings.Store, seed, LanguageOf(settings),
+            () => startedAt + TimeSpan.FromSeconds(world.Clock.RealTime), settings.DevTools)
+        {
+            RecordedDevice = settings.Device ?? (replayed == null ? null : RunSettings.RecordedDevice(replayed)),
+        });
         // Made before the first frame: a system created while the input systems run would
         // change the list the world is walking.
         world.GetSystem<InputState>();
-        GameDataMgr.Store = settings.Store;
-        world.Services.Get<MainGameState>().DevTools = settings.DevTools;
         return new GameStart(world, settings, seed, startedAt);
     }
 
@@ -182,10 +178,11 @@ public sealed class GameStart : IDisposable
     {
         World.Current = World;
         var beforeQuit = Settings.Replay != null ? StoreSnapshot.Take(Store) : null;
+        var scene = SceneFingerprint.Of(World);
         World.Services.Find<MainGameLogic>()?.Quit();
         var afterQuit = StoreSnapshot.Take(Store);
-        if (Settings.Replay is { } replay) ExitCode = ReplayEnding.Check(replay, beforeQuit!, afterQuit, ReportFacts);
-        else Recorder?.Finish(new ReplayEnding(afterQuit, ReportFacts).ToText());
+        if (Settings.Replay is { } replay) ExitCode = ReplayEnding.Check(replay, beforeQuit!, afterQuit, ReportFacts, scene);
+        else Recorder?.Finish(new ReplayEnding(afterQuit, ReportFacts, Scene: scene).ToText());
         Log.Info("Corner Café stopped");
     }
 

@@ -35,7 +35,6 @@ public static class ContentCheck
         var recorder = new ReadRecorder(assets);
         var start = GameStart.Create(new StartSettings(noData, recorder, new MemoryKeyValueStore()));
         var context = new CheckContext(start.World, recorder);
-        start.World.Services.Get<TableRecords>();
         try
         {
             using (Log.AddSink(line =>
@@ -128,9 +127,9 @@ public static class ContentCheck
     {
         GameBoot.RegisterContent(world);
         PopUpContentMgr.Instance.LoadConf();
-        GameSceneState.LoadManagers(world);
+        GameRoot.LoadManagers(world);
         _ = DialogueTriggerMgr.instance;
-        var audio = new SceneObject("AudioMgr", world: world).AddComponent<AudioMgr>();
+        var audio = GameWorld.Place<AudioMgr>(new SceneObject("AudioMgr", world: world));
         audio.LoadTable();
         _ = PublisherSite.Address;
     }

@@ -13,7 +13,7 @@ internal static class FieldCheck
 {
     public static void Run(CheckContext context)
     {
-        foreach (var (table, record) in context.World.Services.Get<TableRecords>().Read)
+        foreach (var (table, record) in context.World.Services.Require<TableRecords>().Read)
         {
             var fields = Required(ConfigTable.DefaultOptions.GetTypeInfo(record));
             if (fields.Count == 0 || context.Assets.LoadText(table) is not { } text) continue;

@@ -34,7 +34,7 @@ public sealed class VexoADManager : Behaviour
 
     protected override void Awake()
     {
-        if (!World.Services.TryAdd(this)) return;
+        if (instance != this) return;
         AndroidAdsManager = new SponsorBreak(this);
     }
 

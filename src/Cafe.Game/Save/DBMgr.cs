@@ -7,13 +7,11 @@ public sealed class DBMgr
 {
     private UserInfo? _userInfo;
 
-    /// <summary>The first instance made in the current world.</summary>
-    public static DBMgr? Instance => GameWorld.Find<DBMgr>();
+    /// <summary>The current world's owner of the save record.</summary>
+    public static DBMgr Instance => GameWorld.Get<DBMgr>();
 
-    public DBMgr() => GameWorld.Current.Services.TryAdd(this);
-
-    /// <summary>The current world's save record, its owner made on first need.</summary>
-    public static UserInfo User => (Instance ?? new DBMgr()).userInfo;
+    /// <summary>The current world's save record.</summary>
+    public static UserInfo User => Instance.userInfo;
 
     /// <summary>The save record, created (and so loaded) on first access.</summary>
     public UserInfo userInfo => _userInfo ??= new UserInfo();

@@ -22,7 +22,7 @@ public static class GameDataMgr
     public static int getInteger(string key, int defaultValue = 0)
     {
         var store = Store;
-        var kept = GameWorld.Service<StoredIntegers>();
+        var kept = GameWorld.Get<StoredIntegers>();
         if (kept.TryGet(store, key, out var value)) return value ?? defaultValue;
         value = store.KindOf(key) switch
         {

@@ -11,5 +11,5 @@ public sealed class SaveLevel
     public int current = 1;
 
     /// <summary>The current world's level.</summary>
-    public static SaveLevel OfWorld => GameWorld.Service<SaveLevel>();
+    public static SaveLevel OfWorld => GameWorld.Get<SaveLevel>();
 }

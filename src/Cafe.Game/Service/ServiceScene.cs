@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using System.Numerics;
 using Cafe.Engine.Core;
 using Cafe.Engine.Navigation;
@@ -27,9 +28,9 @@ public static class ServiceScene
     public static void Build(World world)
     {
         var root = new SceneObject("Service", world: world);
-        new SceneObject("LineUpMgr", root).AddComponent<LineUpMgr>();
+        GameWorld.Place<LineUpMgr>(new SceneObject("LineUpMgr", root));
         var spawnerObj = new SceneObject("CustomerSpawner", root);
-        var spawner = spawnerObj.AddComponent<CustomerSpawner>();
+        var spawner = GameWorld.Place<CustomerSpawner>(spawnerObj);
         spawner.createCD = FirstCustomerSeconds;
         foreach (var name in new[] { "StreetWest", "StreetEast" })
         {

@@ -39,12 +39,11 @@ public sealed class UIMgr : Behaviour
         var root = new SceneObject("UIRoot", world: world) { Layer = PanelLayer.UiObjectLayer };
         world.DontDestroyOnLoad(root);
         root.AddComponent<Canvas>();
-        return root.AddComponent<UIMgr>();
+        return GameWorld.Place<UIMgr>(root);
     }
 
     protected override void Awake()
     {
-        World.Services.TryAdd(this);
         MainCanvas.MatchWidthOrHeight = CommonUtil.isPad() ? 0f : 1f;
         foreach (var entry in EnumberHelper.EnumToList<PanelType>())
             panelLayers[entry.EnumName] = new PanelLayer(Owner, (PanelType)entry.EnumValue);

@@ -5,7 +5,7 @@ namespace Cafe.Game.Ui;
 /// <summary>The registry of created panels by name.</summary>
 public sealed class UIPanelMgr
 {
-    public static UIPanelMgr Instance => GameWorld.Service<UIPanelMgr>();
+    public static UIPanelMgr Instance => GameWorld.Get<UIPanelMgr>();
 
     public readonly Dictionary<string, UIPanel> UIpanels = new(StringComparer.Ordinal);
 

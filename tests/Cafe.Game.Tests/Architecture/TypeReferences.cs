@@ -52,10 +52,33 @@ internal static class TypeReferences
 
     private static IEnumerable<Type> BodyReferences(MethodBase method)
     {
-        var body = method.GetMethodBody();
-        var il = body?.GetILAsByteArray();
-        if (body == null || il == null) yield break;
-        foreach (var local in body.LocalVariables) yield return local.LocalType;
+        if (method.GetMethodBody() is { } body)
+            foreach (var local in body.LocalVariables) yield return local.LocalType;
+        foreach (var member in BodyMembers(method))
+            switch (member)
+            {
+                case Type t: yield return t; break;
+                case FieldInfo f: yield return f.DeclaringType!; yield return f.FieldType; break;
+                case MethodBase m:
+                    if (m.DeclaringType != null) yield return m.DeclaringType;
+                    if (m is MethodInfo { IsGenericMethod: true } g) foreach (var a in g.GetGenericArguments()) yield return a;
+                    break;
+            }
+    }
+
+    /// <summary>Every method each method of <paramref name="assembly"/> calls, with the type that holds the caller.</summary>
+    public static IEnumerable<(Type From, MethodBase Called)> Calls(Assembly assembly) =>
+        from type in assembly.GetTypes()
+        from method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything))
+        from member in BodyMembers(method)
+        where member is MethodBase
+        select (Outermost(type), (MethodBase)member);
+
+    /// <summary>The types, fields and methods a method's body names, read from its IL.</summary>
+    private static IEnumerable<MemberInfo> BodyMembers(MethodBase method)
+    {
+        var il = method.GetMethodBody()?.GetILAsByteArray();
+        if (il == null) yield break;
         var typeArgs = method.DeclaringType?.IsGenericType == true ? method.DeclaringType.GetGenericArguments() : null;
         var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
         for (var at = 0; at < il.Length;)
@@ -68,15 +91,7 @@ internal static class TypeReferences
             MemberInfo? member;
             try { member = method.Module.ResolveMember(BitConverter.ToInt32(il, operand), typeArgs, methodArgs); }
             catch (ArgumentException) { continue; }
-            switch (member)
-            {
-                case Type t: yield return t; break;
-                case FieldInfo f: yield return f.DeclaringType!; yield return f.FieldType; break;
-                case MethodBase m:
-                    if (m.DeclaringType != null) yield return m.DeclaringType;
-                    if (m is MethodInfo { IsGenericMethod: true } g) foreach (var a in g.GetGenericArguments()) yield return a;
-                    break;
-            }
+            if (member != null) yield return member;
         }
     }
 

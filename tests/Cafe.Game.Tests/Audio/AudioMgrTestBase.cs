@@ -68,7 +68,7 @@ public abstract class AudioMgrTestBase : GameTest
     {
         var obj = new SceneObject("AudioMgr", world: World);
         _objects.Add(obj);
-        return obj.AddComponent<AudioMgr>();
+        return GameWorld.Place<AudioMgr>(obj);
     }
 
     protected void Run(float seconds, float step = 0.05f)

@@ -95,7 +95,7 @@ public class ShippedSoundTests : GameTest, IDisposable
         var obj = new Cafe.Engine.Scene.SceneObject("AudioMgr", world: world);
         try
         {
-            var mgr = obj.AddComponent<AudioMgr>();
+            var mgr = GameWorld.Place<AudioMgr>(obj);
             world.Step(0.01f); // starts it, and the renders begin on workers
 
             mgr.PlayBgmByType(2);

@@ -68,6 +68,8 @@ public sealed class ReplayTests : IDisposable
     [InlineData(Run.Simulation, Plant.UnseededRandom, ReplayEnding.Differs)]
     [InlineData(Run.Simulation, Plant.RealWallClock, ReplayEnding.Differs)]
     [InlineData(Run.RandomClicks, Plant.Nothing, 0)]
+    [InlineData(Run.RandomClicks, Plant.UnseededRandom, ReplayEnding.Differs)]
+    [InlineData(Run.RandomClicks, Plant.RealWallClock, ReplayEnding.Differs)]
     public void A_replay_ends_as_its_recording_unless_something_unrecorded_steers_the_world(Run run, Plant plant, int exitCode)
     {
         var file = _folder.File("run.cafe-replay");

@@ -17,7 +17,7 @@ public sealed class OffLineEarningsTests : GameTest
         TextAssets["Config/dishdata"] = """[{"id": 1, "Category": "teaMaker", "maxLevel": 10, "baseValue": 30}]""";
         DBMgr.User.dishDict[1] = new SaveDishData { l = 1 };
         DishMgr.instance.Init();
-        CurrencyMgr.Instance.OffLineOffered += (a, r, o) => _offers.Add((a, r, o));
+        CurrencyMgr.Instance.OffLine.OffLineOffered += (a, r, o) => _offers.Add((a, r, o));
     }
 
     private static void Away(TimeSpan span, int taskIndex = 11)
@@ -29,7 +29,7 @@ public sealed class OffLineEarningsTests : GameTest
     [Fact]
     public void Nine_hours_away_with_ten_seats_count_as_four_hours_of_orders()
     {
-        var (reward, orders) = CurrencyMgr.GetOffLineReward(TimeSpan.FromHours(4), 10);
+        var (reward, orders) = CurrencyMgr.Instance.OffLine.GetOffLineReward(TimeSpan.FromHours(4), 10);
         Assert.Equal(3600, reward); // 0.5 × 30 × 240
         Assert.Equal(120, orders);
         Assert.Equal("3.6K", CurrencyMgr.FormatNumber(reward));
@@ -95,7 +95,7 @@ public sealed class OffLineEarningsTests : GameTest
         EventCenter.instance.AddEventListener(EventName.CoinChangedAnim, () => anim++);
         GameDataMgr.setInteger(GameDataKey.CompleteOrder, 7);
 
-        CurrencyMgr.Instance.GrantOffLineReward(2, 450, 0, 2);
+        CurrencyMgr.Instance.OffLine.GrantOffLineReward(2, 450, 0, 2);
 
         Assert.Equal(new BigValue(900), CurrencyMgr.Instance.GetCurrentCoin());
         Assert.Equal(1, anim);
@@ -113,7 +113,7 @@ public sealed class OffLineEarningsTests : GameTest
     {
         GameDataMgr.setInteger(GameDataKey.TaskIndex, 11);
         if (pendingMinutesBefore > 0) GameDataMgr.setString(GameDataKey.OffLineTime, Fun.DateTime2Str(Now.AddMinutes(-pendingMinutesBefore)));
-        CurrencyMgr.Instance.ReturnFromSleep(TimeSpan.FromMinutes(sleptMinutes), Now, () => 10);
+        CurrencyMgr.Instance.OffLine.ReturnFromSleep(TimeSpan.FromMinutes(sleptMinutes), Now, () => 10);
         if (reward == 0) Assert.Empty(_offers);
         else Assert.Equal([(TimeSpan.FromMinutes(awayMinutes), reward, awayMinutes / 2)], _offers);
     }
@@ -124,7 +124,7 @@ public sealed class OffLineEarningsTests : GameTest
     public void A_departure_is_stored_only_past_the_tenth_task(int taskIndex, bool stored)
     {
         GameDataMgr.setInteger(GameDataKey.TaskIndex, taskIndex);
-        CurrencyMgr.Instance.RecordDeparture(Now);
+        CurrencyMgr.Instance.OffLine.RecordDeparture(Now);
         Assert.Equal(stored ? Fun.DateTime2Str(Now) : "", GameDataMgr.getString(GameDataKey.OffLineTime, ""));
     }
 
@@ -135,10 +135,10 @@ public sealed class OffLineEarningsTests : GameTest
     public void A_large_offer_is_doubled_in_big_numbers_and_never_turns_the_balance_negative(int ratio, int reward, double balance)
     {
         Away(TimeSpan.FromHours(4));
-        CurrencyMgr.Instance.GrantOffLineReward(ratio, reward, 1, -1);
+        CurrencyMgr.Instance.OffLine.GrantOffLineReward(ratio, reward, 1, -1);
         Assert.Equal(new BigValue(balance), CurrencyMgr.Instance.GetCurrentCoin());
     }
 
     // The café's seats come from the placed tables; here the check is given them directly.
-    private static void CheckWithSeats(int seats) => CurrencyMgr.Instance.CheckShowOffLinePanel(Now, () => seats);
+    private static void CheckWithSeats(int seats) => CurrencyMgr.Instance.OffLine.CheckShowOffLinePanel(Now, () => seats);
 }

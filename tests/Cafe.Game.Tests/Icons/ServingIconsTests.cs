@@ -32,7 +32,7 @@ public class ServingIconsTests : HudTest
         cam.AddComponent<Camera>().OrthographicSize = 20;
         cam.GetComponent<Camera>()!.MakeMain();
         TextAssets["Config/dishdata"] = Menu;
-        new SceneObject("MachineMgr", world: World).AddComponent<MachineMgr>();
+        GameWorld.Place<MachineMgr>(new SceneObject("MachineMgr", world: World));
         _coffee = new SceneObject("Coffee", world: World).AddComponent<Machine>();
         _coffee.machineType = MachineType.coffeeMaker;
         _coffee.SetMachineInfo(new FurnitureInfo { id = 1, type = 1 });

@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using Cafe.Engine.Scene;
 using Cafe.Game.Boot;
 using Cafe.Game.Layout;
@@ -21,7 +22,7 @@ public abstract class LayoutTest : GameTest
     protected GridController Grid => GridController.Instance!;
     protected FurnitureMgr Catalogue => FurnitureMgr.Instance;
     protected FurnitureDataMgr Owned => FurnitureDataMgr.Instance;
-    protected UserInfo User => (DBMgr.Instance ?? new DBMgr()).userInfo;
+    protected UserInfo User => DBMgr.Instance.userInfo;
 
     protected void SetTable(string name, string json) => TextAssets[CafeFixture.Conf + name] = json;
 
@@ -29,7 +30,7 @@ public abstract class LayoutTest : GameTest
     protected GridController Build()
     {
         var grid = GridController.Create(World.Current!);
-        new SceneObject("MachineMgr", world: World.Current!).AddComponent<MachineMgr>();
+        GameWorld.Place<MachineMgr>(new SceneObject("MachineMgr", world: World.Current!));
         FurnitureMgr.Instance.LoadConfig();
         FurnitureDataMgr.Instance.Init();
         var built = false;

@@ -17,7 +17,6 @@ public class AnalyticsEventsTests : GameTest
     {
         _file = new AnalyticsFile(_folder.Path);
         World.Services.Set(_file);
-        new DBMgr();
     }
 
     public override void Dispose()
@@ -59,8 +58,8 @@ public class AnalyticsEventsTests : GameTest
         Store.SetInt(GameDataKey.TaskIndex, 11);
         Store.SetString(GameDataKey.LastLoginTime, Fun.DateTime2Str(now.AddMinutes(-90).AddSeconds(-30)));
         Store.SetString(GameDataKey.OffLineTime, Fun.DateTime2Str(now.AddMinutes(-2)));
-        CurrencyMgr.Instance.CheckShowOffLinePanel(now, () => 4);
-        CurrencyMgr.Instance.CheckShowOffLinePanel(now, () => 4);
+        CurrencyMgr.Instance.OffLine.CheckShowOffLinePanel(now, () => 4);
+        CurrencyMgr.Instance.OffLine.CheckShowOffLinePanel(now, () => 4);
         var line = Assert.Single(Lines(), l => (string)l["event"]! == "time_interval");
         Assert.Equal("90.50", line["params"]!["time"]!.GetValue<string>());
     }

@@ -25,8 +25,8 @@ public class SponsorBreakTests : WorldGameTest
         _analytics = new AnalyticsFile(_folder.Path);
         World.Services.Set(_analytics);
         var sdk = new SceneObject("VexoSDK", world: World);
-        sdk.AddComponent<VexoADManager>();
-        sdk.AddComponent<ADSStateManager>();
+        GameWorld.Place<VexoADManager>(sdk);
+        GameWorld.Place<ADSStateManager>(sdk);
         EventCenter.instance.AddEventListener(EventName.WatchAD, () => _watchEvents++);
         Step();
     }

@@ -105,12 +105,13 @@ public class SaveRecordTests : GameTest
     }
 
     [Fact]
-    public void The_first_DBMgr_created_is_the_instance_and_its_record_is_made_once()
+    public void The_world_s_DBMgr_is_made_at_its_start_another_one_does_not_take_its_place_and_its_record_is_made_once()
     {
-        var first = new DBMgr();
-        _ = new DBMgr();
-        Assert.Same(first, DBMgr.Instance);
-        Assert.Same(first.userInfo, first.userInfo);
+        var world = DBMgr.Instance;
+        var other = new DBMgr();
+        Assert.NotSame(other, DBMgr.Instance);
+        Assert.Same(world, DBMgr.Instance);
+        Assert.Same(world.userInfo, world.userInfo);
     }
 
     [Fact]

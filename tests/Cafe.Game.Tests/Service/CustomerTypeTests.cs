@@ -53,7 +53,7 @@ public sealed class CustomerTypeTests : GameTest
     [Fact]
     public void The_first_unlock_builds_the_queue_and_later_ones_only_join_the_list()
     {
-        var queue = new SceneObject("LineUpMgr", world: World).AddComponent<LineUpMgr>();
+        var queue = GameWorld.Place<LineUpMgr>(new SceneObject("LineUpMgr", world: World));
         var types = Load();
         types.UnlockCustomer(3); // not a type of this level
         Assert.Empty(queue.lineUpPosList);

@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Layout;
@@ -95,7 +96,7 @@ public sealed class DishTests : GameTest
     public void The_first_machine_of_a_type_learns_its_default_dishes_and_a_second_changes_nothing()
     {
         var menu = Menu_();
-        new SceneObject("MachineMgr", world: World).AddComponent<MachineMgr>();
+        GameWorld.Place<MachineMgr>(new SceneObject("MachineMgr", world: World));
         Machine("coffee 1", MachineType.coffeeMaker, 1);
         Assert.Equal([1], menu.currentDishList.Select(d => d.id));
         Machine("coffee 2", MachineType.coffeeMaker, 2);

@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using Cafe.Engine.Scene;
 using Cafe.Game.Layout;
 using Cafe.Game.Service.Machines;
@@ -13,7 +14,7 @@ public sealed class MachineRegistryTests : GameTest
 
     public MachineRegistryTests()
     {
-        _registry = new SceneObject("MachineMgr", world: World).AddComponent<MachineMgr>();
+        _registry = GameWorld.Place<MachineMgr>(new SceneObject("MachineMgr", world: World));
         _registry.TypeBecameUsable += _usable.Add;
         _registry.UsableTypesChanged += () => _listChanges++;
     }

@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Game.Layout;
@@ -26,7 +27,7 @@ public sealed class OrderTests : GameTest
     {
         GameRandom.Seed(17);
         TextAssets["Config/dishdata"] = Menu;
-        _machines = new SceneObject("MachineMgr", world: World).AddComponent<MachineMgr>();
+        _machines = GameWorld.Place<MachineMgr>(new SceneObject("MachineMgr", world: World));
     }
 
     private DishMgr Learn(params int[] ids)

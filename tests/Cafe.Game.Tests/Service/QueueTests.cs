@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using System.Numerics;
 using Cafe.Engine.Scene;
 using Cafe.Game.Service.Queue;
@@ -12,7 +13,7 @@ public sealed class QueueTests : GameTest
     public QueueTests()
     {
         var door = new SceneObject("LineUpMgr", world: World) { Position = new Vector3(10, 0, 4) };
-        _queue = door.AddComponent<LineUpMgr>();
+        _queue = GameWorld.Place<LineUpMgr>(door);
         _queue.StartCheckCustomer();
     }
 
@@ -74,7 +75,7 @@ public sealed class QueueTests : GameTest
     [Fact]
     public void Without_spots_nobody_can_join()
     {
-        var empty = new SceneObject("Other", world: World).AddComponent<LineUpMgr>();
+        var empty = GameWorld.Place<LineUpMgr>(new SceneObject("Other", world: World));
         Assert.Null(empty.getFreePos());
     }
 }

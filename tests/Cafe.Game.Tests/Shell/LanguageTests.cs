@@ -1,7 +1,9 @@
 using Cafe.Engine.Platform;
 using Cafe.Engine.Content;
 using Cafe.Engine.Scene;
+using Cafe.Game.Boot;
 using Cafe.Game.Shell;
+using Cafe.Game.Tests.Support;
 
 namespace Cafe.Game.Tests.Shell;
 
@@ -12,10 +14,12 @@ public class LanguageTests : IDisposable
 
     private static LanaguageManager Load(string? requested, params (string Path, string Text)[] files)
     {
-        World.Current = new World();
-        Assets.Text = new MemoryTextAssets(files.ToDictionary(f => f.Path, f => f.Text));
+        // The language is the world's, chosen once as it starts.
+        GameStart.Create(new StartSettings(Path.GetTempPath(), new MemoryTextAssets(files.ToDictionary(f => f.Path, f => f.Text)), new DictionaryKeyValueStore())
+        {
+            Language = requested,
+        });
         var mgr = LanaguageManager.Instance;
-        mgr.requestedLanguage = SystemLanguage.Normalize(requested) ?? SystemLanguage.Fallback;
         mgr.InitLanaguageSystem();
         return mgr;
     }

@@ -62,7 +62,7 @@ public class DialogueTriggerMgrTests : WorldGameTest
     public void The_pause_uses_the_decoration_rating_it_finds_then()
     {
         Table(Row(2, "first", 2, 0), Row(3, "second", 2, 30));
-        new DBMgr().userInfo.decorationRating.value = 40;
+        DBMgr.User.decorationRating.value = 40;
         var mgr = Triggers();
         mgr.CheckTriggerDialogue(40);
         mgr.DialogueTriggered("first");
@@ -202,8 +202,8 @@ public class DialogueTriggerMgrTests : WorldGameTest
     {
         TextAssets[DialogueTriggerMgr.TablePath] = $"[{badRow}, {JsonSerializer.Serialize(Row(2, "fine", 2, 0))}]";
         var mgr = Triggers();
-        Assert.Contains(Errors, e => e.Contains("Config/Dialogue") && e.Contains("row 0") && e.Contains(reason));
         mgr.CheckTriggerDialogue(0);
+        Assert.Contains(Errors, e => e.Contains("Config/Dialogue") && e.Contains("row 0") && e.Contains(reason));
         Assert.Equal(["fine"], _spawned);
     }
 
@@ -220,7 +220,7 @@ public class DialogueTriggerMgrTests : WorldGameTest
     public void A_story_comes_when_a_rating_change_lifts_the_decoration_to_its_mark()
     {
         Table(Row(3, "later", 2, 30));
-        var user = new DBMgr().userInfo;
+        var user = DBMgr.User;
         var mgr = Triggers();
         mgr.CheckTriggerDialogue(user.decorationRating.value);
         Assert.Empty(_spawned);

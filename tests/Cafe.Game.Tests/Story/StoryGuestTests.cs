@@ -60,7 +60,7 @@ public class StoryGuestTests : WorldGameTest
         Seat("side1", new Vector3(4, 0, 9), p => p.SideStoryPos = true);
         Seat("side2", new Vector3(6, 0, 9), p => p.SideStoryPos = true);
         var spawner = new SceneObject("Spawner", world: World) { Position = new Vector3(-15, 0, 12) };
-        _spawner = spawner.AddComponent<CustomerSpawner>();
+        _spawner = GameWorld.Place<CustomerSpawner>(spawner);
         _spawner.createCD = float.MaxValue;
         _spawner.firstVipSpawnPos = new SceneObject("firstVip", world: World) { Position = new Vector3(-12, 0, 10) };
         _spawner.vipSpawnPos.Add(new SceneObject("vip", world: World) { Position = new Vector3(-15, 0, 10) });

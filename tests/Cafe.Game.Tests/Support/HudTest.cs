@@ -25,14 +25,13 @@ public abstract class HudTest : WorldGameTest
         AdPanelTemplates.Register();
         UiIcons.Register(World);
         DishIcons.Register(World);
-        new DBMgr();
 
         var rows = Sounds.Select(s => new { name = s, resourceName = s, type = 0, volume = 100 })
             .Append(new { name = "Music", resourceName = "music", type = 2, volume = 100 });
         TextAssets[AudioMgr.TablePath] = JsonSerializer.Serialize(rows);
         AudioClips.Clear();
         AudioClips.Loader = path => new AudioClip(path["Audio/".Length..], 1000, new float[path.EndsWith("music") ? 8000 : 100]);
-        new SceneObject("AudioMgr", world: World).AddComponent<AudioMgr>();
+        GameWorld.Place<AudioMgr>(new SceneObject("AudioMgr", world: World));
         Step();
     }
 

@@ -22,7 +22,7 @@ public class CleanCellTests : HudTest
         camera.LocalEulerAngles = new Vector3(41.47f, -45, 0);
         camera.AddComponent<Camera>().OrthographicSize = 20;
         camera.GetComponent<Camera>()!.MakeMain();
-        _owner = new SceneObject("Daz", world: World).AddComponent<MainCharacter>();
+        _owner = GameWorld.Place<MainCharacter>(new SceneObject("Daz", world: World));
         Show<IconPanel>();
         _tutor = Show<TutorPanel>();
     }

@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Native;
@@ -18,8 +19,8 @@ public class OffLinePanelTests : HudTest
         NativePanelTemplates.Register();
         Texts(("offline_content", "Away for {0}."));
         var sdk = new SceneObject("VexoSDK", world: World);
-        sdk.AddComponent<VexoADManager>();
-        sdk.AddComponent<ADSStateManager>();
+        GameWorld.Place<VexoADManager>(sdk);
+        GameWorld.Place<ADSStateManager>(sdk);
         Step();
         GameDataMgr.setString(GameDataKey.OffLineTime, "2026-12-24 08:00:00");
         _panel = Ui.getPanel<OffLinePanel>()!;

@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using Cafe.Engine.Scene;
 using Cafe.Game.Layout;
 using Cafe.Game.Save;
@@ -32,7 +33,6 @@ public class PopUpContentMgrTests : GameTest
             """;
         Cafe.Game.Shell.LanaguageManager.Instance.InitLanaguageSystem();
         TextAssets[PopUpContentMgr.TablePath] = Table;
-        new DBMgr();
         _mgr.LoadConf();
     }
 
@@ -70,7 +70,7 @@ public class PopUpContentMgrTests : GameTest
         TextAssets[PopUpContentMgr.TablePath] = """[{"type":3,"content":"nice"},{"type":3,"content":"cake","machine":4}]""";
         _mgr.LoadConf();
         TextAssets[DishMgr.TablePath] = """[{"id": 401, "IconName": "Cheesecake", "DishName": "dish_cheesecake", "Category": "cakeMaker", "maxLevel": 5, "baseValue": 10, "unlockValue": 99}]""";
-        new SceneObject("MachineMgr", world: World).AddComponent<MachineMgr>();
+        GameWorld.Place<MachineMgr>(new SceneObject("MachineMgr", world: World));
         if (learned) DBMgr.User.dishDict[401] = new SaveDishData { l = 1 };
         DishMgr.instance.Init();
         if (cakeMaker)

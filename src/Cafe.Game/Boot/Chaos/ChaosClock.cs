@@ -22,7 +22,7 @@ public sealed class ChaosClock
     {
         if (_world != null) _before += _world.Clock.Time;
         _world = world;
-        world.Services.Set(new WallClock { Source = () => Now });
+        world.Services.Require<WallClock>().Source = () => Now;
     }
 
     /// <summary>The computer slept: the date moves on without the game's frames.</summary>

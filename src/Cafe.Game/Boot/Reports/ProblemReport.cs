@@ -79,7 +79,7 @@ public static class ProblemReport
             ["memoryMB"] = device.SystemMemoryMB,
             ["graphicsMemoryMB"] = device.GraphicsMemoryMB,
             ["screen"] = $"{world.Screen.Width}x{world.Screen.Height}",
-            ["language"] = world.Services.Get<LanaguageManager>().requestedLanguage,
+            ["language"] = world.Services.Require<LanaguageManager>().requestedLanguage,
             ["playedSeconds"] = Math.Round(world.Clock.RealTime, 1),
         };
     }

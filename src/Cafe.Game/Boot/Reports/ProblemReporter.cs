@@ -20,8 +20,6 @@ public sealed class ProblemReporter : Behaviour
     /// <summary>Where the latest report went; null before the first or when it failed.</summary>
     public string? LastReport { get; private set; }
 
-    protected override void Awake() => World.Services.Set(this);
-
     protected override void OnDestroy()
     {
         World.FrameEnded -= WriteNow;

@@ -82,7 +82,7 @@ public sealed class ProgressReport : Behaviour
 
     private void OnFeatures()
     {
-        var db = DBMgr.Instance ?? new DBMgr();
+        var db = DBMgr.Instance;
         Open("furniture store", db.GetFurnitureStoreState());
         Open("menu board", db.GetDishState());
         Open("staff", db.GetStaffState());

@@ -156,12 +156,12 @@ public sealed class SimulatedManager : Behaviour
     }
 
     /// <summary>A staff member waiting at the door is hired, as tapping the hire icon and the hire button does.</summary>
-    private static bool StoreOpen => (DBMgr.Instance ?? new DBMgr()).GetFurnitureStoreState() == 1;
+    private static bool StoreOpen => DBMgr.Instance.GetFurnitureStoreState() == 1;
 
     /// <summary>The menu board, once its button is on the HUD.</summary>
     private static DishPanel? MenuBoard()
     {
-        if ((DBMgr.Instance ?? new DBMgr()).GetDishState() != 1) return null;
+        if (DBMgr.Instance.GetDishState() != 1) return null;
         var board = Ui.getPanel<DishPanel>();
         board?.InitPanel();
         return board;
@@ -231,7 +231,7 @@ public sealed class SimulatedManager : Behaviour
     private static bool WantsExtension()
     {
         if (TaskMgr.instance.curTask is { Kind: TaskKind.Extensions } task) return !task.CheckComplete();
-        return (DBMgr.Instance ?? new DBMgr()).GetExtensionState() == 1 && ExtensionPrice() != null
+        return DBMgr.Instance.GetExtensionState() == 1 && ExtensionPrice() != null
             && MenuBoard() is { } board && !board.tabs.Values.SelectMany(t => t.cells).Any(c => c.Upgradable)
             && Trainee() == null;
     }

@@ -29,7 +29,8 @@ public sealed class ADSStateManager : Behaviour
 
     protected override void Awake()
     {
-        if (!World.Services.TryAdd(this)) return;
+        // A second one stays idle: the world's slot holds the first.
+        if (instance != this) return;
         _bridge = VexoADManager.instance;
         if (_bridge == null)
         {

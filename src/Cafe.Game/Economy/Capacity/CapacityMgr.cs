@@ -12,7 +12,7 @@ public sealed class CapacityMgr
 {
     public const string TablePrefix = "Config/PersonConfig/Capacity_";
 
-    public static CapacityMgr instance => GameWorld.Service<CapacityMgr>();
+    public static CapacityMgr instance => GameWorld.Get<CapacityMgr>();
 
     public readonly Dictionary<int, CapacityData> dict = [];
     public readonly List<CapacityData> list = [];

@@ -8,11 +8,9 @@ namespace Cafe.Game.Economy;
 /// Every change of the coin balance. The balance lives only in the save record (one per café
 /// level) and every change writes through at once; spenders ask <see cref="IsCanCost"/> first.
 /// </summary>
-public partial class CurrencyMgr
+public sealed partial class CurrencyMgr
 {
-    public static CurrencyMgr Instance => GameWorld.Service<CurrencyMgr>();
-
-    private static SaveBigDouble Coin => DBMgr.User.coin;
+    private SaveBigDouble Coin => db.userInfo.coin;
 
     public BigValue GetCurrentCoin() => Coin.value;
 
@@ -20,7 +18,7 @@ public partial class CurrencyMgr
     public void AddCoin(BigValue value, bool needAnim = false)
     {
         Coin.value = Coin.value + value;
-        EventCenter.instance.EventTrigger(needAnim ? EventName.CoinChangedAnim : EventName.CoinChanged);
+        events.EventTrigger(needAnim ? EventName.CoinChangedAnim : EventName.CoinChanged);
         BalanceChanged?.Invoke(Coin.value);
     }
 
@@ -28,7 +26,7 @@ public partial class CurrencyMgr
     public void CostCoin(BigValue value)
     {
         Coin.value = Coin.value - value;
-        EventCenter.instance.EventTrigger(EventName.CoinChanged);
+        events.EventTrigger(EventName.CoinChanged);
         BalanceChanged?.Invoke(Coin.value);
     }
 
@@ -42,7 +40,7 @@ public partial class CurrencyMgr
     /// <summary>Coins of one coin advertisement: forty average orders.</summary>
     public BigValue GetADReward()
     {
-        var (average, _) = DishMgr.instance.GetDishRevenue();
+        var (average, _) = dishes.GetDishRevenue();
         return new BigValue((int)(average * 40).Floor());
     }
 }

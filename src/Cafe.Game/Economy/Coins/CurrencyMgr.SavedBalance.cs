@@ -2,7 +2,7 @@ using Cafe.Game.Save;
 
 namespace Cafe.Game.Economy;
 
-public partial class CurrencyMgr
+public sealed partial class CurrencyMgr
 {
     /// <summary>The most coins the game counts: where the coin text's suffixes end, 10^84.</summary>
     public static readonly BigValue MostCoins = new(1.0, 3L * ABBREVIATIONS.Count);

@@ -1,10 +1,36 @@
 using System.Globalization;
+using Cafe.Game.Layout;
+using Cafe.Game.Save;
+using Cafe.Game.Service.Dishes;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Economy;
 
-public partial class CurrencyMgr
+public sealed partial class CurrencyMgr
 {
+    private readonly DBMgr db;
+    private readonly EventCenter events;
+    private readonly DishMgr dishes;
+
+    public CurrencyMgr(DBMgr db, EventCenter events, DishMgr dishes, FurnitureMgr furniture, ScoringMgr scoring)
+    {
+        this.db = db;
+        this.events = events;
+        this.dishes = dishes;
+        OffLine = new OffLineEarnings(this, dishes, furniture, scoring);
+    }
+
+    public static CurrencyMgr Instance => GameWorld.Get<CurrencyMgr>();
+
+    /// <summary>The offline earnings, offered when the player comes back.</summary>
+    public OffLineEarnings OffLine { get; }
+
+    /// <summary>One average-priced order per seat every 20 minutes: (coins, orders).</summary>
+    public (int reward, int orderCount) GetOffLineReward(TimeSpan timeSpan) => OffLine.GetOffLineReward(timeSpan);
+
+    /// <summary>The offline check, run at the first game start and when the game comes back from the computer's sleep.</summary>
+    public void CheckShowOffLinePanel() => OffLine.CheckShowOffLinePanel();
+
     /// <summary>Suffix per power of a thousand, from none up to 10^81.</summary>
     public static readonly IReadOnlyList<string> ABBREVIATIONS =
     [

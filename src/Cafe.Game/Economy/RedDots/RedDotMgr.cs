@@ -12,12 +12,18 @@ public sealed class RedDotMgr
 {
     public const string MoneyChange = "MoneyChange";
 
-    public static RedDotMgr instance => GameWorld.Service<RedDotMgr>();
+    public static RedDotMgr instance => GameWorld.Get<RedDotMgr>();
 
     public readonly Dictionary<string, List<redDotInfo>> redInfoDics = new(StringComparer.Ordinal);
 
-    /// <summary>Made with the first dot; from then on every coin change reaches the dots.</summary>
-    public RedDotMgr() => CurrencyMgr.Instance.BalanceChanged += MoneyChanged;
+    private readonly EventCenter events;
+
+    /// <summary>Every coin change reaches the dots watching money.</summary>
+    public RedDotMgr(CurrencyMgr currency, EventCenter events)
+    {
+        this.events = events;
+        currency.BalanceChanged += MoneyChanged;
+    }
 
     private void MoneyChanged(BigValue balance)
     {
@@ -29,7 +35,7 @@ public sealed class RedDotMgr
         if (!redInfoDics.TryGetValue(info.eventName, out var dots))
         {
             redInfoDics[info.eventName] = dots = [];
-            EventCenter.instance.AddEventListener<string>(info.eventName, RetestDots);
+            events.AddEventListener<string>(info.eventName, RetestDots);
         }
         dots.Add(info);
     }
@@ -43,7 +49,7 @@ public sealed class RedDotMgr
             return;
         }
         foreach (var dot in dots) dot.CurrentValue = currentValue;
-        EventCenter.instance.EventTrigger(eventName, eventName);
+        events.EventTrigger(eventName, eventName);
     }
 
     public void UnRegisterDotInfo(redDotInfo dotInfo)

@@ -12,9 +12,12 @@ public sealed partial class ScoringMgr
 {
     public const string TablePath = "Config/LevelScore";
 
-    public static ScoringMgr Instance => GameWorld.Service<ScoringMgr>();
+    public static ScoringMgr Instance => GameWorld.Get<ScoringMgr>();
 
-    public readonly Dictionary<int, LevelScoreInfo> dict = [];
+    private Dictionary<int, LevelScoreInfo>? _dict;
+
+    /// <summary>The star table by level, read the first time it is needed.</summary>
+    public Dictionary<int, LevelScoreInfo> dict => _dict ??= ReadTable();
     public LevelScoreInfo? currentInfo;
     public readonly Dictionary<int, StarThresholds> currentDict = [];
 
@@ -24,11 +27,12 @@ public sealed partial class ScoringMgr
     /// <summary>Extra esteem chance from the hired staff, in tenths of a percent.</summary>
     public int esteemChance;
 
-    /// <summary>The table is read when the manager is made, as the scene object was read when created.</summary>
-    public ScoringMgr()
+    private static Dictionary<int, LevelScoreInfo> ReadTable()
     {
+        var table = new Dictionary<int, LevelScoreInfo>();
         foreach (var row in ConfigTable.Load<LevelScoreInfo>(TablePath, CheckRow))
-            if (!dict.TryAdd(row.id, row)) Log.Warn($"Config table '{TablePath}': level {row.id} appears twice; the first row is used");
+            if (!table.TryAdd(row.id, row)) Log.Warn($"Config table '{TablePath}': level {row.id} appears twice; the first row is used");
+        return table;
     }
 
     private static UserInfo User => DBMgr.User;

@@ -102,7 +102,7 @@ public sealed partial class TaskData
     /// <summary>Start effect: opens the feature the task is about, then tells the HUD.</summary>
     public void CheckUnlockFunction()
     {
-        var db = DBMgr.Instance ?? new DBMgr();
+        var db = DBMgr.Instance;
         switch (Kind)
         {
             case TaskKind.OwnFurniture: db.SetFurnitureStoreState(); break;

@@ -14,7 +14,7 @@ public sealed class TaskMgr
     public const string TablePath = "Config/task";
     public const string DoingTaskIndexKey = "DoingTaskIndex";
 
-    public static TaskMgr instance => GameWorld.Service<TaskMgr>();
+    public static TaskMgr instance => GameWorld.Get<TaskMgr>();
 
     public readonly List<TaskData> TaskDatas = [];
 

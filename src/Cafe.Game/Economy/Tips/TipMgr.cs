@@ -9,11 +9,11 @@ namespace Cafe.Game.Economy;
 /// Coin tips left on tables once the stars allow them: one tip per table spot at a time,
 /// sized by the star boosts, collected with a tap.
 /// </summary>
-public sealed class TipMgr
+public sealed class TipMgr(ScoringMgr scoring)
 {
     public const string TipTemplate = "Prefeb/Tip/TipCoin";
 
-    public static TipMgr Instance => GameWorld.Service<TipMgr>();
+    public static TipMgr Instance => GameWorld.Get<TipMgr>();
 
     /// <summary>The table spots that hold a tip now.</summary>
     public readonly List<SceneObject> transList = [];
@@ -23,7 +23,7 @@ public sealed class TipMgr
     /// <summary>A tip was collected: the spot it lay on and what it paid, for the coin text over it.</summary>
     public event Action<SceneObject, BigValue>? TipCollected;
 
-    private static CurCapacityData StarBoosts => ScoringMgr.Instance.curStarCapacityData;
+    private CurCapacityData StarBoosts => scoring.curStarCapacityData;
 
     private bool SpotTakesTip(SceneObject? trans) =>
         MainGameLogic.isUnlockTip && trans is { IsDestroyed: false } && !transList.Contains(trans);

@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using Cafe.Engine.Scene;
 using Cafe.Game.Service.Machines;
 
@@ -18,6 +19,6 @@ public static class CafeScene
         touch.AddComponent<RaycastController>();
         touch.AddComponent<EditKeys>();
         GridController.Create(world);
-        new SceneObject("MachineMgr", world: world).AddComponent<MachineMgr>();
+        GameWorld.Place<MachineMgr>(new SceneObject("MachineMgr", world: world));
     }
 }

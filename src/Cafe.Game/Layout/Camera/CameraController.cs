@@ -51,13 +51,11 @@ public sealed class CameraController : Behaviour
         camera.OrthographicSize = 18f;
         camera.MakeMain();
         var lookAt = new SceneObject("LookAtPoint", world: world) { LocalEulerAngles = new Vector3(0, Yaw, 0) };
-        var controller = obj.AddComponent<CameraController>();
+        var controller = GameWorld.Place<CameraController>(obj);
         controller.lookAtPoint = lookAt;
         obj.Position = lookAt.Position - obj.Forward * Distance;
         return controller;
     }
-
-    protected override void Awake() => World.Services.TryAdd(this);
 
     protected override void OnDestroy()
     {

@@ -8,16 +8,16 @@ namespace Cafe.Game.Layout;
 /// the layout texts, the singletons, the first-visit flag and the extension progress. It also
 /// counts, in memory, how many copies of each skin are owned and how many are in use.
 /// </summary>
-public sealed class FurnitureDataMgr
+public sealed class FurnitureDataMgr(DBMgr db)
 {
-    public static FurnitureDataMgr Instance => GameWorld.Service<FurnitureDataMgr>();
+    public static FurnitureDataMgr Instance => GameWorld.Get<FurnitureDataMgr>();
 
     /// <summary>Skin id → (owned copies, copies in use).</summary>
     public readonly Dictionary<int, (int Owned, int Used)> currentSkinsDict = [];
 
-    private static UserInfo User => (DBMgr.Instance ?? new DBMgr()).userInfo;
+    private UserInfo User => db.userInfo;
 
-    private static SaveDictionary<int, SaveObjData>? OwnedPieces(int type) => type switch
+    private SaveDictionary<int, SaveObjData>? OwnedPieces(int type) => type switch
     {
         1 => User.deviceInfo,
         2 => User.tableInfo,
@@ -30,7 +30,7 @@ public sealed class FurnitureDataMgr
         _ => null,
     };
 
-    private static SaveDictionary<int, SaveSkinData>? OwnedSkins(int type) => type switch
+    private SaveDictionary<int, SaveSkinData>? OwnedSkins(int type) => type switch
     {
         1 => User.devicesSkinDict,
         2 => User.tablesSkinDict,

@@ -18,7 +18,7 @@ public sealed partial class FurnitureMgr
     public const string FurnitureFolder = "Prefeb/Furnitures/";
     public const string SkinFolder = "Prefeb/Skins/";
 
-    public static FurnitureMgr Instance => GameWorld.Service<FurnitureMgr>();
+    public static FurnitureMgr Instance => GameWorld.Get<FurnitureMgr>();
 
     private readonly Dictionary<int, FurnitureInfo>[] _byId = NewTables<Dictionary<int, FurnitureInfo>>();
     private readonly Dictionary<int, List<FurnitureInfo>>[] _byFamily = NewTables<Dictionary<int, List<FurnitureInfo>>>();
@@ -116,7 +116,7 @@ public sealed partial class FurnitureMgr
     /// <summary>A tap on the sign board opens its panel once a task has opened it.</summary>
     public void OpenSignBoardPanel()
     {
-        if ((DBMgr.Instance ?? new DBMgr()).userInfo.openSignBoard.value != 1) return;
+        if (DBMgr.Instance.userInfo.openSignBoard.value != 1) return;
         Audio.AudioMgr.Instance?.PlaySoundByName("selected");
         if (Ui.UIMgr.Instance?.getPanel(nameof(Ui.SignBoradPanel)) is Ui.SignBoradPanel panel)
         {
@@ -194,7 +194,7 @@ public sealed partial class FurnitureMgr
     /// <summary>A task reward opens the sign board's panel for good.</summary>
     public void UnlockSignBoard()
     {
-        var user = (DBMgr.Instance ?? new DBMgr()).userInfo;
+        var user = DBMgr.Instance.userInfo;
         if (user.openSignBoard.value == 0) user.openSignBoard.value = 1;
     }
 

@@ -152,7 +152,7 @@ public sealed class OperatePanel : UIPanel
     {
         var category = info?.Category ?? SceneObjType.None;
         var isPiece = item != null;
-        var storeOpen = DBMgr.Instance?.GetFurnitureStoreState() == 1;
+        var storeOpen = DBMgr.Instance.GetFurnitureStoreState() == 1;
         var movable = isPiece && category is SceneObjType.Device or SceneObjType.TablesAndChairs or SceneObjType.Decoration
             or SceneObjType.MenuBoard or SceneObjType.Carpet && storeOpen;
         Show(btnEdit, movable);

@@ -203,7 +203,7 @@ public sealed class RaycastController : Behaviour
     private void HoldAction(GridController grid, Touch touch)
     {
         if (MainGameLogic.InTutor) return;
-        if (grid.isSelected && DBMgr.Instance?.GetFurnitureStoreState() == 1)
+        if (grid.isSelected && DBMgr.Instance.GetFurnitureStoreState() == 1)
         {
             if (Cast(touch.Position, 1 << FurnitureLayers.Editor) is not { } hit || PieceOf(hit) != grid.targetTrans) return;
             grid.StartReplaceFurnitureObj();
@@ -267,7 +267,7 @@ public sealed class RaycastController : Behaviour
             piece.currentSkin?.GetComponent<AttachInfo>()?.OutLineObj(true);
             if (piece.rotaionObj != null) CommonUtil.SelectAnimation(piece.rotaionObj);
         }
-        else if (grid.isSelectSign && DBMgr.Instance?.GetOpenSignboardState() == 1)
+        else if (grid.isSelectSign && DBMgr.Instance.GetOpenSignboardState() == 1)
         {
             grid.CancelEditor(false);
             FurnitureMgr.Instance.OpenSignBoardPanel();

@@ -53,7 +53,7 @@ public sealed class GridController : Behaviour
     public static GridController Create(World world)
     {
         var root = new SceneObject("GridController", world: world);
-        var grid = root.AddComponent<GridController>();
+        var grid = GameWorld.Place<GridController>(root);
         grid.sceneGridObjsRoot = new SceneObject("SceneGridObjs", root);
         grid.selectGridObj = new SceneObject("SelectGridObj", root);
         grid.Cells.xzCellRoot = new SceneObject("XZCells", root);
@@ -62,8 +62,6 @@ public sealed class GridController : Behaviour
         grid.Cells.xyCellRoot = new SceneObject("XYCells", root);
         return grid;
     }
-
-    protected override void Awake() => World.Services.TryAdd(this);
 
     protected override void OnDestroy() => World.Services.Remove(this);
 

@@ -13,7 +13,7 @@ public sealed class WareHouseMgr
     /// <summary>The categories the warehouse keeps, in the order its list shows them.</summary>
     public static readonly int[] Categories = [1, 2, 3, 6, 8];
 
-    public static WareHouseMgr Instance => GameWorld.Service<WareHouseMgr>();
+    public static WareHouseMgr Instance => GameWorld.Get<WareHouseMgr>();
 
     /// <summary>The reused list handed to the store panel.</summary>
     public readonly List<FurnitureDataInfo> list = [];

@@ -15,7 +15,7 @@ public sealed class CustomerMgr
 {
     public const string TablePrefix = "Config/PersonConfig/Customer_";
 
-    public static CustomerMgr Instance => GameWorld.Service<CustomerMgr>();
+    public static CustomerMgr Instance => GameWorld.Get<CustomerMgr>();
 
     public readonly Dictionary<int, CustomerData> dict = [];
     public readonly List<CustomerData> totalList = [];

@@ -37,7 +37,6 @@ public sealed partial class CustomerSpawner : Behaviour
 
     protected override void Awake()
     {
-        World.Services.TryAdd(this);
         EventCenter.instance.AddEventListener<DialogueTrigger>(EventName.VipCustomerSpawn, CreateVip);
     }
 

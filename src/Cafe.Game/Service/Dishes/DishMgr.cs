@@ -16,7 +16,7 @@ public sealed partial class DishMgr
 {
     public const string TablePath = "Config/dishdata";
 
-    public static DishMgr instance => GameWorld.Service<DishMgr>();
+    public static DishMgr instance => GameWorld.Get<DishMgr>();
 
     public Dictionary<string, Dictionary<int, DishData>> dishDics = [];
     public readonly Dictionary<int, DishData> dict = [];

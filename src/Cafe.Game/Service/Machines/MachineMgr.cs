@@ -28,7 +28,6 @@ public sealed class MachineMgr : Behaviour
 
     protected override void Awake()
     {
-        World.Services.TryAdd(this);
         var dishes = DishMgr.instance;
         TypeBecameUsable += type => dishes.CheckDefaultUnlock(type.ToString());
         UsableTypesChanged += dishes.CheckItems;

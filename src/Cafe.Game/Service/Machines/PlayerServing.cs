@@ -17,7 +17,14 @@ namespace Cafe.Game.Service.Machines;
 /// </summary>
 public sealed class PlayerServing
 {
-    private bool _subscribed;
+    private readonly EventCenter events;
+
+    /// <summary>An order the customer finished otherwise (a waiter served it) closes here too.</summary>
+    public PlayerServing(EventCenter events)
+    {
+        this.events = events;
+        events.AddEventListener<Customer>(EventName.OrderFinish, EndIfCurrent);
+    }
 
     /// <summary>A customer's order is open and the player is to tap machines.</summary>
     public bool isSelectOrder;
@@ -37,19 +44,7 @@ public sealed class PlayerServing
     /// <summary>The customer whose order the player opened last.</summary>
     public Customer? Current { get; private set; }
 
-    public static PlayerServing Of(World world)
-    {
-        var serving = world.Services.Get<PlayerServing>();
-        serving.Subscribe();
-        return serving;
-    }
-
-    private void Subscribe()
-    {
-        if (_subscribed) return;
-        _subscribed = true;
-        EventCenter.instance.AddEventListener<Customer>(EventName.OrderFinish, EndIfCurrent);
-    }
+    public static PlayerServing Of(World world) => world.Services.Require<PlayerServing>();
 
     /// <summary>Whether a tap on this customer's order would open it now (putting back another one open).</summary>
     public bool CanOpen(Customer customer) =>
@@ -81,8 +76,8 @@ public sealed class PlayerServing
         Current = customer;
         _servingTapAt = customer.World.Clock.Time;
         customer.InitMachineDishType();
-        EventCenter.instance.EventTrigger(EventName.ReceiveOrdered, customer);
-        EventCenter.instance.EventTrigger(EventName.CurrenOfferOrder, customer);
+        events.EventTrigger(EventName.ReceiveOrdered, customer);
+        events.EventTrigger(EventName.CurrenOfferOrder, customer);
         // Taps go to machines only from the next moment on, so the tap that opened the order does not also cancel it.
         var world = customer.World;
         world.GetSystem<RoutineSystem>().StartDetached(world, SelectAfter(0.02f));
@@ -105,7 +100,7 @@ public sealed class PlayerServing
         if (machine != null)
         {
             _servingTapAt = machine.World.Clock.Time;
-            EventCenter.instance.EventTrigger(EventName.HitMachine, machine);
+            events.EventTrigger(EventName.HitMachine, machine);
             return;
         }
         if (MainGameLogic.InTutor) return;
@@ -115,13 +110,13 @@ public sealed class PlayerServing
     /// <summary>The order open goes back to its customer, who waits for it again.</summary>
     private void PutBack()
     {
-        EventCenter.instance.EventTrigger(EventName.MachineNotHit);
+        events.EventTrigger(EventName.MachineNotHit);
         // The machine waiting for the tap puts the order back. When none waits (the dish's
         // machine is not in the café), the order goes back all the same, or no other order
         // could be opened again.
         if (!isSelectOrder || Current == null) return;
         isSelectOrder = false;
-        EventCenter.instance.EventTrigger(EventName.PlayerOrderedCanceled, Current);
+        events.EventTrigger(EventName.PlayerOrderedCanceled, Current);
     }
 
     /// <summary>A tap on the bill icon: the customer pays and leaves.</summary>
@@ -129,9 +124,9 @@ public sealed class PlayerServing
     {
         if (customer.m_CustomerState != Customer.CustomerState.CheckBill || customer.enterEditor) return false;
         AudioMgr.Instance?.PlaySoundByName("coin");
-        EventCenter.instance.EventTrigger(EventName.HideTutor);
-        EventCenter.instance.EventTrigger(EventName.CustomerCheckFinish, customer);
-        EventCenter.instance.EventTrigger(EventName.ShowTutor,
+        events.EventTrigger(EventName.HideTutor);
+        events.EventTrigger(EventName.CustomerCheckFinish, customer);
+        events.EventTrigger(EventName.ShowTutor,
             new TutorInfo(null, default, TutorType.OnlyDialogue, 6, default, default, "guiding1_5", 7, 0.2f));
         return true;
     }

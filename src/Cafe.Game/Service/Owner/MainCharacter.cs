@@ -72,12 +72,6 @@ public sealed class MainCharacter : LivinEntity, IOpeningArrival
     /// <summary>The owner of the current world's café, once he is there.</summary>
     public static MainCharacter? Instance => GameWorld.Find<MainCharacter>();
 
-    protected override void Awake()
-    {
-        base.Awake();
-        World.Services.TryAdd(this);
-    }
-
     protected override void OnDestroy()
     {
         base.OnDestroy();

@@ -10,7 +10,7 @@ public sealed class MainCharacterStayPosMgr
     public readonly List<MainCharacterStayPos> stayPosList = [];
     public MainCharacterStayPos? lastSelect;
 
-    public static MainCharacterStayPosMgr instance => GameWorld.Service<MainCharacterStayPosMgr>();
+    public static MainCharacterStayPosMgr instance => GameWorld.Get<MainCharacterStayPosMgr>();
 
     public void register(MainCharacterStayPos pos)
     {

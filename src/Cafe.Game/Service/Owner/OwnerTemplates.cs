@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using Cafe.Engine.Templates;
 using Cafe.Game.Service.People;
 
@@ -15,7 +16,7 @@ public static class OwnerTemplates
             if (!(speed > 0)) throw new TemplateFormatException($"'moveSpeed' must be above 0, not {speed}");
             return obj =>
             {
-                var owner = obj.AddComponent<MainCharacter>();
+                var owner = GameWorld.Place<MainCharacter>(obj);
                 owner.m_name = "Daz";
                 owner.m_moveSpeed = speed;
                 obj.AddComponent<PlayerMove>();

@@ -18,8 +18,6 @@ public sealed class LineUpMgr : Behaviour
     public int lineUpCount = 5;
     public readonly List<LineUpPos> lineUpPosList = [];
 
-    protected override void Awake() => World.Services.TryAdd(this);
-
     protected override void OnDestroy() => World.Services.Remove(this);
 
     /// <summary>Builds the spots, once per scene: the head nearest the origin, the rest along −x.</summary>

@@ -9,25 +9,34 @@ namespace Cafe.Game.Service.Seating;
 /// </summary>
 public sealed class TablePosMgr
 {
-    public static TablePosMgr instance => GameWorld.Service<TablePosMgr>();
+    public static TablePosMgr instance => GameWorld.Get<TablePosMgr>();
 
     public readonly List<TablePos> freeTablePos = [];
     public readonly List<TablePos> freeVipPos = [];
     public readonly List<TablePos> freeSidePos = [];
     public TablePos? vipDoorPos;
 
-    public TablePosMgr() => Init();
+    private bool _started;
 
+    /// <summary>Empties the seat lists and shows the world-icon panel; the first seat asked about or registered runs it.</summary>
     public void Init()
     {
+        _started = true;
         freeTablePos.Clear();
         freeVipPos.Clear();
         freeSidePos.Clear();
         UIMgr.Instance?.ShowPanel("IconPanel");
     }
 
+    private TablePosMgr Started()
+    {
+        if (!_started) Init();
+        return this;
+    }
+
     public void registerFreeTablePos(TablePos freePos)
     {
+        Started();
         if (freePos.IsVipPos) freeVipPos.Add(freePos);
         else if (freePos.SideStoryPos) freeSidePos.Add(freePos);
         else if (freePos.VipDoorPos) vipDoorPos = freePos;
@@ -36,17 +45,18 @@ public sealed class TablePosMgr
 
     public void unregisterFreeTablePos(TablePos freePos)
     {
+        Started();
         if (freeTablePos.Remove(freePos)) return;
         if (freeVipPos.Remove(freePos)) return;
         freeSidePos.Remove(freePos);
     }
 
-    public bool CanGetFreeTable() => freeTablePos.Count > 0;
+    public bool CanGetFreeTable() => Started().freeTablePos.Count > 0;
 
     /// <summary>The seat free the longest, now marked taken; null when none is free.</summary>
     public TablePos? getFreeTable()
     {
-        if (freeTablePos.Count == 0) return null;
+        if (Started().freeTablePos.Count == 0) return null;
         var seat = freeTablePos[0];
         freeTablePos.RemoveAt(0);
         seat.SetTableState();
@@ -55,7 +65,7 @@ public sealed class TablePosMgr
 
     public TablePos? getVipTable()
     {
-        if (freeVipPos.Count == 0) return null;
+        if (Started().freeVipPos.Count == 0) return null;
         var seat = freeVipPos[0];
         freeVipPos.RemoveAt(0);
         return seat;
@@ -63,7 +73,7 @@ public sealed class TablePosMgr
 
     /// <summary>Side-story place 0 or 1; it stays listed. Null when the café has no such place.</summary>
     public TablePos? getSideStoryPos(int posid) =>
-        posid >= 0 && posid < freeSidePos.Count ? freeSidePos[posid] : null;
+        posid >= 0 && posid < Started().freeSidePos.Count ? freeSidePos[posid] : null;
 
-    public TablePos? getVipDoorPos() => vipDoorPos;
+    public TablePos? getVipDoorPos() => Started().vipDoorPos;
 }

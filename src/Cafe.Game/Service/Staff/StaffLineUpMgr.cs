@@ -22,7 +22,6 @@ public sealed class StaffLineUpMgr : Behaviour
 
     protected override void Awake()
     {
-        World.Services.TryAdd(this);
         lineUpCount = Math.Max(0, GameDataMgr.getInteger(GameDataKey.CustomerUnlockCount, 1));
         StartCreateLinepos();
     }

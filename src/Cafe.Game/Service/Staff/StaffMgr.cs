@@ -38,11 +38,9 @@ public sealed partial class StaffMgr : Behaviour
     {
         var spawn = new SceneObject("StaffSpawnPos", world: world) { Position = streetPoint ?? DefaultStreetPoint };
         var line = new SceneObject("StaffLineUpMgr", world: world) { Position = doorSpot ?? DefaultDoorSpot };
-        line.AddComponent<StaffLineUpMgr>().staffSpawnPos = spawn;
-        return new SceneObject("StaffMgr", world: world).AddComponent<StaffMgr>();
+        GameWorld.Place<StaffLineUpMgr>(line).staffSpawnPos = spawn;
+        return GameWorld.Place<StaffMgr>(new SceneObject("StaffMgr", world: world));
     }
-
-    protected override void Awake() => World.Services.TryAdd(this);
 
     protected override void OnDestroy() => World.Services.Remove(this);
 

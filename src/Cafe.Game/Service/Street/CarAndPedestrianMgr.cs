@@ -32,7 +32,6 @@ public sealed class CarAndPedestrianMgr : Behaviour
 
     protected override void Awake()
     {
-        World.Services.TryAdd(this);
         var entry = MainGameLogic.instance;
         limitCarCount = entry?.NeedCarCount ?? 4;
         limitPedCount = entry?.NeedPedCount ?? 8;

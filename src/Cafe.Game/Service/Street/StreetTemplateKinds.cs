@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
@@ -41,7 +42,7 @@ public static class StreetTemplateKinds
             var pedestrianSpawns = Strings(fields, "pedestrianSpawns");
             return obj =>
             {
-                var manager = obj.AddComponent<CarAndPedestrianMgr>();
+                var manager = GameWorld.Place<CarAndPedestrianMgr>(obj);
                 manager.carsPres.AddRange(cars);
                 manager.pederstrianPres.AddRange(pedestrians);
                 manager.carSpawnNames.AddRange(carSpawns);

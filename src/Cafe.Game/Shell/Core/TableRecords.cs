@@ -2,7 +2,7 @@ namespace Cafe.Game.Shell;
 
 /// <summary>
 /// Which record type each configuration table was read as, for a world that wants to know
-/// (the content check puts one in its world; the game has none and notes nothing).
+/// (the content check reads it to check every field of every row).
 /// </summary>
 public sealed class TableRecords
 {

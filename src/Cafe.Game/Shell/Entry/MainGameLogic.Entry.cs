@@ -26,7 +26,6 @@ public partial class MainGameLogic : Behaviour
 
     protected override void Start()
     {
-        World.Services.TryAdd(this);
         World.DontDestroyOnLoad(Owner);
 
         m_sceneStateController = new SceneStateController(World);
@@ -48,11 +47,11 @@ public partial class MainGameLogic : Behaviour
     private void CountSleepAsAway()
     {
         var slept = TimeSpan.FromSeconds(World.Clock.SkippedSeconds);
-        if (IsCheckOffLine && slept >= CurrencyMgr.MinimumAway) CurrencyMgr.Instance.ReturnFromSleep(slept);
+        if (IsCheckOffLine && slept >= OffLineEarnings.MinimumAway) CurrencyMgr.Instance.OffLine.ReturnFromSleep(slept);
     }
 
     /// <summary>The game is closing: the player leaves now.</summary>
-    public void Quit() => CurrencyMgr.Instance.RecordDeparture(Fun.Now);
+    public void Quit() => CurrencyMgr.Instance.OffLine.RecordDeparture(Fun.Now);
 
     protected override void OnDestroy()
     {

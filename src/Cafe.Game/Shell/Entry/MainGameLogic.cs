@@ -17,7 +17,7 @@ public sealed class MainGameState
 
 public partial class MainGameLogic
 {
-    private static MainGameState State => GameWorld.Service<MainGameState>();
+    private static MainGameState State => GameWorld.Get<MainGameState>();
 
     /// <summary>The entry object of the current world, set when it first runs.</summary>
     public static MainGameLogic? instance => GameWorld.Find<MainGameLogic>();

@@ -7,7 +7,7 @@ namespace Cafe.Game.Shell;
 /// </summary>
 public sealed class EventCenter
 {
-    public static EventCenter instance => GameWorld.Service<EventCenter>();
+    public static EventCenter instance => GameWorld.Get<EventCenter>();
 
     private readonly Dictionary<string, IEventInfo> _eventDic = new();
 

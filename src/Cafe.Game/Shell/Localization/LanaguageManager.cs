@@ -30,7 +30,7 @@ public sealed class LanaguageManager
     /// <summary>The language the start path chose for this world; its table is loaded when there is one.</summary>
     public string requestedLanguage = FallbackLanguage;
 
-    public static LanaguageManager Instance => GameWorld.Service<LanaguageManager>();
+    public static LanaguageManager Instance => GameWorld.Get<LanaguageManager>();
 
     public int ListCount => _listCount;
 

@@ -24,9 +24,9 @@ public sealed class DialogueMgr
     public string dialogueID = "";
     private Action? callback;
 
-    public static DialogueMgr Instance => GameWorld.Service<DialogueMgr>();
+    public static DialogueMgr Instance => GameWorld.Get<DialogueMgr>();
 
-    public DialogueMgr() => EventCenter.instance.AddEventListener<int>(CurrenNodeFinish, ShowNextDialogueNode);
+    public DialogueMgr(EventCenter events) => events.AddEventListener<int>(CurrenNodeFinish, ShowNextDialogueNode);
 
     /// <summary>Plays <paramref name="storyName"/>; <paramref name="onFinished"/> runs once when it ends.</summary>
     public void StoryStart(string storyName, Action? onFinished = null)

@@ -18,7 +18,7 @@ public sealed class PictureLibrary
     private readonly Dictionary<string, DialoguePicture?> _pictures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
-    public static PictureLibrary Instance => GameWorld.Service<PictureLibrary>();
+    public static PictureLibrary Instance => GameWorld.Get<PictureLibrary>();
 
     public static bool IsNone(string name) => string.IsNullOrEmpty(name) || name.Contains("None", StringComparison.Ordinal);
 

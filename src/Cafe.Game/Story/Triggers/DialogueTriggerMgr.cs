@@ -19,28 +19,45 @@ public sealed class DialogueTriggerMgr
     public const string ToldUnpaidKey = "toldUnpaidDialogue";
     private static readonly int[] GroupOrder = [1, 2, 3, 4];
 
-    public readonly Dictionary<int, List<DialogueTrigger>> DialogueTriggerDics = new();
-    public string triggeredDialogue;
+    private readonly EventCenter events;
+    private readonly Dictionary<int, List<DialogueTrigger>> _triggers = new();
+    private string _told = "";
+    private string _toldUnpaid = "";
+    private bool _hasDialogue;
+    private DialogueTrigger? _dialogueTrigger;
+    private bool _loaded;
+
+    public static DialogueTriggerMgr instance => GameWorld.Get<DialogueTriggerMgr>();
+
+    public DialogueTriggerMgr(EventCenter events) => this.events = events;
+
+    public Dictionary<int, List<DialogueTrigger>> DialogueTriggerDics => Loaded()._triggers;
+    public string triggeredDialogue { get => Loaded()._told; set => Loaded()._told = value; }
 
     /// <summary>Stories played to their end whose guests have not paid yet, kept over a restart.</summary>
-    public string toldUnpaidDialogue;
-    public bool hasDialogue;
-    public DialogueTrigger? dialogueTrigger;
+    public string toldUnpaidDialogue { get => Loaded()._toldUnpaid; set => Loaded()._toldUnpaid = value; }
+    public bool hasDialogue { get => Loaded()._hasDialogue; set => Loaded()._hasDialogue = value; }
+    public DialogueTrigger? dialogueTrigger { get => Loaded()._dialogueTrigger; set => Loaded()._dialogueTrigger = value; }
 
-    public static DialogueTriggerMgr instance => GameWorld.Service<DialogueTriggerMgr>();
-
-    public DialogueTriggerMgr()
+    /// <summary>
+    /// The table and the told stories are read, and the rating watched, from the first question
+    /// on: a fresh café asks only once its opening scene is over, so no rating change before it starts a story.
+    /// </summary>
+    private DialogueTriggerMgr Loaded()
     {
-        triggeredDialogue = GameDataMgr.getString(GameDataKey.triggerDialogue, "");
-        toldUnpaidDialogue = GameDataMgr.getString(ToldUnpaidKey, "");
+        if (_loaded) return this;
+        _loaded = true;
+        _told = GameDataMgr.getString(GameDataKey.triggerDialogue, "");
+        _toldUnpaid = GameDataMgr.getString(ToldUnpaidKey, "");
         foreach (var trigger in ConfigTable.Load<DialogueTrigger>(TablePath, t => t.Prepare()))
         {
-            if (!DialogueTriggerDics.TryGetValue(trigger.DialogueType, out var group))
-                DialogueTriggerDics[trigger.DialogueType] = group = [];
+            if (!_triggers.TryGetValue(trigger.DialogueType, out var group))
+                _triggers[trigger.DialogueType] = group = [];
             group.Add(trigger);
         }
         // A rising decoration rating may make the next story due.
-        EventCenter.instance.AddEventListener(EventName.ChangeScore, CheckWithRating);
+        events.AddEventListener(EventName.ChangeScore, CheckWithRating);
+        return this;
     }
 
     private void CheckWithRating() => CheckTriggerDialogue(StoryRatings.Decoration);
@@ -71,7 +88,7 @@ public sealed class DialogueTriggerMgr
                 trigger.currentDialogueFinish = IsToldUnpaid(trigger.DialogueID);
                 trigger.reachedRoles.Clear();
                 hasDialogue = true;
-                EventCenter.instance.EventTrigger(EventName.VipCustomerSpawn, trigger);
+                events.EventTrigger(EventName.VipCustomerSpawn, trigger);
                 return;
             }
         }

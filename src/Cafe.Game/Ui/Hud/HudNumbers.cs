@@ -14,5 +14,5 @@ public static class HudNumbers
     public static int DecorationRating() => ScoringMgr.Instance.GetScoreByType(ScoreType.Decoration);
 
     /// <summary>Staff members hired so far, as the save records them.</summary>
-    public static int StaffCount() => (DBMgr.Instance ?? new DBMgr()).userInfo.staffDict.Dict.Count;
+    public static int StaffCount() => DBMgr.Instance.userInfo.staffDict.Dict.Count;
 }

@@ -133,7 +133,7 @@ public sealed partial class MainScenePanel : UIPanel
 
     public void CheckFuncState()
     {
-        var db = DBMgr.Instance ?? new DBMgr();
+        var db = DBMgr.Instance;
         CommonUtil.SetActive(btnTask, GameDataMgr.getInteger(GameDataKey.TaskIndex, 0) > 0);
         ShowFeature(btnFurnitureStoreObj, db.GetFurnitureStoreState() == 1, FeaturePanels.FurnitureStore);
         ShowFeature(btnDishObj, db.GetDishState() == 1, FeaturePanels.Dish);

@@ -75,7 +75,7 @@ public sealed class OffLinePanel : UIPanel, IOffLinePanel
 
     public void GetReward(int ratio)
     {
-        CurrencyMgr.Instance.GrantOffLineReward(ratio, rewardCoin, orderCount, esteemCount);
+        CurrencyMgr.Instance.OffLine.GrantOffLineReward(ratio, rewardCoin, orderCount, esteemCount);
         // The coins fly to the counter, which counts them up as they land.
         RewardPanel.ShowAddCoinEffect();
     }

@@ -33,7 +33,7 @@ public sealed class PopUpContentMgr
     public const int FeedBack = 3;
     public const int Rumor = 4;
 
-    public static PopUpContentMgr Instance => GameWorld.Service<PopUpContentMgr>();
+    public static PopUpContentMgr Instance => GameWorld.Get<PopUpContentMgr>();
 
     public Dictionary<int, List<popupContent>> contents = [];
 
@@ -73,7 +73,7 @@ public sealed class PopUpContentMgr
 
     private static bool Serves(MachineType type) => GameWorld.Find<DishMgr>()?.Serves(type) ?? false;
 
-    private static int DecorationRating() => DBMgr.Instance?.userInfo.decorationRating.value ?? 0;
+    private static int DecorationRating() => DBMgr.User.decorationRating.value;
 
     private static string? CheckRow(popupContent row) =>
         string.IsNullOrWhiteSpace(row.content) ? "field 'content' is empty"

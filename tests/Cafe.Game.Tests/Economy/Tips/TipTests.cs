@@ -16,7 +16,6 @@ public class TipTests : WorldGameTest
     public TipTests()
     {
         TextAssets[TipMgr.TipTemplate] = new ShippedResources().LoadText(TipMgr.TipTemplate)!;
-        new DBMgr();
         MainGameLogic.isUnlockTip = true;
         Boosts(upTip: 100, lowTip: 5, totalTip: 10);
     }

@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using System.Numerics;
 using System.Text.Json;
 using Cafe.Engine.Scene;
@@ -64,7 +65,7 @@ public abstract class StaffCafe : WorldGameTest
         ScoringMgr.Instance.Init();
         FurnitureMgr.Instance.LoadConfig();
         DishMgr.instance.Init();
-        new SceneObject("MachineMgr", world: World).AddComponent<MachineMgr>();
+        GameWorld.Place<MachineMgr>(new SceneObject("MachineMgr", world: World));
         Staff = StaffMgr.Create(World, doorSpot: new Vector3(0, 0, -20), streetPoint: new Vector3(-20, 0, -20));
         Staff.floorRange = new Vector2(4, 4);
         Staff.Init();

@@ -26,8 +26,8 @@ public class ADPanelTests : HudTest
         DishMgr.instance.Init();
         Texts(("UI_ad_free1", "Free {0}/{1}"), ("UI_ad_free", "None {0}/{1}"), ("UI_ad_coin_free", "Free!"), ("UI_ad_coin_watch", "Watch"));
         var sdk = new SceneObject("VexoSDK", world: World);
-        sdk.AddComponent<VexoADManager>();
-        sdk.AddComponent<ADSStateManager>();
+        GameWorld.Place<VexoADManager>(sdk);
+        GameWorld.Place<ADSStateManager>(sdk);
         Ui.ShowPanel<CurrencyPanel>();
         Step(30);
     }

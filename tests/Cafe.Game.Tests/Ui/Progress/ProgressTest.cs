@@ -1,3 +1,4 @@
+using Cafe.Game.Shell;
 using Cafe.Engine.Scene;
 using Cafe.Game.Economy;
 using Cafe.Game.Economy.Tasks;
@@ -36,7 +37,7 @@ public abstract class ProgressTest : HudTest
         TextAssets[ScoringMgr.TablePath] = Stars;
         ScoringMgr.Instance.Init();
         DishMgr.instance.Init();
-        new SceneObject("MachineMgr", world: World).AddComponent<MachineMgr>();
+        GameWorld.Place<MachineMgr>(new SceneObject("MachineMgr", world: World));
         PlaceMachine(MachineType.coffeeMaker, 1);
         DishPanelTemplates.Register();
         TaskPanelTemplates.Register();

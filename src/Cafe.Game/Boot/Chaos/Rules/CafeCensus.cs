@@ -17,7 +17,7 @@ public sealed class CafeCensus
     /// <summary>The census of the world's current frame (made once per frame).</summary>
     public static CafeCensus Of(World world)
     {
-        var census = world.Services.Get<CafeCensus>();
+        var census = world.Services.Require<CafeCensus>();
         if (census._frame != world.Clock.FrameCount) census.Take(world);
         return census;
     }

@@ -34,7 +34,7 @@ public sealed class CoinLedger : ICafeRule
         EventCenter.instance.AddEventListener(EventName.CoinChanged, () => _changed = true);
         EventCenter.instance.AddEventListener(EventName.CoinChangedAnim, () => _changed = _rewarded = true);
         TipMgr.Instance.TipCollected += (_, coins) => PaidIn(coins);
-        CurrencyMgr.Instance.OffLineOffered += (_, reward, _) => _offer = reward;
+        CurrencyMgr.Instance.OffLine.OffLineOffered += (_, reward, _) => _offer = reward;
         if (UIPanelMgr.Instance.getPanel(nameof(OffLinePanel)) is OffLinePanel { show: true } shown) _offer = shown.rewardCoin;
         _changed = true;
         if (_started) return;

@@ -1,4 +1,5 @@
 using Cafe.Game.Audio;
+using Cafe.Game.Boot;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Navigation;
 using Cafe.Engine.Scene;
@@ -16,7 +17,7 @@ using Cafe.Game.Ui;
 namespace Cafe.Game.Shell;
 
 /// <summary>
-/// The café itself: starts every manager in a fixed order when the game scene has loaded,
+/// The café itself: has every manager load its tables when the game scene has loaded,
 /// and plays the street ambience every 100 seconds.
 /// </summary>
 public sealed class GameSceneState : ISceneState
@@ -34,7 +35,7 @@ public sealed class GameSceneState : ISceneState
     public override void StateBegin()
     {
         Log.Info(StateName);
-        LoadManagers(_world);
+        GameRoot.LoadManagers(_world);
 
         // The café is built from the saved layout; the steps below run at once, without waiting for it.
         GridController.Instance?.CreateScene(LoadSceneCompletedCallback);
@@ -63,26 +64,6 @@ public sealed class GameSceneState : ISceneState
         AudioMgr.Instance?.PlaySoundByName("CitySound");
     }
 
-    /// <summary>
-    /// The managers load the level's tables and their saved state, in this order: boosts,
-    /// ratings, tasks, furniture, staff, customers, dishes, tips, placed furniture.
-    /// </summary>
-    public static void LoadManagers(World world)
-    {
-        MainGameLogic.currentGameLevel = GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1);
-        CurrencyMgr.Instance.CheckSavedBalance();
-        CapacityMgr.instance.Init();
-        ScoringMgr.Instance.Init();
-        TaskMgr.instance.Init();
-        FurnitureMgr.Instance.LoadConfig();
-        var staff = StaffMgr.instance ?? StaffMgr.Create(world);
-        staff.Init();
-        CustomerMgr.Instance.Init();
-        DishMgr.instance.Init();
-        TipMgr.Instance.Init();
-        FurnitureDataMgr.Instance.Init();
-    }
-
     /// <summary>The café is built and the path graph scanned: the simulation may start.</summary>
     private static void LoadSceneCompletedCallback()
     {
@@ -97,7 +78,6 @@ public sealed class GameSceneState : ISceneState
         StoryScene.OnCafeReady(GameWorld.Current);
         staff?.StartCreateCanUnlockStaff();
         staff?.SetCurrentCookPos();
-        _ = DBMgr.Instance ?? new DBMgr();
         // From now on every rise of the rating announces what it unlocks.
         EventCenter.instance.AddEventListener(EventName.ChangeScore, new RatingUnlockNews().Check);
     }

@@ -8,20 +8,22 @@ using Cafe.Game.Ui;
 
 namespace Cafe.Game.Economy;
 
-// Offline earnings: a player who comes back after five minutes or more is offered what the
-// café would have earned meanwhile, at most four hours' worth.
-public partial class CurrencyMgr
+/// <summary>
+/// The coin manager's offline earnings: a player who comes back after five minutes or more is
+/// offered what the café would have earned meanwhile, at most four hours' worth.
+/// </summary>
+public sealed class OffLineEarnings(CurrencyMgr currency, DishMgr dishes, FurnitureMgr furniture, ScoringMgr scoring)
 {
     public static readonly TimeSpan MinimumAway = TimeSpan.FromMinutes(5);
     public static readonly TimeSpan LongestAway = TimeSpan.FromHours(4);
 
     /// <summary>One average-priced order per seat every 20 minutes: (coins, orders).</summary>
     public (int reward, int orderCount) GetOffLineReward(TimeSpan timeSpan) =>
-        GetOffLineReward(timeSpan, FurnitureMgr.Instance.GetSceneChairsCount());
+        GetOffLineReward(timeSpan, furniture.GetSceneChairsCount());
 
-    internal static (int reward, int orderCount) GetOffLineReward(TimeSpan timeSpan, int seats)
+    internal (int reward, int orderCount) GetOffLineReward(TimeSpan timeSpan, int seats)
     {
-        var (average, highest) = DishMgr.instance.GetDishRevenue();
+        var (average, highest) = dishes.GetDishRevenue();
         var product = new BigValue(seats * 0.05f) * average * new BigValue(timeSpan.TotalMinutes);
         var reward = product.Floor().ToInt();
         var orders = highest > BigValue.Zero ? (product / highest).Floor().ToInt() : 0;
@@ -41,7 +43,7 @@ public partial class CurrencyMgr
     }
 
     /// <summary>The computer slept this long with the game open: the sleep counts as time away and is offered at once.</summary>
-    public void ReturnFromSleep(TimeSpan slept) => ReturnFromSleep(slept, Fun.Now, () => FurnitureMgr.Instance.GetSceneChairsCount());
+    public void ReturnFromSleep(TimeSpan slept) => ReturnFromSleep(slept, Fun.Now, () => furniture.GetSceneChairsCount());
 
     internal void ReturnFromSleep(TimeSpan slept, DateTime now, Func<int> seats)
     {
@@ -50,7 +52,7 @@ public partial class CurrencyMgr
     }
 
     /// <summary>The offline check, run at the first game start and when the game comes back from the computer's sleep.</summary>
-    public void CheckShowOffLinePanel() => CheckShowOffLinePanel(Fun.Now, () => FurnitureMgr.Instance.GetSceneChairsCount());
+    public void CheckShowOffLinePanel() => CheckShowOffLinePanel(Fun.Now, () => furniture.GetSceneChairsCount());
 
     internal void CheckShowOffLinePanel(DateTime now, Func<int> seats)
     {
@@ -94,10 +96,10 @@ public partial class CurrencyMgr
     /// </summary>
     public void GrantOffLineReward(int ratio, int rewardCoin, int orderCount, int esteemCount)
     {
-        AddCoin(new BigValue(rewardCoin) * new BigValue(ratio), true);
+        currency.AddCoin(new BigValue(rewardCoin) * new BigValue(ratio), true);
         var completed = GameDataMgr.getInteger(GameDataKey.CompleteOrder, 0);
         GameDataMgr.setInteger(GameDataKey.CompleteOrder, completed + Math.Max(1, orderCount));
-        if (esteemCount > 0) ScoringMgr.Instance.SetEsteemCount(esteemCount);
+        if (esteemCount > 0) scoring.SetEsteemCount(esteemCount);
         GameDataMgr.DeleteByKey(GameDataKey.OffLineTime);
     }
 
