@@ -115,19 +115,21 @@ static int Same(string[] args)
         }
         long changed = 0, total = 0;
         var summed = 0L;
+        var largest = 0;
         for (var y = 0; y < a.Height; y++)
         for (var x = 0; x < a.Width * a.Channels; x += a.Channels)
         {
             var difference = 0;
             for (var c = 0; c < Math.Min(3, a.Channels); c++) difference += Math.Abs(a.Rows[y][x + c] - b.Rows[y][x + c]);
             summed += difference;
+            largest = Math.Max(largest, difference);
             if (difference > ChangeThreshold) changed++;
             total++;
         }
         var share = (double)changed / Math.Max(1, total);
         var mean = (double)summed / Math.Max(1, total * Math.Min(3, a.Channels));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{args[1]} against {args[2]}: {share:P2} of the pixels changed, mean channel difference {mean:0.00} of 255"));
+            $"{args[1]} against {args[2]}: {share:P2} of the pixels changed, mean channel difference {mean:0.00} of 255, largest {largest} (summed over the channels)"));
         if (share <= tolerance) return 0;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{args[1]}: more than {tolerance:P2} of the pixels changed"));
         return 1;

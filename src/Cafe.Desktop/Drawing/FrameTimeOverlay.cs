@@ -9,7 +9,8 @@ namespace Cafe.Desktop.Drawing;
 /// <summary>
 /// The --fps read-out: times every frame from one frame start to the next, shows the recent
 /// average in the bottom-left corner (clear of the HUD's counters) and logs the median and 95th percentile when the run ends,
-/// with what the frames allocated once warm.
+/// with what the frames allocated once warm and the CPU time the whole process spent on them (the
+/// software renderer's threads included).
 /// </summary>
 internal sealed class FrameTimeOverlay(GameFont font)
 {
@@ -19,7 +20,10 @@ internal sealed class FrameTimeOverlay(GameFont font)
 
     private readonly FrameTimes _times = new();
     private readonly FrameAllocations _allocations = new();
+    private readonly Process _process = Process.GetCurrentProcess();
     private long _lastStart;
+    private int _frames;
+    private TimeSpan _cpuWhenWarm;
 
     public FrameTimes Times => _times;
 
@@ -27,6 +31,8 @@ internal sealed class FrameTimeOverlay(GameFont font)
     public void FrameStarted()
     {
         _allocations.FrameStarted(GC.GetTotalAllocatedBytes());
+        // Read twice only (warm, and at the end): reading it allocates.
+        if (++_frames == FrameAllocations.WarmUpFrames + 1) _cpuWhenWarm = CpuTime();
         var now = Stopwatch.GetTimestamp();
         if (_lastStart != 0) _times.Add(Stopwatch.GetElapsedTime(_lastStart, now).TotalMilliseconds);
         _lastStart = now;
@@ -48,5 +54,15 @@ internal sealed class FrameTimeOverlay(GameFont font)
     {
         Log.Info(_times.Summary());
         Log.Info(_allocations.Summary());
+        var frames = _frames - FrameAllocations.WarmUpFrames - 1;
+        if (frames > 0)
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"CPU {(CpuTime() - _cpuWhenWarm).TotalMilliseconds / frames:0.0} ms per frame over {frames} frames after the first {FrameAllocations.WarmUpFrames}"));
+    }
+
+    private TimeSpan CpuTime()
+    {
+        _process.Refresh();
+        return _process.TotalProcessorTime;
     }
 }

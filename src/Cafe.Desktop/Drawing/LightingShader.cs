@@ -10,46 +10,42 @@ namespace Cafe.Desktop.Drawing;
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
+    // Lit per vertex: the café's surfaces are flat faces, where that is exact, or rounds of a
+    // dozen segments, where it differs from lighting each pixel by a shade at most; under a
+    // software renderer the pixels are what a frame costs.
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float flatShade;
         out vec4 fragColor;
         void main()
         {
-            fragColor = vertexColor;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 base = colDiffuse * vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float lambert = max(dot(n, -lightDirection), 0.0);
+            // Light from below is faked a little so undersides are not black.
+            float bounce = max(dot(n, vec3(0.0, -1.0, 0.0)), 0.0) * 0.08;
+            vec3 lit = base.rgb * (ambientColor + lightColor * lambert + bounce);
+            fragColor = vec4(mix(lit, base.rgb, flatShade), base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string Fragment = """
         #version 330
-        in vec3 fragNormal;
-        in vec3 fragPosition;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float flatShade;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float lambert = max(dot(n, -lightDirection), 0.0);
-            // Light from below is faked a little so undersides are not black.
-            float bounce = max(dot(n, vec3(0.0, -1.0, 0.0)), 0.0) * 0.08;
-            vec3 lit = base.rgb * (ambientColor + lightColor * lambert + bounce);
-            finalColor = vec4(mix(lit, base.rgb, flatShade), base.a);
+            finalColor = fragColor;
         }
         """;
 
