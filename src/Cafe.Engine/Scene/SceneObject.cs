@@ -206,18 +206,35 @@ public sealed partial class SceneObject
     /// <summary>This object and every descendant, depth first, parents before children.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in _children)
-        foreach (var o in child.SelfAndDescendants())
-            yield return o;
+        // One stack for the whole walk: nested iterators would make one object per node.
+        var pending = new Stack<SceneObject>();
+        pending.Push(this);
+        while (pending.TryPop(out var next))
+        {
+            yield return next;
+            for (var i = next._children.Count - 1; i >= 0; i--) pending.Push(next._children[i]);
+        }
+    }
+
+    /// <summary>Adds this object and every descendant to <paramref name="into"/>, in the order of <see cref="SelfAndDescendants"/>.</summary>
+    internal void CollectSubtree(List<SceneObject> into)
+    {
+        into.Add(this);
+        for (var i = 0; i < _children.Count; i++) _children[i].CollectSubtree(into);
     }
 
     /// <summary>Destroys the object and its subtree at the end of the current frame.</summary>
     public void Destroy()
     {
         if (IsDestroyed) return;
-        foreach (var o in SelfAndDescendants()) o.IsDestroyed = true;
+        MarkDestroyed();
         World.ScheduleDestroy(this);
+    }
+
+    private void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDestroyed();
     }
 
     internal void RemoveChild(SceneObject child) => _children.Remove(child);

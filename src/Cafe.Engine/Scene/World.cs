@@ -17,7 +17,9 @@ public sealed class World
     private readonly List<SceneObject> _roots = [];
     private readonly List<Behaviour?> _behaviours = [];
     private readonly List<Behaviour> _toStart = [];
-    private readonly List<SceneObject> _toDestroy = [];
+    private List<SceneObject> _toDestroy = [];
+    private List<SceneObject> _destroying = [];
+    private readonly Stack<List<SceneObject>> _subtrees = new();
     private readonly List<IFrameSystem> _systems = [];
     private IFrameSystem[] _systemsSnapshot = [];
     private readonly Dictionary<Type, IFrameSystem> _systemsByType = [];
@@ -216,13 +218,13 @@ public sealed class World
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Guard(b, "Awake", b.CallAwake);
+            Guard(b, "Awake", static b => b.CallAwake());
             if (b.Destroyed || !owner.ActiveInHierarchy) return;
         }
         if (b.Enabled && !b.EnabledCalled)
         {
             b.EnabledCalled = true;
-            Guard(b, "OnEnable", b.CallOnEnable);
+            Guard(b, "OnEnable", static b => b.CallOnEnable());
             if (!b.Started && !b.QueuedForStart)
             {
                 b.QueuedForStart = true;
@@ -236,7 +238,7 @@ public sealed class World
     {
         b.EnabledCalled = false;
         FindSystem<Routines.RoutineSystem>()?.StopAll(b);
-        Guard(b, "OnDisable", b.CallOnDisable);
+        Guard(b, "OnDisable", static b => b.CallOnDisable());
     }
 
     private void RunStarts()
@@ -247,7 +249,7 @@ public sealed class World
             var b = _toStart[i];
             if (b.Started || b.Destroyed || !b.EnabledCalled) continue;
             b.Started = true;
-            Guard(b, "Start", b.CallStart);
+            Guard(b, "Start", static b => b.CallStart());
         }
         _toStart.RemoveAll(b =>
         {
@@ -261,26 +263,34 @@ public sealed class World
     {
         while (_toDestroy.Count > 0)
         {
-            var batch = _toDestroy.ToArray();
-            _toDestroy.Clear();
-            foreach (var obj in batch) TearDown(obj);
+            // The two lists take turns, so what a teardown destroys waits for the next round.
+            (_toDestroy, _destroying) = (_destroying, _toDestroy);
+            for (var i = 0; i < _destroying.Count; i++) TearDown(_destroying[i]);
+            _destroying.Clear();
         }
     }
 
     private void TearDown(SceneObject obj)
     {
-        var subtree = obj.SelfAndDescendants().ToList();
+        // A teardown can tear another down (DestroyImmediate in OnDestroy): each takes its own list.
+        var subtree = _subtrees.Count > 0 ? _subtrees.Pop() : [];
+        obj.CollectSubtree(subtree);
         foreach (var o in subtree)
-        foreach (var b in o.Components.OfType<Behaviour>())
         {
-            if (b.Destroyed) continue;
-            if (b.EnabledCalled) Disable(b);
-            b.Destroyed = true;
-            FindSystem<Routines.RoutineSystem>()?.StopAll(b);
-            if (b.Awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Behaviour b || b.Destroyed) continue;
+                if (b.EnabledCalled) Disable(b);
+                b.Destroyed = true;
+                FindSystem<Routines.RoutineSystem>()?.StopAll(b);
+                if (b.Awoken) Guard(b, "OnDestroy", static b => b.CallOnDestroy());
+            }
         }
         foreach (var o in subtree) o.TearDownComponents();
         obj.DetachFromParent();
+        subtree.Clear();
+        _subtrees.Push(subtree);
     }
 
     private void CompactBehaviours()
@@ -295,9 +305,10 @@ public sealed class World
     /// A lifecycle call that throws is logged with the object's name and does not stop the
     /// rest of the frame: one broken behaviour must not freeze the whole game.
     /// </summary>
-    private static void Guard(Behaviour b, string what, Action call)
+    // The call takes the behaviour, so a static lambda serves and no delegate is made per call.
+    private static void Guard(Behaviour b, string what, Action<Behaviour> call)
     {
-        try { call(); }
+        try { call(b); }
         catch (Exception e) { LogFailure(b, what, e); }
     }
 

@@ -45,11 +45,30 @@ public sealed class BusyBenchCafe : Behaviour
         public override string ToString() => $"{Customers} customers, {Staff} staff, {Cars} cars, {Pedestrians} pedestrians, {Icons} icons";
     }
 
-    public Census Count() => new(
-        Alive<Customer>(), Alive<Staff>(), Alive<CarEntity>(), Alive<PedestrianEntity>(),
-        World.AllObjects().Count(o => o.ActiveInHierarchy && !o.IsDestroyed && o.GetComponent<WorldAnchor>() is { Target: not null }));
+    // Counted by hand: the census runs inside the measured frames, which make no garbage.
+    public Census Count()
+    {
+        var icons = 0;
+        var roots = World.Roots;
+        for (var i = 0; i < roots.Count; i++) icons += IconsUnder(roots[i]);
+        return new(Alive<Customer>(), Alive<Staff>(), Alive<CarEntity>(), Alive<PedestrianEntity>(), icons);
+    }
 
-    private int Alive<T>() where T : Behaviour => World.FindBehaviours<T>().Count(b => !b.Owner.IsDestroyed);
+    private static int IconsUnder(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed) return 0;
+        var count = o.GetComponent<WorldAnchor>() is { Target: not null } ? 1 : 0;
+        foreach (var child in o.Children) count += IconsUnder(child);
+        return count;
+    }
+
+    private int Alive<T>() where T : Behaviour
+    {
+        var alive = 0;
+        foreach (var b in World.FindBehaviours<T>())
+            if (!b.Owner.IsDestroyed) alive++;
+        return alive;
+    }
 
     public static BusyBenchCafe Build(World world)
     {
@@ -108,7 +127,10 @@ public sealed class BusyBenchCafe : Behaviour
             if (_icons.ShowPopupContent(customer.Owner, customer.m_CustomerState == State.Leave ? lines.getFeedBackContent() : lines.getLineUpContent()) is { } said)
                 _bubbles[customer] = said;
         _quiet.Clear();
-        foreach (var gone in _bubbles.Keys.Where(c => c.Owner.IsDestroyed).ToList()) _bubbles.Remove(gone);
+        foreach (var customer in _bubbles.Keys)
+            if (customer.Owner.IsDestroyed) _quiet.Add(customer);
+        foreach (var gone in _quiet) _bubbles.Remove(gone);
+        _quiet.Clear();
 
         for (; inside < Inside && _cafe.Spawner.createCustomerObj() is not null; inside++) { }
         for (; walking < Walking && _cafe.Spawner.createCustomerObj() is { } passer; walking++)

@@ -69,18 +69,19 @@ public static class GameRoot
 
         // The panels' registry and messages.
         services.Add(new UIPanelMgr());
-        services.Add(new PopUpContentMgr());
+        services.Add(new PopUpContentMgr(db, language));
 
         // The catalogues and the economy over them.
-        services.Add(new CapacityMgr());
+        var capacity = new CapacityMgr();
+        services.Add(capacity);
         var owned = new FurnitureDataMgr(db);
         services.Add(owned);
-        var furniture = new FurnitureMgr();
+        var furniture = new FurnitureMgr(owned, db, events);
         services.Add(furniture);
-        services.Add(new WareHouseMgr());
-        var dishes = new DishMgr();
+        services.Add(new WareHouseMgr(db, furniture));
+        var dishes = new DishMgr(db, events);
         services.Add(dishes);
-        var scoring = new ScoringMgr();
+        var scoring = new ScoringMgr(db, events, capacity, owned, furniture, dishes);
         services.Add(scoring);
         var currency = new CurrencyMgr(db, events, dishes, furniture, scoring);
         services.Add(currency);

@@ -45,12 +45,19 @@ public sealed class MachineStorageTests : IDisposable
         Assert.True(done(), $"not within {seconds} s");
     }
 
-    /// <summary>The warehouse's piece of that kind, taken out and set down where it appears.</summary>
-    private FurnitureItem PlaceFromStorage(MachineType type)
+    /// <summary>The warehouse's piece of that kind, taken out: in hand where it appears.</summary>
+    private FurnitureItem InHandFromStorage(MachineType type)
     {
         var entry = WareHouseMgr.Instance.GetWareHouseList().Single(e => e.info.varietyOfDishes == type.ToString());
         var piece = Grid.CreateFurnitureObj(new FurnitureDataInfo { info = entry.info, skinInfo = entry.skinInfo }, () => WareHouseMgr.Instance.Placement(entry))!;
         Grid.EnterEditor(piece.Surface, false);
+        return piece;
+    }
+
+    /// <summary>The warehouse's piece of that kind, taken out and set down where it appears.</summary>
+    private FurnitureItem PlaceFromStorage(MachineType type)
+    {
+        var piece = InHandFromStorage(type);
         Assert.True(Grid.SureObj());
         _cafe.Step(60);
         return piece;
@@ -119,5 +126,29 @@ public sealed class MachineStorageTests : IDisposable
         Grid.EnterEditor(piece.Surface, true);
         Assert.True(Grid.RecyclableFurnitureObj());
         Assert.Null(Machines.getMachine(type));
+    }
+
+    [Theory]
+    [InlineData(MachineType.coffeeMaker)]
+    [InlineData(MachineType.teaMaker)]
+    public void A_machine_in_hand_makes_nothing_and_a_cancelled_one_leaves_no_guest_waiting_for_it(MachineType type)
+    {
+        Store(Standing(type));
+        InHandFromStorage(type);
+        for (var second = 0; second < 20; second++)
+        {
+            _cafe.Step(60);
+            Assert.Null(Machines.getMachine(type));
+            Assert.Empty(Awaiting(type));
+        }
+
+        Grid.CancelEditor();
+        for (var second = 0; second < 60; second++)
+        {
+            _cafe.Step(60);
+            Assert.Empty(Awaiting(type));
+        }
+        Assert.Null(Machines.getMachine(type));
+        Assert.DoesNotContain(type, Machines.machineTypes);
     }
 }

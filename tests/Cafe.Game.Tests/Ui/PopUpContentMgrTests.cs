@@ -23,10 +23,11 @@ public class PopUpContentMgrTests : GameTest
         ]
         """;
 
-    private readonly PopUpContentMgr _mgr = new();
+    private readonly PopUpContentMgr _mgr;
 
     public PopUpContentMgrTests()
     {
+        _mgr = new PopUpContentMgr(Cafe.Game.Save.DBMgr.Instance, Cafe.Game.Shell.LanaguageManager.Instance);
         TextAssets["Config/Language/English"] = """
             [{"ID":"queue_a","content":"A"},{"ID":"queue_b","content":"B"},{"ID":"wait_a","content":"W"},
              {"ID":"rumour_free","content":"R0"},{"ID":"rumour_late","content":"R50"}]

@@ -80,4 +80,25 @@ public class PopUpPanelTests : HudTest
         Step(2);
         Assert.Null(World.GetSystem<UiSystem>().HitTest(new System.Numerics.Vector2(960, 540 + PopUpPanel.StartY / 1f)));
     }
+
+    [Theory]
+    [InlineData(false)] // a message
+    [InlineData(true)]  // a rating banner
+    public void Over_an_open_panel_a_message_or_banner_stands_still_in_the_top_row_right_of_the_counters(bool banner)
+    {
+        var settings = Show<SettingPanel>();
+        StepSeconds(0.5f);
+        Assert.Same(settings, Ui.TopPanel());
+        if (banner) _panel.ShowPopUp(0, 17, 23);
+        else _panel.ShowPopUp("Not enough coins yet.");
+        var item = _panel.moveParent!.Find(banner ? "ScorePopup" : "PopUpMessage")!.GetComponent<UiRect>()!;
+        var top = Ui.CanvasSize.Y / 2 - PopUpPanel.TopRowY;
+
+        Step();
+        var first = item.AnchoredPosition;
+        StepSeconds(1f);
+        Assert.Equal(first, item.AnchoredPosition); // it does not rise into the card
+        Assert.Equal(top, item.AnchoredPosition.Y, 1);
+        Assert.InRange(item.AnchoredPosition.X, 1, Ui.CanvasSize.X * PopUpPanel.TopRowShift);
+    }
 }

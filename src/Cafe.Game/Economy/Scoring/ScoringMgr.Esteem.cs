@@ -24,7 +24,7 @@ public sealed partial class ScoringMgr
         {
             ["value"] = User.esteemCount.value.ToString(System.Globalization.CultureInfo.InvariantCulture),
         }));
-        EventCenter.instance.EventTrigger(EventName.AddEsteem);
+        events.EventTrigger(EventName.AddEsteem);
     }
 
     public int GetEsteemCount() => User.esteemCount.value;

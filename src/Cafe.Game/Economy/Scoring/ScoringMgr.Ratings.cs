@@ -27,15 +27,15 @@ public sealed partial class ScoringMgr
             // A nicer café may bring a new staff candidate, and new furniture and dishes to offer.
             // (The stories listen to "ChangeScore" themselves.)
             Service.Staff.StaffMgr.instance?.StartCreateCanUnlockStaff();
-            Layout.FurnitureMgr.Instance.CheckItemUnlockState();
-            DishMgr.instance.CheckItems();
+            furniture.CheckItemUnlockState();
+            dishes.CheckItems();
         }
         if (isNeedShow && !(type == ScoreType.Dish && value <= 0))
         {
             RatingShown?.Invoke(type, old, rating.value);
             ADSStateManager.LogFireBaseEvent(RatingEvent(type), ADSStateManager.Parameters(new Dictionary<string, object> { ["rate"] = rating.value }));
         }
-        if (isNeedUpdate) EventCenter.instance.EventTrigger(EventName.ChangeScore);
+        if (isNeedUpdate) events.EventTrigger(EventName.ChangeScore);
     }
 
     private static string RatingEvent(ScoreType type) => type switch
@@ -62,8 +62,8 @@ public sealed partial class ScoringMgr
         }
         LastStarRefusal = null;
         User.star.value = next;
-        EventCenter.instance.EventTrigger(EventName.UpgradeStar);
-        DishMgr.instance.CheckItems();
+        events.EventTrigger(EventName.UpgradeStar);
+        dishes.CheckItems();
         Service.Staff.StaffMgr.instance?.CheckItems(); // members at the old cap may train again: their dots come back
         UpdateCurrentCapacityData();
         return true;

@@ -1,5 +1,7 @@
 using Cafe.Engine.Platform;
+using Cafe.Game.Layout;
 using Cafe.Game.Save;
+using Cafe.Game.Service.Dishes;
 using Cafe.Game.Shell;
 
 namespace Cafe.Game.Economy;
@@ -8,7 +10,7 @@ namespace Cafe.Game.Economy;
 /// The café's ratings (decoration, service, dish), its stars and their boosts, and its esteem
 /// points. Ratings and stars live in the save record; the star table is "Config/LevelScore".
 /// </summary>
-public sealed partial class ScoringMgr
+public sealed partial class ScoringMgr(DBMgr db, EventCenter events, CapacityMgr capacity, FurnitureDataMgr owned, FurnitureMgr furniture, DishMgr dishes)
 {
     public const string TablePath = "Config/LevelScore";
 
@@ -35,7 +37,7 @@ public sealed partial class ScoringMgr
         return table;
     }
 
-    private static UserInfo User => DBMgr.User;
+    private UserInfo User => db.userInfo;
 
     public void Init() => GetCurrentLevelInfo();
 
@@ -57,7 +59,7 @@ public sealed partial class ScoringMgr
     }
 
     /// <summary>A saved star count outside the level's stars becomes the nearest of them, the stored text kept aside first.</summary>
-    private static void MendSavedStar(LevelScoreInfo info)
+    private void MendSavedStar(LevelScoreInfo info)
     {
         var star = User.star.value;
         var nearest = Math.Clamp(star, 0, info.maxStar);
@@ -92,8 +94,8 @@ public sealed partial class ScoringMgr
             foreach (var part in items[i].Split(','))
             {
                 if (!ConfigText.TryInt(part, out var id)) continue;
-                if (CapacityMgr.instance.GetCapacityDataById(id) is { } boost)
-                    CapacityMgr.instance.UpdateStaffCapacityByData(boost, curStarCapacityData);
+                if (capacity.GetCapacityDataById(id) is { } boost)
+                    capacity.UpdateStaffCapacityByData(boost, curStarCapacityData);
             }
         }
     }
@@ -125,8 +127,8 @@ public sealed partial class ScoringMgr
     public int GetFurnitureSkinScoreByType(int type, int skinType)
     {
         if (type < 1 || type > 8) return 0;
-        var owned = Layout.FurnitureDataMgr.Instance.GetUnlockSkinsByTypeAndSkinType(type, skinType);
-        return owned?.Sum(id => Layout.FurnitureMgr.Instance.GetSkinById(id)?.scoreValue ?? 0) ?? 0;
+        var skins = owned.GetUnlockSkinsByTypeAndSkinType(type, skinType);
+        return skins?.Sum(id => furniture.GetSkinById(id)?.scoreValue ?? 0) ?? 0;
     }
 
     private static string? CheckRow(LevelScoreInfo row) =>

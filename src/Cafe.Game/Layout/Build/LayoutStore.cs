@@ -213,6 +213,8 @@ public sealed class LayoutStore
         if (plane == GridType.XZ) item.SetTablePosEnterEidtor(false);
 
         SaveCurrentSceneInfoByType((int)plane, isNeedSaveAll);
+        // Its machine works from now on (a device in hand makes nothing).
+        if (item.dataInfo.Category == SceneObjType.Device) item.machine?.RegisterMachine();
         // The layout is written before a purchase completes: a game stopped in between has
         // taken no coins, and the piece it did not record as owned is simply not built.
         if (item.PlacementComplete())

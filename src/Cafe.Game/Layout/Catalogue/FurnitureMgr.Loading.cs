@@ -25,7 +25,7 @@ public sealed partial class FurnitureMgr
         lockSkinList.Clear();
         foreach (var families in _skinFamilies) families.Clear();
         var path = FurnitureTables.PerLevel(FurnitureTables.Skins, level);
-        var owned = FurnitureDataMgr.Instance;
+        var owned = _owned;
         var index = 0;
         foreach (var skin in ConfigTable.Parse<SkinInfo>(TableText(path) ?? "", path, FurnitureRowChecks.Skin))
         {
@@ -58,7 +58,7 @@ public sealed partial class FurnitureMgr
         if (string.IsNullOrWhiteSpace(text)) return;
         var locked = _locked[type];
         locked.Clear();
-        var owned = FurnitureDataMgr.Instance;
+        var owned = _owned;
         foreach (var piece in ConfigTable.Parse<FurnitureInfo>(text, path, row => FurnitureRowChecks.Furniture(row, category, skinsDict)))
         {
             if (!_byId[type].TryAdd(piece.id, piece))
@@ -89,7 +89,7 @@ public sealed partial class FurnitureMgr
         var path = FurnitureTables.PerLevel(FurnitureTables.Extensions, level);
         var text = TableText(path);
         if (string.IsNullOrWhiteSpace(text)) return;
-        var bought = FurnitureDataMgr.Instance.GetSaveExtensionData()?.s ?? [];
+        var bought = _owned.GetSaveExtensionData()?.s ?? [];
         foreach (var step in ConfigTable.Parse<ExtensionInfo>(text, path, FurnitureRowChecks.Extension))
         {
             if (firstExtensionId < 0) firstExtensionId = step.id;

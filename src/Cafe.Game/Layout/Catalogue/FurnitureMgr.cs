@@ -34,8 +34,17 @@ public sealed partial class FurnitureMgr
     public readonly Dictionary<int, ExtensionInfo> extensionDict = [];
     public ExtensionData currentExtensionData = new();
 
-    public FurnitureMgr() =>
+    private readonly FurnitureDataMgr _owned;
+    private readonly DBMgr _db;
+    private readonly EventCenter _events;
+
+    public FurnitureMgr(FurnitureDataMgr owned, DBMgr db, EventCenter events)
+    {
+        _owned = owned;
+        _db = db;
+        _events = events;
         MainGameLogic.currentGameLevel = GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1);
+    }
 
     /// <summary>Id of the first extension row; −1 when the level has none.</summary>
     public int firstExtensionId { get; private set; } = -1;
@@ -76,7 +85,7 @@ public sealed partial class FurnitureMgr
     {
         var info = GetFurnitureInfo(type, id);
         if (info == null) return null;
-        var owned = FurnitureDataMgr.Instance.GetSaveObjDataByTypeAndId(type, id);
+        var owned = _owned.GetSaveObjDataByTypeAndId(type, id);
         if (owned == null) return null;
         var skin = GetSkinById(owned.s);
         if (skin == null) return null;
@@ -109,14 +118,14 @@ public sealed partial class FurnitureMgr
     public (int Pieces, int Owned, int PieceScore, int SkinScore) GetInfoByTypeAndSkinType(int type, int skinType)
     {
         if (!IsCategory(type) || !_byFamily[type].TryGetValue(skinType, out var family) || family.Count == 0) return (0, 0, 0, 0);
-        var owned = family.Where(p => FurnitureDataMgr.Instance.CheckObjUnlockByTypeAndId(type, p.id)).ToList();
+        var owned = family.Where(p => _owned.CheckObjUnlockByTypeAndId(type, p.id)).ToList();
         return (family.Count, owned.Count, owned.Sum(p => p.baseScore), ScoringMgr.Instance.GetFurnitureSkinScoreByType(family[0].type, skinType));
     }
 
     /// <summary>A tap on the sign board opens its panel once a task has opened it.</summary>
     public void OpenSignBoardPanel()
     {
-        if (DBMgr.Instance.userInfo.openSignBoard.value != 1) return;
+        if (_db.userInfo.openSignBoard.value != 1) return;
         Audio.AudioMgr.Instance?.PlaySoundByName("selected");
         if (Ui.UIMgr.Instance?.getPanel(nameof(Ui.SignBoradPanel)) is Ui.SignBoradPanel panel)
         {
@@ -132,7 +141,7 @@ public sealed partial class FurnitureMgr
     public List<FurnitureDataInfo> GetFurnitureDataInfoListForStore()
     {
         _storeList.Clear();
-        var owned = FurnitureDataMgr.Instance;
+        var owned = _owned;
         foreach (var type in new[] { 1, 2, 3, 6, 8 })
         foreach (var info in _byId[type].Values)
         {
@@ -194,7 +203,7 @@ public sealed partial class FurnitureMgr
     /// <summary>A task reward opens the sign board's panel for good.</summary>
     public void UnlockSignBoard()
     {
-        var user = DBMgr.Instance.userInfo;
+        var user = _db.userInfo;
         if (user.openSignBoard.value == 0) user.openSignBoard.value = 1;
     }
 
@@ -203,7 +212,7 @@ public sealed partial class FurnitureMgr
     /// <summary>The step on offer now, or null.</summary>
     public ExtensionInfo? GetCurrentExtensionInfo()
     {
-        var saved = FurnitureDataMgr.Instance.GetSaveExtensionData();
+        var saved = _owned.GetSaveExtensionData();
         return saved == null ? null : extensionDict.GetValueOrDefault(saved.n);
     }
 
@@ -212,7 +221,7 @@ public sealed partial class FurnitureMgr
     {
         if (info == null) return;
         currentExtensionData.Add(info);
-        FurnitureDataMgr.Instance.SetSaveExtensionData(info.id, info.nextId, true);
+        _owned.SetSaveExtensionData(info.id, info.nextId, true);
     }
 
     /// <summary>
@@ -229,8 +238,8 @@ public sealed partial class FurnitureMgr
             Announce(skin.name, skin.id, TipsType.Skin);
     }
 
-    private static void Announce(string name, int id, TipsType kind) =>
-        EventCenter.instance.EventTrigger(EventName.HasNewUnlockTips,
+    private void Announce(string name, int id, TipsType kind) =>
+        _events.EventTrigger(EventName.HasNewUnlockTips,
             new TipsInfo { id = id, type = kind, UnlockName = name, UnlockImageName = "FurnitureIcon/" + name });
 
     private static bool IsCategory(int type) => type is >= 1 and <= 8;

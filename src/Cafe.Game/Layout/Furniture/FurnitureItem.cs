@@ -83,7 +83,7 @@ public sealed partial class FurnitureItem : Behaviour
         dataInfo = info;
         _callback = onPlaced;
         UpdateRotation();
-        if (info.Category == SceneObjType.Device) machine?.SetMachineInfo(info.info);
+        if (info.Category == SceneObjType.Device) machine?.TakeMachineInfo(info.info);
         _currentSkins.Clear();
         IndexSpots();
     }

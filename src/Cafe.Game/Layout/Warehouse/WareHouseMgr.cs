@@ -8,7 +8,7 @@ namespace Cafe.Game.Layout;
 /// family until they are placed again. Only the many-placed categories can be stored; a stored
 /// piece stays owned.
 /// </summary>
-public sealed class WareHouseMgr
+public sealed class WareHouseMgr(DBMgr db, FurnitureMgr furniture)
 {
     /// <summary>The categories the warehouse keeps, in the order its list shows them.</summary>
     public static readonly int[] Categories = [1, 2, 3, 6, 8];
@@ -18,9 +18,9 @@ public sealed class WareHouseMgr
     /// <summary>The reused list handed to the store panel.</summary>
     public readonly List<FurnitureDataInfo> list = [];
 
-    private static SaveDictionary<int, List<int>>? Stored(int type)
+    private SaveDictionary<int, List<int>>? Stored(int type)
     {
-        var user = DBMgr.User;
+        var user = db.userInfo;
         return type switch
         {
             1 => user.deviceWHDict,
@@ -65,7 +65,7 @@ public sealed class WareHouseMgr
     public List<FurnitureDataInfo> GetWareHouseList()
     {
         list.Clear();
-        var catalogue = FurnitureMgr.Instance;
+        var catalogue = furniture;
         foreach (var type in Categories)
         foreach (var ids in Stored(type)!.Dict.Values)
         {

@@ -70,8 +70,13 @@ public sealed partial class DishMgr
     }
 
     /// <summary>The café serves dishes of the type now: one is learned and its machine is in use.</summary>
-    public bool Serves(MachineType type) =>
-        MachineMgr.instance is { } machines && currentDishList.Any(d => d.MachineType == type && CanMake(machines, d));
+    public bool Serves(MachineType type)
+    {
+        if (MachineMgr.instance is not { } machines) return false;
+        foreach (var dish in currentDishList)
+            if (dish.MachineType == type && CanMake(machines, dish)) return true;
+        return false;
+    }
 
     /// <summary>
     /// A dish can be ordered when a machine of its type is in use: a dish learned for a machine

@@ -12,7 +12,7 @@ namespace Cafe.Game.Service.Dishes;
 /// The menu: every dish by machine type and id, the dishes the player has learned and their
 /// levels (kept in the save record), learning and upgrading, and what customers order.
 /// </summary>
-public sealed partial class DishMgr
+public sealed partial class DishMgr(DBMgr db, EventCenter events)
 {
     public const string TablePath = "Config/dishdata";
 
@@ -27,7 +27,7 @@ public sealed partial class DishMgr
     public readonly List<DishData> needCheckList = [];
     public readonly List<IDishItemCell> dishItemCells = [];
 
-    private static SaveDictionary<int, SaveDishData> Learned => DBMgr.User.dishDict;
+    private SaveDictionary<int, SaveDishData> Learned => db.userInfo.dishDict;
 
     public void Init()
     {
@@ -137,7 +137,7 @@ public sealed partial class DishMgr
         foreach (var dish in needCheckList.ToArray())
         {
             if (dish.unlockValue > value || dish.unlockValue <= above) continue;
-            EventCenter.instance.EventTrigger(EventName.HasNewUnlockTips, new TipsInfo
+            events.EventTrigger(EventName.HasNewUnlockTips, new TipsInfo
             {
                 id = dish.id,
                 type = TipsType.Dish,

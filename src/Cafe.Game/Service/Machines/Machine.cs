@@ -51,18 +51,29 @@ public sealed partial class Machine : Behaviour
         MachineMgr.instance?.UnregisterMachine(this);
     }
 
+    /// <summary>The device's record, and the machine registers: for a device that stands in the café.</summary>
     public void SetMachineInfo(FurnitureInfo info)
     {
-        machineInfo = info;
-        isNeedCook = info.isNeedCook == 1;
+        TakeMachineInfo(info);
         RegisterMachine();
     }
 
-    /// <summary>A kind that needs a cook waits for one; any other is usable at once.</summary>
+    /// <summary>
+    /// The device's record alone: a device in hand (bought or taken from storage) registers only
+    /// once it is set down, as its purchase may still be cancelled, and guests would order its
+    /// dishes meanwhile.
+    /// </summary>
+    public void TakeMachineInfo(FurnitureInfo info)
+    {
+        machineInfo = info;
+        isNeedCook = info.isNeedCook == 1;
+    }
+
+    /// <summary>A kind that needs a cook waits for one; any other is usable at once. Once: a machine moved and set down again is already known.</summary>
     public void RegisterMachine()
     {
         var registry = MachineMgr.instance;
-        if (registry == null) return;
+        if (registry == null || registry.Knows(this)) return;
         if (isNeedCook) registry.AddMachineWithoutCook(this);
         else registry.RegisterMachine(this);
     }

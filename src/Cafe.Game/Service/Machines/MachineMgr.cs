@@ -35,6 +35,10 @@ public sealed class MachineMgr : Behaviour
 
     protected override void OnDestroy() => World.Services.Remove(this);
 
+    /// <summary>Whether the registry holds the machine in any of its roles.</summary>
+    public bool Knows(Machine machine) =>
+        machines.ContainsValue(machine) || machinesNeedCook.ContainsValue(machine) || machineWithId.ContainsValue(machine);
+
     /// <summary>A machine that works without a cook.</summary>
     public void RegisterMachine(Machine machine)
     {

@@ -7,6 +7,9 @@ public static class MachineTypes
     public static readonly IReadOnlyList<MachineType> All =
         [MachineType.coffeeMaker, MachineType.teaMaker, MachineType.icecreamMaker, MachineType.cakeMaker];
 
+    // The names once: an enum's ToString makes a new string each time, and dishes ask every frame.
+    private static readonly string[] Names = [.. All.Select(t => t.ToString())];
+
     public static bool TryParse(string? text, out MachineType type)
     {
         type = MachineType.None;
@@ -18,16 +21,13 @@ public static class MachineTypes
             type = (MachineType)number;
             return true;
         }
-        foreach (var candidate in All)
-            if (candidate.ToString() == text)
-            {
-                type = candidate;
-                return true;
-            }
-        return false;
+        var index = Array.IndexOf(Names, text);
+        if (index < 0) return false;
+        type = All[index];
+        return true;
     }
 
     /// <summary>The type whose name is a dish category; None for any other text.</summary>
     public static MachineType OfCategory(string? category) =>
-        TryParse(category, out var type) && category == type.ToString() ? type : MachineType.None;
+        TryParse(category, out var type) && category == Names[(int)type - 1] ? type : MachineType.None;
 }

@@ -25,7 +25,7 @@ public sealed class popupContent
 }
 
 /// <summary>The lines of the customers' speech bubbles, by kind, from "Config/popupcontent".</summary>
-public sealed class PopUpContentMgr
+public sealed class PopUpContentMgr(DBMgr db, LanaguageManager language)
 {
     public const string TablePath = "Config/popupcontent";
     public const int LineUp = 1;
@@ -68,12 +68,12 @@ public sealed class PopUpContentMgr
         list = list.Where(r => (type != Rumor || r.unlockvalue <= rating) && (r.AboutDish == MachineType.None || Serves(r.AboutDish))).ToList();
         if (list.Count == 0) return "";
         var row = list[GameRandom.Range(0, list.Count)];
-        return LanaguageManager.Instance.GetLocalizedValue(row.content);
+        return language.GetLocalizedValue(row.content);
     }
 
     private static bool Serves(MachineType type) => GameWorld.Find<DishMgr>()?.Serves(type) ?? false;
 
-    private static int DecorationRating() => DBMgr.User.decorationRating.value;
+    private int DecorationRating() => db.userInfo.decorationRating.value;
 
     private static string? CheckRow(popupContent row) =>
         string.IsNullOrWhiteSpace(row.content) ? "field 'content' is empty"

@@ -27,6 +27,15 @@ public sealed class PopUpPanel : UIPanel
     public const float Padding = 80f;
     public const float Height = 80f;
 
+    /// <summary>
+    /// While a panel covers the screen, messages and banners stand still in the top row instead
+    /// of rising over its middle, where the panel's card is: this far below the top edge (to their
+    /// middle), and this share of the canvas's width right of the centre, clear of the counters.
+    /// </summary>
+    public const float TopRowY = 70f;
+    public const float TopRowShift = 0.15f;
+    public const float EdgeMargin = 20f;
+
     public string popupPrefeb = PanelItems.PopUpMessage;
     public string scorePopupPrefab = PanelItems.ScorePopup;
     public float dispearTimer = 2f;
@@ -84,7 +93,19 @@ public sealed class PopUpPanel : UIPanel
         text.Value = content;
         dispearTimer = _dispearTimer;
         FitWidth(text);
-        StartRoutine(setBGSize(message, text, dispearTimer));
+        var (at, endY) = Flight(text.PreferredWidth + Padding);
+        rect.AnchoredPosition = at;
+        StartRoutine(setBGSize(message, text, dispearTimer, endY));
+    }
+
+    /// <summary>Where a message or banner of this width starts and the height it rises to.</summary>
+    public (Vector2 Start, float EndY) Flight(float width)
+    {
+        if (UIMgr.Instance is not { } ui || ui.TopPanel() is null) return (new Vector2(0, StartY), EndY);
+        var canvas = ui.CanvasSize;
+        var y = canvas.Y / 2 - TopRowY;
+        var x = MathF.Min(canvas.X * TopRowShift, MathF.Max(0, canvas.X / 2 - EdgeMargin - width / 2));
+        return (new Vector2(x, y), y);
     }
 
     public void ShowPopUp(int idx, int value1, int value2, float _dispearTimer = 2f)
@@ -93,9 +114,11 @@ public sealed class PopUpPanel : UIPanel
         var banner = Templates.Instantiate(World, scorePopupPrefab, Holder);
         if (banner == null) return;
         banner.LocalScale = Vector3.One;
-        banner.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, StartY);
+        var icon = banner.GetComponent<ScorePopupIcon>();
+        var (at, endY) = Flight(icon?.Width ?? 0);
+        banner.GetComponent<UiRect>()!.AnchoredPosition = at;
         banner.SetActive(true);
-        banner.GetComponent<ScorePopupIcon>()?.Init(idx, value1, value2, _dispearTimer);
+        icon?.Init(idx, value1, value2, _dispearTimer, endY);
     }
 
     /// <summary>A message asked for before the panel was shown opens it: the message must not be lost.</summary>
@@ -107,13 +130,13 @@ public sealed class PopUpPanel : UIPanel
     /// <summary>Messages live in the content holder, so they are laid out with the panel.</summary>
     private SceneObject Holder => moveParent ?? Owner;
 
-    private IEnumerator setBGSize(SceneObject message, Text text, float fadeSeconds)
+    private IEnumerator setBGSize(SceneObject message, Text text, float fadeSeconds, float endY)
     {
         yield return Wait.Seconds(0.02f);
         if (message.IsDestroyed) yield break;
         FitWidth(text);
         var rect = message.GetComponent<UiRect>()!;
-        rect.TweenAnchoredPositionY(EndY, RiseSeconds);
+        rect.TweenAnchoredPositionY(endY, RiseSeconds);
         var group = message.GetComponent<CanvasGroup>()!;
         group.TweenAlpha(0, fadeSeconds).WithEase(Ease.InQuart).OnComplete(() => message.Destroy());
     }

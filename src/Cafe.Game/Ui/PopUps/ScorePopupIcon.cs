@@ -26,9 +26,13 @@ public sealed class ScorePopupIcon : Behaviour
     public readonly List<string> sps = [UiIcons.Decoration, UiIcons.Service, UiIcons.DishRating];
     public float dispearTimer = 2f;
 
-    public void Init(int idx, int value1, int value2, float _dispearTimer)
+    /// <summary>The height the banner rises to.</summary>
+    public float endY = EndY;
+
+    public void Init(int idx, int value1, int value2, float _dispearTimer, float riseTo = EndY)
     {
         dispearTimer = _dispearTimer;
+        endY = riseTo;
         if (desc != null && idx >= 0 && idx < sps.Count) desc.SpriteKey = sps[idx];
         if (valueText_1 != null) valueText_1.Value = value1.ToString(CultureInfo.InvariantCulture) + "  ";
         if (valueText_2 != null) valueText_2.Value = "  " + value2.ToString(CultureInfo.InvariantCulture);
@@ -55,7 +59,7 @@ public sealed class ScorePopupIcon : Behaviour
             x += w;
         }
         var self = Owner.GetComponent<UiRect>()!;
-        self.TweenAnchoredPositionY(EndY, RiseSeconds);
+        self.TweenAnchoredPositionY(endY, RiseSeconds);
         Owner.GetComponent<CanvasGroup>()!.TweenAlpha(0, dispearTimer).WithEase(Ease.InQuart).OnComplete(() => Owner.Destroy());
     }
 
