@@ -57,7 +57,13 @@ internal sealed class UiPictures : IDisposable
         var dest = Area(begin, texture.Width, texture.Height).ToRay(height);
         // A render texture holds its rows bottom-up.
         var source = new Rectangle(dest.X, texture.Height - dest.Y - dest.Height, dest.Width, -dest.Height);
+        // Opaque over all its area by its base, so it replaces what lies under it: no blending,
+        // which would also mix in the alpha the see-through shapes left in the texture.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, source, dest, System.Numerics.Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         return true;
     }
 
