@@ -33,7 +33,7 @@ public sealed class ServiceBenchCafe
     {
         World.Current = world;
         var cafe = new ServiceBenchCafe(world);
-        CustomerMgr.SeedUnlocked(1, 1);
+        CustomerMgr.Instance.SeedUnlocked(1, 1);
         ServiceFloor.StartService(world);
         ServiceFloor.Scan(world, new Vector3(0, 0, -2), 80, 44);
         var x = 8;

@@ -90,7 +90,7 @@ public static class GameRoot
         services.Add(new TaskMgr());
 
         // The café's people and its stories.
-        services.Add(new CustomerMgr());
+        services.Add(new CustomerMgr(db));
         services.Add(new TablePosMgr());
         services.Add(new MainCharacterStayPosMgr());
         services.Add(new PlayerServing(events));

@@ -139,7 +139,7 @@ public sealed class GameStart : IDisposable
     private static void SeedOpenCafe()
     {
         if (!GameDataMgr.HasKey(GameDataKey.level1StartCutScene)) GameDataMgr.setInteger(GameDataKey.level1StartCutScene, 1);
-        CustomerMgr.SeedUnlocked(GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1), 1);
+        CustomerMgr.Instance.SeedUnlocked(GameDataMgr.getInteger(GameDataKey.CurrentGameLevel, 1), 1);
     }
 
     /// <summary>Starts what the settings ask for: the game, the benchmark café to measure drawing with, or the busy café live.</summary>

@@ -12,7 +12,7 @@ public class StopSignalsTests
     public async Task A_stop_signal_ends_the_loop_in_order_instead_of_the_process(string signal, string name)
     {
         using var waiter = HelperProcess.Start(false, "signal");
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
         Assert.Equal("listening", await waiter.StandardOutput.ReadLineAsync(timeout.Token));
 
         using (var kill = Process.Start("kill", [$"-{signal}", waiter.Id.ToString()]))

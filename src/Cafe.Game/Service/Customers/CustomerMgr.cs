@@ -11,7 +11,7 @@ namespace Cafe.Game.Service.Customers;
 /// The customer types of the current café level and which of them are unlocked (saved per
 /// level). Only unlocked types come as ordinary customers; the first unlock opens the queue.
 /// </summary>
-public sealed class CustomerMgr
+public sealed class CustomerMgr(DBMgr db)
 {
     public const string TablePrefix = "Config/PersonConfig/Customer_";
 
@@ -23,7 +23,7 @@ public sealed class CustomerMgr
 
     public int CurrentUnlockCount => currentUnlockList.Count;
 
-    private static SaveDictionary<int, List<int>> Saved => DBMgr.User.customerDict;
+    private SaveDictionary<int, List<int>> Saved => db.userInfo.customerDict;
 
     public void Init() => LoadConf();
 
@@ -65,7 +65,7 @@ public sealed class CustomerMgr
     }
 
     /// <summary>Writes a type into a level's saved unlocks, as its story would have, before the managers load.</summary>
-    public static void SeedUnlocked(int level, int id)
+    public void SeedUnlocked(int level, int id)
     {
         var saved = Saved.ContainsKey(level) && Saved[level] is { } list ? new List<int>(list) : [];
         if (saved.Contains(id)) return;
