@@ -93,7 +93,8 @@ public static class CommandLine
           --no-player          with --simulate: nobody serves by hand, the staff do (hired if the save has none)
           --record FILE        record every frame of the run (input, frame times, window) to FILE
           --replay FILE        play a recording or a problem report back, in the window or with
-                               --headless at full speed, and check it ends as it was recorded
+                               --headless at full speed, and check it ends as it was recorded;
+                               a chaos run's report plays the run again up to its broken rule
           --random-clicks      with --headless --frames: a scripted player clicks around at random
           --chaos              with --simulate: a restless player taps, drags and presses anything besides,
                                the game is closed and crashes now and then, and the café's rules are

@@ -75,9 +75,6 @@ public static class HeadlessRun
     /// </summary>
     public static int ReplayChaos(GameStart start, Func<IKeyValueStore> reopen, ChaosRecipe recipe, StopSignals? stop = null)
     {
-        var about = $"Chaos replay of seed {recipe.Seed}: it repeats {ChaosRecipe.Repeats}; not {ChaosRecipe.DoesNotRepeat}.";
-        Console.WriteLine(about);
-        Log.Info(about);
         var replayed = ChaosReplay.Run(start, reopen, recipe, stop);
         Console.WriteLine(replayed.Line);
         return replayed.Same ? 0 : ReplayEnding.Differs;

@@ -21,6 +21,7 @@ public static class ChaosReplay
     public static Outcome Run(GameStart first, Func<IKeyValueStore> reopen, ChaosRecipe recipe, StopSignals? stop = null,
         Func<ChaosOptions, ChaosOptions>? change = null)
     {
+        Log.Info($"Chaos replay of seed {recipe.Seed}: it repeats {ChaosRecipe.Repeats}; not {ChaosRecipe.DoesNotRepeat}.");
         StoreSnapshot? saveAtBreak = null;
         string? sceneAtBreak = null;
         var options = recipe.Options();
