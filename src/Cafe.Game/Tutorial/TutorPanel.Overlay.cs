@@ -63,6 +63,9 @@ public sealed partial class TutorPanel
     /// <summary>Seconds the step on screen has been up.</summary>
     private float stepAge;
 
+    /// <summary>Seconds since a tap last tried to continue the step (the guard's length when none has).</summary>
+    private float stillFor;
+
     public float StepAge => stepAge;
     private Routine? _blockRoutine;
     private bool _handPlaced;
@@ -225,6 +228,7 @@ public sealed partial class TutorPanel
         ShowWaitingWhenClear();
         if (current == null) return;
         stepAge += World.Clock.DeltaTime;
+        stillFor += World.Clock.DeltaTime;
         if (TargetIsGone(current))
         {
             Log.Warn($"Tutorial {current}: its target went away; the step is closed");

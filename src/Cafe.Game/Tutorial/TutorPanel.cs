@@ -18,7 +18,8 @@ public sealed partial class TutorPanel : UIPanel
 
     /// <summary>
     /// How long a step is on screen before a tap may continue it: a tap meant for what was
-    /// there before (the eating ring, a bill) does not skip a step the player has not seen.
+    /// there before (the eating ring, a bill) does not skip a step the player has not seen. A tap
+    /// that comes too early restarts the wait.
     /// </summary>
     public const float ReadGuardSeconds = 0.6f;
 
@@ -87,6 +88,7 @@ public sealed partial class TutorPanel : UIPanel
         Reset();
         current = info;
         stepAge = 0;
+        stillFor = ReadGuardSeconds;
         MainGameLogic.InTutor = true;
         HideBlock(info.delayShowFocus);
         switch (info.tutorType)
@@ -167,7 +169,12 @@ public sealed partial class TutorPanel : UIPanel
 
     private void OnClickHideTutorBtn()
     {
-        if (current is { } step && stepAge >= step.delayShowFocus + ReadGuardSeconds) HideTutorAndBeginNextTutor(step.nextTutorIndex);
+        if (current is not { } step) return;
+        // A tap of a burst (the eating ring tapped fast) restarts the guard: the tap that goes on
+        // is one that follows a still moment, not the next of a row meant for what was there.
+        var read = stepAge >= step.delayShowFocus + ReadGuardSeconds && stillFor >= ReadGuardSeconds;
+        stillFor = 0;
+        if (read) HideTutorAndBeginNextTutor(step.nextTutorIndex);
     }
 
     /// <summary>

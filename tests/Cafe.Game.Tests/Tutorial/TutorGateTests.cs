@@ -81,6 +81,22 @@ public class TutorGateTests : TutorialFixture
     }
 
     [Fact]
+    public void A_burst_of_fast_taps_running_into_a_dialogue_does_not_dismiss_it_and_a_tap_after_a_pause_does()
+    {
+        Request(Step(9, TutorType.OnlyDialogue, next: 10, delay: 0.2f));
+        for (var i = 0; i < 8; i++) // two seconds of tapping four times a second, as at the eating ring
+        {
+            StepSeconds(0.25f);
+            Tap(new(300, 300));
+        }
+        Assert.NotNull(Panel.current);
+
+        StepSeconds(TutorPanel.ReadGuardSeconds + 0.05f);
+        Tap(new(300, 300));
+        Assert.Null(Panel.current);
+    }
+
+    [Fact]
     public void Continuing_a_dialogue_whose_next_index_ends_a_chapter_closes_the_overlay_and_stores_it()
     {
         Request(Step(9, TutorType.OnlyDialogue, next: 10));
