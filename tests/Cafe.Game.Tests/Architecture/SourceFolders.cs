@@ -3,12 +3,13 @@ using System.Text.RegularExpressions;
 namespace Cafe.Game.Tests.Architecture;
 
 /// <summary>
-/// Where each type of a project is written: the folder (below the project) of every file that
-/// declares it, read from the sources. A partial type may live in several.
+/// Where each type of a project is written: every file (below the project) that declares it and
+/// their folders, read from the sources. A partial type may live in several.
 /// </summary>
 internal sealed partial class SourceFolders
 {
     private readonly Dictionary<string, HashSet<string>> _folders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, HashSet<string>> _files = new(StringComparer.Ordinal);
 
     public SourceFolders(string projectFolder)
     {
@@ -25,6 +26,8 @@ internal sealed partial class SourceFolders
                 var name = ns + declared.Groups[1].Value + (arity > 0 ? "`" + arity : "");
                 if (!_folders.TryGetValue(name, out var set)) _folders[name] = set = [];
                 set.Add(folder);
+                if (!_files.TryGetValue(name, out var files)) _files[name] = files = [];
+                files.Add(relative);
             }
         }
     }
@@ -32,6 +35,12 @@ internal sealed partial class SourceFolders
     /// <summary>The folders that declare the type; empty for a type the compiler made.</summary>
     public IReadOnlySet<string> Of(Type type) =>
         type.FullName is { } name && _folders.TryGetValue(name, out var set) ? set : new HashSet<string>();
+
+    /// <summary>Every type declared in the sources, by full name, with the files that declare it.</summary>
+    public IReadOnlyDictionary<string, HashSet<string>> Files => _files;
+
+    /// <summary>The folders that declare the type named.</summary>
+    public IReadOnlySet<string> FoldersOf(string typeName) => _folders[typeName];
 
     [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex Namespace();

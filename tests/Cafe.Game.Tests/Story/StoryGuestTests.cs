@@ -206,7 +206,7 @@ public class StoryGuestTests : WorldGameTest
         ReadThrough();
         Step(10);
         mia.ServeFood(true);
-        StepSeconds(Customer.FirstStoryMealSeconds + 1, dt: 0.1f);
+        StepSeconds(StoryGuest.FirstStoryMealSeconds + 1, dt: 0.1f);
         Assert.Equal(CustomerState.CheckBill, mia.m_CustomerState);
         EventCenter.instance.EventTrigger(EventName.CustomerCheckFinish, mia);
         Assert.Equal([1], CustomerMgr.Instance.currentUnlockList);

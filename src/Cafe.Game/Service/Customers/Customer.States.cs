@@ -1,8 +1,6 @@
 using Cafe.Engine.Scene;
-using Cafe.Engine.Platform;
 using Cafe.Engine.Rendering;
 using Cafe.Game.Audio;
-using Cafe.Game.Service.Dishes;
 using Cafe.Game.Service.People;
 using Cafe.Game.Service.Seating;
 using Cafe.Game.Shell;
@@ -14,7 +12,7 @@ public sealed partial class Customer
 {
     protected override void EnterState(CustomerState state)
     {
-        if (IsStoryCustomer && EnterStoryState(state)) return;
+        if (IsStoryCustomer && StoryGuest.EnterStoryState(state)) return;
         switch (state)
         {
             case CustomerState.ToLineUpPos: WalkTo(lineUpPos?.Owner, false); break;
@@ -56,7 +54,7 @@ public sealed partial class Customer
 
     private void StateUpdate(float dt)
     {
-        if (IsStoryCustomer && UpdateStoryState(dt)) return;
+        if (IsStoryCustomer && StoryGuest.UpdateStoryState(dt)) return;
         switch (State)
         {
             case CustomerState.Spawn:
@@ -180,7 +178,7 @@ public sealed partial class Customer
     }
 
     /// <summary>The customer joins the seat: held by it, known to its table, standing at its chair.</summary>
-    private void SetPlayerTake()
+    internal void SetPlayerTake()
     {
         var seat = targetTablePos;
         if (seat == null) return;
@@ -191,7 +189,7 @@ public sealed partial class Customer
     }
 
     /// <summary>Onto the chair a moment after reaching it; seated, the customer goes on to <paramref name="next"/>.</summary>
-    private void SitDown(float dt, CustomerState next)
+    internal void SitDown(float dt, CustomerState next)
     {
         sitTimer -= dt;
         changeSitPosTimer -= dt;

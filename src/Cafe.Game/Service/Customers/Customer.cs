@@ -9,6 +9,7 @@ using Cafe.Game.Service.Queue;
 using Cafe.Game.Service.Seating;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
+using Cafe.Game.Ui;
 
 namespace Cafe.Game.Service.Customers;
 
@@ -17,7 +18,7 @@ namespace Cafe.Game.Service.Customers;
 /// eats, waits for the bill to be collected, pays and walks away; left waiting too long it
 /// complains and finally leaves. Decisions run on the entity's throttled frames.
 /// </summary>
-public sealed partial class Customer() : StatefulEntity<Customer.CustomerState>(CustomerState.Idle), ISeatedCustomer
+public sealed partial class Customer : StatefulEntity<Customer.CustomerState>, ISeatedCustomer
 {
     public enum CustomerState
     {
@@ -88,6 +89,11 @@ public sealed partial class Customer() : StatefulEntity<Customer.CustomerState>(
 
     private bool _subscribed;
 
+    public Customer() : base(CustomerState.Idle) => StoryGuest = new StoryGuest(this);
+
+    /// <summary>What this customer does as a character of a story (nothing for an ordinary customer).</summary>
+    public StoryGuest StoryGuest { get; }
+
     public TablePos? targetPos => targetTablePos;
 
     /// <summary>Seconds since the customer was created, counted on its decision frames.</summary>
@@ -111,6 +117,14 @@ public sealed partial class Customer() : StatefulEntity<Customer.CustomerState>(
         m_CustomerState = CustomerState.Spawn;
     }
 
+    /// <summary>A main-story guest: to the story door, then the sofa.</summary>
+    public void VipInit(int _roleID, SceneObject? _leavePos, DialogueTrigger dialogueTrigger, CustomerData? data, SceneObject? firstMove, bool isFirst = false) =>
+        StoryGuest.VipInit(_roleID, _leavePos, dialogueTrigger, data, firstMove, isFirst);
+
+    /// <summary>A side-story guest, setting off after <paramref name="delayMove"/> (0 for the first).</summary>
+    public void SideLine(int _roleID, SceneObject? _leavePos, DialogueTrigger dialogueTrigger, CustomerData? data, SceneObject? firstMove, float delayMove) =>
+        StoryGuest.SideLine(_roleID, _leavePos, dialogueTrigger, data, firstMove, delayMove);
+
     public void InitDirectTable(TablePos _tablePos, float _waitTimer, SceneObject? _leavePos, CustomerData? data)
     {
         Prepare(_leavePos, data);
@@ -119,7 +133,7 @@ public sealed partial class Customer() : StatefulEntity<Customer.CustomerState>(
         m_CustomerState = CustomerState.GoToTable;
     }
 
-    private void Prepare(SceneObject? _leavePos, CustomerData? data)
+    internal void Prepare(SceneObject? _leavePos, CustomerData? data)
     {
         Subscribe();
         playerMove = Owner.GetComponent<PlayerMove>() ?? Owner.AddComponent<PlayerMove>();
@@ -151,7 +165,7 @@ public sealed partial class Customer() : StatefulEntity<Customer.CustomerState>(
         lineUpPos?.setFree(true);
         lineUpPos = null;
         if (dishObj is { IsDestroyed: false }) dishObj.Destroy();
-        LeaveStory();
+        StoryGuest.LeaveStory();
         Gone?.Invoke(this);
     }
 
@@ -171,15 +185,23 @@ public sealed partial class Customer() : StatefulEntity<Customer.CustomerState>(
 
     public void SetHighlight(bool on) => ModelRenderer.HighlightTree(Owner, on);
 
-    private void Signal(string flag) => setAniamtionBool(flag, true);
+    internal void Signal(string flag) => setAniamtionBool(flag, true);
 
     /// <summary>The path asked for last has come back without a way there (no path, or one that stops short).</summary>
-    private bool PathFailed => playerMove is { endPathFinding: true, pathComplete: false };
+    internal bool PathFailed => playerMove is { endPathFinding: true, pathComplete: false };
 
-    private bool Arrived => playerMove?.reachDestnition() ?? false;
+    internal bool Arrived => playerMove?.reachDestnition() ?? false;
 
-    private void WalkTo(SceneObject? point, bool takeFacing)
+    internal void WalkTo(SceneObject? point, bool takeFacing)
     {
         if (point != null) playerMove?.setDestnition(point, takeFacing);
+    }
+
+    /// <summary>Shows the customer panel with this customer and its order; false when there is nothing to show yet.</summary>
+    public bool ShowCustomerPanel()
+    {
+        if (!isCanShow) return false;
+        UIMgr.Instance?.ShowPanel<CustomerPanel>()?.InitPanel(customerData, currentOrderInfo);
+        return true;
     }
 }

@@ -4,6 +4,8 @@ using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
+using Cafe.Game.Economy;
+using Cafe.Game.Service.Staff;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 
@@ -83,6 +85,16 @@ public sealed partial class IconPanel : UIPanel
         return item;
     }
 
+    /// <summary>The hire icon over a candidate at the door.</summary>
+    public SceneObject? ShowStaffHireIcon(Staff staff, Vector2 offset)
+    {
+        var item = Create(HireStaffIconPrefeb);
+        if (item == null) return null;
+        item.GetComponent<HireStaffIcon>()?.Init(staff, offset);
+        Grow(item);
+        return item;
+    }
+
     public SceneObject? ShowStoryIcon(SceneObject? target, string storyID, Vector2 offset, bool mainstory)
     {
         var item = Create(SideStoryIconPrefeb);
@@ -110,6 +122,15 @@ public sealed partial class IconPanel : UIPanel
 
     /// <summary>The burst of a finished order at a scene object, plus an offset.</summary>
     public SceneObject? ShowFinishOrderParticle(SceneObject target, Vector2 offset) => Burst(FnishOrderParticle, target, offset);
+
+    public static readonly Vector2 TipTextOffset = new(0, 100);
+
+    /// <summary>A collected tip's burst and coins over the table it lay on.</summary>
+    private void ShowCollectedTip(SceneObject spot, BigValue coins)
+    {
+        ShowFinishOrderParticle(spot, TipTextOffset);
+        ShowAddCoin(coins.ToString(), spot, TipTextOffset);
+    }
 
     /// <summary>A happy heart over a complimenting customer, drifting up.</summary>
     public SceneObject? ShowGoodFeedBack(SceneObject customer, int value)
