@@ -10,7 +10,7 @@ public static class SignalWaiter
         using var stop = StopSignals.Listen();
         Console.Out.WriteLine("listening");
         Console.Out.Flush();
-        var deadline = DateTime.UtcNow.AddMinutes(3);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!stop.Requested && DateTime.UtcNow < deadline) Thread.Sleep(10);
         Console.Out.WriteLine($"stopped on {stop.Received ?? "nothing"}");
     }
