@@ -14,6 +14,25 @@ public readonly struct BehavioursOf<T> : IEnumerable<T> where T : class
 
     public Enumerator GetEnumerator() => new(_behaviours.GetEnumerator());
 
+    // Searched every frame by the simulated player and the checks: without these the LINQ
+    // operators would box the enumerator each time.
+    public T? FirstOrDefault(Func<T, bool> match)
+    {
+        foreach (var b in this)
+            if (match(b)) return b;
+        return null;
+    }
+
+    public bool Any(Func<T, bool> match) => FirstOrDefault(match) != null;
+
+    public int Count(Func<T, bool> match)
+    {
+        var count = 0;
+        foreach (var b in this)
+            if (match(b)) count++;
+        return count;
+    }
+
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

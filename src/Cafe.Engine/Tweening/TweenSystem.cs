@@ -31,7 +31,7 @@ public sealed class TweenSystem : IFrameSystem
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return KillWhere(t => t.Involves(target), complete);
+        return KillWhere(target, complete);
     }
 
     /// <summary>Whether any live tween or sequence animates the target.</summary>
@@ -42,7 +42,7 @@ public sealed class TweenSystem : IFrameSystem
         return false;
     }
 
-    public int KillAll(bool complete = false) => KillWhere(static _ => true, complete);
+    public int KillAll(bool complete = false) => KillWhere(null, complete);
 
     internal T Add<T>(T tween, World world) where T : Tween
     {
@@ -65,13 +65,14 @@ public sealed class TweenSystem : IFrameSystem
         _running.RemoveAll(static t => !t.IsActive || t.Parent != null);
     }
 
-    private int KillWhere(Func<Tween, bool> which, bool complete)
+    /// <summary>Kills the tweens of <paramref name="target"/>, or every tween when it is null (a target, not a predicate: icons stop theirs every few frames).</summary>
+    private int KillWhere(object? target, bool complete)
     {
         var killed = 0;
         var count = _running.Count; // completions may start new tweens; those stay
         for (var i = 0; i < count; i++)
         {
-            if (_running[i] is not { IsActive: true, Parent: null } t || !which(t)) continue;
+            if (_running[i] is not { IsActive: true, Parent: null } t || (target != null && !t.Involves(target))) continue;
             killed++;
             try { t.Kill(complete); }
             catch (Exception e) { Fail(t, e); }

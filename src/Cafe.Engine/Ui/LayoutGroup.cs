@@ -32,12 +32,15 @@ public abstract class LayoutGroup : UiComponent
     /// <summary>Axes along which <see cref="FitContent"/> resizes the element (1 on the fitted axes).</summary>
     internal abstract Vector2 FitAxes { get; }
 
+    private readonly List<UiRect> _active = [];
+
+    /// <summary>The children to lay out, in one list kept by the group: layout runs every frame.</summary>
     protected List<UiRect> ActiveChildren()
     {
-        var list = new List<UiRect>();
+        _active.Clear();
         foreach (var child in Owner.Children)
-            if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<UiRect>() is { } r) list.Add(r);
-        return list;
+            if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<UiRect>() is { } r) _active.Add(r);
+        return _active;
     }
 
     /// <summary>Turns a child's anchors into a point at the lower-left corner, keeping its current size.</summary>

@@ -38,7 +38,8 @@ public abstract class StackLayout : LayoutGroup
             main += Axis(child.SizeDelta, MainAxis);
         }
         main += Spacing * Math.Max(0, _children.Count - 1);
-        var cross = _children.Count == 0 ? 0 : _children.Max(c => Axis(c.SizeDelta, 1 - MainAxis));
+        var cross = _children.Count == 0 ? 0f : float.NegativeInfinity;
+        foreach (var child in _children) cross = Math.Max(cross, Axis(child.SizeDelta, 1 - MainAxis));
         ContentSize = (MainAxis == 0 ? new Vector2(main, cross) : new Vector2(cross, main)) + Padding.Total;
     }
 

@@ -7,13 +7,13 @@ public class LifecycleTests
     private sealed class Recorder : Behaviour
     {
         public readonly List<string> Calls = [];
-        public Action? OnUpdate;
+        public Action? OnUpdate, OnDestroyed;
         protected override void Awake() => Calls.Add("Awake");
         protected override void OnEnable() => Calls.Add("OnEnable");
         protected override void Start() => Calls.Add("Start");
         protected override void Update() { Calls.Add("Update"); OnUpdate?.Invoke(); }
         protected override void OnDisable() => Calls.Add("OnDisable");
-        protected override void OnDestroy() => Calls.Add("OnDestroy");
+        protected override void OnDestroy() { Calls.Add("OnDestroy"); OnDestroyed?.Invoke(); }
         protected override void OnFocusChanged(bool hasFocus) => Calls.Add(hasFocus ? "Focus" : "Blur");
     }
 
@@ -194,5 +194,39 @@ public class LifecycleTests
         }
         Assert.True(op.IsDone);
         Assert.Contains(lines, l => l.Contains("'Missing'"));
+    }
+    [Fact]
+    public void An_object_torn_down_from_another_teardown_goes_with_its_subtree_and_both_hear_OnDestroy()
+    {
+        var world = new World();
+        var first = new SceneObject("first", world: world);
+        var firstChild = new SceneObject("firstChild", first).AddComponent<Recorder>();
+        var second = new SceneObject("second", world: world);
+        var secondChild = new SceneObject("secondChild", second).AddComponent<Recorder>();
+        var destroyer = first.AddComponent<Recorder>();
+        destroyer.OnDestroyed = () => world.DestroyImmediate(second);
+        world.Step(0.016f);
+
+        first.Destroy();
+        world.Step(0.016f);
+
+        Assert.Equal("OnDestroy", firstChild.Calls[^1]);
+        Assert.Equal("OnDestroy", secondChild.Calls[^1]);
+        Assert.DoesNotContain(first, world.Roots);
+        Assert.DoesNotContain(second, world.Roots);
+        Assert.Empty(world.FindBehaviours<Recorder>());
+    }
+
+    [Fact]
+    public void A_subtree_is_walked_depth_first_parents_before_children()
+    {
+        var world = new World();
+        var root = new SceneObject("root", world: world);
+        var a = new SceneObject("a", root);
+        new SceneObject("a1", a);
+        new SceneObject("a2", a);
+        new SceneObject("b", root);
+
+        Assert.Equal(["root", "a", "a1", "a2", "b"], root.SelfAndDescendants().Select(o => o.Name));
     }
 }

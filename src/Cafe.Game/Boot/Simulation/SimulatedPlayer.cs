@@ -42,7 +42,12 @@ public sealed class SimulatedPlayer : Behaviour
             return;
         }
 
-        var serving = PlayerServing.Of(World);
+        Serve(now, PlayerServing.Of(World));
+    }
+
+    // Apart from Update: the closures below are made only on the frames that tap.
+    private void Serve(double now, PlayerServing serving)
+    {
         if (serving.isSelectOrder && serving.Current is { } customer)
         {
             var machine = customer.getCurrentDish() is { } dish ? MachineMgr.instance?.getMachine(dish.MachineType) : null;

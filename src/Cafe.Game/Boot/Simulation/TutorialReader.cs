@@ -46,10 +46,13 @@ public static class TutorialReader
     {
         if (MainGameLogic.tutorStep != StoreStep || UIPanelMgr.Instance.getPanel(nameof(FurnitureStorePanel)) is not FurnitureStorePanel { show: true } store) return null;
         if (store.tempList.Any(c => c.clicked)) return null;
-        var coins = CurrencyMgr.Instance.GetCurrentCoin();
-        var card = store.tempList.FirstOrDefault(c => c.Owner.ActiveInHierarchy && c.isUnlock && c.data is { } d && new BigValue(d.info.price) <= coins);
-        return card?.Owner.GetComponent<UiRect>() is { HasLayout: true } rect ? Tap(world, rect.ScreenRect.Center) : null;
+        return AffordableCard(store, CurrencyMgr.Instance.GetCurrentCoin())?.Owner.GetComponent<UiRect>() is { HasLayout: true } rect
+            ? Tap(world, rect.ScreenRect.Center) : null;
     }
+
+    // Its own method, so the closure over the coins is made only when the store is open at that step.
+    private static FurnitureCellItem? AffordableCard(FurnitureStorePanel store, BigValue coins) =>
+        store.tempList.FirstOrDefault(c => c.Owner.ActiveInHierarchy && c.isUnlock && c.data is { } d && new BigValue(d.info.price) <= coins);
 
     /// <summary>The step that points the player into the store, whose next step waits for a chosen piece.</summary>
     public const int StoreStep = 12;

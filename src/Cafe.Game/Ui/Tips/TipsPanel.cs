@@ -80,6 +80,7 @@ public sealed class TipsPanel : UIPanel
             TipsObj.ShowTips(again);
             return;
         }
+        if (tipList.Count == 0) return; // the common frame: nothing to sort out, nothing made
         // The same item queued twice before its first showing is shown once.
         var waiting = tipList.Where(t => !IsNoted(t)).DistinctBy(NoteOf).ToList();
         tipList.Clear();
