@@ -143,6 +143,19 @@ public sealed class DecoratingFlowTests : LayoutTest
         Assert.False(again.isRotation);
     }
 
+    [Theory]
+    [InlineData(12, true)]  // the lesson's hand brought the player here
+    [InlineData(9, true)]   // the first chapter was cut short by quitting: the player came alone, before the lesson
+    [InlineData(15, false)] // the first piece was shown already
+    public void The_store_shows_how_to_buy_on_the_first_visit_however_the_player_came(int stepBefore, bool shows)
+    {
+        var asked = new List<int>();
+        EventCenter.instance.AddEventListener<Cafe.Game.Tutorial.TutorInfo>(EventName.ShowTutor, info => asked.Add(info.stepIndex));
+        MainGameLogic.tutorStep = stepBefore;
+        OpenStore();
+        Assert.Equal(shows, asked.Contains(FurnitureStorePanel.StoreLessonBuyStep));
+    }
+
     [Fact]
     public void Too_few_coins_buy_nothing_and_a_cancelled_purchase_costs_nothing()
     {

@@ -23,6 +23,9 @@ namespace Cafe.Game.Layout;
 /// </summary>
 public sealed class FurnitureStorePanel : UIPanel
 {
+    /// <summary>The store lesson's step that points at the chosen piece's Buy button.</summary>
+    public const int StoreLessonBuyStep = 13;
+
     public float bottomDurTime = 0.3f;
     public float roleDurTime = 0.1f;
     public float scaleDurTime = 1f;
@@ -253,9 +256,11 @@ public sealed class FurnitureStorePanel : UIPanel
         }
         parts.ScaleInfoIn(scaleDurTime, () =>
         {
-            if (MainGameLogic.tutorStep == 12 && tutorTrans != null)
+            // The lesson's next step also when the player came of their own before it was given
+            // (a first chapter cut short by quitting): the first purchase is still shown.
+            if (MainGameLogic.tutorStep < StoreLessonBuyStep && tutorTrans != null)
                 EventCenter.instance.EventTrigger(EventName.ShowTutor, new TutorInfo(tutorTrans, new Vector3(120, -150, 0),
-                    TutorType.HandWithFocus, 13, tutorTrans.GetComponent<UiRect>()?.SizeDelta ?? new Vector2(200, 100), new Vector2(-200, 200), "", 0, 0.2f));
+                    TutorType.HandWithFocus, StoreLessonBuyStep, tutorTrans.GetComponent<UiRect>()?.SizeDelta ?? new Vector2(200, 100), new Vector2(-200, 200), "", 0, 0.2f));
         });
         FillInfo();
     }
