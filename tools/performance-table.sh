@@ -5,11 +5,12 @@
 # a frame in the early game and later, and the window's resident memory after ten minutes.
 # Needs Xvfb (unless DISPLAY names a screen of at least 1920 × 1080) and python3.
 # Usage: tools/performance-table.sh [rounds, default 1]
-#   MEMORY_SECONDS=600 (the default) sets the memory run's length; 0 leaves it out.
+#   MEMORY_SECONDS=600 (the default) sets the memory run's length, 0 leaves it out; FRAMES=600 the window runs'.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-1}
 memory_seconds=${MEMORY_SECONDS:-600}
+frames=${FRAMES:-600}
 work="$(mktemp -d)"
 xvfb=
 trap '[ -n "$xvfb" ] && kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
@@ -30,7 +31,7 @@ game_frame() {
     local size=$1
     shift
     run=$((run + 1))
-    dotnet "$game" --size "$size" --fps --uncapped --frames 600 --data-dir "$work/data-$run" "$@" >"$work/game-$run.log" 2>&1
+    dotnet "$game" --size "$size" --fps --uncapped --frames "$frames" --data-dir "$work/data-$run" "$@" >"$work/game-$run.log" 2>&1
     local median alloc
     median=$(sed -n 's/.*Frame times over [0-9]* frames: median \([0-9.]*\) ms.*/\1/p' "$work/game-$run.log" | tail -1)
     alloc=$(sed -n 's/.*Allocated \([0-9.]*\) KB per frame.*/\1/p' "$work/game-$run.log" | tail -1)
@@ -38,7 +39,7 @@ game_frame() {
 }
 
 reference_frame() {
-    dotnet "$reference" --size "$1" --frames 600 "${@:2}" | sed -n 's/^median \([0-9.]*\) ms$/\1/p'
+    dotnet "$reference" --size "$1" --frames "$frames" "${@:2}" | sed -n 's/^median \([0-9.]*\) ms$/\1/p'
 }
 
 # "a" for one round, "a–b" for several: the lowest and highest of the values given.
@@ -46,6 +47,9 @@ range() { python3 -c 'import sys; v = sorted(float(x) for x in sys.argv[1:] if x
 ratio() { python3 -c 'import sys; a, b = (float(x) for x in sys.argv[1:3]); print(f"{a / b:.2f}")' "$1" "$2"; }
 median_of() { python3 -c 'import statistics, sys; print(statistics.median(float(x) for x in sys.argv[1:] if x != "?"))' "$@"; }
 
+load() { cut -d' ' -f1 /proc/loadavg; }
+echo "Measured with $(nproc) cores, llvmpipe with $LP_NUM_THREADS threads, load $(load) at the start."
+echo
 echo "| Scene | Size | Game, median frame | Lean reference | Game / reference | Per-primitive reference | Game / per-primitive | Allocated per frame (warm) |"
 echo "|---|---|---|---|---|---|---|---|"
 for scene in bench busy fresh; do
@@ -81,7 +85,7 @@ echo "| Headless, 15 simulated minutes (\`--headless --simulate 900 --seed 3\`) 
 echo "|---|---|---|---|"
 for ((r = 0; r < rounds; r++)); do
     dotnet "$game" --headless --simulate 900 --seed 3 --data-dir "$work/sim-$r" | sed -n \
-        's/^Frame cost: median \([0-9]*\) µs in the first 300 s, \([0-9]*\) µs after; garbage collections \(.*\) (gen 0 \/ 1 \/ 2)$/| round '$((r + 1))' | \1 µs | \2 µs | \3 |/p'
+        's/^Frame cost: median \([0-9]*\) µs in the first 300 s, \([0-9]*\) µs after; garbage collections \(.*\) (gen 0 \/ 1 \/ 2)$/| round '$((r + 1))' | \1 µs | \2 µs | \3 |/p' | head -1
 done
 
 if [ "$memory_seconds" -gt 0 ]; then
@@ -91,3 +95,5 @@ if [ "$memory_seconds" -gt 0 ]; then
     tools/window-memory.sh "$memory_seconds"
     echo '```'
 fi
+echo
+echo "Load $(load) at the end."
