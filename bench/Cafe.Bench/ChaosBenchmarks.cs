@@ -50,7 +50,7 @@ public class RuleCheckBenchmarks
         return _ui.BuildDrawList().Count;
     }
 
-    /// <summary>Every rule once, on the frame just played (its census taken anew, as each frame takes it).</summary>
+    /// <summary>Every rule once, on the frame just played, its census taken anew: the dearest frame, one where someone came or went.</summary>
     [Benchmark]
     public bool Check()
     {

@@ -183,8 +183,12 @@ public sealed class World
 
     internal void ScheduleDestroy(SceneObject obj) => _toDestroy.Add(obj);
 
+    /// <summary>Counts every behaviour added or removed: a reader that gathered behaviours may keep them while it stays the same.</summary>
+    public long BehaviourChanges { get; private set; }
+
     internal void Register(Behaviour b)
     {
+        BehaviourChanges++;
         b.UpdateIndex = _behaviours.Count;
         _behaviours.Add(b);
         RefreshEnabledState(b);
@@ -192,6 +196,7 @@ public sealed class World
 
     internal void Unregister(Behaviour b)
     {
+        BehaviourChanges++;
         if (b.UpdateIndex >= 0 && b.UpdateIndex < _behaviours.Count && _behaviours[b.UpdateIndex] == b)
         {
             _behaviours[b.UpdateIndex] = null;

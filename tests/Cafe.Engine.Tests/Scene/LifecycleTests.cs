@@ -18,6 +18,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void The_count_of_behaviour_changes_moves_when_one_comes_or_goes_and_not_over_plain_frames()
+    {
+        var world = new World();
+        var obj = new SceneObject("a", world: world);
+        var before = world.BehaviourChanges;
+        obj.AddComponent<Recorder>();
+        var added = world.BehaviourChanges;
+        world.Step(0.016f);
+        world.Step(0.016f);
+        Assert.True(added > before);
+        Assert.Equal(added, world.BehaviourChanges);
+
+        obj.Destroy();
+        world.Step(0.016f);
+        Assert.True(world.BehaviourChanges > added);
+        Assert.Empty(world.FindBehaviours<Recorder>());
+    }
+
+    [Fact]
     public void Behaviour_runs_awake_enable_then_start_before_first_update()
     {
         var world = new World();

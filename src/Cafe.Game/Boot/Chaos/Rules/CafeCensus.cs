@@ -5,10 +5,14 @@ using Cafe.Game.Service.Seating;
 
 namespace Cafe.Game.Boot.Chaos;
 
-/// <summary>The people, seats and machines of the café, gathered once a frame for every rule that needs them.</summary>
+/// <summary>
+/// The people, seats and machines of the café, gathered for every rule that needs them: once a
+/// frame, and by going through every behaviour of the world only when some came or went.
+/// </summary>
 public sealed class CafeCensus
 {
     private long _frame = -1;
+    private long _changes = -1;
 
     public List<Customer> Customers { get; } = [];
     public List<TablePos> Seats { get; } = [];
@@ -18,13 +22,24 @@ public sealed class CafeCensus
     public static CafeCensus Of(World world)
     {
         var census = world.Services.Require<CafeCensus>();
-        if (census._frame != world.Clock.FrameCount) census.Take(world);
+        if (census._frame == world.Clock.FrameCount) return census;
+        census._frame = world.Clock.FrameCount;
+        if (census._changes != world.BehaviourChanges) census.Take(world);
+        else census.ForgetDestroyed();
         return census;
+    }
+
+    /// <summary>One destroyed during the frame stays registered until the frame ends.</summary>
+    private void ForgetDestroyed()
+    {
+        Customers.RemoveAll(c => c.Owner.IsDestroyed);
+        Seats.RemoveAll(s => s.Owner.IsDestroyed);
+        Machines.RemoveAll(m => m.Owner.IsDestroyed);
     }
 
     private void Take(World world)
     {
-        _frame = world.Clock.FrameCount;
+        _changes = world.BehaviourChanges;
         Customers.Clear();
         Seats.Clear();
         Machines.Clear();

@@ -14,8 +14,11 @@ public sealed class SeatsHeld : ICafeRule
 {
     public const double GraceSeconds = 1;
 
-    private readonly Lasting<(object Place, string Fault)> _faults = new();
+    private enum Fault { ListedTwice, HeldByMany, ListedAndHeld, Neither, TakenByNobody, MarkedFreeAndHeld }
+
+    private readonly Lasting<(object Place, Fault Fault)> _faults = new();
     private readonly Dictionary<object, int> _holders = [];
+    private readonly Dictionary<TablePos, int> _listed = [];
 
     public string Name => "seats";
 
@@ -31,41 +34,60 @@ public sealed class SeatsHeld : ICafeRule
             if (customer.targetTablePos is { } seat) _holders[seat] = _holders.GetValueOrDefault(seat) + 1;
             if (customer.lineUpPos is { } spot) _holders[spot] = _holders.GetValueOrDefault(spot) + 1;
         }
-        string? broken = null;
         var free = TablePosMgr.instance;
+        _listed.Clear();
+        foreach (var seat in free.freeTablePos) if (!seat.IsVipPos) _listed[seat] = _listed.GetValueOrDefault(seat) + 1;
+        foreach (var seat in free.freeVipPos) if (seat.IsVipPos) _listed[seat] = _listed.GetValueOrDefault(seat) + 1;
+        string? broken = null;
         foreach (var seat in census.Seats)
         {
             // A seat joins the free list on its first frame, when it makes its holder.
-            if (seat.parentTransObj == null || seat.SideStoryPos || seat.VipDoorPos || seat.item is not { Owner.IsDestroyed: false } item) continue;
-            var list = seat.IsVipPos ? free.freeVipPos : free.freeTablePos;
-            var listed = Count(list, seat);
+            if (seat.parentTransObj == null || seat.SideStoryPos || seat.VipDoorPos || seat.item is not { Owner.IsDestroyed: false }) continue;
+            var listed = _listed.GetValueOrDefault(seat);
             var holders = _holders.GetValueOrDefault(seat);
-            var where = $"{(seat.IsVipPos ? "sofa seat" : "seat")} {seat.Owner.Name} of {item.Owner.Name}";
-            broken ??= Judge(seat, now, listed > 1, $"{where} is listed free {listed} times")
-                       ?? Judge(seat, now, holders > 1, $"{where} is held by {holders} people")
-                       ?? Judge(seat, now, listed > 0 && holders > 0, $"{where} is listed free while a guest holds it")
-                       ?? Judge(seat, now, listed == 0 && holders == 0, $"{where} is neither free nor held by anyone in the café");
+            var fault = listed > 1 ? Fault.ListedTwice
+                : holders > 1 ? Fault.HeldByMany
+                : listed > 0 && holders > 0 ? Fault.ListedAndHeld
+                : listed == 0 && holders == 0 ? Fault.Neither
+                : (Fault?)null;
+            if (fault is { } f && Lasts(seat, f, now)) broken ??= Describe(seat, f, listed, holders);
         }
         if (LineUpMgr.instance is { } queue)
             foreach (var spot in queue.lineUpPosList)
             {
                 var holders = _holders.GetValueOrDefault(spot);
-                var where = $"queue place {spot.index}";
-                broken ??= Judge(spot, now, holders > 1, $"{where} is held by {holders} people")
-                           ?? Judge(spot, now, !spot.freePos && holders == 0, $"{where} is taken by nobody in the café")
-                           ?? Judge(spot, now, spot.freePos && holders > 0, $"{where} is marked free while a guest holds it");
+                var fault = holders > 1 ? Fault.HeldByMany
+                    : !spot.freePos && holders == 0 ? Fault.TakenByNobody
+                    : spot.freePos && holders > 0 ? Fault.MarkedFreeAndHeld
+                    : (Fault?)null;
+                if (fault is { } f && Lasts(spot, f, now)) broken ??= Describe(spot, f, holders);
             }
         _faults.Sweep();
         return broken;
     }
 
-    private string? Judge(object place, double now, bool wrong, string fault) =>
-        wrong && _faults.Holds((place, fault), now) > GraceSeconds ? fault : null;
+    private bool Lasts(object place, Fault fault, double now) => _faults.Holds((place, fault), now) > GraceSeconds;
 
-    private static int Count(List<TablePos> list, TablePos seat)
+    private static string Describe(TablePos seat, Fault fault, int listed, int holders)
     {
-        var n = 0;
-        foreach (var s in list) if (s == seat) n++;
-        return n;
+        var where = $"{(seat.IsVipPos ? "sofa seat" : "seat")} {seat.Owner.Name} of {seat.item?.Owner.Name}";
+        return fault switch
+        {
+            Fault.ListedTwice => $"{where} is listed free {listed} times",
+            Fault.HeldByMany => $"{where} is held by {holders} people",
+            Fault.ListedAndHeld => $"{where} is listed free while a guest holds it",
+            _ => $"{where} is neither free nor held by anyone in the café",
+        };
+    }
+
+    private static string Describe(LineUpPos spot, Fault fault, int holders)
+    {
+        var where = $"queue place {spot.index}";
+        return fault switch
+        {
+            Fault.HeldByMany => $"{where} is held by {holders} people",
+            Fault.TakenByNobody => $"{where} is taken by nobody in the café",
+            _ => $"{where} is marked free while a guest holds it",
+        };
     }
 }
