@@ -1,7 +1,9 @@
 using Cafe.Game.Economy;
 using BenchmarkDotNet.Attributes;
+using Cafe.Engine.Content;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Storage;
+using Cafe.Game.Boot;
 using Cafe.Game.Save;
 using Cafe.Game.Shell;
 
@@ -17,7 +19,8 @@ public class CoinWriteBenchmarks
 {
     private SaveBigDouble _coin = null!;
     private BigValue _balance;
-    private string? _folder;
+    private string _folder = null!;
+    private GameStart _start = null!;
 
     [Params(1, 5)]
     public int Levels { get; set; }
@@ -28,14 +31,11 @@ public class CoinWriteBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        // The coin's value lives in the current world's store.
-        World.Current = new World();
-        if (Sqlite)
-        {
-            _folder = Path.Combine(Path.GetTempPath(), "cafe-bench-coin-" + Guid.NewGuid().ToString("N"));
-            GameDataMgr.Store = new SqliteKeyValueStore(Path.Combine(_folder, "save.db"));
-        }
-        else GameDataMgr.Store = new MemoryKeyValueStore();
+        // The coin's value lives in the world's store, handed to the world when it starts.
+        _folder = Path.Combine(Path.GetTempPath(), "cafe-bench-coin-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
+        IKeyValueStore store = Sqlite ? new SqliteKeyValueStore(Path.Combine(_folder, "save.db")) : new MemoryKeyValueStore();
+        _start = GameStart.Create(new StartSettings(_folder, new FileTextAssets(ResourceRoot.Find()), store));
         for (int level = Levels; level >= 1; level--)
         {
             MainGameLogic.currentGameLevel = level;
@@ -48,8 +48,9 @@ public class CoinWriteBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        _start.Dispose();
         GameDataMgr.Store.Dispose();
-        if (_folder != null) Directory.Delete(_folder, recursive: true);
+        Directory.Delete(_folder, recursive: true);
     }
 
     [Benchmark]

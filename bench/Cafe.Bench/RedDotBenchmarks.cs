@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Cafe.Engine.Content;
 using Cafe.Engine.Scene;
+using Cafe.Engine.Storage;
 using Cafe.Engine.Ui;
+using Cafe.Game.Boot;
 using Cafe.Game.Economy.RedDots;
 
 namespace Cafe.Bench;
@@ -14,6 +17,7 @@ namespace Cafe.Bench;
 [MedianColumn]
 public class RedDotBenchmarks
 {
+    private GameStart _start = null!;
     private World _world = null!;
     private RedDotMgr _mgr = null!;
     private bool _rich;
@@ -21,8 +25,8 @@ public class RedDotBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
-        World.Current = _world;
+        _start = GameStart.Create(new StartSettings(Path.GetTempPath(), new FileTextAssets(ResourceRoot.Find()), new MemoryKeyValueStore()));
+        _world = _start.World;
         _mgr = RedDotMgr.instance;
         var hud = new RedDotParentInfo(Widget("hud"), null, "mainScene", countText: Widget("count").AddComponent<Text>());
         var panels = new[] { new RedDotParentInfo(Widget("dishes"), hud), new RedDotParentInfo(Widget("store"), hud) };
@@ -39,6 +43,9 @@ public class RedDotBenchmarks
         obj.AddComponent<UiRect>();
         return obj;
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _start.Dispose();
 
     [Benchmark]
     public void CoinChange()

@@ -38,8 +38,9 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw(World world, UiSystem ui)
     {
         var commands = ui.DrawListOfLayout();
-        _ui.Prepare(commands);
         var smooth = RenderSettings.Of(world).UseMsaa(DeviceInfo.Current);
+        // A kept picture would lose the smoothed edges, and smoothing comes with a graphics card that needs no keeping.
+        _ui.Prepare(commands, world.Screen.Width, world.Screen.Height, keepPictures: !smooth);
         _msaa.Begin(smooth);
         if (smooth != _smooth)
         {
@@ -83,6 +84,7 @@ internal sealed class FrameDrawer : IDisposable
     public void Dispose()
     {
         _overlay?.LogSummary();
+        _ui.Dispose();
         _msaa.Dispose();
         _vignette.Dispose();
         _scene.Dispose();

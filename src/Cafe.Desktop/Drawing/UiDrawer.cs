@@ -5,11 +5,23 @@ using Raylib_cs;
 namespace Cafe.Desktop.Drawing;
 
 /// <summary>Executes the UI's draw commands (screen pixels, bottom-left origin) in order.</summary>
-internal sealed class UiDrawer(GameFont font, SpriteLibrary sprites)
+internal sealed class UiDrawer : IDisposable
 {
     private const int CornerSegments = 8;
+    private readonly GameFont font;
+    private readonly SpriteLibrary sprites;
     private readonly Stack<Engine.Ui.Rect> _clips = new();
+    private readonly UiPictures _pictures = new();
+    private readonly Action<int, int> _drawRange;
+    private IReadOnlyList<UiDrawCommand> _commands = [];
     private float _height;
+
+    public UiDrawer(GameFont font, SpriteLibrary sprites)
+    {
+        this.font = font;
+        this.sprites = sprites;
+        _drawRange = DrawRange;
+    }
 
     /// <summary>Draws the commands from <paramref name="first"/> on; the clips opened before it still hold.</summary>
     public void Draw(IReadOnlyList<UiDrawCommand> commands, int screenHeight, int first = 0)
@@ -17,12 +29,42 @@ internal sealed class UiDrawer(GameFont font, SpriteLibrary sprites)
         _height = screenHeight;
         _clips.Clear();
         for (var i = 0; i < commands.Count; i++)
-            if (i >= first || commands[i] is PushClipCommand or PopClipCommand) Execute(commands[i]);
+        {
+            var command = commands[i];
+            if (i < first)
+            {
+                if (command is PushClipCommand or PopClipCommand) Execute(command);
+            }
+            else if (command is BeginPictureCommand begin && _pictures.Draw(begin, screenHeight)) i = UiPictureRange.EndOf(commands, i);
+            else Execute(command);
+        }
         if (_clips.Count > 0) Raylib.EndScissorMode();
     }
 
-    /// <summary>Makes the pictures this frame shows for the first time; call it before the frame's own target is bound, since pictures render offscreen.</summary>
-    public void Prepare(IReadOnlyList<UiDrawCommand> commands) => sprites.Prepare(SpriteKeys(commands));
+    /// <summary>
+    /// Makes the sprites this frame shows for the first time and redraws the kept pictures that
+    /// changed (kept only when <paramref name="keepPictures"/>); call it before the frame's own
+    /// target is bound, since both render offscreen.
+    /// </summary>
+    public void Prepare(IReadOnlyList<UiDrawCommand> commands, int screenWidth, int screenHeight, bool keepPictures)
+    {
+        sprites.Prepare(SpriteKeys(commands));
+        _commands = commands;
+        _height = screenHeight;
+        _pictures.Prepare(commands, screenWidth, screenHeight, keepPictures, _drawRange);
+        _commands = [];
+    }
+
+    /// <summary>Draws a picture's commands into the texture being drawn, with clips of its own.</summary>
+    private void DrawRange(int from, int to)
+    {
+        _clips.Clear();
+        for (var i = from; i < to; i++) Execute(_commands[i]);
+        if (_clips.Count > 0) Raylib.EndScissorMode();
+        _clips.Clear();
+    }
+
+    public void Dispose() => _pictures.Dispose();
 
     private static IEnumerable<string> SpriteKeys(IReadOnlyList<UiDrawCommand> commands)
     {

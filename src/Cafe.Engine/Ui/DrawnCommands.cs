@@ -14,4 +14,5 @@ internal sealed class DrawnCommands
     public TextLine[] Lines = [];
     public PushClipCommand? TextClip;
     public PushClipCommand? ChildClip;
+    public BeginPictureCommand? Picture;
 }

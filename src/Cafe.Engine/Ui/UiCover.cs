@@ -7,13 +7,17 @@ namespace Cafe.Engine.Ui;
 /// </summary>
 public static class UiCover
 {
-    /// <summary>The index of the last command that covers the whole screen, or -1 when none does.</summary>
+    /// <summary>
+    /// The index of the last command that covers the whole screen, or -1 when none does. A cover
+    /// inside a picture (<see cref="BeginPictureCommand"/>) gives the index where the outermost
+    /// picture around it begins, so the picture is drawn whole.
+    /// </summary>
     public static int LastCover(IReadOnlyList<UiDrawCommand> commands, float screenWidth, float screenHeight)
     {
         var screen = new Rect(0, 0, screenWidth, screenHeight);
         // Pushed clips come already intersected with the one in force, so the screen is open to a
         // cover only while every clip pushed so far spans it.
-        int depth = 0, spanning = 0, last = -1;
+        int depth = 0, spanning = 0, last = -1, pictures = 0, picture = -1;
         for (var i = 0; i < commands.Count; i++)
         {
             switch (commands[i])
@@ -26,9 +30,15 @@ public static class UiCover
                     depth--;
                     spanning = Math.Min(spanning, depth);
                     break;
+                case BeginPictureCommand:
+                    if (pictures++ == 0) picture = i;
+                    break;
+                case EndPictureCommand when pictures > 0:
+                    pictures--;
+                    break;
                 case FillRectCommand fill when spanning == depth && fill.Color.A >= 1f && MathF.Abs(fill.Rotation) < 0.01f
                                                && Covers(fill.Rect, screen):
-                    last = i;
+                    last = pictures > 0 ? picture : i;
                     break;
             }
         }

@@ -88,6 +88,21 @@ public sealed record PushClipCommand(Rect Rect) : UiDrawCommand
 
 public sealed record PopClipCommand : UiDrawCommand;
 
+/// <summary>
+/// The commands up to the matching <see cref="EndPictureCommand"/> draw one still picture of an
+/// element and its children (<see cref="UiRect.DrawnAsPicture"/>), which may reach beyond the
+/// element; <see cref="Clip"/> is the clip in force (null for none). The host may draw them as
+/// they come, or once into a picture it reuses while they stay the same, where the two look
+/// alike. The command is the same object from frame to frame while the element lives, so the
+/// host can key its picture by it.
+/// </summary>
+public sealed record BeginPictureCommand(Rect? Clip) : UiDrawCommand
+{
+    public Rect? Clip { get; internal set; } = Clip;
+}
+
+public sealed record EndPictureCommand : UiDrawCommand;
+
 public enum FillMethod { None, Horizontal, Vertical, Radial360 }
 
 public enum TextAlignment

@@ -7,6 +7,7 @@ internal static class UiDrawListBuilder
 {
     // Holds nothing, so one serves every list.
     private static readonly PopClipCommand PopClip = new();
+    private static readonly EndPictureCommand EndPicture = new();
 
     public static void Build(UiTree tree, List<UiDrawCommand> into)
     {
@@ -17,6 +18,8 @@ internal static class UiDrawListBuilder
             {
                 case UiTree.EntryKind.PushClip: into.Add(Clip(ref e.Element!.Drawn.ChildClip, e.Clip!.Value)); break;
                 case UiTree.EntryKind.PopClip: into.Add(PopClip); break;
+                case UiTree.EntryKind.BeginPicture: into.Add(Picture(e)); break;
+                case UiTree.EntryKind.EndPicture: into.Add(EndPicture); break;
                 default: AddElement(e, into); break;
             }
         }
@@ -30,6 +33,13 @@ internal static class UiDrawListBuilder
         var box = new ScreenBox(r);
         if (r.Owner.GetComponent<Image>() is { IsLive: true } image) AddImage(image, box, e.Alpha, r.Drawn, into);
         if (r.Owner.GetComponent<Text>() is { IsLive: true } text) AddText(text, box, e, r.Drawn, into);
+    }
+
+    private static BeginPictureCommand Picture(UiTree.Entry e)
+    {
+        var drawn = e.Element!.Drawn.Picture ??= new BeginPictureCommand(e.Clip);
+        drawn.Clip = e.Clip;
+        return drawn;
     }
 
     private static PushClipCommand Clip(ref PushClipCommand? drawn, Rect rect)

@@ -30,6 +30,13 @@ public sealed class UiRect : Component, IHasAnchoredPosition
     /// <summary>Children are drawn and hit only inside this rect (a scroll list's viewport).</summary>
     public bool ClipChildren { get; set; }
 
+    /// <summary>
+    /// The element and everything under it make one still picture (a story's backdrop of many
+    /// shapes): their commands come between a <see cref="BeginPictureCommand"/> and an
+    /// <see cref="EndPictureCommand"/>, so the host may draw them once and reuse the result while they stay the same.
+    /// </summary>
+    public bool DrawnAsPicture { get; set; }
+
     /// <summary>The element's rect in its parent's rect space (origin: parent's bottom-left), before scale and rotation.</summary>
     public Rect LocalRect { get; private set; }
 

@@ -10,7 +10,7 @@ namespace Cafe.Engine.Ui;
 /// </summary>
 internal sealed class UiTree
 {
-    public enum EntryKind { Element, PushClip, PopClip }
+    public enum EntryKind { Element, PushClip, PopClip, BeginPicture, EndPicture }
 
     public readonly record struct Entry(EntryKind Kind, UiRect? Element, float Alpha, bool BlocksRaycasts, Rect? Clip);
 
@@ -43,7 +43,15 @@ internal sealed class UiTree
             blocks &= group.BlocksRaycasts;
         }
         var r = o.GetComponent<UiRect>();
+        var picture = r is { DrawnAsPicture: true, HasLayout: true };
+        if (picture) _entries.Add(new Entry(EntryKind.BeginPicture, r, alpha, blocks, clip));
         if (r != null) _entries.Add(new Entry(EntryKind.Element, r, alpha, blocks, clip));
+        VisitChildren(o, r, canvas, alpha, blocks, clip);
+        if (picture) _entries.Add(new Entry(EntryKind.EndPicture, r, alpha, blocks, clip));
+    }
+
+    private void VisitChildren(SceneObject o, UiRect? r, Canvas canvas, float alpha, bool blocks, Rect? clip)
+    {
         if (o.Children.Count == 0) return;
 
         var clips = r is { ClipChildren: true, HasLayout: true };

@@ -19,6 +19,8 @@ public class DrawListTests
         TextCommand t => $"text {t.Text}",
         PushClipCommand => "push",
         PopClipCommand => "pop",
+        BeginPictureCommand => "picture",
+        EndPictureCommand => "end",
         _ => c.GetType().Name,
     };
 
@@ -37,6 +39,21 @@ public class DrawListTests
 
         var list = t.Ui.BuildDrawList();
         Assert.Equal(["fill 0.1", "fill 0.2", "fill 0.3", "fill 0.9"], list.Select(Describe));
+    }
+
+    [Fact]
+    public void An_element_drawn_as_a_picture_brackets_itself_and_its_children()
+    {
+        var t = new UiTestWorld();
+        var backdrop = UiTestWorld.ImageBox(t.Canvas.Owner, "backdrop", 0, 0, 10, 10);
+        backdrop.Color = new Color(0.1f, 0, 0);
+        backdrop.Owner.GetComponent<UiRect>()!.DrawnAsPicture = true;
+        UiTestWorld.ImageBox(backdrop.Owner, "shape", 0, 0, 10, 10).Color = new Color(0.2f, 0, 0);
+        UiTestWorld.ImageBox(t.Canvas.Owner, "over it", 0, 0, 10, 10).Color = new Color(0.3f, 0, 0);
+
+        var list = t.Ui.BuildDrawList();
+        Assert.Equal(["picture", "fill 0.1", "fill 0.2", "end", "fill 0.3"], list.Select(Describe));
+        Assert.Same(list[0], t.Ui.BuildDrawList()[0]); // the same command every frame, to key a kept picture by
     }
 
     [Fact]

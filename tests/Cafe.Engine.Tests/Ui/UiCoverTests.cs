@@ -27,6 +27,9 @@ public class UiCoverTests
         { "inside a clip as large as the screen", [new PushClipCommand(Screen), new FillRectCommand(Larger, Opaque), new PopClipCommand()], 1 },
         { "under a small clip inside a full one", [new PushClipCommand(Screen), new PushClipCommand(new Rect(0, 0, 10, 10)), new FillRectCommand(Screen, Opaque), new PopClipCommand(), new PopClipCommand()], -1 },
         { "nothing drawn", [], -1 },
+        { "a backdrop inside a picture gives the picture's start", [new FillRectCommand(Screen, Opaque), new BeginPictureCommand(null), new FillRectCommand(Screen, Opaque), new EndPictureCommand()], 1 },
+        { "inside a picture within a picture, the outer start", [new BeginPictureCommand(null), new BeginPictureCommand(null), new FillRectCommand(Larger, Opaque), new EndPictureCommand(), new EndPictureCommand()], 0 },
+        { "after a picture is closed, the backdrop itself", [new BeginPictureCommand(null), new EndPictureCommand(), new FillRectCommand(Screen, Opaque)], 2 },
     };
 
     [Theory]

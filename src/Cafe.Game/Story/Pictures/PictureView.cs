@@ -48,6 +48,7 @@ public sealed class PictureView : Behaviour
         var shapes = picture.portrait is { } look ? PortraitArt.Shapes(look, pose) : picture.shapes;
         _designSize = picture.portrait is null ? picture.Size : new Vector2(PortraitArt.Width, PortraitArt.Height);
         var drawing = Rect(Owner, "drawing", Vector2.Zero, _designSize);
+        drawing.DrawnAsPicture = true; // dozens of shapes that change only with the tint
         foreach (var shape in shapes) AddShape(drawing.Owner, shape);
         _drawing = drawing.Owner;
         Fit();
