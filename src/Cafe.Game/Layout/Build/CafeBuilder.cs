@@ -13,10 +13,15 @@ public sealed class CafeBuilder
 
     internal CafeBuilder(GridController grid) => _grid = grid;
 
+    /// <summary>The café's floor, walls and sign board, once built.</summary>
     public PlaneItem? curPlaneItem;
     public WallItem? curWallItem;
     public FurnitureItem? curSignBoardItem;
+
+    /// <summary>The level's default scene: starting coins and where the first pieces stand.</summary>
     public DefaultSceneInfo? defaultInfo;
+
+    /// <summary>The café is built and open: edits from now on are told to the people in it.</summary>
     public bool isLoadCompleted;
 
     public void CreateSceneInfo(Action? callback) => CreateScene(callback);

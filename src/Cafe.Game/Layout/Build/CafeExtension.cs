@@ -14,6 +14,7 @@ public sealed class CafeExtension
 
     internal CafeExtension(GridController grid) => _grid = grid;
 
+    /// <summary>Runs once after the next scan: the build's callback.</summary>
     public Action? scanCallback;
 
     internal IEnumerator ScanSoon()

@@ -17,8 +17,13 @@ public sealed class LayoutStore
 
     internal LayoutStore(GridController grid) => _grid = grid;
 
+    /// <summary>The ids of the tables standing in the café.</summary>
     public readonly List<int> tables = [];
+
+    /// <summary>The pieces on the back wall, moved back with it when the café grows.</summary>
     public readonly List<FurnitureItem> xyObjTransList = [];
+
+    /// <summary>The markers of the pieces standing on each plane, shown while that plane is edited.</summary>
     public readonly List<RenderQuad> sceneGridXZObjRenders = [];
     public readonly List<RenderQuad> sceneGridCarpetObjRenders = [];
     public readonly List<RenderQuad> sceneGridYZ_XYObjRenders = [];

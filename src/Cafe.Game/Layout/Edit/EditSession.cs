@@ -17,9 +17,34 @@ public sealed class EditSession
 
     internal EditSession(GridController grid) => _grid = grid;
 
+    /// <summary>The piece selected or in hand.</summary>
     public FurnitureItem? targetTrans;
+
+    /// <summary>The cell the piece in hand is set down at: where its drag started, or where it was left.</summary>
     public GridCell? currentTempGridCell;
+
+    /// <summary>The layout record of the piece picked up, kept to put it back when the edit is cancelled.</summary>
     public SaveInfo? tempSaveInfo;
+
+    /// <summary>A piece is picked up and may move.</summary>
+    public bool isEnterEditor;
+
+    public bool isSelectTV;
+    public bool isSelectPlane;
+    public bool isSelectWall;
+    public bool isSelectSign;
+
+    /// <summary>The surface of the piece edited last (0 floor, 1 wall, 2 carpet).</summary>
+    public int lastSurface = -1;
+
+    private bool _isSelected;
+
+    /// <summary>A piece is selected (its tap fan open, or picked up).</summary>
+    public bool isSelected
+    {
+        get => _isSelected && targetTrans != null;
+        set => _isSelected = value;
+    }
 
     /// <summary>
     /// Ends the edit of the piece in hand: the fans close, previews clear, a moved piece goes back
@@ -53,24 +78,6 @@ public sealed class EditSession
         if (!_grid.Builder.isLoadCompleted) return; // nobody is in the café to tell yet
         if (wasFloorPiece) EventCenter.instance.EventTrigger(EventName.QuiteEditor);
         EventCenter.instance.EventTrigger(EventName.ResetState);
-    }
-
-    /// <summary>A piece is picked up and may move.</summary>
-    public bool isEnterEditor;
-    public bool isSelectTV;
-    public bool isSelectPlane;
-    public bool isSelectWall;
-    public bool isSelectSign;
-
-    /// <summary>The surface of the piece edited last (0 floor, 1 wall, 2 carpet).</summary>
-    public int lastSurface = -1;
-    private bool _isSelected;
-
-    /// <summary>A piece is selected (its tap fan open, or picked up).</summary>
-    public bool isSelected
-    {
-        get => _isSelected && targetTrans != null;
-        set => _isSelected = value;
     }
 
     /// <summary>Selects a piece: it becomes the target, on the "Editor" layer, its cell the drag origin.</summary>

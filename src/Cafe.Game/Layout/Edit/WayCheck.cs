@@ -17,6 +17,7 @@ public sealed class WayCheck
 
     /// <summary>A cook does not walk to its post: floor beside the machine within half a cell will do.</summary>
     public const float CookReach = 0.5f;
+
     private readonly Queue<int> _flood = new();
     private bool[] _reached = [];
     private bool[] _stamped = [];

@@ -81,6 +81,7 @@ public sealed class GridController : Behaviour
         Ui.PopUpPanel.ShowKey(key);
     }
 
+    // What the parts hold, for the callers that read or set it here.
     public bool PreviewBlockedByPath => Drag.PreviewBlockedByPath;
     public bool PreviewFits => Drag.PreviewFits;
     public int amountX { get => Cells.amountX; set => Cells.amountX = value; }
@@ -118,6 +119,7 @@ public sealed class GridController : Behaviour
     public SceneObject xzCellRoot { get => Cells.xzCellRoot; set => Cells.xzCellRoot = value; }
     public SceneObject yzCellRoot { get => Cells.yzCellRoot; set => Cells.yzCellRoot = value; }
 
+    // The calls other code makes, each onto the part that does the work.
     public void CancelEditor(bool isNeedRescan = false) => Edit.CancelEditor(isNeedRescan);
     public void ChangeGridInfo(GridCell cellData) => Placement.ChangeGridInfo(cellData);
     public void ChangeGridInfoByPos(Vector2 screenPos) => Drag.ChangeGridInfoByPos(screenPos);

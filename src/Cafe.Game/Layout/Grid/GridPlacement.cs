@@ -12,7 +12,10 @@ public sealed class GridPlacement
 
     internal GridPlacement(GridController grid) => _grid = grid;
 
+    /// <summary>The cells the preview of the piece in hand covers.</summary>
     public List<GridCell> lastGridCellList = [];
+
+    /// <summary>The anchor cell of the preview.</summary>
     public GridCell? changeGridCell;
 
     /// <summary>Dividing column for new decorations: they go right of it first.</summary>
