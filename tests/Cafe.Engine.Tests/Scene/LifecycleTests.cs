@@ -248,4 +248,20 @@ public class LifecycleTests
 
         Assert.Equal(["root", "a", "a1", "a2", "b"], root.SelfAndDescendants().Select(o => o.Name));
     }
+    [Fact]
+    public void A_behaviour_search_passes_over_destroyed_ones_and_finds_the_first_match_in_creation_order()
+    {
+        var world = new World();
+        var gone = new SceneObject("gone", world: world).AddComponent<Recorder>();
+        var second = new SceneObject("second", world: world).AddComponent<Recorder>();
+        var third = new SceneObject("third", world: world).AddComponent<Recorder>();
+        world.DestroyImmediate(gone.Owner);
+        var behaviours = world.FindBehaviours<Recorder>();
+
+        Assert.Same(second, behaviours.FirstOrDefault(r => r.Owner.Name != "gone"));
+        Assert.Same(third, behaviours.FirstOrDefault(r => r.Owner.Name == "third"));
+        Assert.Null(behaviours.FirstOrDefault(r => r.Owner.Name == "gone"));
+        Assert.Equal((true, false), (behaviours.Any(r => r == third), behaviours.Any(r => r == gone)));
+        Assert.Equal(2, behaviours.Count(r => r.Owner.Name.Length > 4));
+    }
 }

@@ -11,6 +11,7 @@ public sealed class ChaosSeedTests
     public static TheoryData<int, float, string> Broken => new()
     {
         { 58, 140, "the only coffee maker put away while a guest waited for coffee" },
+        { 95, 185, "the settings panel under a tutorial step whose continue button covered its close" },
     };
 
     [Theory]

@@ -43,6 +43,17 @@ public class IconLayerTests : HudTest
     }
 
     [Fact]
+    public void Two_story_guests_side_by_side_on_the_sofa_show_their_icons_one_above_the_other()
+    {
+        var neighbour = new SceneObject("Guest", world: World) { Position = _guest.Position + new Vector3(0.6f, 0, 0) };
+        var first = _icons.ShowStoryIcon(_guest, "story_a", Vector2.Zero, mainstory: true)!.GetComponent<UiRect>()!;
+        var second = _icons.ShowStoryIcon(neighbour, "story_b", Vector2.Zero, mainstory: false)!.GetComponent<UiRect>()!;
+        Step(2);
+        Assert.False(first.ScreenRect.Overlaps(second.ScreenRect), $"{first.ScreenRect} and {second.ScreenRect}");
+        Assert.Equal(GuestOnCanvas.Y, first.AnchoredPosition.Y, 1); // the first keeps its place over its guest
+    }
+
+    [Fact]
     public void A_coin_text_rises_from_where_it_was_earned_then_fades_and_goes()
     {
         var item = _icons.ShowAddCoin("+36", _guest, new Vector2(0, 100))!;

@@ -99,6 +99,14 @@ public sealed partial class DishMgr(DBMgr db, EventCenter events)
     public int GetMaxDishLevel() => Learned.Dict.Count == 0 ? 0 : Learned.Dict.Values.Max(d => d.l);
     public int GetUnlockDishsCount() => Learned.Dict.Count;
 
+    /// <summary>Whether a learned dish may be raised a level now: below its highest level and below the cap of the stars earned.</summary>
+    public bool CanUpgrade(DishData dish)
+    {
+        if (!CheckUnlockState(dish.id)) return false;
+        var level = GetDishLevel(dish.id);
+        return level < dish.maxLevel && level < dish.GetLevelLimited(ScoringMgr.Instance.GetCurrentStar());
+    }
+
     /// <summary>Learns a dish at level 1, or raises a learned one by a level (up to its highest). Coins are the caller's.</summary>
     public void UpgradeDishLevel(DishData? dishData)
     {

@@ -58,8 +58,7 @@ public sealed class DishInfoPanel : UIPanel
         if (dishData == null) return;
         var owned = Dishes.CheckUnlockState(dishData.id);
         var level = Level;
-        var cap = dishData.GetLevelLimited(ScoringMgr.Instance.GetCurrentStar());
-        var upgradable = owned && level < dishData.maxLevel && level < cap;
+        var upgradable = Dishes.CanUpgrade(dishData);
         btnUnlockObj?.SetActive(!owned);
         btnUpgradeObj?.SetActive(upgradable);
         maxDescObj?.SetActive(owned && !upgradable);
@@ -76,9 +75,10 @@ public sealed class DishInfoPanel : UIPanel
         SetBtnState();
     }
 
+    /// <summary>Pays the next level and raises it; nothing for a dish that cannot rise now.</summary>
     public void OnClickBtnUpgradeCallback()
     {
-        if (dishData == null || !_press.Allow(World)) return;
+        if (dishData == null || !Dishes.CanUpgrade(dishData) || !_press.Allow(World)) return;
         var cost = NextCost;
         if (!CurrencyMgr.Instance.IsCanCost(cost))
         {

@@ -72,8 +72,7 @@ public sealed partial class DishPanel
         var dishes = DishMgr.instance;
         var owned = dishes.CheckUnlockState(dish.id);
         var level = dishes.GetDishLevel(dish.id);
-        var cap = dish.GetLevelLimited(ScoringMgr.Instance.GetCurrentStar());
-        var upgradable = owned && level < dish.maxLevel && level < cap;
+        var upgradable = dishes.CanUpgrade(dish);
         var nextCost = dish.GetLevelCost(level + 1);
         var affordable = CurrencyMgr.Instance.IsCanCost(nextCost);
         var language = LanaguageManager.Instance;
@@ -132,12 +131,12 @@ public sealed partial class DishPanel
         RefreshItem(false);
     }
 
-    /// <summary>Pays the next level of the shown dish and raises it.</summary>
+    /// <summary>Pays the next level of the shown dish and raises it; nothing for one that cannot rise now (not learned, capped or at its best).</summary>
     public void OnClickBtnUpgradeCallback()
     {
         var dish = CurrentCell?.data;
-        if (dish == null || !_press.Allow(World)) return;
         var dishes = DishMgr.instance;
+        if (dish == null || !dishes.CanUpgrade(dish) || !_press.Allow(World)) return;
         var cost = dish.GetLevelCost(dishes.GetDishLevel(dish.id) + 1);
         if (!CurrencyMgr.Instance.IsCanCost(cost))
         {

@@ -84,9 +84,13 @@ public static class DishPanelTemplates
         glow.Owner.SetActive(false);
         panel.upgradeParticle = glow.Owner;
         panel.icon = Picture(plate.Owner, "icon", Vector2.Zero, 250, UiIcons.Dish);
-        var newIcon = Rect(box.Owner, "newIconObj", new Vector2(-420, 210), new Vector2(130, 52));
+        // Wide enough for the longest word ("NOUVEAU"), which is made smaller rather than cut.
+        var newIcon = Rect(box.Owner, "newIconObj", new Vector2(-395, 210), new Vector2(180, 52));
         newIcon.Image(UiPalette.Berry, 26);
-        Localized(Fill(newIcon.Owner, "label").Label("", 30, UiPalette.White), "tips_new");
+        var newLabel = Fill(newIcon.Owner, "label", 10).Label("", 30, UiPalette.White);
+        newLabel.Wrap = false;
+        newLabel.Fit = TextFit.Width;
+        Localized(newLabel, "tips_new");
         panel.newIconObj = newIcon.Owner;
         var level = Rect(box.Owner, "levelObj", new Vector2(-300, -120), new Vector2(160, 56));
         level.Image(UiPalette.Caramel, 28);

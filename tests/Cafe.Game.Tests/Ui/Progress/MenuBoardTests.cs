@@ -59,6 +59,28 @@ public class MenuBoardTests : ProgressTest
         Assert.Equal(new BigValue(850), Coins);
     }
 
+    /// <summary>The dish shown, and its level (0: not learned): one the upgrade button is hidden for.</summary>
+    [Theory]
+    [InlineData(2, 0)] // not learned: learning is the free button's
+    [InlineData(1, 3)] // held back by the star cap
+    [InlineData(1, 5)] // at its best
+    public void An_upgrade_of_a_dish_that_cannot_rise_now_charges_nothing_and_changes_nothing(int dish, int level)
+    {
+        SetRatings(decoration: 30);
+        if (level > 0) Learn(dish, level: level);
+        SetCoins(10_000);
+        var board = OpenMenuBoard();
+        board.SetSelectContent(Card(board, dish));
+        Assert.False(board.btnUpgradeObj!.ActiveSelf);
+
+        board.OnClickBtnUpgradeCallback();
+
+        Assert.Equal(new BigValue(10_000), Coins);
+        Assert.Equal(level > 0, Dishes.CheckUnlockState(dish));
+        Assert.Equal(Math.Max(level, 1), Dishes.GetDishLevel(dish));
+        Assert.Equal(0, Store.GetInt("UpgradeDishCount"));
+    }
+
     [Fact]
     public void An_unaffordable_upgrade_charges_nothing_and_says_why()
     {

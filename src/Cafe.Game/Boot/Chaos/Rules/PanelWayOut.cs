@@ -20,7 +20,8 @@ public sealed class PanelWayOut : ICafeRule
 {
     public const double HoldSeconds = 30;
     public const double TrySeconds = 15;
-    public const double TryEverySeconds = 0.5;
+    /// <summary>A patient player's pace: slower than a lesson's read guard, which takes a tap that follows another within it for part of a burst.</summary>
+    public const double TryEverySeconds = TutorPanel.ReadGuardSeconds + 0.4;
 
     private sealed record TutorialHold(int Step);
 
