@@ -12,6 +12,7 @@ public sealed class ChaosSeedTests
     {
         { 58, 140, "the only coffee maker put away while a guest waited for coffee" },
         { 95, 185, "the settings panel under a tutorial step whose continue button covered its close" },
+        { 76, 870, "the settings panel under a story dialogue that let the back key go unanswered" },
     };
 
     [Theory]

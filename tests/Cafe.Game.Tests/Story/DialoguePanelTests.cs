@@ -1,4 +1,5 @@
 using Cafe.Engine.Core;
+using Cafe.Engine.Input;
 using Cafe.Game.Shell;
 using Cafe.Game.Story;
 using Cafe.Game.Tests.Support;
@@ -35,6 +36,12 @@ public class DialoguePanelTests : WorldGameTest
     private void TypeOut() => Step(200);
 
     private void TapPanel() => Tap(_panel.tapArea!.UiRect);
+
+    private void Press(Key key)
+    {
+        World.GetSystem<InputState>().ReportKey(key);
+        Step();
+    }
 
     [Fact]
     public void Two_blocks_of_three_lines_take_six_taps_then_the_node_is_done()
@@ -81,6 +88,28 @@ public class DialoguePanelTests : WorldGameTest
         TapPanel();
         TypeOut();
         Assert.Equal("Second", _panel.dialogueContentLbl.Value);
+    }
+
+    [Theory]
+    [InlineData(Key.Confirm)]
+    [InlineData(Key.Back)]
+    public void A_key_completes_the_line_being_typed_and_then_goes_on_as_a_tap_would(Key key)
+    {
+        _panel.InitPanel(Node(DialogueNodeType.Dialogue, NoOptions, Block("Daz_smile", "Mia_smile", "A rather long first line of the story", "Second")));
+        Step(3);
+        var label = _panel.dialogueContentLbl!;
+
+        Press(key);
+        Assert.True(label.VisibleCharacters < 0, "the line being typed was not completed");
+        Assert.Equal("A rather long first line of the story", label.Value);
+
+        Press(key);
+        TypeOut();
+        Assert.Equal("Second", label.Value);
+        Assert.Empty(_finished);
+
+        Press(key);
+        Assert.Equal([0], _finished);
     }
 
     [Fact]

@@ -242,6 +242,9 @@ public sealed class DialoguePanel : UIPanel
         ShowContent(dialogueType == DialogueNodeType.Sprite ? NarrationLabel() : dialogueContentLbl);
     }
 
+    /// <summary>The back key goes on as a tap would: a story never holds the player at a line.</summary>
+    public override void OnBackKey() => OnTap();
+
     protected override void Update()
     {
         if (!show) return;
