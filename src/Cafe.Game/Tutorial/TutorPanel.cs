@@ -22,6 +22,8 @@ public sealed partial class TutorPanel : UIPanel
     /// that comes too early restarts the wait.
     /// </summary>
     public const float ReadGuardSeconds = 0.6f;
+    /// <summary>How long a row of fast taps can hold a step: a player who taps steadily still gets through.</summary>
+    public const float BurstHoldSeconds = 3f;
 
     /// <summary>Continuing with this shows the owner's cleaning cell.</summary>
     public const int ShowCleanCell = 99;
@@ -172,7 +174,8 @@ public sealed partial class TutorPanel : UIPanel
         if (current is not { } step) return;
         // A tap of a burst (the eating ring tapped fast) restarts the guard: the tap that goes on
         // is one that follows a still moment, not the next of a row meant for what was there.
-        var read = stepAge >= step.delayShowFocus + ReadGuardSeconds && stillFor >= ReadGuardSeconds;
+        var read = stepAge >= step.delayShowFocus + ReadGuardSeconds
+                   && (stillFor >= ReadGuardSeconds || stepAge >= step.delayShowFocus + BurstHoldSeconds);
         stillFor = 0;
         if (read) HideTutorAndBeginNextTutor(step.nextTutorIndex);
     }

@@ -97,6 +97,21 @@ public class TutorGateTests : TutorialFixture
     }
 
     [Fact]
+    public void A_player_tapping_steadily_twice_a_second_still_gets_past_a_dialogue()
+    {
+        Request(Step(9, TutorType.OnlyDialogue, next: 10, delay: 0.2f));
+        var taps = 0;
+        while (Panel.current != null && taps < 20)
+        {
+            StepSeconds(0.5f);
+            Tap(new(300, 300));
+            taps++;
+        }
+        Assert.Null(Panel.current);
+        Assert.InRange(taps * 0.5f, TutorPanel.ReadGuardSeconds, 0.2f + TutorPanel.BurstHoldSeconds + 0.5f);
+    }
+
+    [Fact]
     public void Continuing_a_dialogue_whose_next_index_ends_a_chapter_closes_the_overlay_and_stores_it()
     {
         Request(Step(9, TutorType.OnlyDialogue, next: 10));

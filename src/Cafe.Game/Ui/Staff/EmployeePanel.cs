@@ -166,6 +166,8 @@ public sealed class EmployeePanel : UIPanel
     public override void ShowComplete()
     {
         if (scrollRect != null) scrollRect.Enabled = true;
+        // A close tapped while the panel was opening goes on: popping the card now would kill its tween.
+        if (isClick) return;
         if (type == 1)
         {
             SetContent();
@@ -182,6 +184,7 @@ public sealed class EmployeePanel : UIPanel
 
     private void AfterBarUp()
     {
+        if (isClick) return;
         if (lastStaffCell == null && lastStaffData != null) lastStaffCell = itemList.FirstOrDefault(c => c.staffData == lastStaffData);
         lastStaffCell ??= itemList.FirstOrDefault(c => c.staffData != null && StaffActions.IsHired(c.staffData));
         if (lastStaffCell?.staffData is not { } data) return;

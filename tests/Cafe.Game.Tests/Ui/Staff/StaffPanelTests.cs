@@ -176,6 +176,38 @@ public sealed class StaffPanelTests : HudTest
     }
 
     [Theory]
+    [InlineData(1, -1f)] // a candidate's hiring card, closed in the frame it was asked for
+    [InlineData(1, 0f)] // … in the next frame
+    [InlineData(1, 0.2f)] // … while it scales in
+    [InlineData(0, -1f)] // a hired member's card in the staff list
+    [InlineData(0, 0f)]
+    [InlineData(0, 0.2f)]
+    public void A_card_closed_while_it_is_still_opening_closes_and_opens_again_later(int type, float after)
+    {
+        Hire(1, level: type == 1 ? 0 : 1);
+        var panel = Ui.getPanel<EmployeePanel>()!;
+        void Open()
+        {
+            if (type == 1) panel.InitPanel(_staff.GetStaffDataById(1), 1, new SceneObject("hireIcon", world: World));
+            else panel.InitPanel(new RedDotParentInfo(null, null, "hud"));
+            Ui.ShowPanel(panel);
+        }
+
+        Open();
+        if (after >= 0) Step(); // opening: the card has not popped up yet
+        if (after > 0) StepSeconds(after);
+        panel.OnClickBtnCloseCallback();
+        StepSeconds(1.5f);
+        Assert.False(panel.show, "the close tapped during the opening was kept");
+
+        Open();
+        StepSeconds(1.5f);
+        panel.OnClickBtnCloseCallback();
+        StepSeconds(1.5f);
+        Assert.False(panel.show, "the card closes again after its next opening");
+    }
+
+    [Theory]
     [InlineData(1, "Serveuse")] // the language names her job in her own form
     [InlineData(2, "Serveur")]  // no form of his own: the word for the work
     public void Both_cards_name_a_members_job_in_the_form_the_language_gives_that_member(int id, string job)
