@@ -306,6 +306,31 @@ public sealed class CustomerVisitTests : GameTest
     }
 
     [Fact]
+    public void A_leaving_customer_walled_in_is_let_out_once_its_patience_for_a_way_out_is_spent()
+    {
+        var cafe = Open(seats: 1);
+        var customer = cafe.Spawn();
+        cafe.RunUntil(customer, State.WaitToServe);
+        // Four walls set down round the seated customer: no path leads from it to the way out.
+        var at = customer.Owner.Position;
+        foreach (var (dx, dz, width, depth) in new[] { (0f, 2f, 5f, 1f), (0f, -2f, 5f, 1f), (2f, 0f, 1f, 5f), (-2f, 0f, 1f, 5f) })
+        {
+            var wall = new SceneObject("Walls", world: World) { Position = at + new System.Numerics.Vector3(dx, 0.5f, dz) };
+            wall.AddComponent<Cafe.Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(width, 1, depth);
+        }
+        World.Pathfinder.Graph.Scan();
+
+        customer.m_CustomerState = State.Leave;
+        cafe.Run(Customer.LeavePathPatience - 1);
+        Assert.False(customer.Owner.IsDestroyed, "let out before its patience was spent");
+        cafe.Run(2);
+
+        Assert.True(customer.Owner.IsDestroyed, $"still standing in {customer.m_CustomerState} at {customer.Owner.Position}");
+        Assert.Contains(Logged, l => l.Level == LogLevel.Warning && l.Text.Contains("no way out"));
+        Assert.Single(TablePosMgr.instance.freeTablePos);
+    }
+
+    [Fact]
     public void A_customer_removed_while_seated_gives_its_seat_back()
     {
         var cafe = Open(seats: 1);

@@ -1,3 +1,4 @@
+using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Rendering;
 using Cafe.Game.Audio;
@@ -33,7 +34,10 @@ public sealed partial class Customer
             case CustomerState.WaitToServe: Order(); break;
             case CustomerState.Eating: StartEating(); break;
             case CustomerState.CheckBill: AskForBill(); break;
-            case CustomerState.Leave: StartLeaving(); break;
+            case CustomerState.Leave:
+                if (State != CustomerState.Leave) leavePathTime = 0;
+                StartLeaving();
+                break;
         }
     }
 
@@ -73,11 +77,26 @@ public sealed partial class Customer
             case CustomerState.ToSit: SitDown(dt, CustomerState.WaitToServe); break;
             case CustomerState.WaitToServe: WaitForService(PatienceStep(dt)); break;
             case CustomerState.Eating: Eat(dt); break;
-            case CustomerState.Leave:
-                if (Arrived) Owner.Destroy();
-                else if (PathFailed || refindPath) m_CustomerState = CustomerState.Leave;
-                break;
+            case CustomerState.Leave: WalkOut(dt); break;
         }
+    }
+
+    private void WalkOut(float dt)
+    {
+        if (Arrived)
+        {
+            Owner.Destroy();
+            return;
+        }
+        leavePathTime = playerMove?.pathComplete == true ? 0 : leavePathTime + dt;
+        if (leavePathTime > LeavePathPatience)
+        {
+            // Walled in by a piece set down round it: asking again would keep it standing for good.
+            Log.Warn($"{Owner.Name} found no way out from ({Owner.Position.X:0.0}, {Owner.Position.Z:0.0}) for {LeavePathPatience:0} s; it leaves the café at once");
+            Owner.Destroy();
+            return;
+        }
+        if (PathFailed || refindPath) m_CustomerState = CustomerState.Leave;
     }
 
     /// <summary>Waiting does not count while a lesson holds the player's hands.</summary>

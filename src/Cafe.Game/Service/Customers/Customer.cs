@@ -36,6 +36,9 @@ public sealed partial class Customer : StatefulEntity<Customer.CustomerState>, I
     /// <summary>Longest time a customer looks for a seat it can reach before it gives up and leaves.</summary>
     public const float SeatSearchPatience = 90f;
 
+    /// <summary>Longest time a leaving customer goes without a way out (walled in by an edit) before it is let out at once.</summary>
+    public const float LeavePathPatience = 10f;
+
     public LineUpPos? lineUpPos;
     public PlayerMove? playerMove;
     public float SpawnWaitTimer;
@@ -86,6 +89,9 @@ public sealed partial class Customer : StatefulEntity<Customer.CustomerState>, I
 
     /// <summary>Seconds spent walking to (or waiting for) a seat since the customer set out for one.</summary>
     public float seatSearchTime;
+
+    /// <summary>Seconds a leaving customer has gone without a path to the way out.</summary>
+    public float leavePathTime;
 
     private bool _subscribed;
 
