@@ -48,8 +48,7 @@ public class CoinWriteBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _start.Dispose();
-        GameDataMgr.Store.Dispose();
+        _start.Dispose(); // and with it the store
         Directory.Delete(_folder, recursive: true);
     }
 
