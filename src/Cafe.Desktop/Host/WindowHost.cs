@@ -110,7 +110,8 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         // A replay starts on the screen it was recorded on; its frames bring the sizes after that.
         if (!frames.Replaying) UpdateScreen(world);
         session.Begin();
-        if (world.Services.Find<ProblemReporter>() is { } reporter) reporter.OpensFolder = !frames.Replaying;
+        // A replay plays someone's input again: it must not open their pages and folders here.
+        if (!frames.Replaying) world.Services.Get<SystemOpener>().UseSystem();
 
         var drawn = 0;
         var pacing = new FramePacing(options.Uncapped ? 0 : 60);
