@@ -48,6 +48,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
     {
         RaylibLog.Install();
         AlsaLog.Silence();
+        NativeHeap.KeepLargeBlocks();
         var settingsFile = DataFolder.SettingsFile(session.Settings.DataFolder);
         var settings = IsScripted ? WindowSettings.Default : WindowSettings.Load(settingsFile);
         // Multisampling is the frame drawer's, so it can follow the device tier chosen later.
