@@ -15,6 +15,7 @@ namespace Cafe.Desktop.Drawing;
 internal sealed class FrameTimeOverlay(GameFont font)
 {
     private const float FontSize = 22f;
+    private const int TextRefreshFrames = 15;
     private static readonly Raylib_cs.Color Backdrop = new(40, 26, 18, 190);
     private static readonly Raylib_cs.Color Ink = new(255, 246, 230, 255);
 
@@ -24,6 +25,7 @@ internal sealed class FrameTimeOverlay(GameFont font)
     private long _lastStart;
     private int _frames;
     private TimeSpan _cpuWhenWarm;
+    private string _text = "-- ms";
 
     public FrameTimes Times => _times;
 
@@ -40,9 +42,11 @@ internal sealed class FrameTimeOverlay(GameFont font)
 
     public void Draw()
     {
+        // A new text a few times a second: readable, and the read-out adds no garbage of its own to the frames it counts.
         var ms = _times.RecentMs;
-        var text = ms <= 0 ? "-- ms"
-            : string.Create(CultureInfo.InvariantCulture, $"{ms:0.0} ms  {1000 / ms:0} fps");
+        if (ms > 0 && _frames % TextRefreshFrames == 1)
+            _text = string.Create(CultureInfo.InvariantCulture, $"{ms:0.0} ms  {1000 / ms:0} fps");
+        var text = _text;
         var width = (int)font.MeasureWidth(text, FontSize) + 20;
         var height = (int)font.LineHeight(FontSize) + 8;
         var top = Raylib.GetScreenHeight() - height - 8;

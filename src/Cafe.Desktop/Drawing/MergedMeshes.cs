@@ -19,8 +19,10 @@ internal sealed class MergedMeshes : IDisposable
     {
         _live.Clear();
         _current.Clear();
-        foreach (var batch in batches)
+        // Index loops: a foreach over the interface would box an enumerator every frame.
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             _live.Add(batch.Id);
             if (_meshes.TryGetValue(batch.Id, out var known))
             {
@@ -37,7 +39,7 @@ internal sealed class MergedMeshes : IDisposable
             Raylib.UnloadMesh(_meshes[id].Mesh);
             _meshes.Remove(id);
         }
-        foreach (var batch in batches) _current.Add(_meshes[batch.Id].Mesh);
+        for (var i = 0; i < batches.Count; i++) _current.Add(_meshes[batches[i].Id].Mesh);
         return _current;
     }
 

@@ -55,8 +55,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         Begin(camera);
         SetColor(Raylib_cs.Color.White);
-        foreach (var mesh in _merged.Update(_list.StaticBatches))
-            Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+        // Index loops here and below: a foreach over the interface would box an enumerator every frame.
+        var meshes = _merged.Update(_list.StaticBatches);
+        for (var i = 0; i < meshes.Count; i++)
+            Raylib.DrawMesh(meshes[i], _material, Matrix4x4.Identity);
         DrawPass(Pass.Plain, _list.Items);
 
         // Outline shells first without depth writes, so the piece itself covers their middle
@@ -130,8 +132,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawAlone(PrimitiveMeshes stock, PrimitiveShape shape, Matrix4x4 world, Engine.Core.Color color)
     {
         SetColor(color.ToRay());
-        foreach (var (mesh, local) in stock.PartsOf(shape))
-            Raylib.DrawMesh(mesh, _material, (local * world).ToRay());
+        var parts = stock.PartsOf(shape);
+        for (var i = 0; i < parts.Count; i++)
+            Raylib.DrawMesh(parts[i].Mesh, _material, (parts[i].Local * world).ToRay());
     }
 
     /// <summary>Every shadow disc as a textured quad of one immediate-mode batch: one draw call for all.</summary>
@@ -142,9 +145,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetTexture(_shadowTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(ShadowTint.R, ShadowTint.G, ShadowTint.B, ShadowTint.A);
-        foreach (var blob in _list.Shadows)
+        var shadows = _list.Shadows;
+        for (var i = 0; i < shadows.Count; i++)
         {
-            var (c, r) = (blob.Center, blob.Radius);
+            var (c, r) = (shadows[i].Center, shadows[i].Radius);
             Rlgl.TexCoord2f(0, 0);
             Rlgl.Vertex3f(c.X - r, c.Y, c.Z - r);
             Rlgl.TexCoord2f(0, 1);

@@ -27,11 +27,10 @@ internal sealed class SpriteLibrary(string resourceRoot, Func<string, object?> f
         return texture;
     }
 
-    /// <summary>Makes the textures of the keys not seen before; call it outside any clipping, since pictures render offscreen.</summary>
-    public void Prepare(IEnumerable<string> keys)
+    /// <summary>Makes the key's texture if it was not seen before; call it outside any clipping, since pictures render offscreen.</summary>
+    public void Prepare(string key)
     {
-        foreach (var key in keys)
-            if (!_textures.ContainsKey(key)) Get(key);
+        if (!_textures.ContainsKey(key)) Get(key);
     }
 
     /// <summary>Renders the generated pictures; set by the frame drawer, which owns the scene's meshes and light.</summary>

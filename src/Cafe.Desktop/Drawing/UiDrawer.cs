@@ -48,7 +48,8 @@ internal sealed class UiDrawer : IDisposable
     /// </summary>
     public void Prepare(IReadOnlyList<UiDrawCommand> commands, int screenWidth, int screenHeight, bool keepPictures)
     {
-        sprites.Prepare(SpriteKeys(commands));
+        for (var i = 0; i < commands.Count; i++)
+            if (commands[i] is SpriteCommand { Fill: not FillMethod.Radial360 } sprite) sprites.Prepare(sprite.SpriteKey);
         _commands = commands;
         _height = screenHeight;
         _pictures.Prepare(commands, screenWidth, screenHeight, keepPictures, _drawRange);
@@ -66,34 +67,38 @@ internal sealed class UiDrawer : IDisposable
 
     public void Dispose() => _pictures.Dispose();
 
-    private static IEnumerable<string> SpriteKeys(IReadOnlyList<UiDrawCommand> commands)
-    {
-        foreach (var command in commands)
-            if (command is SpriteCommand { Fill: not FillMethod.Radial360 } sprite) yield return sprite.SpriteKey;
-    }
-
     private void Execute(UiDrawCommand command)
     {
+        // Each shape is drawn between BeginRotated and EndRotated rather than through a callback:
+        // a lambda over the command would be a new closure for every shape of every frame.
         switch (command)
         {
             case FillRectCommand c:
-                Rotated(c.Rect, c.Rotation, r => Raylib.DrawRectangleRec(r, c.Color.ToRay()));
+                Raylib.DrawRectangleRec(BeginRotated(c.Rect, c.Rotation, out var turned), c.Color.ToRay());
+                EndRotated(turned);
                 break;
             case RoundedRectCommand c:
-                Rotated(c.Rect, c.Rotation, r => Raylib.DrawRectangleRounded(r, Roundness(r, c.CornerRadius), CornerSegments, c.Color.ToRay()));
+                var rounded = BeginRotated(c.Rect, c.Rotation, out turned);
+                Raylib.DrawRectangleRounded(rounded, Roundness(rounded, c.CornerRadius), CornerSegments, c.Color.ToRay());
+                EndRotated(turned);
                 break;
             case OutlineCommand c:
-                Rotated(c.Rect, c.Rotation, r => Outline(r, c.Thickness, c.CornerRadius, c.Color.ToRay()));
+                Outline(BeginRotated(c.Rect, c.Rotation, out turned), c.Thickness, c.CornerRadius, c.Color.ToRay());
+                EndRotated(turned);
                 break;
             case SpriteCommand c:
-                Rotated(c.Rect, c.Rotation, r => Sprite(r, c));
+                Sprite(BeginRotated(c.Rect, c.Rotation, out turned), c);
+                EndRotated(turned);
                 break;
             case TextCommand c:
                 var color = c.Color.ToRay();
                 var inset = (c.LineHeight - c.FontSize) / 2f;
-                foreach (var line in c.Lines)
+                for (var i = 0; i < c.Lines.Count; i++)
+                {
+                    var line = c.Lines[i];
                     if (line.Text.Length > 0)
                         font.Draw(line.Text, new Vector2(line.TopLeft.X, _height - line.TopLeft.Y + inset), c.FontSize, color);
+                }
                 break;
             case PushClipCommand c:
                 if (_clips.Count > 0) Raylib.EndScissorMode();
@@ -115,20 +120,24 @@ internal sealed class UiDrawer : IDisposable
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), top, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
-    /// <summary>Draws in the rect's own frame turned about its centre (our angles turn counter-clockwise on screen).</summary>
-    private void Rotated(Engine.Ui.Rect rect, float rotation, Action<Rectangle> draw)
+    /// <summary>
+    /// The rect to draw in, in its own frame turned about its centre (our angles turn
+    /// counter-clockwise on screen); <paramref name="turned"/> says a matrix was pushed for <see cref="EndRotated"/>.
+    /// </summary>
+    private Rectangle BeginRotated(Engine.Ui.Rect rect, float rotation, out bool turned)
     {
         var r = rect.ToRay(_height);
-        if (MathF.Abs(rotation) < 0.01f)
-        {
-            draw(r);
-            return;
-        }
+        turned = MathF.Abs(rotation) >= 0.01f;
+        if (!turned) return r;
         Rlgl.PushMatrix();
         Rlgl.Translatef(r.X + r.Width / 2, r.Y + r.Height / 2, 0);
         Rlgl.Rotatef(-rotation, 0, 0, 1);
-        draw(new Rectangle(-r.Width / 2, -r.Height / 2, r.Width, r.Height));
-        Rlgl.PopMatrix();
+        return new Rectangle(-r.Width / 2, -r.Height / 2, r.Width, r.Height);
+    }
+
+    private static void EndRotated(bool turned)
+    {
+        if (turned) Rlgl.PopMatrix();
     }
 
     private static float Roundness(Rectangle r, float radius) =>

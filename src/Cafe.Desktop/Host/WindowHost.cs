@@ -48,6 +48,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
     {
         RaylibLog.Install();
         AlsaLog.Silence();
+        NativeHeap.KeepLargeBlocks();
         var settingsFile = DataFolder.SettingsFile(session.Settings.DataFolder);
         var settings = IsScripted ? WindowSettings.Default : WindowSettings.Load(settingsFile);
         // Multisampling is the frame drawer's, so it can follow the device tier chosen later.
@@ -109,7 +110,8 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         // A replay starts on the screen it was recorded on; its frames bring the sizes after that.
         if (!frames.Replaying) UpdateScreen(world);
         session.Begin();
-        if (world.Services.Find<ProblemReporter>() is { } reporter) reporter.OpensFolder = !frames.Replaying;
+        // A replay plays someone's input again: it must not open their pages and folders here.
+        if (!frames.Replaying) world.Services.Get<SystemOpener>().UseSystem();
 
         var drawn = 0;
         var pacing = new FramePacing(options.Uncapped ? 0 : 60);

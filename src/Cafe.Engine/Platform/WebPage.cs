@@ -7,12 +7,6 @@ namespace Cafe.Engine.Platform;
 public static class WebPage
 {
     /// <summary>
-    /// Opens an absolute http or https URL; anything else is refused with a logged error.
-    /// Returns whether the browser launcher was started.
-    /// </summary>
-    public static bool Open(string? url) => Start(url).State != BrowserLaunch.Outcome.Failed;
-
-    /// <summary>
     /// Starts the browser launcher for an absolute http or https URL (anything else is refused
     /// with a logged error). The launch tells later whether the launcher found a browser.
     /// </summary>

@@ -60,8 +60,10 @@ public sealed class SceneRenderList
         _shadows.Clear();
         PrimitiveCount = 0;
         if (_mergeStatic) _batcher.BeginBuild();
-        foreach (var root in world.Roots)
-            if (root.ActiveInHierarchy && !root.IsDestroyed)
+        // Index loops: a foreach over the interface would box an enumerator every frame.
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i] is { ActiveInHierarchy: true, IsDestroyed: false } root)
                 Walk(root, Matrix4x4.Identity, animator: null, posed: false);
         if (_mergeStatic) _batcher.EndBuild();
         _items.AddRange(_translucent);

@@ -34,7 +34,7 @@ public static class VexoToolsManager
     /// <summary>The game's own page (the publisher's site setting) in the browser; logged when there is none.</summary>
     public static void TurnToStoreDetail()
     {
-        if (PublisherSite.Address is { } page) WebPage.Open(page);
+        if (PublisherSite.Address is { } page) World.Current?.Services.Get<SystemOpener>().OpenPage(page);
         else Log.Error($"Store page: no publisher site is set in {PublisherSite.TablePath}");
     }
 }

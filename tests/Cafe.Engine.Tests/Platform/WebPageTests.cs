@@ -30,7 +30,7 @@ public sealed class WebPageTests
         var marker = $"\"{url}\"";
         using var log = new LogCapture(marker);
 
-        Assert.False(WebPage.Open(url));
+        Assert.Equal(BrowserLaunch.Outcome.Failed, WebPage.Start(url).State);
         Assert.Single(log.Errors);
     }
 

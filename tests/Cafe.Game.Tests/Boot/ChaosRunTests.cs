@@ -1,4 +1,5 @@
 using Cafe.Engine.Audio;
+using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
 using Cafe.Game.Boot;
@@ -135,6 +136,22 @@ public sealed class ChaosRunTests
         Assert.True(honest.Restarts + honest.Crashes >= 2, honest.ToText());
         Assert.StartsWith("kept after a", changed.Break?.Rule);
         Assert.Contains("coins", changed.Break!.Detail);
+    }
+
+    [Fact]
+    public void No_world_of_a_chaos_run_can_start_a_browser_or_a_file_manager()
+    {
+        var reaching = new List<bool>();
+        var report = Play(new ChaosOptions(95, Seed: 6)
+        {
+            ShortestLife = 30,
+            LongestLife = 31,
+            Rules = new CafeRules([]),
+            Opened = (world, _) => reaching.Add(world.Services.Get<SystemOpener>().HasPrograms),
+        });
+
+        Assert.True(reaching.Count >= 3, report.ToText());
+        Assert.DoesNotContain(true, reaching);
     }
 
     [Fact]

@@ -21,8 +21,9 @@ public class SpeechBubbleOverlapTests : HudTest
         _icons = Show<IconPanel>();
     }
 
-    private PopUpContent Say(Vector3 at, string line) =>
-        _icons.ShowPopupContent(new SceneObject("Guest", world: World) { Position = at }, line)!.GetComponent<PopUpContent>()!;
+    private PopUpContent Say(Vector3 at, string line) => Say(new SceneObject("Guest", world: World) { Position = at }, line);
+
+    private PopUpContent Say(SceneObject speaker, string line) => _icons.ShowPopupContent(speaker, line)!.GetComponent<PopUpContent>()!;
 
     private static bool Shows(PopUpContent bubble) => !bubble.Owner.IsDestroyed && bubble.Owner.LocalScale.X > 0.5f;
 
@@ -79,5 +80,26 @@ public class SpeechBubbleOverlapTests : HudTest
         var right = Say(new Vector3(12, 1, 0), "What a queue");
         StepSeconds(0.6f);
         Assert.True(Shows(left) && Shows(right));
+    }
+
+    /// <summary>A bubble left over a guest who has gone would hang unseen where it last was, holding back the bubbles near it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bubble_whose_speaker_has_gone_goes_with_it_and_holds_back_no_other(bool goneSpeakerSpokeFirst)
+    {
+        var gone = new SceneObject("Guest", world: World) { Position = new Vector3(2, 1, 0) };
+        var staying = new SceneObject("Guest", world: World) { Position = new Vector3(2.5f, 1, 0) };
+        var first = Say(goneSpeakerSpokeFirst ? gone : staying, "Is that table a bit wobbly?");
+        StepSeconds(0.5f);
+        var second = Say(goneSpeakerSpokeFirst ? staying : gone, "List of specials, please");
+        StepSeconds(1f);
+        var (ofGone, ofStaying) = goneSpeakerSpokeFirst ? (first, second) : (second, first);
+
+        gone.Destroy();
+        StepSeconds(0.5f);
+
+        Assert.True(ofGone.Owner.IsDestroyed, "the bubble of a guest who has gone is still there");
+        Assert.True(Shows(ofStaying));
     }
 }

@@ -320,14 +320,18 @@ public sealed class CustomerVisitTests : GameTest
         }
         World.Pathfinder.Graph.Scan();
 
+        var reviews = 0;
+        customer.Reviewed += (_, _) => reviews++;
         customer.m_CustomerState = State.Leave;
         cafe.Run(Customer.LeavePathPatience - 1);
         Assert.False(customer.Owner.IsDestroyed, "let out before its patience was spent");
         cafe.Run(2);
 
         Assert.True(customer.Owner.IsDestroyed, $"still standing in {customer.m_CustomerState} at {customer.Owner.Position}");
-        Assert.Contains(Logged, l => l.Level == LogLevel.Warning && l.Text.Contains("no way out"));
+        Assert.Single(Logged, l => l.Level == LogLevel.Warning && l.Text.Contains("no way out"));
         Assert.Single(TablePosMgr.instance.freeTablePos);
+        // Every failed path asks again, but the leaver's review comes once.
+        Assert.Equal(1, reviews);
     }
 
     [Fact]

@@ -108,13 +108,34 @@ public class SettingPanelTests : HudTest
         Texts(("legal_no_browser", "No browser"));
         var legal = Show<LegalPagePanel>();
         legal.InitPanel(SettingPanel.TermsPage);
-        legal.launchBrowser = _ => BrowserLaunch.Failure;
+        World.Services.Get<SystemOpener>().Use(_ => BrowserLaunch.Failure, _ => false);
 
         legal.OnClickBtnOpenCallback();
         Step();
 
         Assert.Equal("No browser", legal.statusText!.Value);
         Assert.Equal("https://cafe.example/terms-and-conditions", World.Services.Get<Clipboard>().Text);
+    }
+
+    [Fact]
+    public void The_open_button_goes_through_the_worlds_opener_and_a_world_without_a_window_starts_no_program()
+    {
+        TextAssets[PublisherSite.TablePath] = """[{"site":"https://cafe.example/"}]""";
+        Texts(("legal_no_browser", "No browser"));
+        var legal = Show<LegalPagePanel>();
+        legal.InitPanel(SettingPanel.PrivacyPage);
+
+        legal.OnClickBtnOpenCallback();
+        Step();
+
+        Assert.False(World.Services.Get<SystemOpener>().HasPrograms);
+        Assert.Contains(Logged, l => l.Text.Contains("https://cafe.example/privacy-policy not opened in a browser"));
+        Assert.Equal("No browser", legal.statusText!.Value);
+
+        var handed = new List<string>();
+        World.Services.Get<SystemOpener>().Use(page => { handed.Add(page); return BrowserLaunch.Failure; }, _ => false);
+        legal.OnClickBtnOpenCallback();
+        Assert.Equal(["https://cafe.example/privacy-policy"], handed);
     }
 
     [Fact]

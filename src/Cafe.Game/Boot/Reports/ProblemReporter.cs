@@ -8,14 +8,11 @@ namespace Cafe.Game.Boot.Reports;
 
 /// <summary>
 /// F10, or the settings panel's button: writes a problem report once the frame is over (so its
-/// recording and its save end at the same moment), says where it is and opens its folder.
+/// recording and its save end at the same moment), says where it is and opens its folder (where the world may reach the file manager).
 /// </summary>
 public sealed class ProblemReporter : Behaviour
 {
     private bool _asked;
-
-    /// <summary>The window shows the folder; a headless run or a replay does not.</summary>
-    public bool OpensFolder { get; set; }
 
     /// <summary>Where the latest report went; null before the first or when it failed.</summary>
     public string? LastReport { get; private set; }
@@ -52,6 +49,6 @@ public sealed class ProblemReporter : Behaviour
             return;
         }
         PopUpPanel.Show(LanaguageManager.Instance.FormatOrNull("report_saved", LastReport) ?? LastReport, 6f);
-        if (OpensFolder && Path.GetDirectoryName(LastReport) is { } folder) FolderView.Open(folder);
+        if (Path.GetDirectoryName(LastReport) is { } folder) World.Services.Get<SystemOpener>().OpenFolder(folder);
     }
 }

@@ -23,9 +23,6 @@ public sealed class LegalPagePanel : UIPanel
     /// <summary>The address of the page shown, null when the publisher's site is not set.</summary>
     public string? Address { get; private set; }
 
-    /// <summary>How the address reaches a browser (the system's launcher; a test's stand-in).</summary>
-    public Func<string, BrowserLaunch> launchBrowser = WebPage.Start;
-
     private BrowserLaunch? _launch;
 
     /// <summary>The text keys of a page: its title and its body.</summary>
@@ -70,7 +67,7 @@ public sealed class LegalPagePanel : UIPanel
     {
         PlayBtnSound();
         if (Address == null) return;
-        _launch = launchBrowser(Address);
+        _launch = World.Services.Get<SystemOpener>().OpenPage(Address);
         Report();
     }
 
