@@ -3,7 +3,6 @@ using Cafe.Engine.Routines;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
 using Cafe.Game.Shell;
-using Cafe.Game.Ui;
 
 namespace Quibbet;
 
