@@ -102,6 +102,14 @@ public sealed class Sequence : Tween
 
     private protected override void Begin() { }
 
+    private protected override void Rewind()
+    {
+        base.Rewind();
+        _lastLoop = -1;
+        _playhead = -1f;
+        foreach (var e in _entries) e.Tween?.RewindInSequence();
+    }
+
     private protected override void Render(float time, int loop)
     {
         if (loop != _lastLoop)

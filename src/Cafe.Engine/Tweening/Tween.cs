@@ -54,6 +54,12 @@ public abstract class Tween
 
     internal long AddedFrame { get; set; }
 
+    /// <summary>The world whose tween system plays it; set when it is added.</summary>
+    internal World? PlayedIn { get; set; }
+
+    /// <summary>Whether the tween system's list still holds it (it leaves the list at the end of the frame it finished in).</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>Set by the first frame that played the tween (its delay counts).</summary>
     internal bool HasRun => _touched;
     internal Action? StartCallback, UpdateCallback, CompleteCallback;
@@ -73,6 +79,34 @@ public abstract class Tween
         if (complete) CompleteNow();
         _killed = true;
     }
+
+    /// <summary>
+    /// Plays a top-level tween again from its start after <paramref name="delay"/>, from the
+    /// next frame on, as a tween made now would: its start values are read anew and its
+    /// callbacks run again. Reusing one tween, a repeated animation makes nothing new for
+    /// every pass. A killed tween, one inside a sequence and one whose target is gone stay as
+    /// they are (false).
+    /// </summary>
+    public bool Restart(float delay = 0f)
+    {
+        if (_killed || Parent != null || PlayedIn == null || _targetObject is { IsDestroyed: true }) return false;
+        if (!(delay >= 0f) || float.IsInfinity(delay)) throw new ArgumentOutOfRangeException(nameof(delay), delay, "A delay is zero or more seconds");
+        Rewind();
+        Delay = delay;
+        PlayedIn.GetSystem<TweenSystem>().Readd(this, PlayedIn);
+        return true;
+    }
+
+    /// <summary>Back to the state of a tween not yet played; a sequence rewinds what it holds.</summary>
+    private protected virtual void Rewind()
+    {
+        _phase = Phase.Before;
+        _started = _completed = _finished = _touched = false;
+        _elapsed = 0f;
+        _loop = 0;
+    }
+
+    internal void RewindInSequence() => Rewind();
 
     internal void SetDelay(float seconds)
     {

@@ -47,8 +47,19 @@ public sealed class TweenSystem : IFrameSystem
     internal T Add<T>(T tween, World world) where T : Tween
     {
         tween.AddedFrame = world.Clock.FrameCount;
+        tween.PlayedIn = world;
+        tween.Listed = true;
         _running.Add(tween);
         return tween;
+    }
+
+    /// <summary>A restarted tween plays from the next frame on; one restarted by its own completion is still listed.</summary>
+    internal void Readd(Tween tween, World world)
+    {
+        tween.AddedFrame = world.Clock.FrameCount;
+        if (tween.Listed) return;
+        tween.Listed = true;
+        _running.Add(tween);
     }
 
     public void Tick(World world)
@@ -62,7 +73,13 @@ public sealed class TweenSystem : IFrameSystem
             try { t.Advance(t.UsesUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime); }
             catch (Exception e) { Fail(t, e); }
         }
-        _running.RemoveAll(static t => !t.IsActive || t.Parent != null);
+        _running.RemoveAll(static t => Leaves(t));
+    }
+
+    private static bool Leaves(Tween t)
+    {
+        t.Listed = t.IsActive && t.Parent == null;
+        return !t.Listed;
     }
 
     /// <summary>Kills the tweens of <paramref name="target"/>, or every tween when it is null (a target, not a predicate: icons stop theirs every few frames).</summary>

@@ -10,6 +10,9 @@ namespace Cafe.Game.Tests.Bench;
 /// <summary>The live busy café fills up and stays as busy as the benchmark and the window measurement need.</summary>
 public class BusyBenchCafeTests : GameTest
 {
+    /// <summary>The minute the benchmark plays before it measures: by then the speech bubbles of the queue and the leavers have come.</summary>
+    private const int BusyFillSeconds = 60;
+
     [Fact]
     public void It_fills_to_forty_customers_eight_staff_a_full_street_and_thirty_icons_and_stays_so()
     {
@@ -21,12 +24,12 @@ public class BusyBenchCafeTests : GameTest
         var kinds = new HashSet<int>();
         var street = new List<(int Cars, int Pedestrians)>();
 
-        for (var second = 0; second < 90; second++)
+        for (var second = 0; second < 110; second++)
         {
             for (var frame = 0; frame < 60; frame++) World.Step(1 / 60f);
             foreach (var customer in World.FindBehaviours<Customer>())
                 if (customer.customerData is { } kind) kinds.Add(kind.id);
-            if (second < 40) continue;
+            if (second < BusyFillSeconds) continue;
             var now = cafe.Count();
             Assert.True(now.Customers >= 37 && now.Staff == 8 && now.Icons >= 30, $"at {second} s: {now}");
             street.Add((now.Cars, now.Pedestrians));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
+using Cafe.Game.Story;
 using Cafe.Game.Tests.Support;
 using Cafe.Game.Ui;
 
@@ -20,8 +21,9 @@ public class SpeechBubbleOverlapTests : HudTest
         _icons = Show<IconPanel>();
     }
 
-    private PopUpContent Say(Vector3 at, string line) =>
-        _icons.ShowPopupContent(new SceneObject("Guest", world: World) { Position = at }, line)!.GetComponent<PopUpContent>()!;
+    private PopUpContent Say(Vector3 at, string line) => Say(new SceneObject("Guest", world: World) { Position = at }, line);
+
+    private PopUpContent Say(SceneObject speaker, string line) => _icons.ShowPopupContent(speaker, line)!.GetComponent<PopUpContent>()!;
 
     private static bool Shows(PopUpContent bubble) => !bubble.Owner.IsDestroyed && bubble.Owner.LocalScale.X > 0.5f;
 
@@ -41,6 +43,36 @@ public class SpeechBubbleOverlapTests : HudTest
         Assert.True(Shows(second));
     }
 
+    private sealed class Walker : Behaviour;
+
+    /// <summary>What a character's line may come to lie beside: another character's line, a guest's, a story icon.</summary>
+    public enum Neighbour { CharacterLine, GuestLine, StoryIcon }
+
+    [Theory]
+    [InlineData(Neighbour.CharacterLine)]
+    [InlineData(Neighbour.GuestLine)]
+    [InlineData(Neighbour.StoryIcon)]
+    public void A_characters_line_keeps_clear_of_the_bubbles_beside_it(Neighbour kind)
+    {
+        var here = new Vector3(2, 1, 0);
+        var other = new SceneObject("Guest", world: World) { Position = here + new Vector3(0.3f, 0, 0) };
+        var neighbour = kind switch
+        {
+            Neighbour.CharacterLine => _icons.ShowCharacterPopupContent(other.AddComponent<Walker>(), "I should water the plants.")!.Owner,
+            Neighbour.GuestLine => _icons.ShowPopupContent(other, "What a lovely day on the corner.")!.Owner,
+            _ => _icons.ShowStoryIcon(other, "story_a", CharacterPopContent.HeadOffset, mainstory: true)!,
+        };
+        StepSeconds(0.6f);
+        var owner = new SceneObject("Daz", world: World) { Position = here }.AddComponent<Walker>();
+        var line = _icons.ShowCharacterPopupContent(owner, "What a lovely day on the corner of the street.")!;
+        StepSeconds(0.6f);
+
+        var mine = line.Owner.GetComponent<UiRect>()!.ScreenRect;
+        var theirs = neighbour.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(mine.Width > 0 && theirs.Width > 0, "both are shown");
+        Assert.False(mine.Overlaps(theirs), $"{mine} lies over {theirs}");
+    }
+
     [Fact]
     public void Bubbles_apart_show_at_once()
     {
@@ -48,5 +80,26 @@ public class SpeechBubbleOverlapTests : HudTest
         var right = Say(new Vector3(12, 1, 0), "What a queue");
         StepSeconds(0.6f);
         Assert.True(Shows(left) && Shows(right));
+    }
+
+    /// <summary>A bubble left over a guest who has gone would hang unseen where it last was, holding back the bubbles near it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bubble_whose_speaker_has_gone_goes_with_it_and_holds_back_no_other(bool goneSpeakerSpokeFirst)
+    {
+        var gone = new SceneObject("Guest", world: World) { Position = new Vector3(2, 1, 0) };
+        var staying = new SceneObject("Guest", world: World) { Position = new Vector3(2.5f, 1, 0) };
+        var first = Say(goneSpeakerSpokeFirst ? gone : staying, "Is that table a bit wobbly?");
+        StepSeconds(0.5f);
+        var second = Say(goneSpeakerSpokeFirst ? staying : gone, "List of specials, please");
+        StepSeconds(1f);
+        var (ofGone, ofStaying) = goneSpeakerSpokeFirst ? (first, second) : (second, first);
+
+        gone.Destroy();
+        StepSeconds(0.5f);
+
+        Assert.True(ofGone.Owner.IsDestroyed, "the bubble of a guest who has gone is still there");
+        Assert.True(Shows(ofStaying));
     }
 }

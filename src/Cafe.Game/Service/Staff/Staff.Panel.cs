@@ -5,6 +5,7 @@ using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Templates;
 using Cafe.Game.Layout;
+using Cafe.Game.Service.People;
 using Cafe.Game.Ui;
 
 namespace Cafe.Game.Service.Staff;
@@ -22,6 +23,9 @@ public sealed partial class Staff
     public Quaternion? oldAngle;
     public string animName = "";
     public SceneObject? frontItem;
+
+    /// <summary>The looks of the piece in front that this member switched off, to switch on again.</summary>
+    private readonly List<ModelRenderer> _hiddenLooks = [];
 
     private static IconPanel? Icons =>
         Templates.Exists(UIMgr.TemplateFolder + IconPanelName) ? UIMgr.Instance?.getPanel(IconPanelName) as IconPanel : null;
@@ -81,7 +85,9 @@ public sealed partial class Staff
         oldAngle = null;
         setAniamtionEnabel(true);
         if (animName.Length > 0) Signal(animName);
-        if (frontItem is { IsDestroyed: false }) frontItem.SetActive(true);
+        foreach (var look in _hiddenLooks)
+            if (!look.Owner.IsDestroyed) look.Enabled = true;
+        _hiddenLooks.Clear();
         frontItem = null;
         animName = "";
     }
@@ -98,7 +104,11 @@ public sealed partial class Staff
         base.ExitEditorMode();
     }
 
-    /// <summary>A piece of furniture within two units in front of the member would hide it from the camera: it goes away meanwhile.</summary>
+    /// <summary>
+    /// A piece of furniture within two units in front of the member would hide it from the camera:
+    /// it is not drawn meanwhile. Only its look goes: it still stands in the guests' way, and its
+    /// seats and machine go on working. People at it show and hide by themselves.
+    /// </summary>
     private void HideFurnitureInFront()
     {
         var ray = new Ray(Owner.Position + new Vector3(0, 0.3f, 0), Owner.Forward);
@@ -108,7 +118,12 @@ public sealed partial class Staff
             if (obj.Tag != "GridObj") continue;
             if (obj.GetComponentInParent<FurnitureItem>() is not { } item) continue;
             frontItem = item.Owner;
-            frontItem.SetActive(false);
+            foreach (var look in frontItem.GetComponentsInChildren<ModelRenderer>(includeInactive: true))
+            {
+                if (!look.Enabled || look.Owner.GetComponentInParent<LivinEntity>() != null) continue;
+                look.Enabled = false;
+                _hiddenLooks.Add(look);
+            }
             return;
         }
     }

@@ -21,16 +21,21 @@ public static class IconBreathing
 
     public static void Stop(SceneObject icon) => Tweens.Kill(icon);
 
+    /// <summary>One sequence for every breath of the icon: each end restarts it after a new wait.</summary>
     private static void Breathe(SceneObject icon, float stretch)
     {
         if (icon.IsDestroyed) return;
-        var breath = Tweens.Sequence(icon);
-        breath.AppendInterval(GameRandom.Range(1f, 2f));
+        var breath = Tweens.Sequence(icon).WithDelay(Wait());
         breath.Append(icon.TweenScaleY(0.75f, 0.2f)).Join(icon.TweenScaleX(stretch, 0.2f));
         breath.Append(icon.TweenScaleX(0.85f, 0.2f)).Join(icon.TweenScaleY(1.15f, 0.2f));
         breath.Append(icon.TweenScaleX(1f, 0.3f)).Join(icon.TweenScaleY(1f, 0.3f));
-        breath.OnComplete(() => Breathe(icon, stretch));
+        breath.OnComplete(() =>
+        {
+            if (!icon.IsDestroyed) breath.Restart(Wait());
+        });
     }
+
+    private static float Wait() => GameRandom.Range(1f, 2f);
 
     /// <summary>A "no" of a tapped icon: a quick shake of the head, then it breathes again.</summary>
     public static void Shake(SceneObject icon)

@@ -11,7 +11,8 @@ namespace Cafe.Game.Ui;
 /// <summary>
 /// A customer's speech bubble: it grows over the customer's head, stays five seconds (or until
 /// tapped, when it may be tapped away) and shrinks; then the customer's order shows again. A
-/// bubble that would lie over another one on screen waits until that one has gone.
+/// bubble that would lie over another one on screen waits until that one has gone. It goes
+/// when its customer does.
 /// </summary>
 public sealed class PopUpContent : Behaviour
 {
@@ -88,6 +89,12 @@ public sealed class PopUpContent : Behaviour
 
     protected override void Update()
     {
+        // Left behind, it would hang unseen where its speaker last stood, holding back the bubbles near it.
+        if (targetTrans is { IsDestroyed: true })
+        {
+            HideContent();
+            return;
+        }
         if (!_counting || _hiding) return;
         HideTimer -= World.Clock.DeltaTime;
         if (HideTimer <= 0) HideContent();
@@ -102,6 +109,7 @@ public sealed class PopUpContent : Behaviour
     {
         if (_hiding) return;
         _hiding = true;
+        StopAllRoutines(); // one still waiting to grow would grow it again
         Tweens.Kill(Owner);
         Owner.TweenScale(Vector3.Zero, 0.15f).WithEase(Ease.InQuad).OnComplete(() =>
         {

@@ -24,7 +24,9 @@ public sealed class StaffOnShowTests : StaffCafe
         var table = new SceneObject("Table", world: World) { Position = front };
         table.AddComponent<FurnitureItem>();
         var body = new SceneObject("body", table) { Tag = "GridObj" };
-        body.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1, 0.6f);
+        var solid = body.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(0.6f, 1, 0.6f);
+        var look = body.AddComponent<ModelRenderer>();
         Step();
 
         var turned = shown.Owner.Rotation;
@@ -35,7 +37,8 @@ public sealed class StaffOnShowTests : StaffCafe
         Assert.True(shown.Owner.GetComponent<ModelRenderer>()!.Highlighted);
         Assert.False(other.Owner.GetComponent<ModelRenderer>()!.Highlighted);
         Assert.True(other.Owner.GetComponent<ModelRenderer>()!.Enabled); // frozen, not hidden
-        Assert.False(table.ActiveSelf);
+        Assert.False(look.Visible);
+        Assert.True(solid.IsActive); // out of sight, not out of the way
         var at = other.Owner.Position;
         StepSeconds(2);
         Assert.Equal(at, other.Owner.Position);
@@ -45,7 +48,7 @@ public sealed class StaffOnShowTests : StaffCafe
         Assert.False(other.enterEditor);
         Assert.True(Quaternion.Dot(turned, shown.Owner.Rotation) > 0.9999f);
         Assert.False(shown.Owner.GetComponent<ModelRenderer>()!.Highlighted);
-        Assert.True(table.ActiveSelf);
+        Assert.True(look.Visible);
     }
 
     [Fact]
