@@ -29,6 +29,9 @@ internal sealed class FrameTimeOverlay(GameFont font)
 
     public FrameTimes Times => _times;
 
+    /// <summary>A scene load starts the allocations' warm-up again (see <see cref="FrameAllocations"/>).</summary>
+    public void SceneLoaded() => _allocations.SceneLoaded();
+
     /// <summary>Call once at the start of every frame; the first call only starts the clock.</summary>
     public void FrameStarted()
     {

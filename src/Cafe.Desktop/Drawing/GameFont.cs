@@ -29,6 +29,7 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
             var font = Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
+                font = FontAtlas.Slim(font);
                 var texture = font.Texture;
                 Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -30,6 +30,7 @@ internal sealed class MergedMeshes : IDisposable
                 Raylib.UnloadMesh(known.Mesh);
             }
             _meshes[batch.Id] = (batch.Version, MeshUpload.Upload(batch.Mesh));
+            batch.ForgetMesh();
         }
         _stale.Clear();
         foreach (var id in _meshes.Keys)

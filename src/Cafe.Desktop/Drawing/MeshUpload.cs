@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Cafe.Desktop.Drawing;
 
 /// <summary>Hands the engine's mesh arrays to the graphics card.</summary>
-internal static class MeshUpload
+internal static unsafe class MeshUpload
 {
     /// <summary>
     /// Uploads positions, normals, indices and colours. A mesh without colours gets white ones,
@@ -27,6 +27,22 @@ internal static class MeshUpload
         else
             colors.Fill(Raylib_cs.Color.White);
         Raylib.UploadMesh(ref mesh, false);
+        DropVertexArrays(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Frees the memory-side copies of positions, normals and colours once the card holds them:
+    /// drawing reads only the card's buffers (and refills go straight to them). The index array
+    /// stays, since Raylib draws a mesh indexed only while it has one.
+    /// </summary>
+    public static void DropVertexArrays(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 }

@@ -51,6 +51,7 @@ internal sealed unsafe class StreamedMeshes : IDisposable
         mesh.AllocIndices();
         NativeMemory.Clear(mesh.Indices, (nuint)(mesh.TriangleCount * 3 * sizeof(ushort)));
         Raylib.UploadMesh(ref mesh, true);
+        MeshUpload.DropVertexArrays(ref mesh);
         if (index < _meshes.Count) _meshes[index] = mesh;
         else _meshes.Add(mesh);
         return mesh;

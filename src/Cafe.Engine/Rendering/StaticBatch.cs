@@ -28,6 +28,12 @@ public sealed class StaticBatch
     /// <summary>The merged mesh of the current contents, made on first request after a change.</summary>
     public MeshData Mesh => _mesh ??= MeshMerger.Merge(_items);
 
+    /// <summary>
+    /// Lets go of the merged mesh once the host has its own copy (on the graphics card), so a
+    /// standing café does not hold every batch twice; the next request merges it again.
+    /// </summary>
+    public void ForgetMesh() => _mesh = null;
+
     internal void Rebuild()
     {
         _items.Clear();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cafe.Engine.Core;
+using Cafe.Engine.Input;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 
@@ -45,6 +46,9 @@ public sealed class WorldAnchor : UiComponent
 
     /// <summary>Whether the element is hidden this frame because its target cannot be seen.</summary>
     public bool IsHidden { get; private set; }
+
+    /// <summary>How far the stacking lifted the element last frame, canvas units.</summary>
+    internal float Lift { get; set; }
 
     /// <summary>The target's screen point (pixels, bottom-left origin) of the last placement.</summary>
     public Vector2 ScreenPoint { get; private set; }
@@ -121,12 +125,19 @@ public sealed class WorldAnchor : UiComponent
 /// Moves every world-anchored element once per frame, after the game and before the UI layout.
 /// Then the elements that keep clear are stacked: taken from the lowest target on screen up, each
 /// one that would lie over one already placed is lifted just above it, so that no two overlap
-/// and the one over the nearest target stays where it belongs.
+/// and the one over the nearest target stays where it belongs. While the player is tapping, a
+/// lifted element does not come down (the one under it went): it would slip from under the
+/// finger about to tap it; it settles once the taps pause.
 /// </summary>
 public sealed class WorldAnchorSystem : IFrameSystem
 {
     /// <summary>The space left between two stacked elements, in canvas units.</summary>
     public const float ClearGap = 6f;
+
+    /// <summary>How long after the last touch lifted elements keep their height, seconds.</summary>
+    public const double SettleAfterTouch = 1.0;
+
+    private double _touchedAt = double.NegativeInfinity;
 
     private readonly List<WorldAnchor> _anchors = [];
     private readonly List<WorldAnchor> _walking = [];
@@ -144,17 +155,20 @@ public sealed class WorldAnchorSystem : IFrameSystem
         _walking.AddRange(_anchors);
         foreach (var anchor in _walking)
             if (anchor.IsLive) anchor.Follow();
-        KeepClear();
+        if (world.FindSystem<InputState>() is { TouchCount: > 0 }) _touchedAt = world.Clock.UnscaledTime;
+        KeepClear(world.Clock.UnscaledTime - _touchedAt < SettleAfterTouch);
     }
 
-    private void KeepClear()
+    private void KeepClear(bool holdHeights)
     {
         _stacking.Clear();
         for (var i = 0; i < _walking.Count; i++)
+        {
             if (_walking[i] is { IsLive: true, KeepsClear: true, Following: true, IsHidden: false } anchor && anchor.Owner.ActiveInHierarchy
                 && anchor.Owner.LocalScale.X > 0.01f)
                 _stacking.Add((anchor.ScreenPoint.Y, i, anchor));
-        if (_stacking.Count < 2) return;
+            else _walking[i].Lift = 0;
+        }
         // Lowest target on screen first; the order they came in breaks a tie, so the stack holds still.
         _stacking.Sort(static (a, b) => a.ScreenY != b.ScreenY ? a.ScreenY.CompareTo(b.ScreenY) : a.Index.CompareTo(b.Index));
         _placed.Clear();
@@ -163,6 +177,7 @@ public sealed class WorldAnchorSystem : IFrameSystem
             var parent = anchor.Owner.Parent;
             var rect = anchor.UiRect;
             var box = Footprint(rect);
+            if (holdHeights) box = box with { Y = box.Y + anchor.Lift };
             for (var moved = true; moved;)
             {
                 moved = false;
@@ -175,6 +190,7 @@ public sealed class WorldAnchorSystem : IFrameSystem
             }
             var lift = box.Y - Footprint(rect).Y;
             if (lift > 0) rect.AnchoredPosition += new Vector2(0, lift);
+            anchor.Lift = lift;
             _placed.Add((parent, box));
         }
     }

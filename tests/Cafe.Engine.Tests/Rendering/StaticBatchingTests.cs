@@ -86,6 +86,31 @@ public class StaticBatchingTests
     }
 
     [Fact]
+    public void A_forgotten_mesh_is_let_go_and_merged_again_alike_on_the_next_request()
+    {
+        Piece("table", Vector3.Zero);
+        Piece("chair", new Vector3(2, 0, 1), new Primitive(PrimitiveShape.Cylinder, Wood));
+        Settle();
+        var batch = Assert.Single(_list.StaticBatches);
+        var version = batch.Version;
+        var (held, positions, colors) = Hold(batch);
+
+        batch.ForgetMesh();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(held.IsAlive);
+        Assert.Equal(positions, batch.Mesh.Positions);
+        Assert.Equal(colors, batch.Mesh.Colors);
+        Assert.Equal(version, batch.Version);
+    }
+
+    // Apart, so no local of the test keeps the mesh alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Held, Vector3[] Positions, Color[]? Colors) Hold(StaticBatch batch) =>
+        (new WeakReference(batch.Mesh), batch.Mesh.Positions.ToArray(), batch.Mesh.Colors?.ToArray());
+
+    [Fact]
     public void Figures_under_an_animator_are_never_merged()
     {
         var person = new SceneObject("person", world: _world);

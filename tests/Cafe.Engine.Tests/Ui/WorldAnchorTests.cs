@@ -175,6 +175,28 @@ public class WorldAnchorTests
     }
 
     [Fact]
+    public void While_the_player_taps_a_lifted_icon_holds_its_height_when_the_one_under_it_goes_and_settles_after()
+    {
+        var guest = Guest(0, 0);
+        var icons = new[] { ClearIcon(guest), ClearIcon(guest), ClearIcon(guest) };
+        _w.Step();
+        _w.Tap(new Vector2(1800, 100)); // a tap elsewhere: the lower icon's order was just served
+        icons[0].Owner.SetActive(false);
+        _w.Step();
+        Assert.Equal([86f, 172f], icons.Skip(1).Select(i => MathF.Round(Lift(i, guest), 2)));
+        Assert.False(icons[1].UiRect.ScreenRect.Overlaps(icons[2].UiRect.ScreenRect));
+
+        // Still tapping: the icons wait where the finger expects them.
+        _w.Step((int)(WorldAnchorSystem.SettleAfterTouch / 2 / UiTestWorld.Frame));
+        _w.Tap(new Vector2(1800, 100));
+        _w.Step((int)(WorldAnchorSystem.SettleAfterTouch / 2 / UiTestWorld.Frame));
+        Assert.Equal([86f, 172f], icons.Skip(1).Select(i => MathF.Round(Lift(i, guest), 2)));
+
+        _w.Step((int)(WorldAnchorSystem.SettleAfterTouch / UiTestWorld.Frame) + 1);
+        Assert.Equal([0f, 86f], icons.Skip(1).Select(i => MathF.Round(Lift(i, guest), 2)));
+    }
+
+    [Fact]
     public void Icons_that_do_not_keep_clear_or_are_hidden_lift_nothing()
     {
         var (a, b) = (Guest(0, 0), Guest(0, 0));

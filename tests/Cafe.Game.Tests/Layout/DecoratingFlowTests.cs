@@ -156,6 +156,31 @@ public sealed class DecoratingFlowTests : LayoutTest
         Assert.Equal(shows, asked.Contains(FurnitureStorePanel.StoreLessonBuyStep));
     }
 
+    [Theory]
+    [InlineData(FurnitureStorePanel.StoreLessonBuyStep, true)] // the lesson's next step holds the piece still: it must be seen whole
+    [InlineData(15, false)]                                    // later the player drags it anywhere: the first free spot, by the front wall
+    public void The_store_lesson_s_piece_appears_on_open_floor_clear_of_the_walls_and_the_other_pieces(int step, bool inTheOpen)
+    {
+        Coins = 1000;
+        MainGameLogic.tutorStep = step;
+        var entry = new FurnitureDataInfo { info = Catalogue.GetFurnitureInfo((int)SceneObjType.TablesAndChairs, FourId)!, skinInfo = new SkinInfo() };
+        Take(OpenStore(), SceneObjType.TablesAndChairs, FourId);
+        var anchor = Grid.currentTempGridCell!;
+
+        Assert.Equal(inTheOpen, ClearAllRound(anchor, entry.info.width, entry.info.height));
+        Assert.True(Grid.SureObj());
+        Assert.True(Owned.CheckObjUnlockByTypeAndId(2, FourId));
+
+        // The footprint and a ring of one cell round it lie on the floor, covered by nothing but the piece in hand.
+        bool ClearAllRound(GridCell at, int w, int h)
+        {
+            for (var x = at.x + 1; x >= at.x - w; x--)
+            for (var y = at.y - 1; y <= at.y + h; y++)
+                if (x < 0 || y < 0 || x >= Grid.extensionX || y >= Grid.extensionZ || Grid.GetCell(GridType.XZ, x, y)!.state == GridCell.Occupied) return false;
+            return true;
+        }
+    }
+
     [Fact]
     public void Too_few_coins_buy_nothing_and_a_cancelled_purchase_costs_nothing()
     {

@@ -153,6 +153,31 @@ public sealed class GridTests : LayoutTest
         static (int, int)? Anchor(GridCell? c) => c == null ? null : (c.x, c.y);
     }
 
+    [Fact]
+    public void An_open_spot_lies_in_the_middle_with_free_floor_all_round_and_there_is_none_when_only_a_wall_has_room()
+    {
+        const int ring = GridPlacement.OpenFloorRing;
+        var table = Catalogue.GetFurnitureDataInfoByIdAndType(1, 2)!; // 2 × 3
+        var open = Grid.Placement.GetOpenFloorCell(table)!;
+        // Columns open.x − 1 … open.x and rows open.y … open.y + 2: the middle of the 12 × 12 floor.
+        Assert.InRange(open.x - 0.5f, 5f, 6f);
+        Assert.InRange(open.y + 1f, 5f, 6f);
+
+        var (px, py) = (open.x + 1, open.y);
+        Grid.GetCell(GridType.XZ, px, py)!.ChangeState(GridCell.Occupied); // a piece right beside that spot
+        var beside = Grid.Placement.GetOpenFloorCell(table)!;
+        Assert.True(px > beside.x + ring || px < beside.x - 1 - ring || py < beside.y - ring || py > beside.y + 2 + ring,
+            $"{beside} keeps {ring} cells between it and the piece at ({px}, {py})");
+
+        // Five free rows along the front wall: room for one free row on each side, not two.
+        foreach (var cell in Grid.gridXZDict.Values.SelectMany(c => c)) cell.ChangeState(cell.y < 5 ? GridCell.Free : GridCell.Occupied);
+        Assert.Equal(1, Grid.Placement.GetOpenFloorCell(table)!.y);
+        // Three: a table fits there, but not with a free row on both sides.
+        foreach (var cell in Grid.gridXZDict.Values.SelectMany(c => c)) cell.ChangeState(cell.y < 3 ? GridCell.Free : GridCell.Occupied);
+        Assert.Null(Grid.Placement.GetOpenFloorCell(table));
+        Assert.NotNull(Grid.GetGridCell(table));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("seven|1")]

@@ -185,14 +185,16 @@ public sealed class CafeBuilder
 
     /// <summary>
     /// Creates a bought or unpacked piece on a free spot, in hand for editing; <paramref name="callback"/>
-    /// runs when its placement is confirmed. Null when there is no room.
+    /// runs when its placement is confirmed. With <paramref name="inTheOpen"/> a floor piece appears
+    /// on open floor near the middle, where it is seen whole. Null when there is no room.
     /// </summary>
-    public FurnitureItem? CreateFurnitureObj(FurnitureDataInfo? info, Action? callback)
+    public FurnitureItem? CreateFurnitureObj(FurnitureDataInfo? info, Action? callback, bool inTheOpen = false)
     {
         var item = MakePiece(info, callback);
         if (item == null) return null;
         // A floor piece appears only where it would leave the guests their way.
-        var anchor = _grid.Placement.GetGridCell(info, item.Surface == 0 && isLoadCompleted ? cell => _grid.Drag.MayStandAt(item, cell) : null);
+        Func<GridCell, bool>? mayStand = item.Surface == 0 && isLoadCompleted ? cell => _grid.Drag.MayStandAt(item, cell) : null;
+        var anchor = (inTheOpen ? _grid.Placement.GetOpenFloorCell(info, mayStand) : null) ?? _grid.Placement.GetGridCell(info, mayStand);
         if (anchor == null)
         {
             _grid.Edit.targetTrans = null;

@@ -129,7 +129,7 @@ public sealed class GridController : Behaviour
     public void ChnageCurrentTempGridCell() => Edit.ChnageCurrentTempGridCell();
     public void CleanGridCell(FurnitureItem? tempItem) => Placement.CleanGridCell(tempItem);
     public FurnitureItem? CreateFurnitureObj(FurnitureDataInfo? info) => Builder.CreateFurnitureObj(info);
-    public FurnitureItem? CreateFurnitureObj(FurnitureDataInfo? info, Action? callback) => Builder.CreateFurnitureObj(info, callback);
+    public FurnitureItem? CreateFurnitureObj(FurnitureDataInfo? info, Action? callback, bool inTheOpen = false) => Builder.CreateFurnitureObj(info, callback, inTheOpen);
     public void CreateScene(Action? callback) => Builder.CreateScene(callback);
     public void CreateSkinByType(SkinInfo skin) => Skins.CreateSkinByType(skin);
     public void CreateSkinObj(int skinId) => Skins.CreateSkinObj(skinId);

@@ -27,6 +27,9 @@ public sealed class GridPlacement
     /// <summary>The carpet search's dividing column.</summary>
     public const int CarpetColumn = 11;
 
+    /// <summary>The widest ring of free floor kept round a piece set on open floor, cells.</summary>
+    public const int OpenFloorRing = 2;
+
     /// <summary>
     /// Columns and rows a piece covers: on the floor and carpet its width along x and height along
     /// z, swapped when turned a quarter; on a wall width along the wall and height upwards.
@@ -104,6 +107,38 @@ public sealed class GridPlacement
             default:
                 return null;
         }
+    }
+
+    /// <summary>
+    /// An anchor on open floor for a new floor piece (unturned): its footprint and a ring round it
+    /// on the floor and free, two cells wide where there is room, else one, so it stands clear of
+    /// the walls and of every other piece; as near the middle of the floor as it can (the front
+    /// rows first, nearer the camera), where <paramref name="mayStand"/> lets it. Null when no
+    /// such spot is left.
+    /// </summary>
+    public GridCell? GetOpenFloorCell(FurnitureDataInfo? dataInfo, Func<GridCell, bool>? mayStand = null)
+    {
+        if (dataInfo is not { info: { gridType: 0 } info }) return null;
+        int w = info.width, h = info.height;
+        float middleX = (_grid.Cells.extensionX - 1) / 2f, middleZ = (_grid.Cells.extensionZ - 1) / 2f;
+        var open = new List<(float Distance, GridCell Cell)>();
+        for (var ring = OpenFloorRing; ring >= 1; ring--)
+        {
+            open.Clear();
+            foreach (var list in _grid.Cells.gridXZDict.Values)
+            foreach (var cell in list)
+            {
+                if (!IsCanPut(cell, w, h) || !IsCanPut(_grid.Cells.GetCell(GridType.XZ, cell.x + ring, cell.y - ring), w + 2 * ring, h + 2 * ring)) continue;
+                var dx = cell.x - (w - 1) / 2f - middleX;
+                var dz = cell.y + (h - 1) / 2f - middleZ;
+                open.Add((dx * dx + dz * dz, cell));
+            }
+            open.Sort((a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance)
+                : a.Cell.y != b.Cell.y ? a.Cell.y.CompareTo(b.Cell.y) : b.Cell.x.CompareTo(a.Cell.x));
+            foreach (var (_, cell) in open)
+                if (mayStand?.Invoke(cell) ?? true) return cell;
+        }
+        return null;
     }
 
     /// <summary>The column of the level's default table position, else <see cref="DefaultTableColumn"/>.</summary>

@@ -334,7 +334,9 @@ public sealed class FurnitureStorePanel : UIPanel
         var grid = GridController.Instance;
         if (grid == null) return;
         var entry = new FurnitureDataInfo { info = data.info, skinInfo = data.skinInfo };
-        var piece = grid.CreateFurnitureObj(entry, onPlaced);
+        // The lesson's next step holds the piece still and asks to set it down where it appears:
+        // that must be a spot the player can see, not one squeezed behind the front wall.
+        var piece = grid.CreateFurnitureObj(entry, onPlaced, inTheOpen: MainGameLogic.tutorStep == StoreLessonBuyStep);
         if (piece == null) return;
         piece.mayPlace = mayPlace;
         grid.EnterEditor(piece.Surface, false);
