@@ -28,6 +28,7 @@ internal sealed class FrameDrawer : IDisposable
         _ui = new UiDrawer(font, sprites);
         sprites.Pictures = new PictureRenderer(_scene);
         _overlay = options.ShowFrameTimes ? new FrameTimeOverlay(font) : null;
+        if (_overlay is { } overlay) world.Scenes.SceneLoaded += _ => overlay.SceneLoaded();
         RenderSettings.Of(world).MsaaOverride = options.Msaa;
     }
 

@@ -51,6 +51,18 @@ public sealed class Text : UiGraphic
         }
     }
 
+    /// <summary>
+    /// Sets a one-line label's text at <paramref name="fontSize"/>, or smaller when the line would
+    /// run past its box: a long name shrinks to fit instead of spilling over what stands beside it.
+    /// </summary>
+    public void SetOneLine(string value, float fontSize)
+    {
+        Value = value;
+        FontSize = fontSize;
+        var room = UiRect.SizeDelta.X;
+        if (PreferredWidth > room && room > 0) FontSize = fontSize * room / PreferredWidth;
+    }
+
     /// <summary>Height of the text broken at the element's current width (or unbroken when not wrapping).</summary>
     public float PreferredHeight => PreferredHeightAt(UiRect.Size.X);
 

@@ -70,16 +70,4 @@ public static class UiElements
         text.Alignment = alignment;
         return text;
     }
-
-    /// <summary>
-    /// Sets a one-line label's text at <paramref name="fontSize"/>, or smaller when the line would
-    /// run past its box: a long name shrinks to fit instead of spilling over what stands beside it.
-    /// </summary>
-    public static void SetOneLine(this Text text, string value, float fontSize)
-    {
-        text.Value = value;
-        text.FontSize = fontSize;
-        var room = text.UiRect.SizeDelta.X;
-        if (text.PreferredWidth > room && room > 0) text.FontSize = fontSize * room / text.PreferredWidth;
-    }
 }

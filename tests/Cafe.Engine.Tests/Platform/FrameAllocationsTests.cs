@@ -42,4 +42,25 @@ public class FrameAllocationsTests
 
         Assert.Equal("Allocated 1.5 KB per frame over 10 frames after the first 120", allocations.Summary());
     }
+
+    [Theory]
+    // the frame a scene loads before, frames run → frames counted, the summary's end
+    [InlineData(50, 50 + FrameAllocations.WarmUpFrames + 10, 10, "after the first 169 (120 after the last scene load)")]
+    [InlineData(400, 400 + FrameAllocations.WarmUpFrames + 100, 100, "after the first 519 (120 after the last scene load)")]
+    public void A_scene_load_starts_the_warm_up_again_and_its_building_is_not_counted(int loadedAt, int frames, int counted, string summaryEnd)
+    {
+        var allocations = new FrameAllocations();
+        long total = 0;
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            if (frame == loadedAt) allocations.SceneLoaded();
+            allocations.FrameStarted(total);
+            // Building the scene costs a lot, its first frames a little, play 1 KB a frame.
+            total += frame == loadedAt ? 5_000_000 : frame < loadedAt + FrameAllocations.WarmUpFrames ? 20_000 : 1024;
+        }
+
+        Assert.Equal(counted, allocations.Frames);
+        Assert.Equal(1024, allocations.BytesPerFrame);
+        Assert.EndsWith(summaryEnd, allocations.Summary());
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cafe.Engine.Rendering;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Ui;
+using Cafe.Game.Story;
 using Cafe.Game.Tests.Support;
 using Cafe.Game.Ui;
 
@@ -40,6 +41,36 @@ public class SpeechBubbleOverlapTests : HudTest
         StepSeconds(PopUpContent.ShowSeconds);
         Assert.True(first.Owner.IsDestroyed);
         Assert.True(Shows(second));
+    }
+
+    private sealed class Walker : Behaviour;
+
+    /// <summary>What a character's line may come to lie beside: another character's line, a guest's, a story icon.</summary>
+    public enum Neighbour { CharacterLine, GuestLine, StoryIcon }
+
+    [Theory]
+    [InlineData(Neighbour.CharacterLine)]
+    [InlineData(Neighbour.GuestLine)]
+    [InlineData(Neighbour.StoryIcon)]
+    public void A_characters_line_keeps_clear_of_the_bubbles_beside_it(Neighbour kind)
+    {
+        var here = new Vector3(2, 1, 0);
+        var other = new SceneObject("Guest", world: World) { Position = here + new Vector3(0.3f, 0, 0) };
+        var neighbour = kind switch
+        {
+            Neighbour.CharacterLine => _icons.ShowCharacterPopupContent(other.AddComponent<Walker>(), "I should water the plants.")!.Owner,
+            Neighbour.GuestLine => _icons.ShowPopupContent(other, "What a lovely day on the corner.")!.Owner,
+            _ => _icons.ShowStoryIcon(other, "story_a", CharacterPopContent.HeadOffset, mainstory: true)!,
+        };
+        StepSeconds(0.6f);
+        var owner = new SceneObject("Daz", world: World) { Position = here }.AddComponent<Walker>();
+        var line = _icons.ShowCharacterPopupContent(owner, "What a lovely day on the corner of the street.")!;
+        StepSeconds(0.6f);
+
+        var mine = line.Owner.GetComponent<UiRect>()!.ScreenRect;
+        var theirs = neighbour.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(mine.Width > 0 && theirs.Width > 0, "both are shown");
+        Assert.False(mine.Overlaps(theirs), $"{mine} lies over {theirs}");
     }
 
     [Fact]

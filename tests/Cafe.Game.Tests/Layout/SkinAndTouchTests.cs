@@ -146,6 +146,19 @@ public sealed class SkinAndTouchTests : LayoutTest
     }
 
     [Fact]
+    public void A_tap_on_a_piece_on_the_wall_selects_it_too()
+    {
+        Assert.True(Place(SceneObjType.Decoration, 4, GridType.XY, 3, 2));
+        var picture = Pieces().Single(p => p.Category == SceneObjType.Decoration && p.dataInfo!.info.id == 4);
+
+        Hold(ScreenOf(picture), 0.1f);
+        Lift();
+
+        Assert.True(Ui.getPanel<OperatePanel>()!.show);
+        Assert.Same(picture, Grid.targetTrans);
+    }
+
+    [Fact]
     public void Held_half_a_second_it_is_a_tap_held_over_a_second_it_is_picked_up()
     {
         Hold(ScreenOf(Table), 0.5f);

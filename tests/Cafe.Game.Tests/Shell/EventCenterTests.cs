@@ -78,6 +78,42 @@ public class EventCenterTests : GameTest
     }
 
     [Fact]
+    public void A_dispatch_inside_a_dispatch_sees_the_changes_made_before_it_and_the_outer_one_keeps_its_own_listeners()
+    {
+        var depth = 0;
+        _bus.AddEventListener("E", () =>
+        {
+            _calls.Add($"outer{depth}");
+            if (depth++ > 0) return;
+            _bus.RemoveEventListener("E", B);
+            _bus.AddEventListener("E", A);
+            _bus.EventTrigger("E");
+        });
+        _bus.AddEventListener("E", B);
+        _bus.EventTrigger("E");
+        Assert.Equal(["outer0", "outer1", "A", "B"], _calls);
+        _calls.Clear();
+        _bus.EventTrigger("E");
+        Assert.Equal(["outer2", "A"], _calls);
+    }
+
+    [Fact]
+    public void After_a_failed_dispatch_changes_take_effect_and_the_listeners_of_the_next_dispatch_are_as_registered()
+    {
+        var fail = true;
+        _bus.AddEventListener("E", () => { if (fail) throw new InvalidTimeZoneException("boom"); });
+        _bus.AddEventListener("E", A);
+        Assert.Throws<InvalidTimeZoneException>(() => _bus.EventTrigger("E"));
+        fail = false;
+        _bus.RemoveEventListener("E", A);
+        _bus.AddEventListener("E", B);
+        _bus.AddEventListener("E", A);
+        _bus.RemoveEventListener("E", B);
+        _bus.EventTrigger("E");
+        Assert.Equal(["A"], _calls);
+    }
+
+    [Fact]
     public void A_failing_listener_stops_the_dispatch_and_reaches_the_raiser()
     {
         _bus.AddEventListener("E", () => throw new InvalidTimeZoneException("boom"));

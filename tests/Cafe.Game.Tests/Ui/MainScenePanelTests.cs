@@ -32,6 +32,45 @@ public class MainScenePanelTests : HudTest
         Assert.True(Live(panel.btnDishObj));
     }
 
+    /// <summary>A dot under the dish or the staff button: a price of 50 against a balance of 200, or of 500.</summary>
+    private void DotUnder(Cafe.Game.Economy.RedDots.RedDotParentInfo? button, float price)
+    {
+        var widget = new SceneObject("dot", null, World);
+        widget.AddComponent<UiRect>();
+        Cafe.Game.Economy.RedDots.RedDotMgr.instance.RegisterRedDotEvent(new Cafe.Game.Economy.RedDots.redDotInfo(
+            Cafe.Game.Economy.RedDots.RedDotMgr.MoneyChange, widget, Cafe.Game.Economy.RedDots.redDotInfo.Condition.GreaterEquat, price, 200, button));
+    }
+
+    [Theory]
+    [InlineData(false, false, 50f, false)] // a fresh save: the upgrade is affordable, but the menu board is not open yet
+    [InlineData(true, false, 50f, true)]
+    [InlineData(true, false, 500f, false)]
+    [InlineData(false, true, 50f, false)] // staff open, nobody hired: no staff button
+    public void The_manager_dot_counts_only_the_buttons_on_the_screen(bool menuOpen, bool staffOpen, float price, bool shown)
+    {
+        var panel = Show<MainScenePanel>();
+        DotUnder(staffOpen ? panel.staffInfo : panel.dishInfo, price);
+        User.openDish.value = menuOpen ? 1 : 0;
+        User.openStaff.value = staffOpen ? 1 : 0;
+        EventCenter.instance.EventTrigger(EventName.CheckBtnState);
+        Step();
+        Assert.Equal(shown, panel.mgrRedObj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_manager_dot_comes_when_the_menu_board_opens_with_an_affordable_dish()
+    {
+        var panel = Show<MainScenePanel>();
+        DotUnder(panel.dishInfo, 50);
+        Step();
+        Assert.False(panel.mgrRedObj!.ActiveSelf);
+
+        User.openDish.value = 1;
+        EventCenter.instance.EventTrigger(EventName.CheckBtnState);
+        Assert.True(panel.mgrRedObj.ActiveSelf);
+        Assert.True(panel.dishRedObj!.ActiveSelf);
+    }
+
     [Fact]
     public void The_hidden_coin_line_holds_the_whole_coins_of_a_fractional_balance()
     {

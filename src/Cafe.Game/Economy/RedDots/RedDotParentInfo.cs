@@ -24,6 +24,23 @@ public sealed class RedDotParentInfo
     /// <summary>The count last passed up to the parent.</summary>
     public int lastActiveCount;
 
+    private bool _muted;
+
+    /// <summary>
+    /// While muted (its button is not on the screen) it shows nothing and counts for nothing
+    /// above it, so no dot points at what the player cannot reach; the count below is kept.
+    /// </summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (_muted == value) return;
+            _muted = value;
+            CheckShouldShow();
+        }
+    }
+
     /// <summary>Leaves the widget's visibility alone until the count first changes.</summary>
     public RedDotParentInfo(SceneObject? redDot, RedDotParentInfo? parent, string name = "", bool isDoAnim = true, Text? countText = null)
     {
@@ -44,13 +61,14 @@ public sealed class RedDotParentInfo
 
     public void CheckShouldShow()
     {
-        if (redDotParent != null && activeCount != lastActiveCount)
+        var shown = _muted ? 0 : activeCount;
+        if (redDotParent != null && shown != lastActiveCount)
         {
-            redDotParent.activeCount += activeCount - lastActiveCount;
+            redDotParent.activeCount += shown - lastActiveCount;
             redDotParent.CheckShouldShow();
         }
-        lastActiveCount = activeCount;
-        redDot?.SetActive(activeCount > 0);
-        if (countText != null) countText.Value = activeCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        lastActiveCount = shown;
+        redDot?.SetActive(shown > 0);
+        if (countText != null) countText.Value = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -114,7 +114,7 @@ public sealed class RaycastController : Behaviour
             member.ShowStaffPanel();
             return;
         }
-        if (Cast(touch.Position, 1 << FurnitureLayers.Default) is { } ground)
+        if (Cast(touch.Position, FurnitureLayers.PlacedPieces) is { } ground)
         {
             _pressPoint = ground.Point;
             switch (ground.Collider.Owner.Tag)

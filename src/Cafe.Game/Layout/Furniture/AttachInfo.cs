@@ -4,8 +4,8 @@ using Cafe.Engine.Scene;
 namespace Cafe.Game.Layout;
 
 /// <summary>
-/// On every skin object of a piece: the colliders the edit mode hits (those on the default
-/// layer; a machine's tap collider has a layer of its own and is not one of them) and the
+/// On every skin object of a piece: the colliders the edit mode hits (those on the default,
+/// wall-piece or editor layer; a machine's tap collider has a layer of its own and is not one of them) and the
 /// skin's outline, which a machine also uses for its own highlight.
 /// </summary>
 public sealed class AttachInfo : Component
@@ -14,7 +14,7 @@ public sealed class AttachInfo : Component
 
     public IReadOnlyList<BoxCollider> GetBoxColliders() =>
         _boxColliders ??= Owner.GetComponentsInChildren<BoxCollider>(includeInactive: true)
-            .Where(c => c.Layer is 0 || c.Layer == FurnitureLayers.Editor).ToList();
+            .Where(c => c.Layer is FurnitureLayers.Default or FurnitureLayers.WallPiece or FurnitureLayers.Editor).ToList();
 
     public Outline GetOutLineObj() => Outline.Of(Owner);
 

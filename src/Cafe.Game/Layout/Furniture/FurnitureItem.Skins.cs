@@ -57,6 +57,9 @@ public sealed partial class FurnitureItem
     {
         boxColliders.Clear();
         boxColliders.AddRange(attach.GetBoxColliders());
+        // A skin comes with its colliders on "Default"; a wall piece's must not block the floor under it.
+        foreach (var box in boxColliders)
+            if (box.Layer == FurnitureLayers.Default) box.Owner.Layer = RestingLayer;
     }
 
     private void GiveMachineOutline(AttachInfo attach)

@@ -63,6 +63,9 @@ public sealed partial class FurnitureItem : Behaviour
 
     public bool IsWallPiece => Surface == 1;
 
+    /// <summary>The layer of the piece's colliders while it is not edited: a wall piece's is no obstacle to walkers.</summary>
+    public int RestingLayer => IsWallPiece ? FurnitureLayers.WallPiece : FurnitureLayers.Default;
+
     /// <summary>Finds the template's parts by their paths, once, when the piece is first initialised.</summary>
     private void Resolve()
     {
@@ -127,10 +130,10 @@ public sealed partial class FurnitureItem : Behaviour
         return IsWallPiece ? euler.Z : euler.Y;
     }
 
-    /// <summary>Puts the skin's colliders on "Editor" while the piece is edited, else on "Default"; the marker follows.</summary>
+    /// <summary>Puts the skin's colliders on "Editor" while the piece is edited, else on its resting layer; the marker follows.</summary>
     public void SetBoxColliderLayer(bool isEditor)
     {
-        var layer = isEditor ? FurnitureLayers.Editor : FurnitureLayers.Default;
+        var layer = isEditor ? FurnitureLayers.Editor : RestingLayer;
         foreach (var box in boxColliders)
             if (box.IsAttached) box.Owner.Layer = layer;
         if (_renderQuad == null) return;

@@ -3,9 +3,9 @@ using Cafe.Engine.Physics;
 namespace Cafe.Game.Layout;
 
 /// <summary>
-/// The collider layers of the café. Placed pieces and the floor are on "Default"; the piece
-/// being edited is on "Editor", so edit-mode rays hit only it; walls, people, machines and
-/// tips have layers of their own that rays pick by mask.
+/// The collider layers of the café. Placed floor pieces and the floor are on "Default", pieces
+/// on the walls on "WallPiece"; the piece being edited is on "Editor", so edit-mode rays hit
+/// only it; walls, people, machines and tips have layers of their own that rays pick by mask.
 /// </summary>
 public static class FurnitureLayers
 {
@@ -15,8 +15,12 @@ public static class FurnitureLayers
     public const int Person = 10;
     public const int Machine = 11;
     public const int Tip = 12;
+    public const int WallPiece = 14;
 
-    /// <summary>What people walk around: furniture and walls.</summary>
+    /// <summary>What a tap outside the edit mode picks a piece on.</summary>
+    public const int PlacedPieces = (1 << Default) | (1 << WallPiece);
+
+    /// <summary>What people walk around: floor pieces and walls (a piece on a wall hangs over the floor, which stays walkable).</summary>
     public const int NavigationObstacles = (1 << Default) | (1 << Wall);
 
     public static void Register()
@@ -26,5 +30,6 @@ public static class FurnitureLayers
         LayerMask.SetLayerName(Person, "Person");
         LayerMask.SetLayerName(Machine, "Machine");
         LayerMask.SetLayerName(Tip, "Tip");
+        LayerMask.SetLayerName(WallPiece, "WallPiece");
     }
 }

@@ -33,14 +33,30 @@ public sealed class EventCenter
     {
         var record = Find<EventInfo>(name, typeof(Action));
         if (record is null) return;
-        foreach (var action in record.Snapshot) action();
+        var listeners = record.BeginDispatch(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) listeners[i]!();
+        }
+        finally
+        {
+            record.EndDispatch(listeners);
+        }
     }
 
     public void EventTrigger<T>(string name, T info)
     {
         var record = Find<EventInfo<T>>(name, typeof(Action<T>));
         if (record is null) return;
-        foreach (var action in record.Snapshot) action(info);
+        var listeners = record.BeginDispatch(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) listeners[i]!(info);
+        }
+        finally
+        {
+            record.EndDispatch(listeners);
+        }
     }
 
     /// <summary>Drops every record, argument shapes included.</summary>

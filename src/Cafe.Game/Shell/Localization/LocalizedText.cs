@@ -10,7 +10,12 @@ namespace Quibbet;
 public sealed class LocalizedText : Behaviour
 {
     public string key = "";
+
+    /// <summary>A one-line label beside something else: a word too long for its box is drawn smaller.</summary>
+    public bool shrinkToFit;
+
     private Text? selfText;
+    private float _fontSize;
 
     protected override void OnEnable() => Refresh();
 
@@ -22,6 +27,13 @@ public sealed class LocalizedText : Behaviour
         var manager = LanaguageManager.Instance;
         yield return Wait.Until(() => manager.localizedText.Count >= manager.ListCount);
         selfText ??= Owner.GetComponent<Text>();
-        if (!string.IsNullOrEmpty(key) && selfText != null) selfText.Value = manager.GetLocalizedValue(key);
+        if (string.IsNullOrEmpty(key) || selfText == null) yield break;
+        if (!shrinkToFit)
+        {
+            selfText.Value = manager.GetLocalizedValue(key);
+            yield break;
+        }
+        if (_fontSize <= 0) _fontSize = selfText.FontSize;
+        selfText.SetOneLine(manager.GetLocalizedValue(key), _fontSize);
     }
 }

@@ -35,7 +35,8 @@ public sealed class CharacterPopContent : Behaviour
         var pop = bubble.Owner.AddComponent<CharacterPopContent>();
         pop.textBG = bg;
         pop.text = label;
-        bubble.Owner.AddComponent<WorldAnchor>();
+        // It stands among the guests' bubbles and icons, so it keeps clear of them as they do.
+        bubble.Owner.AddComponent<WorldAnchor>().KeepsClear = true;
         return pop;
     }
 
@@ -44,7 +45,7 @@ public sealed class CharacterPopContent : Behaviour
     {
         character = _livingentity;
         if (text != null) text.Value = content;
-        var anchor = Owner.GetComponent<WorldAnchor>() ?? Owner.AddComponent<WorldAnchor>();
+        var anchor = Owner.GetComponent<WorldAnchor>()!;
         anchor.Target = _livingentity.Owner;
         anchor.Offset = HeadOffset;
         anchor.ZoomReference = ReferenceZoom;

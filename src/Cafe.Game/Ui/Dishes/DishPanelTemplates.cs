@@ -5,6 +5,7 @@ using Cafe.Engine.Templates;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
 using Cafe.Game.Service.Machines;
+using Quibbet;
 using static Cafe.Game.Ui.PanelWidgets;
 using static Cafe.Game.Ui.UiElements;
 
@@ -150,13 +151,22 @@ public static class DishPanelTemplates
         return (current, next.Owner, nextText);
     }
 
+    private const float CostPillWidth = 200, CostPillRight = 15, CostLabelGap = 12;
+
     /// <summary>A pill with its label on the left and, on the right, a coin and the price.</summary>
     internal static (Button Button, Image Face, Text Cost) CostButton(SceneObject parent, string name, Vector2 position, Vector2 size, string key)
     {
         var button = PillButton(parent, name, position, size, key, UiPalette.Caramel);
         var face = (Image)button.TargetGraphic!;
-        face.Owner.Children.First(c => c.Name == "label").GetComponent<UiRect>()!.OffsetMax = new Vector2(-190, -8);
-        var cost = Rect(face.Owner, "cost", new Vector2(size.X / 2 - 115, 0), new Vector2(200, size.Y - 26));
+        // The word keeps a gap before the price; a long one ("Améliorer") is drawn smaller rather than touching it.
+        var label = face.Owner.Children.First(c => c.Name == "label");
+        var room = size.X - 8 - CostPillRight - CostPillWidth - CostLabelGap;
+        var box = label.GetComponent<UiRect>()!;
+        box.AnchorMin = box.AnchorMax = new Vector2(0.5f, 0.5f);
+        box.SizeDelta = new Vector2(room, size.Y - 16);
+        box.AnchoredPosition = new Vector2(-size.X / 2 + 8 + room / 2, 0);
+        label.GetComponent<LocalizedText>()!.shrinkToFit = true;
+        var cost = Rect(face.Owner, "cost", new Vector2(size.X / 2 - CostPillRight - CostPillWidth / 2, 0), new Vector2(CostPillWidth, size.Y - 26));
         cost.Image(UiPalette.White.WithAlpha(0.85f), (size.Y - 26) / 2);
         Picture(cost.Owner, "coin", new Vector2(-68, 0), 50, UiIcons.Coin);
         var text = Rect(cost.Owner, "costText", new Vector2(24, 0), new Vector2(130, 60)).Label("0", 36, UiPalette.Espresso);
@@ -183,11 +193,7 @@ public static class DishPanelTemplates
             widgets.tabLabel = Localized(Fill(tab.Owner, "label", 8).Label("", 32, UiPalette.Cocoa), names[i]);
             var machine = i + 1;
             tab.Owner.AddComponent<Button>().OnClick.AddListener(() => panel.OnClickBtnCategoryCallback(machine));
-            var dot = Rect(tab.Owner, "redDot", new Vector2(130, 30), new Vector2(44, 44));
-            dot.Image(UiPalette.Berry, 22);
-            widgets.countText = Fill(dot.Owner, "count").Label("0", 26, UiPalette.White);
-            dot.Owner.SetActive(false);
-            widgets.redDot = dot.Owner;
+            (widgets.redDot, widgets.countText) = CountDot(tab.Owner, new Vector2(130, 30));
 
             var viewport = Rect(bottom.Owner, "scroll" + (i + 1), new Vector2(0, -6), new Vector2(1860, 290));
             viewport.Image(Color.Clear, catchesTouches: true);

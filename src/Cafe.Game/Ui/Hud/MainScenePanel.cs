@@ -54,6 +54,16 @@ public sealed partial class MainScenePanel : UIPanel
     public override void Init()
     {
         base.Init();
+        if (!isInit)
+        {
+            isInit = true;
+            // The manager button's dot shows while the dish or the staff button has one.
+            mgrInfo = new RedDotParentInfo(mgrRedObj, null, "mgr");
+            mgrInfo.CheckShouldShow();
+            dishInfo = new RedDotParentInfo(dishRedObj, mgrInfo);
+            staffInfo = new RedDotParentInfo(staffRedObj, mgrInfo);
+            if (taskRedObj != null) RedDotIdle.Play(taskRedObj, RedDotIdle.YOf(taskRedObj), rise: 15f);
+        }
         ChangeCoin();
         ChangeScore();
         CheckFuncState();
@@ -64,15 +74,6 @@ public sealed partial class MainScenePanel : UIPanel
         foreach (var name in TaskLineEvents) bus.AddEventListener(name, SetTaskContent);
         HideRoot();
         devStrip?.SetActive(MainGameLogic.DevTools);
-        if (!isInit)
-        {
-            isInit = true;
-            // The manager button's dot shows while the dish or the staff button has one.
-            mgrInfo = new RedDotParentInfo(mgrRedObj, null, "mgr");
-            dishInfo = new RedDotParentInfo(dishRedObj, mgrInfo);
-            staffInfo = new RedDotParentInfo(staffRedObj, mgrInfo);
-            if (taskRedObj != null) RedDotIdle.Play(taskRedObj, RedDotIdle.YOf(taskRedObj), rise: 15f);
-        }
         SetTaskContent();
     }
 
@@ -136,8 +137,13 @@ public sealed partial class MainScenePanel : UIPanel
         var db = DBMgr.Instance;
         CommonUtil.SetActive(btnTask, GameDataMgr.getInteger(GameDataKey.TaskIndex, 0) > 0);
         ShowFeature(btnFurnitureStoreObj, db.GetFurnitureStoreState() == 1, FeaturePanels.FurnitureStore);
-        ShowFeature(btnDishObj, db.GetDishState() == 1, FeaturePanels.Dish);
-        ShowFeature(btnStaffObj, db.GetStaffState() == 1 && HudNumbers.StaffCount() > 0, FeaturePanels.Employee);
+        var menuOpen = db.GetDishState() == 1;
+        var staffOpen = db.GetStaffState() == 1 && HudNumbers.StaffCount() > 0;
+        ShowFeature(btnDishObj, menuOpen, FeaturePanels.Dish);
+        ShowFeature(btnStaffObj, staffOpen, FeaturePanels.Employee);
+        // A dot behind a button not shown yet would send the player looking for nothing.
+        if (dishInfo != null) dishInfo.Muted = !menuOpen;
+        if (staffInfo != null) staffInfo.Muted = !staffOpen;
         ShowFeature(btnExtensionObj, db.GetExtensionState() == 1, FeaturePanels.ExtensionInfo);
         ShowFeature(btnStoreHouseObj, true, FeaturePanels.FurnitureStore);
         StackSubMenu();

@@ -64,12 +64,20 @@ public sealed class PopUpContentMgr(DBMgr db, LanaguageManager language)
     public string getcontent(int type)
     {
         if (!contents.TryGetValue(type, out var list)) return "";
+        // Counted, then the drawn one found by a second walk: customers speak all the time, and a filtered copy would be garbage each time.
         var rating = DecorationRating();
-        list = list.Where(r => (type != Rumor || r.unlockvalue <= rating) && (r.AboutDish == MachineType.None || Serves(r.AboutDish))).ToList();
-        if (list.Count == 0) return "";
-        var row = list[GameRandom.Range(0, list.Count)];
-        return language.GetLocalizedValue(row.content);
+        var sayable = 0;
+        foreach (var row in list)
+            if (Sayable(row, type, rating)) sayable++;
+        if (sayable == 0) return "";
+        var drawn = GameRandom.Range(0, sayable);
+        foreach (var row in list)
+            if (Sayable(row, type, rating) && drawn-- == 0) return language.GetLocalizedValue(row.content);
+        return "";
     }
+
+    private static bool Sayable(popupContent row, int type, int rating) =>
+        (type != Rumor || row.unlockvalue <= rating) && (row.AboutDish == MachineType.None || Serves(row.AboutDish));
 
     private static bool Serves(MachineType type) => GameWorld.Find<DishMgr>()?.Serves(type) ?? false;
 

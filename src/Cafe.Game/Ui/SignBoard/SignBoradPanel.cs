@@ -23,8 +23,8 @@ public sealed partial class SignBoradPanel : UIPanel
     public const float maxH = 25f;
     public const float upY = 40f;
     public const float downY = -15f;
-    public const float upH = 550f;
-    public const float downH = 600f;
+    public const float upH = 586f;
+    public const float downH = 636f;
 
     /// <summary>Rating text colours: met, not met.</summary>
     public static readonly Color[] fontColors = [Color.FromHex("#4E9A61"), UiPalette.Berry];

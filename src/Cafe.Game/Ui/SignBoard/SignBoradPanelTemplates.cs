@@ -103,9 +103,8 @@ public static class SignBoradPanelTemplates
         (panel.serverText, panel.serverProgress) = RatingRow(box.Owner, "server", 0, "signboard_service", UiIcons.Service, UiPalette.Sky);
         (panel.dishText, panel.dishProgress) = RatingRow(box.Owner, "dish", -70, "signboard_dish", UiIcons.DishRating, UiPalette.Berry);
         // In the ratings box, so it moves down with it when the esteem row shows.
-        var hint = Rect(box.Owner, "hint", new Vector2(0, -120), new Vector2(880, 44)).Label("", 26, SignBoradPanel.HintColor);
-        hint.Wrap = false;
-        hint.Fit = TextFit.Width;
+        // Two lines of the ratings' size: a refusal's reason is read in a small window too.
+        var hint = Rect(box.Owner, "hint", new Vector2(0, -142), new Vector2(880, 80)).Label("", 32, SignBoradPanel.HintColor);
         panel.hintText = Localized(hint, SignBoradPanel.HintKey);
     }
 

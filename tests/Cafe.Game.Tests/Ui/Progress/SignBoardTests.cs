@@ -119,4 +119,30 @@ public class SignBoardTests : ProgressTest
         Assert.Equal("Meet every rating, then claim", board.hintText.Value);
         Assert.Equal(SignBoradPanel.HintColor, board.hintText.Color);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the esteem row moves the ratings down
+    public void A_long_refusal_reads_in_full_at_the_ratings_size_between_the_last_rating_and_the_claim(bool esteemShown)
+    {
+        Texts(("rating_improve1", "Make the café prettier first: the decoration rating is still too low for this star."));
+        SetRatings(decoration: 5, service: 0, dish: 0);
+        if (esteemShown)
+        {
+            User.star.value = 1;
+            User.openEsteem.value = 1;
+        }
+        var board = OpenBoard();
+        board.OnClickBtnUpgradeCallback();
+        Step();
+
+        var hint = board.hintText!;
+        var box = hint.UiRect.ScreenRect;
+        var lastRating = board.dishText!.Owner.Parent!.GetComponent<Cafe.Engine.Ui.UiRect>()!.ScreenRect;
+        var claim = board.bgRect!.Owner.Children.First(c => c.Name == "btnUpgrade").GetComponent<Cafe.Engine.Ui.UiRect>()!.ScreenRect;
+        Assert.True(hint.FontSize >= 30, $"{hint.FontSize} units");
+        Assert.True(hint.PreferredHeight <= hint.UiRect.Size.Y + 0.5f, $"{hint.PreferredHeight} of lines in {hint.UiRect.Size.Y}");
+        Assert.True(hint.PreferredWidth <= hint.UiRect.Size.X + 0.5f || hint.Wrap, "the line stays in its box");
+        Assert.True(box.Y + box.Height <= lastRating.Y && box.Y >= claim.Y + claim.Height, $"{box} between {lastRating} and {claim}");
+    }
 }
