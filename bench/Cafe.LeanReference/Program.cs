@@ -52,6 +52,7 @@ public static class Program
             using var drawer = new ReferenceDrawer(scene, options.Drawing);
             Console.WriteLine($"{scene.Source}: {scene.Primitives.Count} primitives, {drawer.DrawCalls} draw calls and one of {scene.Shadows.Count} shadows, {options.Drawing}, {options.Width} × {options.Height}");
             var times = new List<double>(options.Frames);
+            var cpuAtStart = MainThreadCpu();
             var last = Stopwatch.GetTimestamp();
             for (var frame = 1; frame <= options.Frames && !Raylib.WindowShouldClose(); frame++)
             {
@@ -69,15 +70,27 @@ public static class Program
                 times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 last = now;
             }
+            var drawingThread = MainThreadCpu() - cpuAtStart;
             times.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median {Percentile(times, 50):0.00} ms"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"95th percentile {Percentile(times, 95):0.00} ms"));
+            if (drawingThread is { } cpu && times.Count > 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"drawing thread {cpu.TotalMilliseconds / times.Count:0.0} ms CPU per frame"));
             return 0;
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The CPU time of the thread that draws, the process's first (where its id is the process's, as on Linux).</summary>
+    private static TimeSpan? MainThreadCpu()
+    {
+        using var process = Process.GetCurrentProcess();
+        foreach (ProcessThread thread in process.Threads)
+            if (thread.Id == Environment.ProcessId) return thread.TotalProcessorTime;
+        return null;
     }
 
     /// <summary>Nearest rank, as the game's frame times count.</summary>

@@ -10,7 +10,7 @@ namespace Cafe.Desktop.Drawing;
 /// The --fps read-out: times every frame from one frame start to the next, shows the recent
 /// average in the bottom-left corner (clear of the HUD's counters) and logs the median and 95th percentile when the run ends,
 /// with what the frames allocated once warm and the CPU time the whole process spent on them (the
-/// software renderer's threads included).
+/// software renderer's threads included) and the drawing thread alone.
 /// </summary>
 internal sealed class FrameTimeOverlay(GameFont font)
 {
@@ -25,6 +25,7 @@ internal sealed class FrameTimeOverlay(GameFont font)
     private long _lastStart;
     private int _frames;
     private TimeSpan _cpuWhenWarm;
+    private TimeSpan? _mainCpuWhenWarm;
     private string _text = "-- ms";
 
     public FrameTimes Times => _times;
@@ -37,7 +38,11 @@ internal sealed class FrameTimeOverlay(GameFont font)
     {
         _allocations.FrameStarted(GC.GetTotalAllocatedBytes());
         // Read twice only (warm, and at the end): reading it allocates.
-        if (++_frames == FrameAllocations.WarmUpFrames + 1) _cpuWhenWarm = CpuTime();
+        if (++_frames == FrameAllocations.WarmUpFrames + 1)
+        {
+            _cpuWhenWarm = CpuTime();
+            _mainCpuWhenWarm = MainThreadCpu();
+        }
         var now = Stopwatch.GetTimestamp();
         if (_lastStart != 0) _times.Add(Stopwatch.GetElapsedTime(_lastStart, now).TotalMilliseconds);
         _lastStart = now;
@@ -62,14 +67,27 @@ internal sealed class FrameTimeOverlay(GameFont font)
         Log.Info(_times.Summary());
         Log.Info(_allocations.Summary());
         var frames = _frames - FrameAllocations.WarmUpFrames - 1;
-        if (frames > 0)
-            Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"CPU {(CpuTime() - _cpuWhenWarm).TotalMilliseconds / frames:0.0} ms per frame over {frames} frames after the first {FrameAllocations.WarmUpFrames}"));
+        if (frames <= 0) return;
+        // The drawing thread's own share: what it spends submitting, apart from the renderer's threads.
+        var main = MainThreadCpu() - _mainCpuWhenWarm is { } spent
+            ? string.Create(CultureInfo.InvariantCulture, $" (the drawing thread {spent.TotalMilliseconds / frames:0.0} ms)")
+            : "";
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"CPU {(CpuTime() - _cpuWhenWarm).TotalMilliseconds / frames:0.0} ms per frame{main} over {frames} frames after the first {FrameAllocations.WarmUpFrames}"));
     }
 
     private TimeSpan CpuTime()
     {
         _process.Refresh();
         return _process.TotalProcessorTime;
+    }
+
+    /// <summary>The CPU time of the thread that draws, the process's first (where its id is the process's, as on Linux).</summary>
+    private TimeSpan? MainThreadCpu()
+    {
+        _process.Refresh();
+        foreach (ProcessThread thread in _process.Threads)
+            if (thread.Id == Environment.ProcessId) return thread.TotalProcessorTime;
+        return null;
     }
 }

@@ -51,6 +51,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         var camera = Camera.Main(world);
         if (camera == null || !camera.IsAttached) return;
+        _list.Culling = FaceCulling.Of(camera.ViewMatrix, camera.ProjectionMatrix);
         _list.Build(world);
 
         Begin(camera);
@@ -179,6 +180,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void Begin(Matrix4x4 view, Matrix4x4 projection)
     {
         _view = new ViewVolume(view * projection);
+        // The faces turned away are culled anyway (see below), so they are not even baked.
+        var culling = FaceCulling.Of(view, projection);
+        foreach (var frame in _frames) frame.Culling = culling;
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Cafe.Engine.Physics;
 using Cafe.Engine.Platform;
 using Cafe.Engine.Scene;
@@ -16,6 +17,7 @@ public sealed class GridGraph
     private readonly World _world;
     private readonly GridSearch _search = new();
     private readonly List<int> _cells = [];
+    private readonly List<Vector3> _rawPath = [];
     private bool[] _walkable = [];
     private int[] _area = [];
     private int[] _floodStack = [];
@@ -133,13 +135,15 @@ public sealed class GridGraph
         if (!_search.Run(layout, _walkable, startCell, endCell, _cells))
             return Fail(start, end, "the search missed a cell of its own area"); // cannot happen while areas are current
 
-        var points = new List<Vector3>(_cells.Count + 1)
-        {
-            startExact ? start : layout.NearestPointInCell(start, startCell),
-        };
-        for (var i = 1; i < _cells.Count - 1; i++) points.Add(layout.CellCenter(_cells[i]));
-        points.Add(endExact ? end : layout.NearestPointInCell(end, endCell));
-        if (SmoothPaths) LineOfSight.Simplify(layout, _walkable, points);
+        // Laid out and shortened in a list kept for it; the walker gets only the points kept, in a list of their size.
+        var raw = _rawPath;
+        raw.Clear();
+        raw.Add(startExact ? start : layout.NearestPointInCell(start, startCell));
+        for (var i = 1; i < _cells.Count - 1; i++) raw.Add(layout.CellCenter(_cells[i]));
+        raw.Add(endExact ? end : layout.NearestPointInCell(end, endCell));
+        if (SmoothPaths) LineOfSight.Simplify(layout, _walkable, raw);
+        var points = new List<Vector3>(raw.Count);
+        points.AddRange(CollectionsMarshal.AsSpan(raw));
         return PathResult.Found(start, end, points);
     }
 

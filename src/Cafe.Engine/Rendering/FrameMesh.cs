@@ -20,6 +20,9 @@ public sealed class FrameMesh
     public FrameMeshChunk Chunk(int index) =>
         index >= 0 && index < _used ? _chunks[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>The triangles baked from now on: those <see cref="FaceCulling.Keeps"/> allows.</summary>
+    public FaceCulling Culling { get; set; }
+
     public void Clear()
     {
         for (var i = 0; i < _used; i++) _chunks[i].Clear();
@@ -35,7 +38,7 @@ public sealed class FrameMesh
             if (_used == _chunks.Count) _chunks.Add(new FrameMeshChunk());
             _used++;
         }
-        _chunks[_used - 1].Append(unit, world, VertexColor.From(color));
+        _chunks[_used - 1].Append(unit, world, VertexColor.From(color), Culling);
     }
 }
 
@@ -61,13 +64,13 @@ public sealed class FrameMeshChunk
 
     internal void Clear() => VertexCount = IndexCount = 0;
 
-    internal void Append(MeshData unit, in Matrix4x4 world, VertexColor color)
+    internal void Append(MeshData unit, in Matrix4x4 world, VertexColor color, in FaceCulling culling)
     {
         Reserve(VertexCount + unit.VertexCount, IndexCount + unit.Indices.Length);
-        MeshMerger.Place(unit, world, _positions.AsSpan(VertexCount), _normals.AsSpan(VertexCount), _indices.AsSpan(IndexCount), VertexCount);
+        var indices = MeshMerger.Place(unit, world, _positions.AsSpan(VertexCount), _normals.AsSpan(VertexCount), _indices.AsSpan(IndexCount), VertexCount, culling);
         _colors.AsSpan(VertexCount, unit.VertexCount).Fill(color);
         VertexCount += unit.VertexCount;
-        IndexCount += unit.Indices.Length;
+        IndexCount += indices;
     }
 
     private void Reserve(int vertices, int indices)

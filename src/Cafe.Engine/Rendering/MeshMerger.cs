@@ -12,8 +12,9 @@ public static class MeshMerger
         return count;
     }
 
+    /// <summary>The items baked into one mesh, with only the triangles <paramref name="culling"/> keeps.</summary>
     /// <exception cref="ArgumentException">The items need more vertices than one mesh can index.</exception>
-    public static MeshData Merge(IReadOnlyList<DrawItem> items)
+    public static MeshData Merge(IReadOnlyList<DrawItem> items, in FaceCulling culling = default)
     {
         var units = new MeshData[items.Count];
         int vertexCount = 0, indexCount = 0;
@@ -34,19 +35,21 @@ public static class MeshMerger
         for (var i = 0; i < items.Count; i++)
         {
             var unit = units[i];
-            Place(unit, items[i].World, positions.AsSpan(v), normals.AsSpan(v), indices.AsSpan(x), v);
+            x += Place(unit, items[i].World, positions.AsSpan(v), normals.AsSpan(v), indices.AsSpan(x), v, culling);
             colors.AsSpan(v, unit.VertexCount).Fill(items[i].Color);
             v += unit.VertexCount;
-            x += unit.Indices.Length;
         }
+        if (x < indices.Length) Array.Resize(ref indices, x);
         return new MeshData(positions, normals, indices, colors);
     }
 
     /// <summary>
     /// Writes <paramref name="unit"/> placed by <paramref name="world"/> at the start of the spans,
-    /// its triangles pointing at vertices counted from <paramref name="firstVertex"/>.
+    /// its triangles pointing at vertices counted from <paramref name="firstVertex"/>; only the
+    /// triangles <paramref name="culling"/> keeps. Returns the number of indices written.
     /// </summary>
-    public static void Place(MeshData unit, in Matrix4x4 world, Span<Vector3> positions, Span<Vector3> normals, Span<ushort> indices, int firstVertex)
+    public static int Place(MeshData unit, in Matrix4x4 world, Span<Vector3> positions, Span<Vector3> normals, Span<ushort> indices, int firstVertex,
+        in FaceCulling culling = default)
     {
         // Normals follow the inverse transpose, so a squashed sphere stays smooth; a mirroring
         // matrix turns the triangles over, so their order is swapped back.
@@ -61,11 +64,16 @@ public static class MeshMerger
             normals[k] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : unitNormals[k];
         }
         var unitIndices = unit.Indices;
+        var written = 0;
         for (var k = 0; k < unitIndices.Length; k += 3)
         {
-            indices[k] = (ushort)(firstVertex + unitIndices[k]);
-            indices[k + 1] = (ushort)(firstVertex + unitIndices[mirrored ? k + 2 : k + 1]);
-            indices[k + 2] = (ushort)(firstVertex + unitIndices[mirrored ? k + 1 : k + 2]);
+            int a = unitIndices[k], b = unitIndices[mirrored ? k + 2 : k + 1], c = unitIndices[mirrored ? k + 1 : k + 2];
+            if (!culling.Keeps(positions[a], positions[b], positions[c])) continue;
+            indices[written] = (ushort)(firstVertex + a);
+            indices[written + 1] = (ushort)(firstVertex + b);
+            indices[written + 2] = (ushort)(firstVertex + c);
+            written += 3;
         }
+        return written;
     }
 }

@@ -8,9 +8,11 @@ public sealed class PrimitiveList : Collection<Primitive>
     /// <summary>Bumped on every add, removal or replacement.</summary>
     public int Version { get; private set; }
 
-    public void AddRange(IEnumerable<Primitive> primitives)
+    /// <summary>Adds them in order; sized once and walked by index, since every figure that arrives is filled so.</summary>
+    public void AddRange(IReadOnlyList<Primitive> primitives)
     {
-        foreach (var p in primitives) Add(p);
+        if (Items is List<Primitive> items) items.EnsureCapacity(items.Count + primitives.Count);
+        for (var i = 0; i < primitives.Count; i++) Add(primitives[i]);
     }
 
     protected override void InsertItem(int index, Primitive item)

@@ -50,6 +50,13 @@ public sealed class SceneRenderList
     /// <summary>Every visible primitive of the last build, merged or not.</summary>
     public int PrimitiveCount { get; private set; }
 
+    /// <summary>The triangles the merged batches keep: set it to the camera's before <see cref="Build"/>.</summary>
+    public FaceCulling Culling
+    {
+        get => _batcher.Culling;
+        set => _batcher.Culling = value;
+    }
+
     /// <summary>Height of the floor the shadows lie on.</summary>
     public float FloorHeight { get; set; }
 

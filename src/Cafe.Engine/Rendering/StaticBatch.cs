@@ -9,6 +9,7 @@ public sealed class StaticBatch
     private readonly List<DrawItem> _items = [];
     internal readonly List<StaticBatcher.Entry> Members = [];
     private MeshData? _mesh;
+    private FaceCulling _culling;
 
     internal StaticBatch(int id) => Id = id;
 
@@ -26,7 +27,7 @@ public sealed class StaticBatch
     internal bool Dirty { get; set; }
 
     /// <summary>The merged mesh of the current contents, made on first request after a change.</summary>
-    public MeshData Mesh => _mesh ??= MeshMerger.Merge(_items);
+    public MeshData Mesh => _mesh ??= MeshMerger.Merge(_items, _culling);
 
     /// <summary>
     /// Lets go of the merged mesh once the host has its own copy (on the graphics card), so a
@@ -34,8 +35,10 @@ public sealed class StaticBatch
     /// </summary>
     public void ForgetMesh() => _mesh = null;
 
-    internal void Rebuild()
+    /// <summary>Takes the members' current primitives, to be baked with only the triangles <paramref name="culling"/> keeps.</summary>
+    internal void Rebuild(in FaceCulling culling)
     {
+        _culling = culling;
         _items.Clear();
         foreach (var member in Members) member.AddSolidItems(_items);
         _mesh = null;

@@ -25,6 +25,23 @@ public sealed class StaticBatcher
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
+    /// <summary>
+    /// The triangles the batches keep. A camera turned another way re-bakes every batch; the
+    /// drift of a resized window does not (it stays well within the culling's margin).
+    /// </summary>
+    public FaceCulling Culling
+    {
+        get => _culling;
+        set
+        {
+            if (value.Matches(_culling)) return;
+            _culling = value;
+            foreach (var batch in _batches) batch.Dirty = true;
+        }
+    }
+
+    private FaceCulling _culling;
+
     internal sealed class Entry(ModelRenderer model)
     {
         public readonly ModelRenderer Model = model;
@@ -100,7 +117,7 @@ public sealed class StaticBatcher
             var batch = _batches[i];
             if (!batch.Dirty) continue;
             if (batch.Members.Count == 0) _batches.RemoveAt(i);
-            else batch.Rebuild();
+            else batch.Rebuild(_culling);
         }
     }
 

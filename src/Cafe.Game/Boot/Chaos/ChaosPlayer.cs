@@ -21,9 +21,6 @@ public sealed class ChaosPlayer : Behaviour
     /// <summary>The window sizes it switches between.</summary>
     public static readonly (int Width, int Height)[] Sizes = [(800, 600), (1024, 768), (1280, 720), (1920, 1080)];
 
-    /// <summary>Buttons that hand over to another program (the browser); the run stays inside the game.</summary>
-    public static readonly string[] OutsideButtons = ["btnPrivacy", "btnTerms"];
-
     /// <summary>How long a hold takes to pick a piece up, with a little to spare.</summary>
     public const float HoldSeconds = 1.3f;
 
@@ -83,7 +80,7 @@ public sealed class ChaosPlayer : Behaviour
     private string? TapButton()
     {
         if (UIMgr.Instance is not { } ui) return null;
-        var buttons = ScreenButtons.Reachable(World, ui.Owner).Where(b => !OutsideButtons.Contains(b.Button.Owner.Name)).ToList();
+        var buttons = ScreenButtons.Reachable(World, ui.Owner).ToList();
         if (buttons.Count == 0) return null;
         var (button, at) = buttons[_dice.Range(0, buttons.Count)];
         _finger.Enqueue(at);
@@ -100,16 +97,8 @@ public sealed class ChaosPlayer : Behaviour
     private string? TapAnywhere()
     {
         var at = AnyPoint();
-        if (LeadsOutside(at)) return null;
         _finger.Enqueue(at);
         return $"tapped the screen at ({at.X:0}, {at.Y:0})";
-    }
-
-    private bool LeadsOutside(Vector2 at)
-    {
-        for (var hit = World.GetSystem<UiSystem>().HitTest(at)?.Owner; hit != null; hit = hit.Parent)
-            if (OutsideButtons.Contains(hit.Name)) return true;
-        return false;
     }
 
     /// <summary>Holds a piece until it is picked up, then drags it somewhere (or nowhere) and lets go.</summary>
