@@ -119,6 +119,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
         var lastTime = Raylib.GetTime();
         var sleepAware = new SleepAwareFrameTime();
         var lastDrawn = double.MinValue;
+        var compaction = new StartUpCompaction();
         while (!Raylib.WindowShouldClose())
         {
             if (stop.Received is { } signal)
@@ -148,6 +149,7 @@ internal sealed class WindowHost(GameStart session, CommandLineOptions options, 
                 break;
             }
             if (input.WasPressed(Key.Fullscreen) && !frames.Replaying) placement.ToggleFullscreen();
+            compaction.Step(world.Clock.UnscaledTime);
 
             // An uncapped replay runs at full speed and draws now and then, to be watched going by.
             if (frames.Replaying && options.Uncapped && now - lastDrawn < FastReplayDrawSeconds)
