@@ -27,6 +27,22 @@ public static class Tweens
     public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration, object? target = null, World? world = null) =>
         Start(new ValueTween<Color>(getter, setter, end, duration, ColorMath.Instance, target), world);
 
+    /// <summary>A tween of a value of the target through a shared access; the target's object gives the world.</summary>
+    internal static ValueTween<float> To(ValueAccess<float> access, object target, float end, float duration) =>
+        Start(new ValueTween<float>(access, target, end, duration, FloatMath.Instance), null);
+
+    internal static ValueTween<Vector2> To(ValueAccess<Vector2> access, object target, Vector2 end, float duration) =>
+        Start(new ValueTween<Vector2>(access, target, end, duration, Vector2Math.Instance), null);
+
+    internal static ValueTween<Vector3> To(ValueAccess<Vector3> access, object target, Vector3 end, float duration) =>
+        Start(new ValueTween<Vector3>(access, target, end, duration, Vector3Math.Instance), null);
+
+    internal static ValueTween<Quaternion> To(ValueAccess<Quaternion> access, object target, Quaternion end, float duration) =>
+        Start(new ValueTween<Quaternion>(access, target, end, duration, QuaternionMath.Instance), null);
+
+    internal static ValueTween<Color> To(ValueAccess<Color> access, object target, Color end, float duration) =>
+        Start(new ValueTween<Color>(access, target, end, duration, ColorMath.Instance), null);
+
     /// <summary>An empty sequence to fill with Append, Join, Insert and the rest before the next frame.</summary>
     public static Sequence Sequence(object? target = null, World? world = null) => Start(new Sequence(target), world);
 

@@ -6,8 +6,9 @@ public sealed class ValueTween<T> : Tween where T : struct
     /// <summary>The curve a tween uses unless told otherwise.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
+    private readonly ValueAccess<T>? _access;
     private readonly IValueMath<T> _math;
     private readonly T _end;
     private T? _explicitFrom;
@@ -19,10 +20,20 @@ public sealed class ValueTween<T> : Tween where T : struct
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        if (!(duration >= 0f) || float.IsInfinity(duration))
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A duration is zero or more seconds");
-        (_getter, _setter, _end, _math, Duration) = (getter, setter, end, math, duration);
+        (_getter, _setter, _end, _math, Duration) = (getter, setter, end, math, CheckDuration(duration));
     }
+
+    /// <summary>A tween of a value of <paramref name="target"/>, read and written through a shared access.</summary>
+    internal ValueTween(ValueAccess<T> access, object target, T end, float duration, IValueMath<T> math)
+        : base(target)
+    {
+        (_access, _end, _math, Duration) = (access, end, math, CheckDuration(duration));
+    }
+
+    private static float CheckDuration(float duration) =>
+        duration >= 0f && !float.IsInfinity(duration)
+            ? duration
+            : throw new ArgumentOutOfRangeException(nameof(duration), duration, "A duration is zero or more seconds");
 
     public override float Duration { get; }
 
@@ -50,13 +61,15 @@ public sealed class ValueTween<T> : Tween where T : struct
 
     private protected override void Begin()
     {
-        _from = _explicitFrom ?? _getter();
+        _from = _explicitFrom ?? (_access != null ? _access.Get(Target!) : _getter!());
         _to = _relative ? _math.Offset(_from, _end) : _end;
     }
 
     private protected override void Render(float time, int loop)
     {
         var progress = Duration > 0f ? time / Duration : 1f;
-        _setter(_math.Lerp(_from, _to, Easing.Evaluate(Ease, progress)));
+        var value = _math.Lerp(_from, _to, Easing.Evaluate(Ease, progress));
+        if (_access != null) _access.Set(Target!, value);
+        else _setter!(value);
     }
 }

@@ -10,12 +10,12 @@ public sealed class RecordingRing(double keepSeconds = RecordingRing.TenMinutes,
 {
     public const double TenMinutes = 600;
 
-    private sealed class Piece(StoreSnapshot save, DateTime startedAt, double secondsIntoRun)
+    private sealed class Piece(StoreSnapshot save, DateTime startedAt, double secondsIntoRun, MemoryStream bytes)
     {
         public StoreSnapshot Save { get; } = save;
         public DateTime StartedAt { get; } = startedAt;
         public double SecondsIntoRun { get; } = secondsIntoRun;
-        public MemoryStream Bytes { get; } = new();
+        public MemoryStream Bytes { get; } = bytes;
         public BinaryWriter Writer => _writer ??= new BinaryWriter(Bytes);
         private BinaryWriter? _writer;
         public double Seconds { get; set; }
@@ -24,6 +24,7 @@ public sealed class RecordingRing(double keepSeconds = RecordingRing.TenMinutes,
 
     private readonly LinkedList<Piece> _pieces = new();
     private readonly FrameCodec _codec = new();
+    private MemoryStream? _spare; // the bytes of the piece that went last, for the next one: no buffer grown anew every minute
 
     /// <summary>Seconds of play the ring holds.</summary>
     public double Seconds => _pieces.Sum(p => p.Seconds);
@@ -43,8 +44,15 @@ public sealed class RecordingRing(double keepSeconds = RecordingRing.TenMinutes,
         if (keyFrame)
         {
             var (save, now, into) = start();
-            _pieces.AddLast(new Piece(save, now, into));
-            while (_pieces.Count > 1 && Seconds - _pieces.First!.Value.Seconds >= keepSeconds) _pieces.RemoveFirst();
+            var bytes = _spare ?? new MemoryStream();
+            _spare = null;
+            _pieces.AddLast(new Piece(save, now, into, bytes));
+            while (_pieces.Count > 1 && Seconds - _pieces.First!.Value.Seconds >= keepSeconds)
+            {
+                _spare = _pieces.First.Value.Bytes;
+                _spare.SetLength(0);
+                _pieces.RemoveFirst();
+            }
         }
         var piece = _pieces.Last!.Value;
         _codec.Write(piece.Writer, frame, keyFrame);
