@@ -125,6 +125,19 @@ public static class PanelWidgets
     }
 
     /// <summary>
+    /// A red dot with a count on a tab's corner: larger than a plain notice dot and without its
+    /// shine, so that the number reads. Hidden until the count is set.
+    /// </summary>
+    public static (SceneObject Dot, Text Count) CountDot(SceneObject tab, Vector2 position)
+    {
+        var dot = Rect(tab, "redDot", position, new Vector2(44, 44));
+        dot.Image(UiPalette.Berry, 22);
+        var count = Fill(dot.Owner, "count").Label("", 26, UiPalette.White);
+        dot.Owner.SetActive(false);
+        return (dot.Owner, count);
+    }
+
+    /// <summary>
     /// The caramel "Tap to continue" pill under a line the player reads; it grows with its words,
     /// which differ in length from one language to another.
     /// </summary>

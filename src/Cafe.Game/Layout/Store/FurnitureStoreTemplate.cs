@@ -39,12 +39,7 @@ public static class FurnitureStoreTemplate
         var tabY = DecorTemplates.BarHeight / 2 + 10;
         (panel.storeTab, panel.storeTabText) = Tab(bar, "btnStore", new Vector2(-460, tabY), "store_tab", panel.OnClickBtnStoreCallback);
         (panel.wareHouseTab, panel.wareHouseTabText) = Tab(bar, "btnWareHouse", new Vector2(-170, tabY), "store_tab_warehouse", panel.OnClickBtnWareHouseCallback);
-        var dot = RedDot(panel.storeTab.Owner, 180);
-        dot.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(120, 34);
-        dot.GetComponent<UiRect>()!.SizeDelta = new Vector2(44, 44);
-        dot.Find("shine")?.SetActive(false); // the count takes its place
-        panel.categoryRedDot = dot;
-        panel.categoryCount = Fill(dot, "count").Label("", 26, UiPalette.White);
+        (panel.categoryRedDot, panel.categoryCount) = CountDot(panel.storeTab.Owner, new Vector2(120, 34));
         var close = RoundButton(bar.Owner, "btnClose", new Vector2(870, tabY), 96, UiIcons.Close, UiPalette.Berry);
         close.ClosesPanel(panel, panel.OnClickBtnCloseCallback);
 

@@ -193,11 +193,7 @@ public static class DishPanelTemplates
             widgets.tabLabel = Localized(Fill(tab.Owner, "label", 8).Label("", 32, UiPalette.Cocoa), names[i]);
             var machine = i + 1;
             tab.Owner.AddComponent<Button>().OnClick.AddListener(() => panel.OnClickBtnCategoryCallback(machine));
-            var dot = Rect(tab.Owner, "redDot", new Vector2(130, 30), new Vector2(44, 44));
-            dot.Image(UiPalette.Berry, 22);
-            widgets.countText = Fill(dot.Owner, "count").Label("0", 26, UiPalette.White);
-            dot.Owner.SetActive(false);
-            widgets.redDot = dot.Owner;
+            (widgets.redDot, widgets.countText) = CountDot(tab.Owner, new Vector2(130, 30));
 
             var viewport = Rect(bottom.Owner, "scroll" + (i + 1), new Vector2(0, -6), new Vector2(1860, 290));
             viewport.Image(Color.Clear, catchesTouches: true);

@@ -24,7 +24,10 @@ public sealed partial class MainScenePanel
 
     private Sequence? _resize;
 
-    /// <summary>Refreshes the task line; with no current task it keeps what it showed (nothing, at first).</summary>
+    /// <summary>
+    /// Refreshes the task line. With no current task it keeps its texts but is hidden, as on a
+    /// save with every task collected: a collected task's claim button left standing would do nothing.
+    /// </summary>
     public void SetTaskContent()
     {
         // The settings button is always on screen, so that a new player can reach the sound
@@ -32,8 +35,8 @@ public sealed partial class MainScenePanel
         CommonUtil.SetActive(btnSettingObj, true);
         _resize?.Kill();
         var task = TaskMgr.instance.curTask;
+        CommonUtil.SetActive(taskRoot, task != null);
         if (task == null) return;
-        CommonUtil.SetActive(taskRoot, true);
         if (taskTitle != null) taskTitle.Value = task.GetTitleText();
         var complete = task.CheckComplete();
         CommonUtil.SetActive(taskCompleteRoot, complete);

@@ -127,10 +127,7 @@ public static class StaffPanelTemplates
         tab.Image(UiPalette.Caramel, 30);
         Picture(tab.Owner, "icon", new Vector2(-110, 0), 60, UiIcons.Staff);
         Localized(Rect(tab.Owner, "title", new Vector2(30, 0), new Vector2(220, 70)).Label("", 40, UiPalette.White), "employe_title");
-        var dot = RedDot(tab.Owner, 300);
-        dot.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(150, 34);
-        panel.redDot = dot;
-        panel.countText = Fill(dot, "count").Label("", 22, UiPalette.White);
+        (panel.redDot, panel.countText) = CountDot(tab.Owner, new Vector2(150, 34));
 
         var viewport = Rect(bar.Owner, "scrollRect", new Vector2(0, 4), new Vector2(1880, 340));
         var scroll = viewport.Owner.AddComponent<ScrollList>();

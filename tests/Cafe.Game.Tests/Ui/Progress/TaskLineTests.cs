@@ -69,4 +69,21 @@ public class TaskLineTests : ProgressTest
         AssertInside(panel.taskBGRect!, panel.taskTitle!.UiRect, "the title");
         Assert.True(panel.taskTitle.UiRect.CanvasRect.Intersect(claim.CanvasRect).Height <= 0, "the title and the claim button overlap");
     }
+
+    [Fact]
+    public void Once_the_last_task_is_collected_the_line_goes_as_on_a_save_with_no_task_left()
+    {
+        var panel = ShowLine("Serve your first guest (0/1)");
+        GameDataMgr.setInteger(GameDataKey.CompleteOrder, 1);
+        panel.SetTaskContent();
+        StepSeconds(0.1f);
+        Assert.True(panel.taskRoot!.ActiveSelf);
+
+        panel.OnClickBtnCompletedTaskCallback();
+        StepSeconds(0.1f);
+
+        Assert.Equal(1, GameDataMgr.getInteger(GameDataKey.TaskIndex, 0));
+        // A claim button left standing would do nothing when clicked.
+        Assert.False(panel.taskRoot.ActiveSelf, "the collected task still stands on the line");
+    }
 }
