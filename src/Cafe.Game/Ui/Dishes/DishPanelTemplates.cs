@@ -42,9 +42,12 @@ public static class DishPanelTemplates
         return root;
     }
 
+    // Low and a little smaller, so that its top stays under the HUD's task line (two lines of
+    // title and three of progress) and its board above the dish cards, in any window shape.
     private static UiRect BuildChalkboard(SceneObject root)
     {
-        var easel = Rect(root, "rolePic", new Vector2(-720, 90), new Vector2(360, 560));
+        var easel = Rect(root, "rolePic", new Vector2(-720, -100), new Vector2(360, 560));
+        easel.Owner.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         Rect(easel.Owner, "legLeft", new Vector2(-110, -210), new Vector2(26, 200)).Image(Wood, 10).Owner.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 8f * MathF.PI / 180f);
         Rect(easel.Owner, "legRight", new Vector2(110, -210), new Vector2(26, 200)).Image(Wood, 10).Owner.LocalRotation =
