@@ -41,6 +41,12 @@ public sealed class WorldAnchor : UiComponent
     /// </summary>
     public bool KeepsClear { get; set; }
 
+    /// <summary>
+    /// With <see cref="KeepsClear"/>: a passing element (a spoken line) is stacked after those
+    /// that do not yield, so it is the one lifted, and what the player taps stays where it was.
+    /// </summary>
+    public bool Yields { get; set; }
+
     /// <summary>False once the element stops following (it stays where it was last placed).</summary>
     public bool Following { get; set; }
 
@@ -123,9 +129,9 @@ public sealed class WorldAnchor : UiComponent
 
 /// <summary>
 /// Moves every world-anchored element once per frame, after the game and before the UI layout.
-/// Then the elements that keep clear are stacked: taken from the lowest target on screen up, each
-/// one that would lie over one already placed is lifted just above it, so that no two overlap
-/// and the one over the nearest target stays where it belongs. While the player is tapping, a
+/// Then the elements that keep clear are stacked: taken from the lowest target on screen up (those
+/// that yield after the rest), each one that would lie over one already placed is lifted just
+/// above it, so that no two overlap and the one over the nearest target stays where it belongs. While the player is tapping, a
 /// lifted element does not come down (the one under it went): it would slip from under the
 /// finger about to tap it; it settles once the taps pause.
 /// </summary>
@@ -169,8 +175,11 @@ public sealed class WorldAnchorSystem : IFrameSystem
                 _stacking.Add((anchor.ScreenPoint.Y, i, anchor));
             else _walking[i].Lift = 0;
         }
-        // Lowest target on screen first; the order they came in breaks a tie, so the stack holds still.
-        _stacking.Sort(static (a, b) => a.ScreenY != b.ScreenY ? a.ScreenY.CompareTo(b.ScreenY) : a.Index.CompareTo(b.Index));
+        // Those that yield last; then the lowest target on screen first; the order they came in
+        // breaks a tie, so the stack holds still.
+        _stacking.Sort(static (a, b) =>
+            a.Anchor.Yields != b.Anchor.Yields ? a.Anchor.Yields.CompareTo(b.Anchor.Yields)
+            : a.ScreenY != b.ScreenY ? a.ScreenY.CompareTo(b.ScreenY) : a.Index.CompareTo(b.Index));
         _placed.Clear();
         foreach (var (_, _, anchor) in _stacking)
         {

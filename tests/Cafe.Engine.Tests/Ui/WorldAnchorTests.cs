@@ -161,6 +161,21 @@ public class WorldAnchorTests
         Assert.False(first.UiRect.ScreenRect.Overlaps(second.UiRect.ScreenRect), "laid out clear of each other");
     }
 
+    [Theory]
+    [InlineData(false, 32f, 0f)] // a plain pair: the one over the lower guest stays, the other is lifted
+    [InlineData(true, 0f, 140f)] // the lower one only passes by: it is lifted over the icon, which stays
+    public void A_yielding_element_is_the_one_lifted_wherever_its_target_stands(bool lowerYields, float iconLift, float lowerLift)
+    {
+        var (high, low) = (Guest(0, 0), Guest(0, -1));
+        var icon = ClearIcon(high);
+        var passing = ClearIcon(low);
+        passing.Yields = lowerYields;
+        _w.Step();
+        Assert.Equal(iconLift, Lift(icon, high), 2);
+        Assert.Equal(lowerLift, Lift(passing, low), 2);
+        Assert.False(icon.UiRect.ScreenRect.Overlaps(passing.UiRect.ScreenRect), "laid out clear of each other");
+    }
+
     [Fact]
     public void Three_over_one_guest_stack_one_above_the_other_and_come_down_when_the_lower_goes()
     {

@@ -74,6 +74,22 @@ public class SpeechBubbleOverlapTests : HudTest
     }
 
     [Fact]
+    public void A_line_said_in_front_of_a_guest_lifts_itself_and_leaves_the_guests_icon_where_it_was()
+    {
+        var guest = new SceneObject("Guest", world: World) { Position = new Vector3(2, 2, 0) };
+        var icon = _icons.ShowStoryIcon(guest, "story_a", CharacterPopContent.HeadOffset, mainstory: true)!.GetComponent<UiRect>()!;
+        StepSeconds(0.6f);
+        var before = icon.ScreenRect;
+
+        var owner = new SceneObject("Daz", world: World) { Position = new Vector3(2, 1, 0) }.AddComponent<Walker>();
+        var line = _icons.ShowCharacterPopupContent(owner, "Note to self: more cinnamon.")!.Owner.GetComponent<UiRect>()!;
+        StepSeconds(0.6f);
+
+        Assert.Equal(before, icon.ScreenRect);
+        Assert.False(line.ScreenRect.Overlaps(icon.ScreenRect), $"{line.ScreenRect} lies over {icon.ScreenRect}");
+    }
+
+    [Fact]
     public void Bubbles_apart_show_at_once()
     {
         var left = Say(new Vector3(-12, 1, 0), "Lovely music");

@@ -35,8 +35,11 @@ public sealed class CharacterPopContent : Behaviour
         var pop = bubble.Owner.AddComponent<CharacterPopContent>();
         pop.textBG = bg;
         pop.text = label;
-        // It stands among the guests' bubbles and icons, so it keeps clear of them as they do.
-        bubble.Owner.AddComponent<WorldAnchor>().KeepsClear = true;
+        // It stands among the guests' bubbles and icons and keeps clear of them, moving itself
+        // rather than a bubble the player is about to tap.
+        var anchor = bubble.Owner.AddComponent<WorldAnchor>();
+        anchor.KeepsClear = true;
+        anchor.Yields = true;
         return pop;
     }
 

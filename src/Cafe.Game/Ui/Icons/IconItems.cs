@@ -186,6 +186,7 @@ public static class IconItems
     private static SceneObject BuildSpeech(World world, SceneObject? parent)
     {
         var root = Anchored(world, parent, "PopupContent", new Vector2(400, 70), keepsClear: true);
+        root.GetComponent<WorldAnchor>()!.Yields = true; // a line passes; the bubbles to tap stay put
         var background = Rect(root, "textBG", Vector2.Zero, new Vector2(400, 70));
         var image = background.Image(UiPalette.White, 35, catchesTouches: true);
         Rect(root, "tail", new Vector2(10, -36), new Vector2(26, 26)).Image(UiPalette.White, 4).Owner.LocalEulerAngles = new Vector3(0, 0, 45);

@@ -101,8 +101,12 @@ public sealed class PopUpPanel : UIPanel
     /// <summary>Where a message or banner of this width starts and the height it rises to.</summary>
     public (Vector2 Start, float EndY) Flight(float width)
     {
-        if (UIMgr.Instance is not { } ui || ui.TopPanel() is null) return (new Vector2(0, StartY), EndY);
+        if (UIMgr.Instance is not { } ui) return (new Vector2(0, StartY), EndY);
         var canvas = ui.CanvasSize;
+        // The flight keeps its distance from the top edge, where the task card hangs: in a taller
+        // window (4:3) it would otherwise end over the card.
+        var drop = MathF.Max(0, canvas.Y / 2 - ScreenAdaptation.ReferenceHeight / 2);
+        if (ui.TopPanel() is null) return (new Vector2(0, StartY + drop), EndY + drop);
         var y = canvas.Y / 2 - TopRowY;
         var x = MathF.Min(canvas.X * TopRowShift, MathF.Max(0, canvas.X / 2 - EdgeMargin - width / 2));
         return (new Vector2(x, y), y);
