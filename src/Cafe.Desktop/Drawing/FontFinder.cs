@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Text;
+using Cafe.Desktop.Native;
 using Cafe.Engine.Platform;
 
 namespace Cafe.Desktop.Drawing;
@@ -30,7 +30,7 @@ internal static class FontFinder
         if (codes.Count == 0) codes.Add("en");
         foreach (var code in codes)
         {
-            var file = FcMatch($"sans-serif:lang={code}");
+            var file = FontConfig.MatchFile($"sans-serif:lang={code}");
             if (file != null && IsTrueType(file)) return file;
         }
         return FallbackFonts.FirstOrDefault(File.Exists);
@@ -52,34 +52,4 @@ internal static class FontFinder
 
     private static bool IsTrueType(string file) =>
         File.Exists(file) && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
-
-    /// <summary>fc-match run directly (no shell): the pattern is passed as one argument.</summary>
-    private static string? FcMatch(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(3000))
-            {
-                process.Kill();
-                return null;
-            }
-            return process.ExitCode == 0 && output.Trim() is { Length: > 0 } path ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null; // no fontconfig on this machine
-        }
-    }
 }

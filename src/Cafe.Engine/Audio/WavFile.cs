@@ -9,7 +9,7 @@ public static class WavFile
 
     public static byte[] Encode(AudioClip clip)
     {
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         var dataSize = samples.Length * 2;
         var bytes = new byte[HeaderSize + dataSize];
         var span = bytes.AsSpan();
@@ -29,10 +29,7 @@ public static class WavFile
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
 
         for (var i = 0; i < samples.Length; i++)
-        {
-            var s = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], (short)MathF.Round(s * short.MaxValue));
-        }
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], samples[i]);
         return bytes;
     }
 }

@@ -18,7 +18,10 @@ public static class SoundRenderer
     private const int FilterRetuneEvery = 16;
     private const int NotesPerBatch = 32;
 
-    public static AudioClip Render(SoundPlan plan, string name)
+    public static AudioClip Render(SoundPlan plan, string name) => new(name, plan.SampleRate, Mix(plan));
+
+    /// <summary>The plan's samples as floats, before the clip stores them at 16 bits.</summary>
+    public static float[] Mix(SoundPlan plan)
     {
         var rate = plan.SampleRate;
         var length = plan.Loop ? plan.Length : Math.Max(plan.Length, OneShotLength(plan));
@@ -27,7 +30,7 @@ public static class SoundRenderer
         if (plan.Echo is { } echo) ApplyEcho(mix, (int)Math.Round(plan.EchoDelay * rate), echo, plan.Loop);
         Normalise(mix, Math.Min(Math.Pow(10, plan.PeakDb / 20), SoundPlan.PeakCeiling));
         if (!plan.Loop) Fade(mix, rate);
-        return new AudioClip(name, rate, mix);
+        return mix;
     }
 
     /// <summary>

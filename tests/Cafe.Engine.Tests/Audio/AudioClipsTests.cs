@@ -66,4 +66,32 @@ public class AudioClipsTests : IDisposable
         Assert.Equal(32767, Sample(3));
         Assert.Equal(0, Sample(4));
     }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 16384)]
+    [InlineData(-0.5f, -16384)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(2f, 32767)]
+    [InlineData(-3f, -32767)]
+    public void A_clip_keeps_its_samples_at_16_bits_clipped_to_full_scale(float sample, short kept)
+    {
+        var clip = new AudioClip("s", 8000, [0.25f, sample]);
+
+        Assert.Equal([8192, kept], clip.Pcm.ToArray());
+        Assert.Equal(2, clip.SampleCount);
+        Assert.Empty(_log.Where(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void Samples_that_are_not_numbers_play_as_silence_and_are_reported_with_the_clip()
+    {
+        var clip = new AudioClip("hum", 8000, [float.NaN, 0.5f, float.PositiveInfinity, float.NegativeInfinity]);
+
+        Assert.Equal([0, 16384, 0, 0], clip.Pcm.ToArray());
+        var error = Assert.Single(_log, l => l.Level == LogLevel.Error);
+        Assert.Contains("'hum'", error.Text);
+        Assert.Contains("3 of 4", error.Text);
+    }
 }

@@ -49,8 +49,7 @@ public class ShippedSoundTests : GameTest, IDisposable
         Assert.InRange(row.volume, 1, 100);
 
         var clip = Render(row.resourceName);
-        var samples = clip.Samples.ToArray();
-        Assert.All(samples, s => Assert.True(float.IsFinite(s)));
+        var samples = Floats(clip);
         Assert.InRange(Peak(samples), 0.05f, MaxPeak);
         Assert.True(Rms(samples) > 0.005, $"{name} is nearly silent");
         Assert.InRange(clip.Length, 0.03f, 5f);
@@ -68,10 +67,10 @@ public class ShippedSoundTests : GameTest, IDisposable
     {
         var row = Assert.Single(ShippedTable.Value, r => r.type == 2);
         var clip = Render(row.resourceName);
-        var s = clip.Samples.ToArray();
+        var s = Floats(clip);
 
         Assert.True(clip.Length >= 30f, $"music is only {clip.Length} s");
-        Assert.All(s, x => Assert.True(float.IsFinite(x)));
+        Assert.Empty(Errors); // a sample that is not a number is logged as the clip is made
         Assert.InRange(Peak(s), 0.1f, MaxPeak);
 
         // Across the seam the wave moves no more than it typically does from one sample to the next.
@@ -121,6 +120,8 @@ public class ShippedSoundTests : GameTest, IDisposable
             Assert.True(Assets.Text.LoadText(SoundBank.RecipeFolder + row.resourceName) != null, $"no recipe for '{row.resourceName}'");
         Assert.Empty(Errors);
     }
+
+    private static float[] Floats(AudioClip clip) => clip.Pcm.ToArray().Select(p => p / (float)short.MaxValue).ToArray();
 
     private static float Peak(ReadOnlySpan<float> s)
     {

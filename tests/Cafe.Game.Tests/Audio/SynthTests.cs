@@ -60,7 +60,7 @@ public class SynthTests : GameTest
             """);
         // Over 0.2 s after the glide a 400 Hz tone crosses zero about 160 times.
         var rate = clip.SampleRate;
-        Assert.InRange(ZeroCrossings(clip.Samples[(int)(0.2 * rate)..(int)(0.4 * rate)]), 156, 164);
+        Assert.InRange(ZeroCrossings(clip.Samples.AsSpan()[(int)(0.2 * rate)..(int)(0.4 * rate)]), 156, 164);
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public class SynthTests : GameTest
               "notes": [ { "instrument": "s", "at": 3.5, "length": 1, "pitch": "A4" } ] }
             """);
         Assert.Equal(2.0f, clip.Length); // 4 beats at 120 per minute
-        Assert.True(Peak(clip.Samples[..2000]) > 0.2, "the tail of the last note is missing from the start");
-        Assert.True(Peak(clip.Samples[4000..6000]) == 0, "nothing should sound in the middle");
+        Assert.True(Peak(clip.Samples.AsSpan()[..2000]) > 0.2, "the tail of the last note is missing from the start");
+        Assert.True(Peak(clip.Samples.AsSpan()[4000..6000]) == 0, "nothing should sound in the middle");
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class SynthTests : GameTest
               "instruments": { "n": { "partials": [ { "wave": "noise" }, { "wave": "triangle" } ], "filter": { "type": "bandpass", "cutoff": 900, "cutoffTo": 3000 } } },
               "notes": [ { "instrument": "n", "pitch": ["C5", "E5"], "length": 0.03, "repeat": 40, "every": 0.02, "gainJitter": 0.8 } ] }
             """;
-        Assert.Equal(RenderRecipe(recipe).Samples.ToArray(), RenderRecipe(recipe).Samples.ToArray());
+        Assert.Equal(RenderRecipe(recipe).Samples, RenderRecipe(recipe).Samples);
     }
 
     public static TheoryData<string, string> BadRecipes => new()
@@ -150,8 +150,16 @@ public class SynthTests : GameTest
         Assert.Contains(Errors, e => e.Contains("Audio/Recipes/nothing-here"));
     }
 
-    private static AudioClip RenderRecipe(string text) =>
-        SoundRenderer.Render(SoundRecipeReader.Read(text, "test") ?? throw new Xunit.Sdk.XunitException("recipe refused"), "test");
+    private sealed record Rendered(float[] Samples, int SampleRate)
+    {
+        public float Length => (float)Samples.Length / SampleRate;
+    }
+
+    private static Rendered RenderRecipe(string text)
+    {
+        var plan = SoundRecipeReader.Read(text, "test") ?? throw new Xunit.Sdk.XunitException("recipe refused");
+        return new Rendered(SoundRenderer.Mix(plan), plan.SampleRate);
+    }
 
     private static int ZeroCrossings(ReadOnlySpan<float> s)
     {
