@@ -167,17 +167,8 @@ public sealed class PopUpPanel : UIPanel
             ? row.Right - row.Left - 2 * EdgeMargin
             : MathF.Max(400, (UIMgr.Instance?.CanvasSize.X ?? ScreenAdaptation.ReferenceWidth) - 160);
         var room = maxWidth - Padding;
-        text.Wrap = false;
-        var width = text.PreferredWidth;
-        if (width > room && width * LeastShrink <= room) text.FontSize *= room / width;
-        else if (width > room)
-        {
-            text.Wrap = true;
-            for (var tries = 0; tries < 20 && text.PreferredHeightAt(room) > MostLines * text.LineHeight + 0.5f; tries++)
-                text.FontSize *= 0.95f;
-        }
-        var lines = text.Wrap ? MathF.Round(text.PreferredHeightAt(room) / text.LineHeight) : 1;
-        var textWidth = text.Wrap ? room : text.PreferredWidth;
+        var lines = text.FitInto(text.FontSize, room, float.MaxValue, LeastShrink, MostLines);
+        var textWidth = lines > 1 ? room : text.PreferredWidth;
         var height = Height + (lines - 1) * text.LineHeight;
         text.UiRect.SizeDelta = new Vector2(textWidth, height);
         text.Owner.Parent!.GetComponent<UiRect>()!.SizeDelta = new Vector2(textWidth + Padding, height);
