@@ -59,7 +59,8 @@ public sealed class Text : UiGraphic
     {
         Value = value;
         FontSize = fontSize;
-        var room = UiRect.SizeDelta.X;
+        // A label stretched over its parent has its width from the parent, not its size delta.
+        var room = UiRect.PlannedSize.X;
         if (PreferredWidth > room && room > 0) FontSize = fontSize * room / PreferredWidth;
     }
 
