@@ -26,11 +26,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly MergedMeshes _merged = new();
     private readonly LightingShader _light = new();
     private readonly Texture2D _shadowTexture;
-    // How far each unit shape reaches from its origin, to leave out what lies beside the picture.
     /// <summary>What a pass draws; each has its own buffers, so none is refilled while the card may still read it.</summary>
     private enum Pass { Plain, Shell, Highlighted, Translucent, All }
 
-    private readonly float[] _reach = Enum.GetValues<PrimitiveShape>().Select(s => ViewVolume.RadiusOf(PrimitiveGeometry.Of(s))).ToArray();
     private Material _material;
     private ViewVolume _view;
 
@@ -57,9 +55,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Begin(camera);
         SetColor(Raylib_cs.Color.White);
         // Index loops here and below: a foreach over the interface would box an enumerator every frame.
-        var meshes = _merged.Update(_list.StaticBatches);
+        var batches = _list.StaticBatches;
+        var meshes = _merged.Update(batches);
         for (var i = 0; i < meshes.Count; i++)
-            Raylib.DrawMesh(meshes[i], _material, Matrix4x4.Identity);
+            if (_view.Sees(batches[i].Centre, batches[i].Radius)) Raylib.DrawMesh(meshes[i], _material, Matrix4x4.Identity);
         DrawPass(Pass.Plain, _list.Items);
 
         // Outline shells first without depth writes, so the piece itself covers their middle
@@ -111,7 +110,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var item = items[i];
             if (!Takes(pass, item)) continue;
             var world = pass == Pass.Shell ? Grown(item.World) : item.World;
-            if (!_view.Sees(world, _reach[(int)item.Shape])) continue;
+            if (!_view.Sees(world, ViewVolume.RadiusOf(item.Shape))) continue;
             var color = pass == Pass.Shell ? item.HighlightColor : item.Color;
             if (_stock is { } stock) DrawAlone(stock, item.Shape, world, color);
             else frame.Add(item.Shape, world, color);

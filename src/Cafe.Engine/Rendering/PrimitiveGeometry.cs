@@ -3,31 +3,37 @@ using System.Numerics;
 namespace Cafe.Engine.Rendering;
 
 /// <summary>How finely a round shape is divided.</summary>
-public enum MeshDetail { Full, Coarse }
+public enum MeshDetail { Full, Coarse, Tiny }
 
 /// <summary>
 /// The lean unit meshes of the primitive shapes, sized as <see cref="Primitive"/> says: a few
 /// dozen shared vertices each, smooth where the shape is round and flat where it has edges,
-/// which suits the café's low-poly look and keeps the vertex work of a full café small. Round
-/// parts only a few pixels across (eyes, hands, cups, chair legs) take a coarser mesh still:
-/// under a software renderer the triangle count is what a frame costs.
+/// which suits the café's low-poly look and keeps the vertex work of a full café small. Smaller
+/// round parts take coarser meshes: under a software renderer the vertex count is what a frame
+/// costs. The widths are set for the closest the café's camera comes at 1920 × 1080 (67 pixels
+/// a unit): a head or a body is then at most 30 pixels across, where eight sides stray from the
+/// round by a pixel, and an eye or a hand at most 7, where a ball of two bands strays by one;
+/// at the usual zoom both are less than half as large.
 /// </summary>
 public static class PrimitiveGeometry
 {
     /// <summary>Round parts narrower than this (world units) are drawn with the coarse meshes.</summary>
-    public const float SmallWidth = 0.2f;
+    public const float SmallWidth = 0.45f;
+
+    /// <summary>Round parts narrower than this (world units) are drawn with the tiny meshes.</summary>
+    public const float TinyWidth = 0.1f;
 
     private readonly record struct Division(int Segments, int SphereBands, int CapsuleEndBands);
 
     // Around a round shape; bands of a sphere from pole to pole; bands of each rounded end of a capsule.
     private static readonly Division FullDivision = new(12, 6, 3);
     private static readonly Division CoarseDivision = new(8, 4, 2);
+    // Eight sides still, so the shapes fill their unit box; fewer bands: a sphere is two pyramids.
+    private static readonly Division TinyDivision = new(8, 2, 1);
 
-    private static readonly MeshData[] FullMeshes = Meshes(FullDivision);
-    private static readonly MeshData[] CoarseMeshes = Meshes(CoarseDivision);
+    private static readonly MeshData[][] MeshesByDetail = [Meshes(FullDivision), Meshes(CoarseDivision), Meshes(TinyDivision)];
 
-    public static MeshData Of(PrimitiveShape shape, MeshDetail detail = MeshDetail.Full) =>
-        (detail == MeshDetail.Coarse ? CoarseMeshes : FullMeshes)[(int)shape];
+    public static MeshData Of(PrimitiveShape shape, MeshDetail detail = MeshDetail.Full) => MeshesByDetail[(int)detail][(int)shape];
 
     /// <summary>The detail a shape placed by <paramref name="world"/> needs: coarse when its round cross-section is small.</summary>
     public static MeshDetail DetailFor(PrimitiveShape shape, in Matrix4x4 world)
@@ -41,7 +47,7 @@ public static class PrimitiveGeometry
                 MathF.Max(Axis(world.M11, world.M12, world.M13), Axis(world.M31, world.M32, world.M33)),
             _ => float.MaxValue, // flat-sided shapes have one mesh
         };
-        return width < SmallWidth ? MeshDetail.Coarse : MeshDetail.Full;
+        return width < TinyWidth ? MeshDetail.Tiny : width < SmallWidth ? MeshDetail.Coarse : MeshDetail.Full;
     }
 
     /// <summary>The mesh a placed shape is drawn with.</summary>
@@ -166,7 +172,7 @@ public static class PrimitiveGeometry
         var rings = new List<int[]>();
         for (var i = 0; i <= bands; i++)
         {
-            var latitude = fromLatitude + (toLatitude - fromLatitude) * i / bands;
+            var latitude = bands == 0 ? fromLatitude : fromLatitude + (toLatitude - fromLatitude) * i / bands;
             var y = MathF.Sin(latitude);
             var radius = 0.5f * MathF.Cos(latitude);
             // The normal of an ellipsoid with radii (0.5, radiusY, 0.5) at that point.

@@ -17,6 +17,12 @@ public sealed class StaticBatcher
     /// <summary>Batches are kept this small, so rebuilding one after a change stays cheap.</summary>
     public const int BatchVertexLimit = 16 * 1024;
 
+    /// <summary>
+    /// A batch holds models standing on one square of the floor this wide (world units), so a
+    /// camera zoomed in on one corner of the café leaves the batches of the others out.
+    /// </summary>
+    public const float RegionSize = 12f;
+
     private readonly Dictionary<ModelRenderer, Entry> _entries = [];
     private readonly List<StaticBatch> _batches = [];
     private readonly List<Entry> _gone = [];
@@ -132,10 +138,11 @@ public sealed class StaticBatcher
     {
         var vertices = entry.CountSolidVertices();
         if (vertices == 0 || vertices > MeshData.MaxVertices) return false;
-        var batch = _batches.Find(b => b.VertexCount + vertices <= BatchVertexLimit);
+        var region = ((int)MathF.Floor(entry.World.M41 / RegionSize), (int)MathF.Floor(entry.World.M43 / RegionSize));
+        var batch = _batches.Find(b => b.Region == region && b.VertexCount + vertices <= BatchVertexLimit);
         if (batch == null)
         {
-            batch = new StaticBatch(++_nextId);
+            batch = new StaticBatch(++_nextId, region);
             _batches.Add(batch);
         }
         batch.Members.Add(entry);

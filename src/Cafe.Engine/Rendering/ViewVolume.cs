@@ -41,6 +41,11 @@ public readonly struct ViewVolume
         return Sees(world.Translation, unitRadius * scale);
     }
 
+    /// <summary>How far the unit <paramref name="shape"/> reaches from its origin (every detail of it lies on the same surface).</summary>
+    public static float RadiusOf(PrimitiveShape shape) => UnitRadii[(int)shape];
+
+    private static readonly float[] UnitRadii = Enum.GetValues<PrimitiveShape>().Select(s => RadiusOf(PrimitiveGeometry.Of(s))).ToArray();
+
     /// <summary>How far the shape's vertices reach from its origin.</summary>
     public static float RadiusOf(MeshData mesh)
     {

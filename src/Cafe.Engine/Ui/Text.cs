@@ -59,8 +59,32 @@ public sealed class Text : UiGraphic
     {
         Value = value;
         FontSize = fontSize;
-        var room = UiRect.SizeDelta.X;
+        // A label stretched over its parent has its width from the parent, not its size delta.
+        var room = UiRect.PlannedSize.X;
         if (PreferredWidth > room && room > 0) FontSize = fontSize * room / PreferredWidth;
+    }
+
+    /// <summary>
+    /// Fits the text at <paramref name="fontSize"/> into a box <paramref name="width"/> wide and at
+    /// most <paramref name="height"/> high: on one line when it fits, or made smaller on one line
+    /// down to <paramref name="leastShrink"/> of its size; a longer text is broken over up to
+    /// <paramref name="mostLines"/> lines at the size that lets them fit. Returns the lines it takes.
+    /// </summary>
+    public int FitInto(float fontSize, float width, float height, float leastShrink, int mostLines)
+    {
+        FontSize = fontSize;
+        Wrap = false;
+        var shrink = MathF.Min(1, width / MathF.Max(PreferredWidth, 1e-3f));
+        if (shrink >= leastShrink)
+        {
+            FontSize = fontSize * shrink;
+            if (LineHeight <= height) return 1;
+            FontSize = fontSize;
+        }
+        Wrap = true;
+        for (var tries = 0; tries < 40 && (Lines(width).Count > mostLines || Lines(width).Count * LineHeight > height); tries++)
+            FontSize *= 0.95f;
+        return Lines(width).Count;
     }
 
     /// <summary>Height of the text broken at the element's current width (or unbroken when not wrapping).</summary>

@@ -51,6 +51,10 @@ public sealed class UiRect : Component, IHasAnchoredPosition
 
     public Vector2 Size => LocalRect.Size;
 
+    /// <summary>Its size, or before the first layout the size its anchors will give it in its parent.</summary>
+    public Vector2 PlannedSize =>
+        HasLayout ? Size : Owner.Parent?.GetComponent<UiRect>() is { } parent ? SizeIn(parent.PlannedSize) : SizeDelta;
+
     /// <summary>The bounding box of the element in canvas units (equal to its rect when not rotated).</summary>
     public Rect CanvasRect => Bounds(LocalToCanvas);
 

@@ -60,7 +60,8 @@ public static class PanelWidgets
         var face = Fill(rect.Owner, "face").Image(color, size.Y / 2);
         var label = Fill(face.Owner, "label", 8).Label("", fontSize, UiPalette.White);
         label.Wrap = false;
-        Localized(label, key);
+        // A caption longer in another language is drawn smaller rather than past the button's ends.
+        Localized(label, key).GetComponent<LocalizedText>()!.shrinkToFit = true;
         rect.Owner.AddComponent<Image>().Color = Color.Clear; // the touch area, shadow included
         var button = rect.Owner.AddComponent<Button>();
         button.TargetGraphic = face;

@@ -60,13 +60,13 @@ public class MeshMergerTests
     }
 
     [Fact]
-    public void Small_round_parts_are_baked_with_the_coarse_mesh()
+    public void Small_round_parts_are_baked_with_the_coarser_meshes()
     {
         var eye = Matrix4x4.CreateScale(0.05f) * Matrix4x4.CreateTranslation(1, 1.6f, 0);
         var mesh = MeshMerger.Merge([Item(PrimitiveShape.Sphere, eye, Color.Black), Item(PrimitiveShape.Sphere, Matrix4x4.Identity, Color.White)]);
 
-        Assert.Equal(PrimitiveGeometry.Of(PrimitiveShape.Sphere, MeshDetail.Coarse).VertexCount + PrimitiveGeometry.Of(PrimitiveShape.Sphere).VertexCount, mesh.VertexCount);
-        Assert.Equal(MeshMerger.VertexCountOf([Item(PrimitiveShape.Sphere, eye, Color.Black)]), PrimitiveGeometry.Of(PrimitiveShape.Sphere, MeshDetail.Coarse).VertexCount);
+        Assert.Equal(PrimitiveGeometry.Of(PrimitiveShape.Sphere, MeshDetail.Tiny).VertexCount + PrimitiveGeometry.Of(PrimitiveShape.Sphere).VertexCount, mesh.VertexCount);
+        Assert.Equal(MeshMerger.VertexCountOf([Item(PrimitiveShape.Sphere, eye, Color.Black)]), PrimitiveGeometry.Of(PrimitiveShape.Sphere, MeshDetail.Tiny).VertexCount);
     }
 
     [Fact]

@@ -102,6 +102,7 @@ public class PrimitiveGeometryTests
     [Theory]
     [InlineData(MeshDetail.Full)]
     [InlineData(MeshDetail.Coarse)]
+    [InlineData(MeshDetail.Tiny)]
     public void A_capsule_is_straight_in_its_middle_half_and_rounded_in_its_quarters(MeshDetail detail)
     {
         var mesh = PrimitiveGeometry.Of(PrimitiveShape.Capsule, detail);
@@ -123,14 +124,17 @@ public class PrimitiveGeometryTests
     }
 
     [Theory]
-    [InlineData(PrimitiveShape.Sphere, 0.04f, 0.05f, 0.03f, 1f, MeshDetail.Coarse)]   // an eye
-    [InlineData(PrimitiveShape.Sphere, 0.36f, 0.36f, 0.36f, 1f, MeshDetail.Full)]     // a head
+    [InlineData(PrimitiveShape.Sphere, 0.04f, 0.05f, 0.03f, 1f, MeshDetail.Tiny)]     // an eye
+    [InlineData(PrimitiveShape.Sphere, 0.09f, 0.09f, 0.09f, 1f, MeshDetail.Tiny)]     // a hand
+    [InlineData(PrimitiveShape.Sphere, 0.36f, 0.36f, 0.36f, 1f, MeshDetail.Coarse)]   // a head
+    [InlineData(PrimitiveShape.Capsule, 0.42f, 0.7f, 0.3f, 1f, MeshDetail.Coarse)]    // a body
     [InlineData(PrimitiveShape.Sphere, 0.1f, 0.5f, 0.1f, 1f, MeshDetail.Full)]        // tall in any direction counts
-    [InlineData(PrimitiveShape.Capsule, 0.12f, 0.56f, 0.12f, 1f, MeshDetail.Coarse)]  // an arm: thin, however long
+    [InlineData(PrimitiveShape.Capsule, 0.14f, 0.56f, 0.14f, 1f, MeshDetail.Coarse)]  // an arm: thin, however long
+    [InlineData(PrimitiveShape.Cylinder, 0.06f, 0.8f, 0.06f, 1f, MeshDetail.Tiny)]    // a chair leg
     [InlineData(PrimitiveShape.Cylinder, 1.15f, 0.07f, 1.15f, 1f, MeshDetail.Full)]   // a table top: flat but wide
     [InlineData(PrimitiveShape.Cylinder, 0.6f, 0.4f, 0.6f, 0.25f, MeshDetail.Coarse)] // shrunk by its parent
     [InlineData(PrimitiveShape.Box, 0.01f, 0.01f, 0.01f, 1f, MeshDetail.Full)]       // flat-sided shapes have one mesh
-    public void Small_round_parts_take_the_coarse_mesh(PrimitiveShape shape, float x, float y, float z, float parentScale, MeshDetail expected)
+    public void Smaller_round_parts_take_coarser_meshes(PrimitiveShape shape, float x, float y, float z, float parentScale, MeshDetail expected)
     {
         var world = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateFromYawPitchRoll(0.7f, 0.2f, 0) * Matrix4x4.CreateScale(parentScale);
 

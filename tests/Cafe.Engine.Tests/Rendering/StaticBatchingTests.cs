@@ -194,8 +194,10 @@ public class StaticBatchingTests
         var sphereVertices = PrimitiveGeometry.Of(PrimitiveShape.Sphere).VertexCount;
         var perPiece = 10;
         var pieces = 2 * StaticBatcher.BatchVertexLimit / (sphereVertices * perPiece) + 1;
+        // All on one square of the floor, so only their size splits them.
+        var step = StaticBatcher.RegionSize / (pieces + 1);
         for (var i = 0; i < pieces; i++)
-            Piece($"p{i}", new Vector3(i, 0, 0), [.. Enumerable.Repeat(new Primitive(PrimitiveShape.Sphere, Wood), perPiece)]);
+            Piece($"p{i}", new Vector3(i * step, 0, 0), [.. Enumerable.Repeat(new Primitive(PrimitiveShape.Sphere, Wood), perPiece)]);
 
         Settle();
 
@@ -203,6 +205,61 @@ public class StaticBatchingTests
         Assert.All(_list.StaticBatches, b => Assert.InRange(b.Mesh.VertexCount, 1, StaticBatcher.BatchVertexLimit));
         Assert.Equal(pieces * perPiece, Merged.Count());
         Assert.Equal(_list.StaticBatches.Count, _list.StaticBatches.Select(b => b.Id).Distinct().Count());
+    }
+
+    [Fact]
+    public void Pieces_far_apart_on_the_floor_go_to_batches_of_their_own()
+    {
+        Piece("table", new Vector3(1, 0, 1));
+        Piece("chair", new Vector3(3, 0, 2));
+        Piece("far sofa", new Vector3(40, 0, 1));
+        Piece("far lamp", new Vector3(1, 0, -40));
+
+        Settle();
+
+        var batches = _list.StaticBatches.Select(b => b.Items.Select(CentreOf).OrderBy(c => c.X).ThenBy(c => c.Z).ToList()).ToList();
+        Assert.Equal(3, batches.Count);
+        Assert.Contains(batches, b => b.SequenceEqual([new Vector3(1, 0, 1), new Vector3(3, 0, 2)]));
+        Assert.Contains(batches, b => b.SequenceEqual([new Vector3(40, 0, 1)]));
+        Assert.Contains(batches, b => b.SequenceEqual([new Vector3(1, 0, -40)]));
+    }
+
+    public static TheoryData<PrimitiveShape, Vector3, Vector3, float> Placements => new()
+    {
+        { PrimitiveShape.Box, new Vector3(24.6f, 0.6f, 16.6f), new Vector3(0, -0.35f, 2), 0f }, // a floor
+        { PrimitiveShape.Sphere, new Vector3(0.1f, 0.1f, 0.1f), new Vector3(5, 1, 5), 30f },   // a coarse knob
+        { PrimitiveShape.Capsule, new Vector3(0.5f, 2f, 0.5f), new Vector3(-3, 1, 7), 45f },
+        { PrimitiveShape.Cylinder, new Vector3(1f, 3f, 1f), new Vector3(2, 1.5f, -4), 80f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_batch_s_ball_holds_every_vertex_of_its_mesh(PrimitiveShape shape, Vector3 scale, Vector3 at, float turn)
+    {
+        Piece("piece", at, new Primitive(shape, Wood) { Scale = scale, Rotation = new Vector3(turn, 20, 0) });
+        Piece("neighbour", at + new Vector3(1, 0, 1), new Primitive(PrimitiveShape.Sphere, Wood));
+        Settle();
+
+        var batch = Assert.Single(_list.StaticBatches);
+        Assert.All(batch.Mesh.Positions, p => Assert.True(Vector3.Distance(p, batch.Centre) <= batch.Radius + 1e-4f, $"{p} lies outside the ball"));
+        Assert.True(batch.Radius <= scale.Length() + 1.5f, $"a ball of {batch.Radius} is far larger than its pieces");
+    }
+
+    [Fact]
+    public void A_camera_zoomed_in_on_one_corner_sees_its_batch_and_not_the_far_one()
+    {
+        Piece("near table", new Vector3(0, 0, 0));
+        Piece("far table", new Vector3(36, 0, 36));
+        Settle();
+        var camera = new SceneObject("cam", world: _world) { Position = new Vector3(-10, 14, -10), EulerAngles = new Vector3(45, 45, 0) }.AddComponent<Camera>();
+        _world.Screen.Width = 1280;
+        _world.Screen.Height = 720;
+        camera.OrthographicSize = 4;
+        var view = new ViewVolume(camera.ViewProjectionMatrix);
+
+        var seen = _list.StaticBatches.Where(b => view.Sees(b.Centre, b.Radius)).SelectMany(b => b.Items).Select(CentreOf).ToList();
+        Assert.Equal([Vector3.Zero], seen);
+        Assert.Equal(2, _list.StaticBatches.Count);
     }
 
     [Fact]

@@ -91,6 +91,31 @@ public class IconLayerTests : HudTest
         Assert.Equal(1, shownAgain);
     }
 
+    private sealed class Speaker : Behaviour;
+
+    [Theory]
+    [InlineData(false, 0f)]  // a guest's line, the layer hidden before it has grown
+    [InlineData(false, 1f)]  // a guest's line, hidden while it shows
+    [InlineData(true, 0f)]   // the owner's chat
+    [InlineData(true, 1f)]
+    public void A_speech_bubble_still_goes_when_the_icon_layer_was_hidden_meanwhile(bool owner, float hiddenAfter)
+    {
+        // The layer hides while a piece is moved, a look is tried on or a staff member is shown.
+        var shownAgain = 0;
+        var bubble = owner
+            ? _icons.ShowCharacterPopupContent(_guest.AddComponent<Speaker>(), "Note to self: more cinnamon.")!.Owner
+            : _icons.ShowPopupContent(_guest, "Excuse me!", clickable: true, whenHidden: () => shownAgain++)!.Owner;
+        StepSeconds(hiddenAfter);
+        Ui.hidePanel(_icons);
+        StepSeconds(1f);
+        Assert.False(_icons.Owner.ActiveSelf);
+        Ui.ShowPanel(_icons);
+        StepSeconds(PopUpContent.ShowSeconds + 1f);
+
+        Assert.True(bubble.IsDestroyed, "the bubble stays for good");
+        if (!owner) Assert.Equal(1, shownAgain); // the guest's order bubble comes back
+    }
+
     [Fact]
     public void A_tappable_bubble_tapped_at_once_hides_and_a_bubble_whose_customer_left_calls_nobody()
     {

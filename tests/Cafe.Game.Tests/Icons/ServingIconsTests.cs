@@ -88,6 +88,35 @@ public class ServingIconsTests : HudTest
         Assert.Equal((CurrencyMgr.Instance.GetCurrentCoin() - coins).ToString(), paid.coinLbl!.Value);
     }
 
+    [Theory]
+    [InlineData(1, new int[0])]
+    [InlineData(2, new[] { 2 })]       // two espressos: the picture stays the same, the count says a tap was taken
+    [InlineData(3, new[] { 3, 2 })]
+    public void The_open_bubble_counts_down_the_dishes_still_to_make_while_more_than_one(int dishes, int[] shownBeforeEachTap)
+    {
+        SitAndOrder();
+        var espresso = _guest.currentOrderInfo[0];
+        _guest.currentOrderInfo.Clear();
+        for (var i = 0; i < dishes; i++) _guest.currentOrderInfo.Add(espresso);
+        var bubble = Assert.Single(Icons<OrderIcon>());
+        var badge = bubble.DishesLeftText!.Owner.Parent!;
+        Assert.False(badge.ActiveSelf, "a waiting bubble shows no count");
+
+        bubble.ShowDish();
+        StepSeconds(0.05f);
+        foreach (var left in shownBeforeEachTap)
+        {
+            Assert.True(badge.ActiveSelf);
+            Assert.Equal(left.ToString(), bubble.DishesLeftText.Value);
+            PlayerServing.Of(World).TapMachine(_coffee);
+            Step();
+        }
+        Assert.True(bubble.Owner.IsDestroyed || !badge.ActiveSelf, "the last dish shows no count");
+        if (!bubble.Owner.IsDestroyed) PlayerServing.Of(World).TapMachine(_coffee);
+        Step();
+        Assert.True(bubble.Owner.IsDestroyed, "the whole order was served");
+    }
+
     [Fact]
     public void Five_taps_on_the_eating_ring_end_a_thirty_second_meal_five_seconds_early_for_both()
     {

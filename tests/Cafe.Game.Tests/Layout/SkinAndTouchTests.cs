@@ -191,6 +191,28 @@ public sealed class SkinAndTouchTests : LayoutTest
         Assert.Equal(opens, Ui.getPanel<OperatePanel>()?.show == true);
     }
 
+    [Fact]
+    public void A_tap_that_finds_no_order_while_serving_keeps_the_next_machine_tap_for_serving()
+    {
+        var machine = Pieces().Single(p => p.Category == SceneObjType.Device);
+        var serving = Cafe.Game.Service.Machines.PlayerServing.Of(Cafe.Engine.Scene.World.Current!);
+        serving.isSelectOrder = true;
+        serving.TapMachine(machine.Owner.GetComponentInChildren<Cafe.Game.Service.Machines.Machine>());
+        serving.isSelectOrder = false;
+
+        // A second later the player taps the next order, which a waiter took from under the finger: bare floor.
+        Step((int)(1f / Frame));
+        var floor = Camera.Main(Cafe.Engine.Scene.World.Current!)!.WorldToScreenPoint(Grid.GetCell(GridType.XZ, 10, 2)!.Owner.Position);
+        Hold(new Vector2(floor.X, floor.Y), 0.1f);
+        Lift();
+        // Then the machine, past the moment the served dish alone would have kept.
+        Step((int)(0.8f / Frame));
+        Hold(ScreenOf(machine), 0.1f);
+        Lift();
+
+        Assert.False(Ui.getPanel<OperatePanel>()?.show == true);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.98f)] // a piece at the top edge: the fan hangs below it
     [InlineData(0.01f, 0.5f)] // at the left edge

@@ -248,6 +248,25 @@ public class DialoguePanelTests : WorldGameTest
         Assert.Equal("Again?", _panel.dialogueContentLbl!.Value);
     }
 
+    [Theory]
+    [InlineData("Sure")]
+    [InlineData("How fast are you?")]
+    [InlineData("Vous amènerez vraiment plus de clients ?")]
+    [InlineData("Et si vous me racontiez d'abord comment vous avez trouvé ce café si loin de chez vous ?")]
+    public void Every_answer_stands_inside_its_pill_in_letters_that_still_read(string answer)
+    {
+        _panel.InitPanel(Node(DialogueNodeType.Dialogue, [answer, "Plain"], Block("Mia_smile", "Daz_smile", "Well?")));
+        TypeOut();
+        TapPanel();
+        var option = _panel.OptionButtons[0].Owner;
+        var label = option.Children.Single(c => c.Name == "label").GetComponent<Cafe.Engine.Ui.Text>()!;
+        var box = label.UiRect.Size;
+
+        Assert.True(label.PreferredHeightAt(box.X) <= box.Y + 0.5f, $"'{answer}' takes {label.PreferredHeightAt(box.X)} of {box.Y}");
+        if (!label.Wrap) Assert.True(label.PreferredWidth <= box.X + 0.5f, $"'{answer}' runs {label.PreferredWidth} wide in {box.X}");
+        Assert.True(label.FontSize >= 26, $"'{answer}' shrank to {label.FontSize}");
+    }
+
     [Fact]
     public void Lines_and_options_that_are_language_keys_show_their_text()
     {

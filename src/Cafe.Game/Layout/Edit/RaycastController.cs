@@ -244,7 +244,7 @@ public sealed class RaycastController : Behaviour
             var machine = Cast(at, 1 << FurnitureLayers.Machine) is { Collider.Owner.Tag: "Machine" } hit
                 ? hit.Collider.Owner.GetComponentInParent<Machine>()
                 : null;
-            Serving.TapMachine(machine);
+            Serving.TapWhileServing(World, machine);
             ResetOwnState(grid);
             return;
         }

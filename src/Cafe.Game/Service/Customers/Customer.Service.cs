@@ -81,6 +81,9 @@ public sealed partial class Customer
 
     public void NextDish() => index++;
 
+    /// <summary>The dishes of the order still to be made, the current one included.</summary>
+    public int DishesLeft => Math.Max(0, currentOrderInfo.Count - index);
+
     public void OrderAccept()
     {
         index = 0;

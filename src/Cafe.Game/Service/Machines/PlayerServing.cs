@@ -107,6 +107,17 @@ public sealed class PlayerServing
         PutBack();
     }
 
+    /// <summary>
+    /// A tap on the café while serving: it goes to <see cref="TapMachine"/>, and serving lasts a
+    /// moment from it, so a machine tapped next is still for serving even when the order the tap
+    /// was meant for has gone (a waiter took it from under the finger).
+    /// </summary>
+    public void TapWhileServing(World world, Machine? machine)
+    {
+        _servingTapAt = world.Clock.Time;
+        TapMachine(machine);
+    }
+
     /// <summary>The order open goes back to its customer, who waits for it again.</summary>
     private void PutBack()
     {

@@ -22,18 +22,31 @@ public sealed class LocalizedText : Behaviour
     /// <summary>Fills the label again, for a key changed while the label is on screen.</summary>
     public void Refresh() => StartRoutine(Fill());
 
+    /// <summary>Takes another key and fills the label with it at once, as its first filling would.</summary>
+    public void SetKey(string newKey)
+    {
+        key = newKey;
+        FillNow();
+    }
+
     private IEnumerator Fill()
     {
         var manager = LanaguageManager.Instance;
         yield return Wait.Until(() => manager.localizedText.Count >= manager.ListCount);
+        FillNow();
+    }
+
+    private void FillNow()
+    {
         selfText ??= Owner.GetComponent<Text>();
-        if (string.IsNullOrEmpty(key) || selfText == null) yield break;
+        if (string.IsNullOrEmpty(key) || selfText == null) return;
+        var value = LanaguageManager.Instance.GetLocalizedValue(key);
         if (!shrinkToFit)
         {
-            selfText.Value = manager.GetLocalizedValue(key);
-            yield break;
+            selfText.Value = value;
+            return;
         }
         if (_fontSize <= 0) _fontSize = selfText.FontSize;
-        selfText.SetOneLine(manager.GetLocalizedValue(key), _fontSize);
+        selfText.SetOneLine(value, _fontSize);
     }
 }

@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using Cafe.Engine.Routines;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
@@ -53,17 +51,32 @@ public sealed class CharacterPopContent : Behaviour
         anchor.Offset = HeadOffset;
         anchor.ZoomReference = ReferenceZoom;
         anchor.PlaceNow(scaleOffset: true);
-        StartRoutine(Grow());
+        Owner.LocalScale = Vector3.Zero;
+        _age = 0;
+        _grown = _going = false;
     }
 
-    private IEnumerator Grow()
+    public const float GrowDelay = 0.1f;
+
+    private float _age;
+    private bool _grown;
+    private bool _going;
+
+    // Timed by its own updates, not a routine: a routine ends for good when the icon layer is
+    // hidden (a piece picked up, a staff member shown), and the bubble would then stay forever.
+    protected override void Update()
     {
-        Owner.LocalScale = Vector3.Zero;
-        yield return Wait.Seconds(0.1f);
-        Owner.TweenScale(Vector3.One, 0.25f).WithEase(Ease.OutQuad);
-        if (textBG != null && text != null) Owner.GetComponent<UiRect>()!.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
+        if (_going) return;
+        _age += World.Clock.DeltaTime;
+        if (!_grown && _age >= GrowDelay)
+        {
+            _grown = true;
+            Owner.TweenScale(Vector3.One, 0.25f).WithEase(Ease.OutQuad);
+            if (textBG != null && text != null) Owner.GetComponent<UiRect>()!.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
+        }
         // Said, not kept: the bubble goes after a few seconds.
-        yield return Wait.Seconds(ShowSeconds);
+        if (_age < GrowDelay + ShowSeconds) return;
+        _going = true;
         Tweens.Kill(Owner);
         Owner.TweenScale(Vector3.Zero, 0.15f).WithEase(Ease.InQuad).OnComplete(Owner.Destroy);
     }

@@ -148,7 +148,9 @@ public static class DialoguePanelTemplate
         rect.Image(UiPalette.Caramel, 52, catchesTouches: true);
         Fill(rect.Owner, "face", 5).Image(UiPalette.Cream, 47);
         Rect(rect.Owner, "dot", new Vector2(-370, 0), new Vector2(22, 22)).Image(UiPalette.Caramel, 11);
-        Rect(rect.Owner, "label", new Vector2(10, 0), new Vector2(700, 90)).Label(text, 42, UiPalette.Espresso);
+        // A long answer (French runs longer) is made a little smaller, then takes two lines that fit the pill.
+        var label = Rect(rect.Owner, "label", new Vector2(10, 0), new Vector2(700, 90)).Label(text, 42, UiPalette.Espresso);
+        label.FitInto(42, 700, 90, 0.8f, 2);
         return rect.Owner.AddComponent<Button>();
     }
 }

@@ -179,8 +179,8 @@ public sealed class ADPanel : UIPanel
     {
         var key = GameDataMgr.getInteger(FirstADKey) == 0 ? "UI_ad_coin_free" : "UI_ad_coin_watch";
         if (adBtnLabel == null) return;
-        if (adBtnLabel.Owner.GetComponent<LocalizedText>() is { } localized) localized.key = key;
-        adBtnLabel.Value = LanaguageManager.Instance.GetLocalizedValue(key);
+        if (adBtnLabel.Owner.GetComponent<LocalizedText>() is { } localized) localized.SetKey(key);
+        else adBtnLabel.Value = LanaguageManager.Instance.GetLocalizedValue(key);
     }
 
     private void ShowButtons(bool free, bool watch, bool cooldown)

@@ -49,7 +49,8 @@ public static class HudPanelTemplates
         panel.needShowSound = false;
 
         var rating = Rect(root, "ratingGroup", new Vector2(-930, 470), new Vector2(10, 100));
-        Rect(rating.Owner, "pill", new Vector2(640, 0), new Vector2(270, 92)).Image(UiPalette.Hud, 46);
+        panel.ratingPill = Rect(rating.Owner, "pill", new Vector2(640, 0), new Vector2(270, 92));
+        panel.ratingPill.Image(UiPalette.Hud, 46);
         Picture(rating.Owner, "ratingIcon", new Vector2(540, 0), 86, UiIcons.Decoration);
         panel.scoreText = Rect(rating.Owner, "scoreText", new Vector2(680, 0), new Vector2(170, 80)).Label("0", 48, UiPalette.White);
         panel.scoreText.Wrap = false;

@@ -33,6 +33,16 @@ public sealed partial class MainScenePanel : UIPanel
     public SceneObject? btnStoreHouseObj;
     public SceneObject? btnTask;
     public SceneObject? btnSettingObj;
+    public UiRect? ratingPill;
+
+    /// <summary>
+    /// The stretch of the top row between the counters (the rating is the right one) and the
+    /// gear, in canvas x from the left edge; null until both are laid out.
+    /// </summary>
+    public (float Left, float Right)? TopRowRoom() =>
+        ratingPill is { HasLayout: true } pill && btnSettingObj?.GetComponent<UiRect>() is { HasLayout: true } gear
+            ? (pill.CanvasRect.XMax, gear.CanvasRect.XMin)
+            : null;
     public SceneObject? funiturBtnRedDot;
     public SceneObject? dishRedObj;
     public SceneObject? taskRedObj;

@@ -115,9 +115,14 @@ public static class IconItems
         var card = Picture(root, "IconImage", new Vector2(0, 8), 76, UiIcons.Order);
         var dish = Picture(root, "DishImage", new Vector2(0, 10), 100, UiIcons.Dish);
         dish.Owner.SetActive(false);
+        var count = Rect(root, "dishesLeft", new Vector2(48, 48), new Vector2(52, 52));
+        count.Image(UiPalette.Berry, 26);
+        var countText = Fill(count.Owner, "count").Label("", 34, UiPalette.White);
+        count.Owner.SetActive(false);
         var icon = root.AddComponent<OrderIcon>();
         icon.IconImage = card.Owner;
         icon.DishImage = dish;
+        icon.DishesLeftText = countText;
         Tappable(root).OnClick.AddListener(icon.ShowDish);
         return root;
     }

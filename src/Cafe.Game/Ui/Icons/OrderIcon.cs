@@ -22,6 +22,12 @@ public sealed class OrderIcon : Behaviour
 
     public SceneObject? IconImage;
     public Image? DishImage;
+
+    /// <summary>
+    /// On the open bubble, how many dishes are still to make when more than one: each tap on
+    /// the machine visibly counts down, even when the next dish looks like the last.
+    /// </summary>
+    public Text? DishesLeftText;
     public SceneObject? targetTrans;
     public Vector2 offset;
     public bool destroyed;
@@ -81,6 +87,15 @@ public sealed class OrderIcon : Behaviour
     {
         if (who != customer || who.getCurrentDish() is not { } dish) return;
         ShowDishPicture(dish);
+        ShowDishesLeft();
+    }
+
+    private void ShowDishesLeft()
+    {
+        if (DishesLeftText == null || customer == null) return;
+        var left = clicked ? customer.DishesLeft : 0;
+        DishesLeftText.Value = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CommonUtil.SetActive(DishesLeftText.Owner.Parent, left > 1);
     }
 
     private void PlayerOrderedCanceled(Customer who)
@@ -106,6 +121,7 @@ public sealed class OrderIcon : Behaviour
         clicked = false;
         CommonUtil.SetActive(IconImage, true);
         CommonUtil.SetActive(DishImage?.Owner, false);
+        ShowDishesLeft();
         IconBreathing.Start(Owner);
     }
 
@@ -114,6 +130,7 @@ public sealed class OrderIcon : Behaviour
     {
         CommonUtil.SetActive(IconImage, false);
         CommonUtil.SetActive(DishImage?.Owner, true);
+        ShowDishesLeft();
     }
 
     private void ShowDishPicture(DishData? dish)

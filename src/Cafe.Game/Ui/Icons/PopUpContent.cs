@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Cafe.Engine.Rendering;
-using Cafe.Engine.Routines;
 using Cafe.Engine.Scene;
 using Cafe.Engine.Tweening;
 using Cafe.Engine.Ui;
@@ -44,18 +42,25 @@ public sealed class PopUpContent : Behaviour
         anchor.Offset = HeadOffset;
         anchor.ZoomReference = ReferenceZoom;
         anchor.PlaceNow(scaleOffset: true);
-        StartRoutine(setTextBG());
-    }
-
-    private IEnumerator setTextBG()
-    {
         Owner.LocalScale = Vector3.Zero;
         // The label grows with its bubble, so the line never runs past its own box.
         if (textBG != null && text != null) textBG.UiRect.SizeDelta = text.UiRect.SizeDelta = new Vector2(text.PreferredWidth + 30, 70);
         // The bubble's own box is what it grows to, so the icons it keeps clear of see its true size.
         if (textBG != null) Owner.GetComponent<UiRect>()!.SizeDelta = textBG.UiRect.SizeDelta * ReadableScale();
-        yield return Wait.Seconds(0.1f);
-        while (OverlapsAnotherShown()) yield return null;
+        _growIn = GrowDelay;
+    }
+
+    public const float GrowDelay = 0.1f;
+
+    private float _growIn = float.PositiveInfinity;
+
+    // Timed by its own updates, not a routine: a routine ends for good when the icon layer is
+    // hidden (a piece picked up, a staff member shown), and the bubble would then never grow,
+    // go, or give the customer's order bubble back.
+    private void GrowWhenClear()
+    {
+        _growIn -= World.Clock.DeltaTime;
+        if (_growIn > 0 || OverlapsAnotherShown()) return;
         Owner.TweenScale(Vector3.One * ReadableScale(), 0.25f).WithEase(Ease.OutQuad);
         HideTimer = ShowSeconds;
         _counting = true;
@@ -95,7 +100,12 @@ public sealed class PopUpContent : Behaviour
             HideContent();
             return;
         }
-        if (!_counting || _hiding) return;
+        if (_hiding) return;
+        if (!_counting)
+        {
+            GrowWhenClear();
+            return;
+        }
         HideTimer -= World.Clock.DeltaTime;
         if (HideTimer <= 0) HideContent();
     }
@@ -109,7 +119,6 @@ public sealed class PopUpContent : Behaviour
     {
         if (_hiding) return;
         _hiding = true;
-        StopAllRoutines(); // one still waiting to grow would grow it again
         Tweens.Kill(Owner);
         Owner.TweenScale(Vector3.Zero, 0.15f).WithEase(Ease.InQuad).OnComplete(() =>
         {

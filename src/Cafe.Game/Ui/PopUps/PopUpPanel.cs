@@ -36,6 +36,10 @@ public sealed class PopUpPanel : UIPanel
     public const float TopRowShift = 0.15f;
     public const float EdgeMargin = 20f;
 
+    /// <summary>A line too long for its room is made smaller down to this share of its size, then takes a second line.</summary>
+    public const float LeastShrink = 0.75f;
+    public const int MostLines = 2;
+
     public string popupPrefeb = PanelItems.PopUpMessage;
     public string scorePopupPrefab = PanelItems.ScorePopup;
     public float dispearTimer = 2f;
@@ -93,7 +97,7 @@ public sealed class PopUpPanel : UIPanel
         text.Value = content;
         dispearTimer = _dispearTimer;
         FitWidth(text);
-        var (at, endY) = Flight(text.PreferredWidth + Padding);
+        var (at, endY) = Flight(text.Owner.Parent!.GetComponent<UiRect>()!.SizeDelta.X);
         rect.AnchoredPosition = at;
         StartRoutine(setBGSize(message, text, dispearTimer, endY));
     }
@@ -109,8 +113,15 @@ public sealed class PopUpPanel : UIPanel
         if (ui.TopPanel() is null) return (new Vector2(0, StartY + drop), EndY + drop);
         var y = canvas.Y / 2 - TopRowY;
         var x = MathF.Min(canvas.X * TopRowShift, MathF.Max(0, canvas.X / 2 - EdgeMargin - width / 2));
+        // Between the counters and the gear, neither of them covered.
+        if (TopRowRoom() is { } room)
+            x = MathF.Max(room.Left + EdgeMargin + width / 2, MathF.Min(x + canvas.X / 2, room.Right - EdgeMargin - width / 2)) - canvas.X / 2;
         return (new Vector2(x, y), y);
     }
+
+    /// <summary>The top row's room between the counters and the gear while a panel is open; null otherwise or without the HUD.</summary>
+    private static (float Left, float Right)? TopRowRoom() =>
+        UIMgr.Instance is { } ui && ui.TopPanel() is not null ? ui.getPanel<MainScenePanel>()?.TopRowRoom() : null;
 
     public void ShowPopUp(int idx, int value1, int value2, float _dispearTimer = 2f)
     {
@@ -145,14 +156,21 @@ public sealed class PopUpPanel : UIPanel
         group.TweenAlpha(0, fadeSeconds).WithEase(Ease.InQuart).OnComplete(() => message.Destroy());
     }
 
-    /// <summary>The background takes the text's width plus the padding; a line too long for the screen gets smaller.</summary>
+    /// <summary>
+    /// The background takes the text's width plus the padding. A line too long for its room (the
+    /// screen, or the top row over a panel) gets smaller, but not below readable: then it takes
+    /// a second line, and only a text too long for two lines gets smaller still.
+    /// </summary>
     private void FitWidth(Text text)
     {
-        var maxWidth = MathF.Max(400, (UIMgr.Instance?.CanvasSize.X ?? ScreenAdaptation.ReferenceWidth) - 160);
-        var width = text.PreferredWidth;
-        if (width > maxWidth - Padding) text.FontSize *= (maxWidth - Padding) / width;
-        var fitted = text.PreferredWidth;
-        text.UiRect.SizeDelta = new Vector2(fitted, Height);
-        text.Owner.Parent!.GetComponent<UiRect>()!.SizeDelta = new Vector2(fitted + Padding, Height);
+        var maxWidth = TopRowRoom() is { } row
+            ? row.Right - row.Left - 2 * EdgeMargin
+            : MathF.Max(400, (UIMgr.Instance?.CanvasSize.X ?? ScreenAdaptation.ReferenceWidth) - 160);
+        var room = maxWidth - Padding;
+        var lines = text.FitInto(text.FontSize, room, float.MaxValue, LeastShrink, MostLines);
+        var textWidth = lines > 1 ? room : text.PreferredWidth;
+        var height = Height + (lines - 1) * text.LineHeight;
+        text.UiRect.SizeDelta = new Vector2(textWidth, height);
+        text.Owner.Parent!.GetComponent<UiRect>()!.SizeDelta = new Vector2(textWidth + Padding, height);
     }
 }

@@ -85,8 +85,11 @@ public sealed partial class TaskPanel : UIPanel
         NoTask?.SetActive(task == null);
         if (task == null)
         {
+            // The last task collected from the task line leaves nothing to mark on the task button.
             currentTaskData = null;
             isCompleted = false;
+            CompleteIconInside?.SetActive(false);
+            CompleteIconOutSide?.SetActive(false);
             return;
         }
         if (!ReferenceEquals(task, currentTaskData))

@@ -40,6 +40,22 @@ public class ADPanelTests : HudTest
 
     private static string Stored(DateTime at) => Fun.DateTime2Str(at);
 
+    [Theory]
+    [InlineData(0, "Free!")]
+    [InlineData(1, "Regarder pour des pièces")]
+    [InlineData(1, "Watch a sponsor break for coins")]
+    public void The_coin_button_s_words_stay_on_the_button(int watched, string words)
+    {
+        Texts(("UI_ad_free1", "Free {0}/{1}"), ("UI_ad_free", "None {0}/{1}"),
+            ("UI_ad_coin_free", watched == 0 ? words : "Free!"), ("UI_ad_coin_watch", watched == 1 ? words : "Watch"));
+        Store.SetInt(ADPanel.FirstADKey, watched);
+        var label = Open().adBtnLabel!;
+        Step(3);
+
+        Assert.Equal(words, label.Value);
+        Assert.True(label.PreferredWidth <= label.UiRect.Size.X + 0.5f, $"'{words}' is {label.PreferredWidth} wide on a {label.UiRect.Size.X} button");
+    }
+
     [Fact]
     public void The_first_coin_reward_is_free_counts_one_view_and_flies_into_the_counter()
     {

@@ -69,6 +69,23 @@ public class TaskWindowTests : ProgressTest
         Assert.True(panel.CompleteIconOutSide!.ActiveSelf, "a folded complete task shows its mark");
     }
 
+    [Theory]
+    [InlineData(false)] // the last task of the chain
+    [InlineData(true)]  // a task with another after it
+    public void A_folded_finished_task_collected_from_the_task_line_takes_its_mark_off_the_task_button(bool another)
+    {
+        var panel = another ? OpenWindow(Row(1, 1, 2), Row(2, 1, 9)) : OpenWindow(Row(1, 1, 2));
+        GameDataMgr.setInteger(GameDataKey.CompleteOrder, 2);
+        StepSeconds(3.7f);
+        Assert.True(panel.CompleteIconOutSide!.ActiveSelf);
+
+        Ui.getPanel<MainScenePanel>()!.OnClickBtnCompletedTaskCallback();
+        Step();
+
+        Assert.Equal(1, Store.GetInt(GameDataKey.TaskIndex));
+        Assert.False(panel.CompleteIconOutSide.ActiveSelf, "the task button still marks a task to collect");
+    }
+
     [Fact]
     public void A_window_the_player_opened_stays_up_until_closed()
     {
