@@ -8,7 +8,10 @@ internal static class LogCapture
     {
         var was = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
-        void Sink(LogLine line) { if (line.Level == LogLevel.Error) lock (into) into.Add(line.Text); }
+        // Only this thread's lines: tests run side by side, and another test's error arriving
+        // while this one reads the list would break its enumeration.
+        var thread = Environment.CurrentManagedThreadId;
+        void Sink(LogLine line) { if (line.Level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) into.Add(line.Text); }
         return new Remover(Log.AddSink(Sink), () => Log.ConsoleEnabled = was);
     }
 
